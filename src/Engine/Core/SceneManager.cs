@@ -1,0 +1,77 @@
+namespace Engine;
+
+/// <summary>
+/// Scenes registered by name and built by code. Loading replaces the current scene at the end of
+/// the frame: every root object not marked to survive is destroyed, then the new scene is built
+/// and its creation hooks run once the whole scene exists.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Dictionary<string, Action<World>> _scenes = new(StringComparer.Ordinal);
+    private readonly World _world;
+    private string? _pending;
+
+    internal SceneManager(World world) => _world = world;
+
+    /// <summary>The name of the active scene, or an empty text before the first load.</summary>
+    public string ActiveSceneName { get; private set; } = "";
+
+    /// <summary>Raised after a scene has been built, with its name.</summary>
+    public event Action<string>? SceneLoaded;
+
+    /// <summary>Registers or replaces a scene builder.</summary>
+    /// <param name="name">The scene name.</param>
+    /// <param name="build">Builds the scene's objects in the world.</param>
+    public void Register(string name, Action<World> build)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(build);
+        _scenes[name] = build;
+    }
+
+    /// <summary>Whether a scene of that name is registered.</summary>
+    /// <param name="name">The scene name.</param>
+    /// <returns>Whether it is known.</returns>
+    public bool Contains(string name) => _scenes.ContainsKey(name);
+
+    /// <summary>Asks for a scene to replace the current one at the end of this frame.</summary>
+    /// <param name="name">The scene name; an unknown name is logged and ignored.</param>
+    public void LoadScene(string name)
+    {
+        if (!_scenes.ContainsKey(name))
+        {
+            _world.Log.Error($"Scene '{name}' is not registered.");
+            return;
+        }
+
+        _pending = name;
+    }
+
+    /// <summary>Replaces the current scene at once; for start-up and tests.</summary>
+    /// <param name="name">The scene name.</param>
+    public void LoadSceneNow(string name)
+    {
+        LoadScene(name);
+        ApplyPendingLoad();
+    }
+
+    internal void ApplyPendingLoad()
+    {
+        if (_pending is null)
+        {
+            return;
+        }
+
+        var name = _pending;
+        _pending = null;
+        _world.UnloadSceneObjects();
+        ActiveSceneName = name;
+        var build = _scenes[name];
+        _world.Build(() =>
+        {
+            build(_world);
+            return 0;
+        });
+        SceneLoaded?.Invoke(name);
+    }
+}

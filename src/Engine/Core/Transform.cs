@@ -1,0 +1,234 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Position, scale and z rotation of a <see cref="GameObject"/> relative to its parent, and the
+/// parent/child tree. World values are derived on demand from the chain of parents.
+/// </summary>
+/// <remarks>
+/// The tree is 2D with depth: rotation is about the z axis only, which is all a 2D game needs,
+/// and keeps world-space derivation a handful of multiplications.
+/// </remarks>
+public class Transform
+{
+    private readonly List<Transform> _children = [];
+    private Vector3 _localPosition;
+    private Vector3 _localScale = Vector3.One;
+    private float _localRotationZ;
+
+    /// <summary>Creates the transform of an object.</summary>
+    /// <param name="gameObject">The owning object.</param>
+    internal Transform(GameObject gameObject)
+    {
+        GameObject = gameObject;
+    }
+
+    /// <summary>The object this transform belongs to.</summary>
+    public GameObject GameObject { get; }
+
+    /// <summary>The parent, or null for a root object.</summary>
+    public Transform? Parent { get; private set; }
+
+    /// <summary>Number of direct children.</summary>
+    public int ChildCount => _children.Count;
+
+    /// <summary>Position relative to the parent.</summary>
+    public virtual Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set => _localPosition = value;
+    }
+
+    /// <summary>Scale relative to the parent.</summary>
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => _localScale = value;
+    }
+
+    /// <summary>Rotation about z in degrees, relative to the parent; not wrapped.</summary>
+    public float LocalRotationZ
+    {
+        get => _localRotationZ;
+        set => _localRotationZ = value;
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees; only z is meaningful.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => new(0f, 0f, _localRotationZ);
+        set => _localRotationZ = value.Z;
+    }
+
+    /// <summary>Rotation about z in world space, in degrees.</summary>
+    public float RotationZ
+    {
+        get => Parent is null ? _localRotationZ : Parent.RotationZ + _localRotationZ;
+        set => _localRotationZ = Parent is null ? value : value - Parent.RotationZ;
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get => Parent is null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World scale (the product of local scales up the tree).</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+
+    /// <summary>Index among the parent's children (or 0 for a root).</summary>
+    public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
+
+    /// <summary>Returns a direct child.</summary>
+    /// <param name="index">Child index.</param>
+    /// <returns>The child.</returns>
+    public Transform GetChild(int index) => _children[index];
+
+    /// <summary>Finds a direct child by name, or a descendant by a path of names separated by '/'.</summary>
+    /// <param name="path">Name or path.</param>
+    /// <returns>The transform, or null.</returns>
+    public Transform? Find(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in current._children)
+            {
+                if (child.GameObject.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next is null)
+            {
+                return null;
+            }
+
+            current = next;
+        }
+
+        return current;
+    }
+
+    /// <summary>Moves this transform under a new parent.</summary>
+    /// <param name="parent">The new parent, or null to make it a root.</param>
+    /// <param name="worldPositionStays">Keep the world position, rotation and scale (true) or the local ones.</param>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException("A transform cannot become a child of its own descendant.");
+            }
+        }
+
+        var worldPos = Position;
+        var worldRot = RotationZ;
+        var worldScale = LossyScale;
+        var wasActive = GameObject.ActiveInHierarchy;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        if (worldPositionStays)
+        {
+            Position = worldPos;
+            RotationZ = worldRot;
+            var ps = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+        }
+
+        GameObject.OnParentChanged(wasActive);
+    }
+
+    /// <summary>Moves this transform to the end of its parent's child list (drawn last among siblings).</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is null)
+        {
+            return;
+        }
+
+        Parent._children.Remove(this);
+        Parent._children.Add(this);
+    }
+
+    /// <summary>Moves this transform to the start of its parent's child list (drawn first among siblings).</summary>
+    public void SetAsFirstSibling()
+    {
+        if (Parent is null)
+        {
+            return;
+        }
+
+        Parent._children.Remove(this);
+        Parent._children.Insert(0, this);
+    }
+
+    /// <summary>Converts a point from this transform's local space to world space.</summary>
+    /// <param name="local">Local point.</param>
+    /// <returns>World point.</returns>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var p = LocalToParent(local);
+        return Parent is null ? p : Parent.TransformPoint(p);
+    }
+
+    /// <summary>Converts a world point to this transform's local space.</summary>
+    /// <param name="world">World point.</param>
+    /// <returns>Local point.</returns>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = Parent is null ? world : Parent.InverseTransformPoint(world);
+        return ParentToLocal(p);
+    }
+
+    /// <summary>Adds a world-space offset to the position.</summary>
+    /// <param name="delta">Offset in world units.</param>
+    public void Translate(Vector3 delta) => Position += delta;
+
+    internal List<Transform> Children => _children;
+
+    internal void DetachFromParentForDestroy()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    private Vector3 LocalToParent(Vector3 p)
+    {
+        var s = new Vector3(p.X * _localScale.X, p.Y * _localScale.Y, p.Z * _localScale.Z);
+        if (_localRotationZ != 0f)
+        {
+            var (sin, cos) = MathF.SinCos(_localRotationZ * (MathF.PI / 180f));
+            s = new Vector3((s.X * cos) - (s.Y * sin), (s.X * sin) + (s.Y * cos), s.Z);
+        }
+
+        return s + LocalPosition;
+    }
+
+    private Vector3 ParentToLocal(Vector3 p)
+    {
+        var d = p - LocalPosition;
+        if (_localRotationZ != 0f)
+        {
+            var (sin, cos) = MathF.SinCos(-_localRotationZ * (MathF.PI / 180f));
+            d = new Vector3((d.X * cos) - (d.Y * sin), (d.X * sin) + (d.Y * cos), d.Z);
+        }
+
+        return new Vector3(Div(d.X, _localScale.X), Div(d.Y, _localScale.Y), Div(d.Z, _localScale.Z));
+    }
+
+    private static float Div(float a, float b) => b == 0f ? 0f : a / b;
+}

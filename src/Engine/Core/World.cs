@@ -1,0 +1,630 @@
+using Engine.Input;
+using Engine.Platform;
+using Engine.Routines;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Engine;
+
+/// <summary>
+/// One running engine: the objects of the current scene and the surviving ones, the services
+/// (time, input, randomness, clock, settings, platform, host bridge) and the frame loop.
+/// </summary>
+/// <remarks>
+/// One frame (<see cref="Step"/>), in order: time advances; host callbacks queued since the last
+/// frame are delivered; UI pointer events (button clicks) are dispatched; pending first starts run;
+/// per-frame steps; routines; tweens; late steps; audio playback positions advance; deferred
+/// destroys; a requested scene load. Drawing follows, outside the step, by the back end.
+/// Input must be sampled into <see cref="Input"/> by the back end or a test before the step.
+/// </remarks>
+public sealed class World
+{
+    private readonly List<GameObject> _roots = [];
+    private readonly List<Component?> _components = [];
+    private readonly List<Component> _pendingAwake = [];
+    private readonly List<GameObject> _destroyObjects = [];
+    private readonly List<Component> _destroyComponents = [];
+    private int _buildDepth;
+    private bool _componentsDirty;
+
+    /// <summary>Creates a world with the given services.</summary>
+    /// <param name="services">The services; null members get headless defaults.</param>
+    public World(WorldServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        Log = services.Log ?? new ConsoleLog();
+        Random = services.Random ?? new SeededRandom(services.Seed);
+        Clock = services.Clock ?? new SystemClock();
+        Settings = services.Settings ?? new MemorySettingsStore();
+        Files = services.Files ?? new LocalFileSystem();
+        Paths = services.Paths ?? new AppPaths(AppContext.BaseDirectory, Path.GetTempPath());
+        Web = services.Web ?? new HttpWebClient(Log);
+        Urls = services.Urls ?? new LoggingUrlOpener(Log);
+        Host = services.Host ?? new NullHostBridge();
+        TextMeasurer = services.TextMeasurer ?? new ApproximateTextMeasurer();
+        Screen = new ScreenInfo(services.ScreenWidth, services.ScreenHeight);
+        Time = new FrameTime();
+        Input = new InputState();
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenRunner(this);
+        HostCallbacks = new HostCallbackRouter(this);
+        Ui = new UiSystem(this);
+        Physics = new Physics2D(this);
+    }
+
+    /// <summary>Frame time.</summary>
+    public FrameTime Time { get; }
+
+    /// <summary>Input sampled for the current frame.</summary>
+    public InputState Input { get; }
+
+    /// <summary>The random source (seeded in tests and simulations).</summary>
+    public IRandomSource Random { get; }
+
+    /// <summary>The local clock.</summary>
+    public IClock Clock { get; }
+
+    /// <summary>The logger.</summary>
+    public ILog Log { get; }
+
+    /// <summary>The key-value settings store.</summary>
+    public ISettingsStore Settings { get; }
+
+    /// <summary>File access.</summary>
+    public IFileSystem Files { get; }
+
+    /// <summary>The packaged assets folder and the writable data folder.</summary>
+    public AppPaths Paths { get; }
+
+    /// <summary>HTTP and file URL requests.</summary>
+    public IWebClient Web { get; }
+
+    /// <summary>Opens URLs in the user's browser.</summary>
+    public IUrlOpener Urls { get; }
+
+    /// <summary>Static calls into the host application.</summary>
+    public IHostBridge Host { get; }
+
+    /// <summary>Delivers the host's callbacks to marked methods of named objects.</summary>
+    public HostCallbackRouter HostCallbacks { get; }
+
+    /// <summary>Measures text for layout; supplied by the back end.</summary>
+    public ITextMeasurer TextMeasurer { get; }
+
+    /// <summary>Size of the game's viewport in pixels.</summary>
+    public ScreenInfo Screen { get; }
+
+    /// <summary>Scene registry and loading.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>The routine scheduler.</summary>
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>The tween runner.</summary>
+    public TweenRunner Tweens { get; }
+
+    /// <summary>Canvas UI: pointer dispatch and pointer-over tests.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>2D point queries against box colliders.</summary>
+    public Physics2D Physics { get; }
+
+    /// <summary>The root objects, scene objects and surviving ones.</summary>
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>Number of live components; diagnostic.</summary>
+    public int ComponentCount => _components.Count;
+
+    internal List<Component?> AllComponents => _components;
+
+    /// <summary>Runs one frame step (everything but drawing).</summary>
+    /// <param name="deltaSeconds">The frame time.</param>
+    public void Step(float deltaSeconds)
+    {
+        Time.Advance(deltaSeconds);
+        HostCallbacks.Deliver();
+        Ui.Dispatch();
+        RunStarts();
+        RunUpdates();
+        Routines.Tick();
+        Tweens.Tick(deltaSeconds);
+        RunLateUpdates();
+        ProcessDestroys();
+        Scenes.ApplyPendingLoad();
+        Compact();
+        Input.EndFrame();
+    }
+
+    /// <summary>Finds the first active object with a name, searching the whole tree.</summary>
+    /// <param name="name">The name.</param>
+    /// <returns>The object or null.</returns>
+    public GameObject? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindActive(root, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first live component of a type anywhere in the world, active or not.</summary>
+    /// <typeparam name="T">Component type.</typeparam>
+    /// <returns>The component or null.</returns>
+    public T? FindComponent<T>()
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Appends every live component of a type anywhere in the world to a list.</summary>
+    /// <typeparam name="T">Component type.</typeparam>
+    /// <param name="results">The list to append to.</param>
+    public void FindComponents<T>(List<T> results)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    /// <summary>Destroys an object and its descendants at the end of the frame.</summary>
+    /// <param name="gameObject">The object; null or already destroyed is ignored.</param>
+    public void Destroy(GameObject? gameObject)
+    {
+        if (gameObject is null || gameObject.IsDestroyed || gameObject.IsDestroyPending)
+        {
+            return;
+        }
+
+        gameObject.IsDestroyPending = true;
+        _destroyObjects.Add(gameObject);
+    }
+
+    /// <summary>Removes a component at the end of the frame.</summary>
+    /// <param name="component">The component; null or destroyed is ignored.</param>
+    public void Destroy(Component? component)
+    {
+        if (component is null || component.IsDestroyed)
+        {
+            return;
+        }
+
+        _destroyComponents.Add(component);
+    }
+
+    /// <summary>Destroys an object and its descendants at once.</summary>
+    /// <param name="gameObject">The object.</param>
+    public void DestroyImmediate(GameObject? gameObject)
+    {
+        if (gameObject is null || gameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        if (gameObject.ActiveInHierarchy)
+        {
+            DisableTree(gameObject);
+        }
+
+        DestroyTree(gameObject);
+        gameObject.Transform.DetachFromParentForDestroy();
+        _roots.Remove(gameObject);
+    }
+
+    /// <summary>Keeps a root object (and its tree) alive across scene loads.</summary>
+    /// <param name="gameObject">The object; a child is moved to the root first.</param>
+    public void DontDestroyOnLoad(GameObject gameObject)
+    {
+        ArgumentNullException.ThrowIfNull(gameObject);
+        if (gameObject.Transform.Parent is not null)
+        {
+            gameObject.Transform.SetParent(null);
+        }
+
+        gameObject.SurvivesSceneLoad = true;
+    }
+
+    /// <summary>
+    /// Builds an object tree with creation hooks held back until the outermost build ends, so a
+    /// tree's components can find each other in their creation hooks. Scenes and templates build this way.
+    /// </summary>
+    /// <typeparam name="T">What the build returns.</typeparam>
+    /// <param name="build">The building code.</param>
+    /// <returns>What the build returned.</returns>
+    public T Build<T>(Func<T> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        _buildDepth++;
+        T result;
+        try
+        {
+            result = build();
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+
+        if (_buildDepth == 0)
+        {
+            FlushPendingAwake();
+        }
+
+        return result;
+    }
+
+    internal void RegisterRoot(GameObject gameObject) => _roots.Add(gameObject);
+
+    internal void OnParentChanged(GameObject gameObject)
+    {
+        var isRoot = gameObject.Transform.Parent is null;
+        var listed = _roots.Contains(gameObject);
+        if (isRoot && !listed)
+        {
+            _roots.Add(gameObject);
+        }
+        else if (!isRoot && listed)
+        {
+            _roots.Remove(gameObject);
+        }
+    }
+
+    internal void RegisterComponent(Component component)
+    {
+        _components.Add(component);
+        if (_buildDepth > 0)
+        {
+            _pendingAwake.Add(component);
+            return;
+        }
+
+        if (component.GameObject.ActiveInHierarchy)
+        {
+            Awaken(component);
+        }
+    }
+
+    internal void OnComponentActivation(Component component, bool active)
+    {
+        if (active)
+        {
+            if (!component.Awoken)
+            {
+                if (_buildDepth > 0)
+                {
+                    return; // the build's flush will awaken it
+                }
+
+                Awaken(component);
+                return;
+            }
+
+            if (component.Enabled)
+            {
+                CallEnable(component);
+            }
+        }
+        else if (component.Awoken && component.Enabled)
+        {
+            CallDisable(component);
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component component, bool nowActive)
+    {
+        if (nowActive)
+        {
+            CallEnable(component);
+        }
+        else
+        {
+            CallDisable(component);
+        }
+    }
+
+    internal void LogException(Exception exception, string where) =>
+        Log.Error($"{where}: {exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}");
+
+    internal void UnloadSceneObjects()
+    {
+        for (var i = _roots.Count - 1; i >= 0; i--)
+        {
+            if (i < _roots.Count && !_roots[i].SurvivesSceneLoad)
+            {
+                DestroyImmediate(_roots[i]);
+            }
+        }
+
+        _destroyObjects.RemoveAll(o => o.IsDestroyed);
+        _destroyComponents.RemoveAll(c => c.IsDestroyed);
+        Tweens.KillOrphans();
+        Compact();
+    }
+
+    private static GameObject? FindActive(GameObject gameObject, string name)
+    {
+        if (!gameObject.ActiveSelf || gameObject.IsDestroyed)
+        {
+            return null;
+        }
+
+        if (gameObject.Name == name)
+        {
+            return gameObject;
+        }
+
+        foreach (var child in gameObject.Transform.Children)
+        {
+            var found = FindActive(child.GameObject, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private void FlushPendingAwake()
+    {
+        // Creation hooks may add components; those join the end of the list and are handled here too.
+        for (var i = 0; i < _pendingAwake.Count; i++)
+        {
+            var c = _pendingAwake[i];
+            if (!c.IsDestroyed && !c.Awoken && c.GameObject.ActiveInHierarchy)
+            {
+                Awaken(c);
+            }
+        }
+
+        _pendingAwake.Clear();
+    }
+
+    private void Awaken(Component component)
+    {
+        component.Awoken = true;
+        try
+        {
+            component.Awake();
+        }
+        catch (Exception e)
+        {
+            LogException(e, $"{component.GetType().Name}.Awake on '{component.Name}'");
+        }
+
+        if (component.IsActiveAndEnabled)
+        {
+            CallEnable(component);
+        }
+    }
+
+    private void CallEnable(Component component)
+    {
+        if (component.IsEnabledForHooks)
+        {
+            return;
+        }
+
+        component.IsEnabledForHooks = true;
+        try
+        {
+            component.OnEnable();
+        }
+        catch (Exception e)
+        {
+            LogException(e, $"{component.GetType().Name}.OnEnable on '{component.Name}'");
+        }
+    }
+
+    private void CallDisable(Component component)
+    {
+        if (!component.IsEnabledForHooks)
+        {
+            return;
+        }
+
+        component.IsEnabledForHooks = false;
+        Routines.StopAll(component);
+        try
+        {
+            component.OnDisable();
+        }
+        catch (Exception e)
+        {
+            LogException(e, $"{component.GetType().Name}.OnDisable on '{component.Name}'");
+        }
+    }
+
+    private void RunStarts()
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c is null || c.Started || !c.Awoken || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            c.Started = true;
+            try
+            {
+                c.Start();
+            }
+            catch (Exception e)
+            {
+                LogException(e, $"{c.GetType().Name}.Start on '{c.Name}'");
+            }
+        }
+    }
+
+    private void RunUpdates()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c is null || !c.Started || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                c.Update();
+            }
+            catch (Exception e)
+            {
+                LogException(e, $"{c.GetType().Name}.Update on '{c.Name}'");
+            }
+        }
+    }
+
+    private void RunLateUpdates()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c is null || !c.Started || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                c.LateUpdate();
+            }
+            catch (Exception e)
+            {
+                LogException(e, $"{c.GetType().Name}.LateUpdate on '{c.Name}'");
+            }
+        }
+    }
+
+    private void ProcessDestroys()
+    {
+        // Destroy hooks may destroy more; loop until the queues are empty.
+        while (_destroyComponents.Count > 0 || _destroyObjects.Count > 0)
+        {
+            for (var i = 0; i < _destroyComponents.Count; i++)
+            {
+                var c = _destroyComponents[i];
+                if (c.IsDestroyed)
+                {
+                    continue;
+                }
+
+                if (c.IsActiveAndEnabled)
+                {
+                    CallDisable(c);
+                }
+
+                DestroyComponent(c);
+                c.GameObject.Components.Remove(c);
+            }
+
+            _destroyComponents.Clear();
+            for (var i = 0; i < _destroyObjects.Count; i++)
+            {
+                DestroyImmediate(_destroyObjects[i]);
+            }
+
+            _destroyObjects.Clear();
+        }
+    }
+
+    private void DisableTree(GameObject gameObject)
+    {
+        foreach (var c in gameObject.Components)
+        {
+            if (!c.IsDestroyed && c.Awoken && c.Enabled)
+            {
+                CallDisable(c);
+            }
+        }
+
+        foreach (var child in gameObject.Transform.Children)
+        {
+            if (child.GameObject.ActiveSelf)
+            {
+                DisableTree(child.GameObject);
+            }
+        }
+    }
+
+    private void DestroyTree(GameObject gameObject)
+    {
+        var children = gameObject.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            DestroyTree(children[i].GameObject);
+        }
+
+        foreach (var c in gameObject.Components)
+        {
+            if (!c.IsDestroyed)
+            {
+                DestroyComponent(c);
+            }
+        }
+
+        gameObject.MarkDestroyed();
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        Routines.StopAll(c);
+        c.IsDestroyed = true;
+        c.IsEnabledForHooks = false;
+        _componentsDirty = true;
+        var index = _components.IndexOf(c);
+        if (index >= 0)
+        {
+            _components[index] = null;
+        }
+
+        if (!c.Awoken)
+        {
+            return;
+        }
+
+        try
+        {
+            c.OnDestroy();
+        }
+        catch (Exception e)
+        {
+            LogException(e, $"{c.GetType().Name}.OnDestroy on '{c.Name}'");
+        }
+    }
+
+    private void Compact()
+    {
+        if (!_componentsDirty)
+        {
+            return;
+        }
+
+        _components.RemoveAll(c => c is null);
+        _componentsDirty = false;
+    }
+}

@@ -1,0 +1,23 @@
+namespace Engine.Platform;
+
+/// <summary>Logs to standard error, with a level prefix; info lines can be silenced.</summary>
+public sealed class ConsoleLog : ILog
+{
+    /// <summary>Whether informational lines are written.</summary>
+    public bool Verbose { get; set; } = true;
+
+    /// <inheritdoc/>
+    public void Info(string message)
+    {
+        if (Verbose)
+        {
+            Console.Error.WriteLine("[info] " + message);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void Warn(string message) => Console.Error.WriteLine("[warn] " + message);
+
+    /// <inheritdoc/>
+    public void Error(string message) => Console.Error.WriteLine("[error] " + message);
+}

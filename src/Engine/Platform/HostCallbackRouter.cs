@@ -1,0 +1,110 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine.Platform;
+
+/// <summary>
+/// Delivers the host's callbacks — (object name, method name, text) — on the main thread at the start
+/// of the next frame. A callback reaches only a method marked <see cref="HostCallbackAttribute"/> on a
+/// component of the first active object with that name; anything else is logged and dropped, and an
+/// exception inside the method is logged without stopping the frame.
+/// </summary>
+public sealed class HostCallbackRouter
+{
+    private readonly ConcurrentQueue<(string Target, string Method, string Text)> _queue = new();
+    private readonly Dictionary<(Type, string), MethodInfo?> _methods = [];
+    private readonly World _world;
+
+    internal HostCallbackRouter(World world) => _world = world;
+
+    /// <summary>Number of callbacks waiting for the next frame.</summary>
+    public int Pending => _queue.Count;
+
+    /// <summary>Queues a callback; safe from any thread.</summary>
+    /// <param name="objectName">Name of the scene object addressed.</param>
+    /// <param name="method">The method name.</param>
+    /// <param name="text">The text argument.</param>
+    public void Post(string objectName, string method, string text) =>
+        _queue.Enqueue((objectName ?? "", method ?? "", text ?? ""));
+
+    /// <summary>Delivers one callback now, on the calling (main) thread.</summary>
+    /// <param name="objectName">Name of the scene object addressed.</param>
+    /// <param name="method">The method name.</param>
+    /// <param name="text">The text argument.</param>
+    /// <returns>Whether a marked method was found and ran to its end.</returns>
+    public bool DeliverNow(string objectName, string method, string text)
+    {
+        var target = _world.Find(objectName ?? "");
+        if (target is null)
+        {
+            _world.Log.Warn($"Host callback {objectName}.{method} dropped: no active object of that name.");
+            return false;
+        }
+
+        foreach (var component in target.Components)
+        {
+            if (component.IsDestroyed)
+            {
+                continue;
+            }
+
+            var info = Lookup(component.GetType(), method ?? "");
+            if (info is null)
+            {
+                continue;
+            }
+
+            try
+            {
+                info.Invoke(component, info.GetParameters().Length == 0 ? [] : [text ?? ""]);
+                return true;
+            }
+            catch (TargetInvocationException e)
+            {
+                var inner = e.InnerException ?? e;
+                _world.Log.Error($"Host callback {objectName}.{method}(\"{text}\") failed: {inner.GetType().Name}: {inner.Message}");
+                return false;
+            }
+        }
+
+        _world.Log.Warn($"Host callback {objectName}.{method} dropped: no such callback.");
+        return false;
+    }
+
+    internal void Deliver()
+    {
+        // Only what was queued before this frame: callbacks posted by callbacks wait a frame.
+        var n = _queue.Count;
+        while (n-- > 0 && _queue.TryDequeue(out var call))
+        {
+            DeliverNow(call.Target, call.Method, call.Text);
+        }
+    }
+
+    private MethodInfo? Lookup(Type type, string name)
+    {
+        if (_methods.TryGetValue((type, name), out var cached))
+        {
+            return cached;
+        }
+
+        MethodInfo? found = null;
+        foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (m.Name != name || m.GetCustomAttribute<HostCallbackAttribute>(true) is null)
+            {
+                continue;
+            }
+
+            var ps = m.GetParameters();
+            if (ps.Length == 0 || (ps.Length == 1 && ps[0].ParameterType == typeof(string)))
+            {
+                found = m;
+                break;
+            }
+        }
+
+        _methods[(type, name)] = found;
+        return found;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Text;
+
+namespace Engine.Platform;
+
+/// <summary>The machine's files.</summary>
+public sealed class LocalFileSystem : IFileSystem
+{
+    /// <inheritdoc/>
+    public bool Exists(string path) => File.Exists(path);
+
+    /// <inheritdoc/>
+    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+
+    /// <inheritdoc/>
+    public string ReadAllText(string path) => File.ReadAllText(path, Encoding.UTF8);
+
+    /// <inheritdoc/>
+    public void WriteAllBytes(string path, byte[] bytes)
+    {
+        EnsureFolder(path);
+        File.WriteAllBytes(path, bytes);
+    }
+
+    /// <inheritdoc/>
+    public void WriteAllText(string path, string text)
+    {
+        EnsureFolder(path);
+        File.WriteAllText(path, text, new UTF8Encoding(false));
+    }
+
+    private static void EnsureFolder(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+    }
+}

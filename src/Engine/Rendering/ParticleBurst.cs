@@ -1,0 +1,120 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Simple particle bursts: <see cref="Emit()"/> throws <see cref="Count"/> particles from the object's
+/// position in random directions; they fall, spin, shrink and fade over their lifetime. Particles live in
+/// a fixed array, so bursts allocate nothing after the first.
+/// </summary>
+public sealed class ParticleBurst : Renderer2D
+{
+    private Particle[] _particles = [];
+    private int _alive;
+
+    /// <summary>The particle sprite; null draws plain squares.</summary>
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Particles per burst.</summary>
+    public int Count { get; set; } = 12;
+
+    /// <summary>Seconds a particle lives.</summary>
+    public float Lifetime { get; set; } = 0.6f;
+
+    /// <summary>Smallest launch speed in world units per second.</summary>
+    public float SpeedMin { get; set; } = 1.5f;
+
+    /// <summary>Largest launch speed in world units per second.</summary>
+    public float SpeedMax { get; set; } = 4f;
+
+    /// <summary>Downward acceleration in world units per second squared.</summary>
+    public float Gravity { get; set; } = 9f;
+
+    /// <summary>Size at birth in world units.</summary>
+    public float StartSize { get; set; } = 0.3f;
+
+    /// <summary>Size at death in world units.</summary>
+    public float EndSize { get; set; } = 0.05f;
+
+    /// <summary>Emit a burst when the object is created.</summary>
+    public bool PlayOnAwake { get; set; } = true;
+
+    /// <summary>Number of live particles.</summary>
+    public int AliveCount => _alive;
+
+    /// <summary>True while any particle lives.</summary>
+    public bool IsPlaying => _alive > 0;
+
+    internal ReadOnlySpan<Particle> Alive => _particles.AsSpan(0, _alive);
+
+    /// <summary>Throws one burst of <see cref="Count"/> particles.</summary>
+    public void Emit() => Emit(Count);
+
+    /// <summary>Throws a burst of some particles.</summary>
+    /// <param name="count">How many.</param>
+    public void Emit(int count)
+    {
+        if (_alive + count > _particles.Length)
+        {
+            Array.Resize(ref _particles, Math.Max(_alive + count, _particles.Length * 2));
+        }
+
+        var origin = Transform.Position;
+        var rnd = World.Random;
+        for (var i = 0; i < count; i++)
+        {
+            var angle = rnd.Range(0f, MathF.PI * 2f);
+            var speed = rnd.Range(SpeedMin, SpeedMax);
+            _particles[_alive++] = new Particle
+            {
+                Position = new Vector2(origin.X, origin.Y),
+                Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle) + 0.6f) * speed,
+                Life = Lifetime * rnd.Range(0.7f, 1f),
+                Rotation = rnd.Range(0f, 360f),
+                Spin = rnd.Range(-360f, 360f),
+            };
+        }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void Awake()
+    {
+        if (PlayOnAwake)
+        {
+            Emit();
+        }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void LateUpdate()
+    {
+        var dt = World.Time.DeltaTime;
+        var i = 0;
+        while (i < _alive)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Life)
+            {
+                _particles[i] = _particles[--_alive];
+                continue;
+            }
+
+            p.Velocity.Y -= Gravity * dt;
+            p.Position += p.Velocity * dt;
+            p.Rotation += p.Spin * dt;
+            i++;
+        }
+    }
+
+    /// <summary>One particle.</summary>
+    internal struct Particle
+    {
+        public Vector2 Position;
+        public Vector2 Velocity;
+        public float Age;
+        public float Life;
+        public float Rotation;
+        public float Spin;
+    }
+}

@@ -1,0 +1,144 @@
+using System.Collections;
+using Engine.Tweening;
+
+namespace Engine.Routines;
+
+/// <summary>
+/// Runs routines cooperatively, once per frame after the per-frame steps. A started routine runs at
+/// once to its first wait; routines stop when their owner is disabled, deactivated or destroyed.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private readonly List<Routine> _routines = [];
+    private readonly World _world;
+
+    internal RoutineScheduler(World world) => _world = world;
+
+    /// <summary>Number of running routines; diagnostic.</summary>
+    public int Count => _routines.Count;
+
+    internal Routine Start(Component owner, string? name, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = new Routine(owner, name, body);
+        if (!owner.IsActiveAndEnabled)
+        {
+            _world.Log.Warn($"Routine '{name ?? body.GetType().Name}' not started: '{owner.Name}' is inactive.");
+            routine.Stop();
+            return routine;
+        }
+
+        _routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    internal void StopByName(Component owner, string name)
+    {
+        foreach (var r in _routines)
+        {
+            if (r.Owner == owner && r.Name == name)
+            {
+                r.Stop();
+            }
+        }
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in _routines)
+        {
+            if (r.Owner == owner)
+            {
+                r.Stop();
+            }
+        }
+    }
+
+    internal void Tick()
+    {
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            // A routine that yielded during this frame resumes in a later one at the earliest.
+            if (r.IsRunning && r.WaitFrame < _world.Time.FrameCount && IsSatisfied(r))
+            {
+                Advance(r);
+            }
+        }
+
+        _routines.RemoveAll(r => !r.IsRunning);
+    }
+
+    private bool IsSatisfied(Routine r) => r.Current switch
+    {
+        null => true,
+        Wait.NextFrameWait => true,
+        Wait.SecondsWait => _world.Time.Time >= r.ResumeAt - 1e-6,
+        Wait.RoutineWait w => !w.Routine.IsRunning,
+        Wait.ConditionWait c => c.IsSatisfied,
+        Wait.TweenWait t => !t.Tween.IsActive,
+        _ => true,
+    };
+
+    private void Advance(Routine r)
+    {
+        try
+        {
+            while (r.IsRunning)
+            {
+                var top = r.Stack.Peek();
+                if (!top.MoveNext())
+                {
+                    r.Stack.Pop();
+                    if (r.Stack.Count == 0)
+                    {
+                        r.Stop();
+                        return;
+                    }
+
+                    continue;
+                }
+
+                switch (top.Current)
+                {
+                    case IEnumerator nested:
+                        r.Stack.Push(nested);
+                        continue;
+                    case Routine other:
+                        SetWait(r, Wait.For(other));
+                        break;
+                    case Tween tween:
+                        SetWait(r, Wait.ForTween(tween));
+                        break;
+                    case Wait wait:
+                        SetWait(r, wait);
+                        break;
+                    default:
+                        SetWait(r, Wait.NextFrame);
+                        break;
+                }
+
+                // A wait that already holds (a finished routine, a condition already true) still
+                // costs one frame, as a yield always does.
+                return;
+            }
+        }
+        catch (Exception e)
+        {
+            _world.LogException(e, $"Routine '{r.Name ?? "?"}' of '{r.Owner?.Name}'");
+            r.Stop();
+        }
+    }
+
+    private void SetWait(Routine r, Wait wait)
+    {
+        r.Current = wait;
+        r.WaitFrame = _world.Time.FrameCount;
+        if (wait is Wait.SecondsWait s)
+        {
+            r.ResumeAt = _world.Time.Time + s.Duration;
+        }
+    }
+}

@@ -1,0 +1,137 @@
+namespace Engine.Tweening;
+
+/// <summary>
+/// A timeline of tweens, intervals and callbacks played as one tween. Children are driven by the
+/// sequence's clock; a child added here no longer plays on its own.
+/// </summary>
+public sealed class Sequence : Tween
+{
+    private readonly List<Entry> _entries = [];
+    private float _lastStart;
+    private float _clock;
+
+    internal Sequence()
+        : base(0f)
+    {
+        SetEase(Ease.Linear);
+    }
+
+    /// <summary>Adds a tween after everything so far.</summary>
+    /// <param name="tween">The tween.</param>
+    /// <returns>This sequence.</returns>
+    public Sequence Append(Tween tween) => Insert(Duration, tween);
+
+    /// <summary>Adds a tween starting together with the last appended or inserted one.</summary>
+    /// <param name="tween">The tween.</param>
+    /// <returns>This sequence.</returns>
+    public Sequence Join(Tween tween) => Insert(_lastStart, tween);
+
+    /// <summary>Adds a tween at a time of the timeline.</summary>
+    /// <param name="time">Seconds from the sequence's start.</param>
+    /// <param name="tween">The tween.</param>
+    /// <returns>This sequence.</returns>
+    public Sequence Insert(float time, Tween tween)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        tween.IsNested = true;
+        _entries.Add(new Entry(time, tween, null));
+        _lastStart = time;
+        var loops = tween.Loops < 0 ? 1 : tween.Loops;
+        Duration = Math.Max(Duration, time + (tween.Duration * loops));
+        return this;
+    }
+
+    /// <summary>Adds a pause after everything so far.</summary>
+    /// <param name="seconds">Seconds.</param>
+    /// <returns>This sequence.</returns>
+    public Sequence AppendInterval(float seconds)
+    {
+        Duration += Math.Max(0f, seconds);
+        return this;
+    }
+
+    /// <summary>Adds an action run when the timeline reaches the end of everything so far.</summary>
+    /// <param name="action">The action.</param>
+    /// <returns>This sequence.</returns>
+    public Sequence AppendCallback(Action action)
+    {
+        _entries.Add(new Entry(Duration, null, action));
+        return this;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+    }
+
+    /// <inheritdoc/>
+    protected override void ApplyProgress(float linear) => Apply(linear);
+
+    /// <inheritdoc/>
+    protected override void Apply(float eased)
+    {
+        var time = eased * Duration;
+        if (time < _clock)
+        {
+            // Looping back: rewind children in reverse so earlier ones win on shared values.
+            for (var i = _entries.Count - 1; i >= 0; i--)
+            {
+                _entries[i].Reset();
+            }
+        }
+
+        _clock = time;
+        foreach (var e in _entries)
+        {
+            e.Advance(time);
+        }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void Rewind()
+    {
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            _entries[i].Reset();
+        }
+
+        _clock = 0f;
+        base.Rewind();
+    }
+
+    private sealed class Entry(float start, Tween? tween, Action? callback)
+    {
+        private bool _done;
+        private float _played;
+
+        public void Advance(float time)
+        {
+            if (_done || time < start)
+            {
+                return;
+            }
+
+            if (callback is not null)
+            {
+                _done = true;
+                callback();
+                return;
+            }
+
+            var local = time - start;
+            var delta = local - _played;
+            _played = local;
+            if (!tween!.Tick(Math.Max(0f, delta)))
+            {
+                _done = true;
+            }
+        }
+
+        public void Reset()
+        {
+            _done = false;
+            _played = 0f;
+            tween?.Rewind();
+        }
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Tweening;
+
+/// <summary>
+/// Owns and advances a world's tweens once per frame, after routines. Tweens made during a frame
+/// take their first step in the next one. Tweens whose target is destroyed are killed silently.
+/// </summary>
+public sealed class TweenRunner
+{
+    private readonly List<Tween> _tweens = [];
+    private readonly List<Tween> _added = [];
+
+    internal TweenRunner(World world) => _ = world;
+
+    /// <summary>Number of tweens playing on their own (not nested in sequences); diagnostic.</summary>
+    public int Count => _tweens.Count + _added.Count;
+
+    /// <summary>Tweens a float through a getter and a setter.</summary>
+    /// <param name="getter">Reads the current value.</param>
+    /// <param name="setter">Writes a value.</param>
+    /// <param name="end">The end value.</param>
+    /// <param name="duration">Seconds.</param>
+    /// <returns>The playing tween.</returns>
+    public ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
+        Add(new ValueTween<float>(getter, setter, end, duration, static (a, b, t) => a + ((b - a) * t), static (a, b) => a + b, static (a, b) => a - b));
+
+    /// <summary>Tweens a 2D vector through a getter and a setter.</summary>
+    /// <param name="getter">Reads the current value.</param>
+    /// <param name="setter">Writes a value.</param>
+    /// <param name="end">The end value.</param>
+    /// <param name="duration">Seconds.</param>
+    /// <returns>The playing tween.</returns>
+    public ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
+        Add(new ValueTween<Vector2>(getter, setter, end, duration, static (a, b, t) => a + ((b - a) * t), static (a, b) => a + b, static (a, b) => a - b));
+
+    /// <summary>Tweens a 3D vector through a getter and a setter.</summary>
+    /// <param name="getter">Reads the current value.</param>
+    /// <param name="setter">Writes a value.</param>
+    /// <param name="end">The end value.</param>
+    /// <param name="duration">Seconds.</param>
+    /// <returns>The playing tween.</returns>
+    public ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
+        Add(new ValueTween<Vector3>(getter, setter, end, duration, static (a, b, t) => a + ((b - a) * t), static (a, b) => a + b, static (a, b) => a - b));
+
+    /// <summary>Tweens a colour through a getter and a setter.</summary>
+    /// <param name="getter">Reads the current value.</param>
+    /// <param name="setter">Writes a value.</param>
+    /// <param name="end">The end value.</param>
+    /// <param name="duration">Seconds.</param>
+    /// <returns>The playing tween.</returns>
+    public ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        Add(new ValueTween<Color>(
+            getter,
+            setter,
+            end,
+            duration,
+            Color.LerpUnclamped,
+            static (a, b) => new Color(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A),
+            static (a, b) => new Color(a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A)));
+
+    /// <summary>Creates an empty, playing sequence.</summary>
+    /// <returns>The sequence.</returns>
+    public Sequence Sequence() => Add(new Sequence());
+
+    /// <summary>Creates a tween that does nothing for a while, then completes; handy for delayed calls.</summary>
+    /// <param name="seconds">Seconds.</param>
+    /// <param name="action">Run when the time is up.</param>
+    /// <returns>The tween.</returns>
+    public Tween DelayedCall(float seconds, Action action)
+    {
+        var t = Sequence().AppendInterval(seconds);
+        t.OnComplete(action);
+        return t;
+    }
+
+    /// <summary>Kills every tween linked to a target.</summary>
+    /// <param name="target">The target given to <see cref="Tween.SetTarget"/>.</param>
+    /// <param name="complete">Jump them to their end values first.</param>
+    /// <returns>How many were killed.</returns>
+    public int Kill(object target, bool complete = false)
+    {
+        var n = 0;
+        n += KillIn(_tweens, target, complete);
+        n += KillIn(_added, target, complete);
+        return n;
+    }
+
+    /// <summary>Whether any playing tween is linked to a target.</summary>
+    /// <param name="target">The target.</param>
+    /// <returns>Whether one plays.</returns>
+    public bool IsTweening(object target)
+    {
+        foreach (var t in _tweens)
+        {
+            if (t.IsActive && ReferenceEquals(t.Target, target))
+            {
+                return true;
+            }
+        }
+
+        foreach (var t in _added)
+        {
+            if (t.IsActive && ReferenceEquals(t.Target, target))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal T Add<T>(T tween)
+        where T : Tween
+    {
+        _added.Add(tween);
+        return tween;
+    }
+
+    internal void Tick(float delta)
+    {
+        if (_added.Count > 0)
+        {
+            _tweens.AddRange(_added);
+            _added.Clear();
+        }
+
+        // Tweens made by completion actions land in _added and step from the next frame.
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tweens[i];
+            if (t.IsNested || !t.IsActive)
+            {
+                continue;
+            }
+
+            if (t.IsTargetGone)
+            {
+                t.Kill();
+                continue;
+            }
+
+            t.Tick(delta);
+        }
+
+        _tweens.RemoveAll(static t => !t.IsActive || t.IsNested);
+    }
+
+    internal void KillOrphans()
+    {
+        foreach (var t in _tweens)
+        {
+            if (t.IsTargetGone)
+            {
+                t.Kill();
+            }
+        }
+
+        foreach (var t in _added)
+        {
+            if (t.IsTargetGone)
+            {
+                t.Kill();
+            }
+        }
+    }
+
+    private static int KillIn(List<Tween> list, object target, bool complete)
+    {
+        var n = 0;
+        foreach (var t in list)
+        {
+            if (t.IsActive && !t.IsNested && ReferenceEquals(t.Target, target))
+            {
+                t.Kill(complete);
+                n++;
+            }
+        }
+
+        return n;
+    }
+}

@@ -1,0 +1,60 @@
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>A text widget with colour markup, alignment, wrapping and an optional outline.</summary>
+public sealed class Text : Graphic
+{
+    private readonly RichText _rich = new();
+    private string _text = "";
+    private bool _richText = true;
+
+    /// <summary>Creates a text widget; texts do not catch the pointer unless asked.</summary>
+    public Text() => RaycastTarget = false;
+
+    /// <summary>The text, with <c>&lt;color=…&gt;</c> markup when <see cref="RichTextEnabled"/>.</summary>
+    public string Value
+    {
+        get => _text;
+        set
+        {
+            _text = value ?? "";
+            _rich.Set(_text, _richText);
+        }
+    }
+
+    /// <summary>Whether markup is interpreted.</summary>
+    public bool RichTextEnabled
+    {
+        get => _richText;
+        set
+        {
+            _richText = value;
+            _rich.Set(_text, value);
+        }
+    }
+
+    /// <summary>Font size in canvas units.</summary>
+    public float FontSize { get; set; } = 40f;
+
+    /// <summary>Where the text sits in its rectangle.</summary>
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <summary>Whether the bold face is used.</summary>
+    public bool Bold { get; set; } = true;
+
+    /// <summary>Wrap lines at the rectangle's width.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Shrink the font (down to half) until the text fits its rectangle.</summary>
+    public bool BestFit { get; set; }
+
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1.15f;
+
+    /// <summary>Outline colour; transparent for none.</summary>
+    public Color Outline { get; set; } = Color.Clear;
+
+    /// <summary>The parsed text.</summary>
+    public RichText Rich => _rich;
+}

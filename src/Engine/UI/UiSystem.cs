@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Pointer handling of the canvases: at the start of each frame it fits the canvases to the screen,
+/// finds the topmost widget under the pointer and turns a press and release over the same button into
+/// a click. It also answers whether the pointer is over any widget, so world input can ignore it.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly World _world;
+    private readonly List<Canvas> _canvases = [];
+    private Button? _pressed;
+
+    internal UiSystem(World world) => _world = world;
+
+    /// <summary>Whether the pointer is over a widget that catches it.</summary>
+    /// <returns>Whether it is.</returns>
+    public bool IsPointerOverUi() => HitTest(_world.Input.PointerPosition) is not null;
+
+    /// <summary>Whether the pointer is over a widget or any of its descendants.</summary>
+    /// <param name="widget">The widget's object.</param>
+    /// <returns>Whether it is.</returns>
+    public bool IsPointerOver(GameObject widget)
+    {
+        ArgumentNullException.ThrowIfNull(widget);
+        var hit = HitTest(_world.Input.PointerPosition);
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject == widget)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The topmost graphic that catches the pointer at a screen point, or null.</summary>
+    /// <param name="screen">Viewport pixels, origin bottom left.</param>
+    /// <returns>The graphic or null.</returns>
+    public Graphic? HitTest(Vector2 screen)
+    {
+        Graphic? top = null;
+        SortedCanvases();
+        foreach (var canvas in _canvases)
+        {
+            HitTestTree(canvas.GameObject, screen, ref top);
+        }
+
+        return top;
+    }
+
+    /// <summary>The active canvases in drawing order (a list reused between calls).</summary>
+    /// <returns>The canvases.</returns>
+    public IReadOnlyList<Canvas> SortedCanvases()
+    {
+        _canvases.Clear();
+        _world.FindComponents(_canvases);
+        _canvases.RemoveAll(static c => !c.IsActiveAndEnabled || c.Transform.Parent is not null);
+        _canvases.Sort(static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+        return _canvases;
+    }
+
+    internal void Dispatch()
+    {
+        foreach (var canvas in SortedCanvases())
+        {
+            canvas.UpdateLayout();
+        }
+
+        var input = _world.Input;
+        if (input.PointerPressed)
+        {
+            _pressed = ButtonOf(HitTest(input.PointerPosition));
+            if (_pressed is not null && !_pressed.IsInteractable)
+            {
+                _pressed = null;
+            }
+
+            _pressed?.Press();
+        }
+
+        if (input.PointerReleased && _pressed is not null)
+        {
+            var button = _pressed;
+            _pressed = null;
+            button.Release();
+            if (button.IsAlive() && ButtonOf(HitTest(input.PointerPosition)) == button && button.IsInteractable)
+            {
+                try
+                {
+                    button.OnClick.Invoke();
+                }
+                catch (Exception e)
+                {
+                    _world.LogException(e, $"Click of '{button.Name}'");
+                }
+            }
+        }
+    }
+
+    private static Button? ButtonOf(Graphic? g) => g?.GameObject.GetComponentInParent<Button>();
+
+    private static void HitTestTree(GameObject o, Vector2 screen, ref Graphic? top)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+        {
+            return;
+        }
+
+        var group = o.GetComponent<CanvasGroup>();
+        if (group is not null && group.Enabled && !group.BlocksRaycasts)
+        {
+            return;
+        }
+
+        foreach (var c in o.Components)
+        {
+            if (c is Graphic g && g.Enabled && !g.IsDestroyed && g.RaycastTarget && o.Transform is RectTransform rt && rt.Contains(screen))
+            {
+                top = g;
+                break;
+            }
+        }
+
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            HitTestTree(children[i].GameObject, screen, ref top);
+        }
+    }
+}
