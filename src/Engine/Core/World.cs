@@ -1,5 +1,6 @@
 using Engine.Input;
 using Engine.Platform;
+using Engine.Rendering;
 using Engine.Routines;
 using Engine.Tweening;
 using Engine.UI;
@@ -110,6 +111,24 @@ public sealed class World
     /// <summary>2D point queries against box colliders.</summary>
     public Physics2D Physics { get; }
 
+    /// <summary>The enabled camera of lowest depth (the first created among equals), or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in _components)
+            {
+                if (c is Camera cam && cam.IsActiveAndEnabled && (best is null || cam.Depth < best.Depth))
+                {
+                    best = cam;
+                }
+            }
+
+            return best;
+        }
+    }
+
     /// <summary>The root objects, scene objects and surviving ones.</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
 
@@ -134,6 +153,25 @@ public sealed class World
         Scenes.ApplyPendingLoad();
         Compact();
         Input.EndFrame();
+    }
+
+    /// <summary>
+    /// Ends the world: destroys every object, the surviving ones included, so their destroy hooks run
+    /// (single-instance components release their class-level instance there).
+    /// </summary>
+    public void Shutdown()
+    {
+        for (var i = _roots.Count - 1; i >= 0; i--)
+        {
+            if (i < _roots.Count)
+            {
+                DestroyImmediate(_roots[i]);
+            }
+        }
+
+        _destroyObjects.Clear();
+        _destroyComponents.Clear();
+        Compact();
     }
 
     /// <summary>Finds the first active object with a name, searching the whole tree.</summary>

@@ -1,0 +1,95 @@
+using System.Collections;
+using Engine;
+using Engine.Audio;
+using Engine.Routines;
+
+namespace Game;
+
+/// <summary>
+/// Plays the background music and the one-shot effects. Every effect is its own voice, copied from
+/// <see cref="audioPre"/>, that removes itself when its clip has ended; effects overlap freely and never
+/// interrupt the music.
+/// </summary>
+public sealed class AudioControll : Component
+{
+    public const float MusicVolume = 0.3f;
+
+    /// <summary>The active player.</summary>
+    public static AudioControll? instance;
+
+    /// <summary>Effect clips by id (0 pick-up … 8 four or more lines).</summary>
+    public AudioClip[] defClip = [];
+
+    /// <summary>Template of one effect voice: an inactive object whose source plays when activated.</summary>
+    public Template<AudioSource>? audioPre;
+
+    /// <summary>The background music source.</summary>
+    public AudioSource? bgmAudio;
+
+    /// <summary>Plays effect <paramref name="id"/> once, its volume scaled by <paramref name="volumNum"/>.</summary>
+    public void SetDefAudio(int id, float volumNum)
+    {
+        if (!AudioManager.IsSoundEnable || audioPre is null)
+        {
+            return;
+        }
+
+        if ((uint)id >= (uint)defClip.Length)
+        {
+            World.Log.Error($"AudioControll: no effect clip {id}");
+            return;
+        }
+
+        var voice = audioPre.Instantiate(World, Transform);
+        if (volumNum != 1f)
+        {
+            voice.Volume *= volumNum;
+        }
+
+        voice.Clip = defClip[id];
+        StartRoutine(DestoryAudio(voice.Clip.Length, voice.GameObject));
+        voice.GameObject.SetActive(true);
+    }
+
+    /// <summary>The effect of buttons wired to it.</summary>
+    public void ButtonAudio() => SetDefAudio(5, 1);
+
+    /// <summary>Waits <paramref name="time"/> seconds, then destroys <paramref name="obj"/>.</summary>
+    public IEnumerator DestoryAudio(float time, object obj)
+    {
+        yield return Wait.Seconds(time);
+        switch (obj)
+        {
+            case GameObject g:
+                World.Destroy(g);
+                break;
+            case Component c:
+                World.Destroy(c.GameObject);
+                break;
+            default:
+                break;
+        }
+    }
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        if (bgmAudio is null)
+        {
+            return;
+        }
+
+        bgmAudio.Loop = true;
+        bgmAudio.Volume = AudioManager.IsSoundEnable ? MusicVolume : 0f;
+        bgmAudio.Play();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+}
