@@ -1,0 +1,267 @@
+using System.Globalization;
+
+namespace Game;
+
+/// <summary>
+/// The money notation of Part 3.5 (U, P, F, G, L, Trim, D) and the two money computations built
+/// on it (the HUD balance text and the coin balance in money units), as pure functions.
+/// </summary>
+/// <remarks>
+/// <para>Nothing here reads <see cref="CultureInfo.CurrentCulture"/>: every function that writes
+/// or reads a number takes its <see cref="NumberFormatInfo"/> as a parameter. The "device
+/// conventions" of the Part are whatever the caller passes; <see cref="DeviceFormat"/> derives
+/// them from a culture. The host answers and stored values come in as parameters too, so that
+/// <c>AdManager</c> and <c>AdUtility</c> only have to fetch them.</para>
+/// <para>Both decimal conventions are handled: F may write "1.50" or "1,50", and
+/// <see cref="CoinToCash"/> reads either back; host texts may use "." or "," as decimal point
+/// (<see cref="ReadHostNumber"/>).</para>
+/// </remarks>
+public static class MoneyFormat
+{
+    /// <summary>The UAE dirham sign as the host writes it (logical order, unshaped).</summary>
+    public const string DirhamSign = "د.إ";
+
+    /// <summary>The pattern P when the host answers "getNumberOfDigits" with an empty text.</summary>
+    public const string DefaultPattern = "0.00";
+
+    /// <summary>The dirham sign as shown: shaped, both options off.</summary>
+    public static string ShapedDirham { get; } = ArabicShaper.Fix(DirhamSign);
+
+    /// <summary>
+    /// The unit U (<c>moneyType</c>) from the host's "getMoneyUnit" answer: the dirham sign is
+    /// shaped for display (Arabic shaper, both options off); any other answer is kept as it is.
+    /// A missing answer (null) gives an empty unit.
+    /// </summary>
+    /// <param name="hostUnit">The host's answer.</param>
+    /// <returns>The unit to write in front of amounts.</returns>
+    public static string Unit(string? hostUnit) =>
+        hostUnit == DirhamSign ? ArabicShaper.Fix(hostUnit) : hostUnit ?? "";
+
+    /// <summary>
+    /// The pattern P (<c>numCount</c>) from the host's "getNumberOfDigits" answer: "0.00" when
+    /// the answer is empty (or missing), otherwise the answer.
+    /// </summary>
+    /// <param name="hostDigits">The host's answer.</param>
+    /// <returns>A custom numeric format pattern such as "0.00", "0.000" or "0".</returns>
+    public static string Pattern(string? hostDigits) =>
+        string.IsNullOrEmpty(hostDigits) ? DefaultPattern : hostDigits;
+
+    /// <summary>
+    /// F(x): <paramref name="x"/> written with the custom numeric pattern <paramref name="pattern"/>
+    /// ("0" mandatory digit, "." decimal point), rounded half away from zero, with the separators
+    /// of <paramref name="format"/>.
+    /// </summary>
+    /// <param name="x">The amount.</param>
+    /// <param name="pattern">The pattern P.</param>
+    /// <param name="format">The device's conventions, or the start-up language's where a Part says so.</param>
+    /// <returns>The formatted amount.</returns>
+    public static string F(float x, string pattern, NumberFormatInfo format) => x.ToString(pattern, format);
+
+    /// <inheritdoc cref="F(float, string, NumberFormatInfo)"/>
+    public static string F(double x, string pattern, NumberFormatInfo format) => x.ToString(pattern, format);
+
+    /// <summary>
+    /// G(x): <paramref name="x"/> in its general, shortest form (the shortest text that reads back
+    /// as the same value) with the device's conventions.
+    /// </summary>
+    /// <param name="x">The amount.</param>
+    /// <param name="device">The device's conventions.</param>
+    /// <returns>The formatted amount.</returns>
+    public static string G(float x, NumberFormatInfo device) => x.ToString(device);
+
+    /// <inheritdoc cref="G(float, NumberFormatInfo)"/>
+    public static string G(double x, NumberFormatInfo device) => x.ToString(device);
+
+    /// <summary>
+    /// L(x): <paramref name="x"/> in its general form with the start-up language's number format
+    /// (<c>GetLanguage.nfi</c>: "en", "id-ID", "pt-BR", "ru" or "ar").
+    /// </summary>
+    /// <param name="x">The amount.</param>
+    /// <param name="language">The start-up language's number format.</param>
+    /// <returns>The formatted amount.</returns>
+    public static string L(float x, NumberFormatInfo language) => x.ToString(language);
+
+    /// <inheritdoc cref="L(float, NumberFormatInfo)"/>
+    public static string L(double x, NumberFormatInfo language) => x.ToString(language);
+
+    /// <summary>
+    /// Trim(s): when <paramref name="s"/> contains "." or ",", drops every trailing "0" and then one
+    /// trailing "." or ","; a text without either separator is returned unchanged.
+    /// </summary>
+    /// <param name="s">A formatted amount.</param>
+    /// <returns>The amount without trailing zeros.</returns>
+    public static string Trim(string s)
+    {
+        if (s.AsSpan().IndexOfAny('.', ',') < 0)
+        {
+            return s;
+        }
+        var end = s.Length;
+        while (end > 0 && s[end - 1] == '0')
+        {
+            end--;
+        }
+        if (end > 0 && s[end - 1] is '.' or ',')
+        {
+            end--;
+        }
+        return end == s.Length ? s : s[..end];
+    }
+
+    /// <summary>
+    /// Dirham placement D(s) for amounts that the host sends with the unit inside ("0.24د.إ",
+    /// "د.إ0.24"): the shaped dirham sign followed by the first non-empty piece of
+    /// <paramref name="s"/> split at the sign; <paramref name="s"/> itself when it is empty or
+    /// consists only of signs. A text without the sign is one piece and gets the sign in front.
+    /// </summary>
+    /// <remarks>
+    /// The Part splits at the regular expression "د.إ" matched without regard to case, so the
+    /// middle character matches any character except a line feed (Arabic has no case). The split
+    /// is done by hand with exactly that meaning.
+    /// </remarks>
+    /// <param name="s">A host amount text.</param>
+    /// <returns>The amount with the unit in front.</returns>
+    public static string D(string s)
+    {
+        var pieceStart = 0;
+        var i = 0;
+        while (i + DirhamSign.Length <= s.Length)
+        {
+            if (s[i] == DirhamSign[0] && s[i + 1] != '\n' && s[i + 2] == DirhamSign[2])
+            {
+                if (i > pieceStart)
+                {
+                    return ShapedDirham + s[pieceStart..i];
+                }
+                i += DirhamSign.Length;
+                pieceStart = i;
+            }
+            else
+            {
+                i++;
+            }
+        }
+        return pieceStart < s.Length ? ShapedDirham + s[pieceStart..] : s;
+    }
+
+    /// <summary>
+    /// The HUD balance text (<c>AdUtility.GetUserMoney</c>): U + "0" when the host's
+    /// "getUserMoney" answer is exactly "0"; otherwise U + Trim(L(value)), value being the answer
+    /// read as a single-precision number.
+    /// </summary>
+    /// <param name="unit">The unit U (<see cref="Unit"/>).</param>
+    /// <param name="hostMoney">The host's "getUserMoney" answer.</param>
+    /// <param name="language">The start-up language's number format (<c>GetLanguage.nfi</c>).</param>
+    /// <returns>The balance text.</returns>
+    /// <exception cref="FormatException">The answer is not a number (the HUD keeps its text).</exception>
+    public static string UserMoneyText(string unit, string? hostMoney, NumberFormatInfo language)
+    {
+        if (hostMoney == "0")
+        {
+            return unit + "0";
+        }
+        var value = ReadHostNumber(hostMoney);
+        return unit + Trim(L(value, language));
+    }
+
+    /// <summary>
+    /// The coin balance in money units (<c>AdUtility.GetCoinATranCash</c>), steps 2 to 7 of Part 3.5:
+    /// 0 for 0 coins (neither the rate nor the pattern is read); otherwise v = coins ÷ rate in
+    /// single precision, s = F(v); when s has a "." or a "," separator, Trim(s) read back with the
+    /// device's conventions; otherwise coins ÷ rate in double precision truncated toward zero.
+    /// </summary>
+    /// <param name="coins">The host's coin balance (<c>AdUtility.GetCoin()</c>).</param>
+    /// <param name="readRate">Reads the stored rate (<c>rate</c>, "GameRate", default 1).</param>
+    /// <param name="readPattern">Reads the pattern P (<c>numCount</c>).</param>
+    /// <param name="device">The device's conventions, used to write and to read back.</param>
+    /// <returns>The balance in money units; 0 when the rate is 0 (see remarks).</returns>
+    /// <remarks>
+    /// The Part leaves a rate of 0 open (nothing writes it); here it gives 0 rather than an
+    /// infinite balance.
+    /// </remarks>
+    public static float CoinToCash(double coins, Func<float> readRate, Func<string> readPattern, NumberFormatInfo device)
+    {
+        if (coins == 0)
+        {
+            return 0f;
+        }
+        var rate = readRate();
+        var v = (float)coins / rate;
+        if (!float.IsFinite(v))
+        {
+            return 0f;
+        }
+        var s = F(v, readPattern(), device);
+        if (s.Contains('.', StringComparison.Ordinal) || s.Contains(',', StringComparison.Ordinal))
+        {
+            return float.Parse(Trim(s), NumberStyles.Float | NumberStyles.AllowThousands, device);
+        }
+        return (float)Math.Truncate(coins / (double)rate);
+    }
+
+    /// <summary>
+    /// Reads a decimal number sent by the host as text, whichever decimal convention it was
+    /// written in: with both "." and "," present the last one is the decimal point and the other
+    /// groups digits; a single "." or "," is the decimal point; a separator that occurs several
+    /// times (and the other one not at all) groups digits ("1.500.000").
+    /// </summary>
+    /// <param name="text">The host's text, for example "12.50", "12,50", "15000", "1,234.5".</param>
+    /// <returns>The number in single precision.</returns>
+    /// <exception cref="FormatException">The text is not a number.</exception>
+    public static float ReadHostNumber(string? text)
+    {
+        if (text is null)
+        {
+            throw new FormatException("The host sent no number.");
+        }
+        var s = text.Trim();
+        var dots = s.Count(c => c == '.');
+        var commas = s.Count(c => c == ',');
+        char decimalPoint;
+        if (dots > 0 && commas > 0)
+        {
+            decimalPoint = s.LastIndexOf('.') > s.LastIndexOf(',') ? '.' : ',';
+        }
+        else if (dots == 1 || commas == 1)
+        {
+            decimalPoint = dots == 1 ? '.' : ',';
+        }
+        else
+        {
+            decimalPoint = '\0';
+        }
+
+        var normalized = new char[s.Length];
+        var n = 0;
+        foreach (var c in s)
+        {
+            if (c is '.' or ',')
+            {
+                if (c != decimalPoint)
+                {
+                    continue;
+                }
+                normalized[n++] = '.';
+            }
+            else
+            {
+                normalized[n++] = c;
+            }
+        }
+        return float.Parse(normalized.AsSpan(0, n), NumberStyles.Float, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The device's number conventions taken from a culture (on the desktop, the machine's current
+    /// culture, passed explicitly by the caller): its number format when its decimal separator is
+    /// "." or ","; otherwise (for example the Arabic decimal separator U+066B) the invariant format,
+    /// so that F always writes one of the two separators that the money rules know.
+    /// </summary>
+    /// <param name="culture">The culture, usually <see cref="CultureInfo.CurrentCulture"/>.</param>
+    /// <returns>The conventions to pass as "device" to F, G and <see cref="CoinToCash"/>.</returns>
+    public static NumberFormatInfo DeviceFormat(CultureInfo culture)
+    {
+        var format = culture.NumberFormat;
+        return format.NumberDecimalSeparator is "." or "," ? format : NumberFormatInfo.InvariantInfo;
+    }
+}
