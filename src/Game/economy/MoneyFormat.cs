@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Game;
 
 /// <summary>
-/// The money notation of Part 3.5 (U, P, F, G, L, Trim, D) and the two money computations built
+/// The game's money notation (U, P, F, G, L, Trim, D) and the two money computations built
 /// on it (the HUD balance text and the coin balance in money units), as pure functions.
 /// </summary>
 /// <remarks>
@@ -165,7 +165,7 @@ public static class MoneyFormat
     }
 
     /// <summary>
-    /// The coin balance in money units (<c>AdUtility.GetCoinATranCash</c>), steps 2 to 7 of Part 3.5:
+    /// The coin balance in money units (<c>AdUtility.GetCoinATranCash</c>):
     /// 0 for 0 coins (neither the rate nor the pattern is read); otherwise v = coins ÷ rate in
     /// single precision, s = F(v); when s has a "." or a "," separator, Trim(s) read back with the
     /// device's conventions; otherwise coins ÷ rate in double precision truncated toward zero.

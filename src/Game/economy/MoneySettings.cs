@@ -3,7 +3,7 @@ using Engine.Platform;
 namespace Game;
 
 /// <summary>
-/// The stored money values of Part 3.5 (keys, types, defaults), read and written through the
+/// The stored money values (keys, types, defaults), read and written through the
 /// settings store on every use (nothing is cached). <c>AdManager</c>'s properties <c>rate</c>,
 /// <c>myMoney</c> and <c>withdrawlNum</c> are these.
 /// </summary>

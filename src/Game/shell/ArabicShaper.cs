@@ -5,8 +5,7 @@ using System.Text;
 namespace Game;
 
 /// <summary>
-/// The game's Arabic text shaper (the "Arabic text shaper" platform interface of the
-/// specification, Part 5.2): turns logical-order Arabic text into joined presentation forms in
+/// The game's Arabic text shaper: turns logical-order Arabic text into joined presentation forms in
 /// display order, ready for a text widget that draws left to right and does no shaping itself.
 /// </summary>
 /// <remarks>

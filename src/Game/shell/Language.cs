@@ -1,7 +1,7 @@
 namespace Game;
 
 /// <summary>
-/// The configurable languages (Part 5.2). Only the names matter: with detection off the
+/// The configurable languages. Only the names matter: with detection off the
 /// start-up language is the name of the configured value.
 /// </summary>
 public enum Language

@@ -1,6 +1,6 @@
 namespace Game;
 
-/// <summary>The outcome of the start-up language decision (Part 5.2).</summary>
+/// <summary>The outcome of the start-up language decision.</summary>
 /// <param name="Language">The start-up language name (<c>GetLanguage.language</c>): "English",
 /// "Indonesian", "Arabic", "Portuguese", "Russia", or with detection off the configured name.</param>
 /// <param name="CultureName">The culture whose number format becomes <c>GetLanguage.nfi</c>:

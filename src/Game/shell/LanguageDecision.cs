@@ -3,9 +3,9 @@ using System.Globalization;
 namespace Game;
 
 /// <summary>
-/// The start-up language decision of Part 5.2 as pure functions, for <c>GetLanguage</c>: the raw
+/// The start-up language decision as pure functions, for <c>GetLanguage</c>: the raw
 /// device code (step 3), the language name and number culture (steps 4 to 6), the culture's
-/// number format (step 7) and the game scene that belongs to a start-up language (Part 5.1).
+/// number format (step 7) and the game scene that belongs to a start-up language.
 /// </summary>
 public static class LanguageDecision
 {
@@ -101,8 +101,7 @@ public static class LanguageDecision
     }
 
     /// <summary>
-    /// The game scene that the splash loads for a start-up language (Part 5.2's table, used by
-    /// Part 5.1): "Game_Indonesia", "Game_Portuguese", "Game_Arab", "Game_Russia", otherwise
+    /// The game scene that the splash loads for a start-up language (used by the splash): "Game_Indonesia", "Game_Portuguese", "Game_Arab", "Game_Russia", otherwise
     /// "Game_English".
     /// </summary>
     /// <param name="language">The start-up language name.</param>
