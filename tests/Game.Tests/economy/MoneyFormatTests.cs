@@ -4,7 +4,7 @@ using Engine.Platform;
 namespace Game.Tests.Economy;
 
 /// <summary>
-/// The money notation of Part 3.5. Every test runs under two current cultures, one writing "."
+/// The money notation. Every test runs under two current cultures, one writing "."
 /// and one writing "," as decimal separator: the results may depend only on the number formats
 /// passed in, never on the culture of the thread.
 /// </summary>

@@ -205,7 +205,7 @@ public class ArabicShaperTests
         Assert.Equal(BehFin, ArabicShaper.Fix("\u200D\u0628"));
     }
 
-    /// <summary>Every Arabic literal of the specification (Parts 3.4, 3.5, 4.1, 4.2, 4.6, 5.2).</summary>
+    /// <summary>Every Arabic literal the game shows.</summary>
     public static TheoryData<string> SpecLiterals() => new()
     {
         "10٪ مكافأة اليوم",

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Game.Tests.Shell;
 
-/// <summary>The start-up language decision of Part 5.2 and the desktop's language codes.</summary>
+/// <summary>The start-up language decision and the desktop's language codes.</summary>
 public class LanguageDecisionTests
 {
     private static string NoHost() => throw new InvalidOperationException("the host must not be asked");
