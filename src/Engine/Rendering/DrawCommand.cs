@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>What a <see cref="DrawCommand"/> draws.</summary>
+public enum DrawCommandKind
+{
+    /// <summary>Fills <see cref="DrawCommand.Rect"/> with <see cref="DrawCommand.Color"/> (the camera's clear).</summary>
+    Clear,
+
+    /// <summary>
+    /// A textured (or, without texture, solid) quad: corners <see cref="DrawCommand.P0"/>–<see cref="DrawCommand.P3"/>
+    /// (lower left, upper left, upper right, lower right before any rotation) with texture coordinates
+    /// <see cref="DrawCommand.T0"/>–<see cref="DrawCommand.T3"/>.
+    /// </summary>
+    Quad,
+
+    /// <summary>A textured (or solid) triangle: <see cref="DrawCommand.P0"/>–<see cref="DrawCommand.P2"/> with <see cref="DrawCommand.T0"/>–<see cref="DrawCommand.T2"/>.</summary>
+    Triangle,
+
+    /// <summary>
+    /// Text laid out by the back end in the box <see cref="DrawCommand.Rect"/>: <see cref="DrawCommand.RichText"/>
+    /// at <see cref="DrawCommand.FontSize"/> pixels, aligned by <see cref="DrawCommand.Alignment"/>.
+    /// </summary>
+    Text,
+}
+
+/// <summary>Flags of a text command.</summary>
+[Flags]
+public enum DrawTextFlags
+{
+    /// <summary>None.</summary>
+    None = 0,
+
+    /// <summary>Use the bold face.</summary>
+    Bold = 1,
+
+    /// <summary>Wrap lines at the box's width.</summary>
+    Wrap = 2,
+
+    /// <summary>Draw an outline in <see cref="DrawCommand.OutlineColor"/>.</summary>
+    Outline = 4,
+}
+
+/// <summary>
+/// One drawing instruction in viewport pixels (origin at the bottom left, y up). Commands are plain
+/// values; a back end draws them in list order, each on top of the ones before.
+/// </summary>
+/// <remarks>
+/// Texture coordinates are normalised (0–1) with v = 0 at the texture's top row, as <see cref="Texture2D.Pixels"/>
+/// is stored. A null <see cref="Texture"/> means a solid colour.
+/// </remarks>
+public struct DrawCommand
+{
+    /// <summary>What to draw.</summary>
+    public DrawCommandKind Kind;
+
+    /// <summary>The texture sampled, or null for a solid fill.</summary>
+    public Texture2D? Texture;
+
+    /// <summary>The colour (tint of textures, colour of text), alpha included.</summary>
+    public Color Color;
+
+    /// <summary>First corner (quads: lower left).</summary>
+    public Vector2 P0;
+
+    /// <summary>Second corner (quads: upper left).</summary>
+    public Vector2 P1;
+
+    /// <summary>Third corner (quads: upper right).</summary>
+    public Vector2 P2;
+
+    /// <summary>Fourth corner (quads: lower right); unused by triangles.</summary>
+    public Vector2 P3;
+
+    /// <summary>Texture coordinate of <see cref="P0"/>.</summary>
+    public Vector2 T0;
+
+    /// <summary>Texture coordinate of <see cref="P1"/>.</summary>
+    public Vector2 T1;
+
+    /// <summary>Texture coordinate of <see cref="P2"/>.</summary>
+    public Vector2 T2;
+
+    /// <summary>Texture coordinate of <see cref="P3"/>.</summary>
+    public Vector2 T3;
+
+    /// <summary>Box of clears and texts: x, y of the lower-left corner, width, height.</summary>
+    public Vector4 Rect;
+
+    /// <summary>Text: the parsed text (plain text and colour runs).</summary>
+    public RichText? RichText;
+
+    /// <summary>Text: font size in pixels.</summary>
+    public float FontSize;
+
+    /// <summary>Text: line height as a multiple of the font size.</summary>
+    public float LineSpacing;
+
+    /// <summary>Text: where the text sits in <see cref="Rect"/>.</summary>
+    public TextAnchor Alignment;
+
+    /// <summary>Text: bold, wrap and outline flags.</summary>
+    public DrawTextFlags TextFlags;
+
+    /// <summary>Text: the outline colour (alpha already multiplied like <see cref="Color"/>).</summary>
+    public Color OutlineColor;
+
+    /// <summary>Text: multiplied into colours that markup gives (the widget's alpha, alpha groups, dimming).</summary>
+    public Color RunTint;
+
+    /// <summary>The component that produced the command (null for clears); for tests and debugging.</summary>
+    public Component? Source;
+}
