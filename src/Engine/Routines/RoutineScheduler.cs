@@ -89,7 +89,15 @@ public sealed class RoutineScheduler
             while (r.IsRunning)
             {
                 var top = r.Stack.Peek();
-                if (!top.MoveNext())
+                var moved = top.MoveNext();
+
+                // The step may have stopped its own routine (by name, or by switching its owner off).
+                if (!r.IsRunning)
+                {
+                    return;
+                }
+
+                if (!moved)
                 {
                     r.Stack.Pop();
                     if (r.Stack.Count == 0)
