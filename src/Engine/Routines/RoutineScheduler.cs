@@ -62,13 +62,28 @@ public sealed class RoutineScheduler
         {
             var r = _routines[i];
             // A routine that yielded during this frame resumes in a later one at the earliest.
-            if (r.IsRunning && r.WaitFrame < _world.Time.FrameCount && IsSatisfied(r))
+            if (r.IsRunning && r.WaitFrame < _world.Time.FrameCount && IsSatisfiedSafely(r))
             {
                 Advance(r);
             }
         }
 
         _routines.RemoveAll(r => !r.IsRunning);
+    }
+
+    // A wait condition is the routine's own code: when it throws, the routine stops as if its body had.
+    private bool IsSatisfiedSafely(Routine r)
+    {
+        try
+        {
+            return IsSatisfied(r);
+        }
+        catch (Exception e)
+        {
+            _world.LogException(e, $"Wait condition of routine '{r.Name ?? "?"}' of '{r.Owner?.Name}'");
+            r.Stop();
+            return false;
+        }
     }
 
     private bool IsSatisfied(Routine r) => r.Current switch
