@@ -81,9 +81,10 @@ public sealed class Sequence : Tween
         }
 
         _clock = time;
+        var atEnd = eased >= 1f;
         foreach (var e in _entries)
         {
-            e.Advance(time);
+            e.Advance(time, atEnd);
         }
     }
 
@@ -104,9 +105,9 @@ public sealed class Sequence : Tween
         private bool _done;
         private float _played;
 
-        public void Advance(float time)
+        public void Advance(float time, bool atEnd)
         {
-            if (_done || time < start)
+            if (_done || (time < start && !atEnd))
             {
                 return;
             }
@@ -119,9 +120,16 @@ public sealed class Sequence : Tween
             }
 
             var local = time - start;
-            var delta = local - _played;
+            var delta = Math.Max(0f, local - _played);
             _played = local;
-            if (!tween!.Tick(Math.Max(0f, delta)))
+            if (atEnd && tween!.Loops > 0)
+            {
+                // Float sums of start times and frame steps can leave a child a hair short of its end
+                // when the sequence ends; finish it instead of leaving it just below its end value.
+                delta += tween.Duration * tween.Loops;
+            }
+
+            if (!tween!.Tick(delta))
             {
                 _done = true;
             }
