@@ -1,0 +1,458 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.Routines;
+
+namespace Game;
+
+/// <summary>
+/// The play controller. It deals shapes into the tray, turns the pointer into drags, runs the
+/// placement routine for every release, dims tray shapes that fit nowhere, decides game over and
+/// fades the board. It also runs the guided first deals.
+/// </summary>
+/// <remarks>
+/// Several placement routines can be under way at once: the player may pick up and drop another
+/// shape while the board is still animating the previous one. Each makes its own game-over test; the
+/// first that finds the game over runs the ending, later ones stop at <see cref="IsOver"/>.
+/// </remarks>
+public sealed partial class GamePlayManager : Component
+{
+    public const string FirstGuideKey = "firstGuide";
+    public const string SecondGuideKey = "secondGuide";
+    public const string ThirdGuideKey = "thirdGuide";
+
+    private const float PickUpSpeed = 13f;
+    private const float Lift = 2f;
+    private const float DragPieceScale = 0.9f;
+
+    /// <summary>The scene's play controller.</summary>
+    public static GamePlayManager? instance;
+
+    public ShapePool? _pool;
+
+    public Board? _board;
+
+    public Template<Shape>? _shapeTemplate;
+
+    public ShapeProvider? _shapeProvider;
+
+    /// <summary>Pieces the player has placed that are still on the board, in placement order; the board drops cleared ones.</summary>
+    public List<Piece> allPiece = [];
+
+    /// <summary>A gift shape has been dealt in the current allowance window.</summary>
+    public bool haveset;
+
+    /// <summary>Random deals so far in the current allowance window.</summary>
+    public int setcount;
+
+    /// <summary>The pointing hand of the guided deal.</summary>
+    public GameObject? handImg;
+
+    /// <summary>While false a press does not pick up a shape; panels clear it while they are open.</summary>
+    public bool canClick = true;
+
+    /// <summary>The guided first deal is waiting for its drop.</summary>
+    public bool isNewGuide;
+
+    /// <summary>The only drop coordinate the guided first deal accepts.</summary>
+    public Vector2Int targetV2 = new(3, 4);
+
+    /// <summary>While false, clearing a line that holds a gift piece asks the host for its reward dialog.</summary>
+    public bool isBaiBao;
+
+    private Vector2 _lastDragPoint;
+
+    /// <summary>Raised once, when the game is over.</summary>
+    public event Action? GameOver;
+
+    public bool Active { get; set; }
+
+    public bool IsOver { get; private set; }
+
+    /// <summary>The shape being dragged, or null.</summary>
+    public Shape? DraggingShape { get; set; }
+
+    /// <summary>The pointer's world position during the drag.</summary>
+    public Vector2 DraggingPoint { get; private set; }
+
+    public bool Dragging => DraggingShape is not null;
+
+    public Board? Board => _board;
+
+    /// <summary>The pointer's screen position as a world point of the main camera.</summary>
+    public Vector2 MouseWorldPoint
+    {
+        get
+        {
+            var camera = World.MainCamera;
+            if (camera is null)
+            {
+                return Vector2.Zero;
+            }
+
+            var w = camera.ScreenToWorldPoint(new Vector3(World.Input.PointerPosition, 0f));
+            return new Vector2(w.X, w.Y);
+        }
+    }
+
+    /// <summary>Deals the next set: the guided first deal on a device that has not seen it, else a random set.</summary>
+    public void JudgeNext()
+    {
+        if (firstGuide)
+        {
+            isNewGuide = true;
+            // Stored at once, before the set-up runs, so the guided deal never repeats on this device.
+            firstGuide = false;
+            FirstInstantiShape();
+            targetV2 = new Vector2Int(3, 4);
+            return;
+        }
+
+        isNewGuide = false;
+        handImg?.SetActive(false);
+        AddRandomShapes();
+    }
+
+    /// <summary>Fills every free holder with a random shape; at most one gift shape per allowance window, and only in reward mode.</summary>
+    public void AddRandomShapes()
+    {
+        if (_pool is null || _board is null || _shapeTemplate is null || _shapeProvider is null)
+        {
+            World.Log.Error("GamePlayManager: the scene is missing the tray, board, shape template or catalogue");
+            return;
+        }
+
+        var n = 0;
+        foreach (var holder in _pool.Holders)
+        {
+            if (holder.Shape is null)
+            {
+                n++;
+            }
+        }
+
+        setcount++;
+        if (setcount == 5)
+        {
+            setcount = 0;
+            haveset = false;
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            var shape = _shapeTemplate.Instantiate(World);
+            var gift = false;
+            // The draw is made for every shape, so the random sequence does not depend on the mode.
+            if (World.Random.Range(0, 10) <= 4 && PlayHost.IsRewardMode && !haveset)
+            {
+                gift = true;
+                haveset = true;
+            }
+
+            var color = GetRandomShapeColor();
+            var cells = _shapeProvider.GetRandomShape();
+            shape.Init(new Shape.InitParams
+            {
+                Coordinates = cells,
+                Color = color,
+                TileSize = _board.TileSize,
+                Spacing = _board.Spacing,
+                isbox = gift,
+            });
+            _pool.AddShape(shape);
+        }
+    }
+
+    /// <summary>A uniform colour index over the piece sprites.</summary>
+    public int GetRandomShapeColor() => World.Random.Range(0, PieceSprites.DEFAULT.Count);
+
+    /// <summary>Ends the game: dims the tray, sets <see cref="IsOver"/> and raises <see cref="GameOver"/>.</summary>
+    public void OverTheGame()
+    {
+        if (_pool is not null)
+        {
+            foreach (var shape in _pool.Shapes)
+            {
+                shape.Opacity = 0.5f;
+            }
+        }
+
+        IsOver = true;
+        GameOver?.Invoke();
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        JudgeNext();
+    }
+
+    protected override void Start() => AudioControll.instance?.SetDefAudio(3, 1f);
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    protected override void Update()
+    {
+        HandleDebugKeys();
+        if (!Active || IsOver)
+        {
+            return;
+        }
+
+        var input = World.Input;
+        if (input.PointerPressed && !TryStartDrag())
+        {
+            return;
+        }
+
+        if (DraggingShape is not null)
+        {
+            var p = MouseWorldPoint;
+            ShapeOnPointerDrag(p - _lastDragPoint);
+            _lastDragPoint = p;
+        }
+
+        if (input.PointerReleased && DraggingShape is not null)
+        {
+            StartRoutine(HandleShapeOnPointerUp());
+            DraggingShape = null;
+        }
+    }
+
+    private void HandleDebugKeys()
+    {
+        var input = World.Input;
+        if (input.IsKeyPressed(Key.R))
+        {
+            FirstInstantiShape();
+        }
+
+        if (input.IsKeyPressed(Key.T))
+        {
+            SecondInstantiShape();
+        }
+
+        if (input.IsKeyPressed(Key.Y))
+        {
+            ThirdInstantiShape();
+        }
+    }
+
+    // The press of a frame; false when the rest of the frame's input is to be ignored.
+    private bool TryStartDrag()
+    {
+        if (!canClick)
+        {
+            return false;
+        }
+
+        handImg?.SetActive(false);
+        var shape = ShapeUnderPointer();
+        if (shape is null)
+        {
+            return false;
+        }
+
+        DraggingShape = shape;
+        ShapeOnPointerDown();
+        _lastDragPoint = MouseWorldPoint;
+        return true;
+    }
+
+    private readonly List<BoxCollider2D> _hits = [];
+
+    // Pieces and board cells carry colliders of their own, so the first collider under the pointer is
+    // not necessarily a shape's: take the first that belongs to a shape.
+    private Shape? ShapeUnderPointer()
+    {
+        _hits.Clear();
+        World.Physics.OverlapPointAll(MouseWorldPoint, _hits);
+        foreach (var hit in _hits)
+        {
+            if (hit.GetComponent<Shape>() is { } shape)
+            {
+                return shape;
+            }
+        }
+
+        return null;
+    }
+
+    private void ShapeOnPointerDown()
+    {
+        var shape = DraggingShape!;
+        shape.IsFront = true;
+        DraggingPoint = MouseWorldPoint;
+        _board?.OnStartDragShape(shape);
+        AudioControll.instance?.SetDefAudio(0, 1f);
+        StartRoutine(PickUp(shape));
+    }
+
+    // Lifts the shape to full size above the finger in about 1/13 s. Until it ends the shape's origin sits
+    // exactly the lift above the pointer; a release during the lift leaves the shape at its current size.
+    private IEnumerator PickUp(Shape shape)
+    {
+        var s0 = shape.Transform.LocalScale;
+        var p0 = shape.PieceScale;
+        var e = 0f;
+        var t = 0f;
+        while (true)
+        {
+            var dragging = DraggingShape;
+            if (dragging is null)
+            {
+                yield break;
+            }
+
+            t = Math.Min(1f, t + (PickUpSpeed * World.Time.DeltaTime));
+            dragging.Transform.LocalScale = Vector3.Lerp(s0, Vector3.One, t);
+            dragging.PieceScale = p0 + ((DragPieceScale - p0) * t);
+            e = Math.Min(Lift, e + t);
+            dragging.Transform.Position = new Vector3(DraggingPoint.X, DraggingPoint.Y + e, 0f);
+            if (t >= 1f)
+            {
+                yield break;
+            }
+
+            yield return null;
+        }
+    }
+
+    // Horizontally with the pointer, vertically twice as fast, so the shape rises clear of the finger
+    // as the player moves up towards the board.
+    private void ShapeOnPointerDrag(Vector2 delta)
+    {
+        var shape = DraggingShape!;
+        shape.Transform.Position += new Vector3(delta.X, 2f * delta.Y, 0f);
+        DraggingPoint = MouseWorldPoint;
+        _board?.OnDragShape();
+    }
+
+    /// <summary>The placement routine, started by the release of a drag while <see cref="DraggingShape"/> is still the released shape.</summary>
+    public IEnumerator HandleShapeOnPointerUp()
+    {
+        var shape = DraggingShape;
+        var board = _board;
+        var pool = _pool;
+        if (shape is null || board is null || pool is null)
+        {
+            yield break;
+        }
+
+        if (isNewGuide && board._matchCoordinateForDragShape != targetV2)
+        {
+            handImg?.SetActive(true);
+            shape.IsFront = false;
+            board.ClearDragShape();
+            pool.ReturnShapeWithAnim(shape);
+            board.ClearDecorativePieceEffect();
+            foreach (var (piece, color) in board._modifiedColorPieces)
+            {
+                piece.Color = color;
+            }
+
+            DraggingShape = null;
+            yield break;
+        }
+
+        if (!board.CanPlaceDraggingShape())
+        {
+            ReturnToTray(shape);
+            yield break;
+        }
+
+        SetBoxAnimation(shape, true);
+        AudioControll.instance?.SetDefAudio(1, 1f);
+        PlayHost.SendShakeEvent("50");
+        pool.RemoveShape(shape);
+        if (pool.Shapes.Count == 0)
+        {
+            // Dealt at once, while the placed shape is still flying onto the board.
+            JudgeNext();
+        }
+
+        foreach (var piece in shape)
+        {
+            allPiece.Add(piece);
+        }
+
+        yield return board.HandlePlaceDragShape();
+
+        // A drag begun while the board was animating is kept: only the released shape's drag ends here.
+        if (DraggingShape == shape)
+        {
+            DraggingShape = null;
+        }
+
+        foreach (var holder in pool.Holders)
+        {
+            if (holder.Shape is { } held)
+            {
+                held.Opacity = board.CanPlaceShapeAnyWhere(held) ? 1f : 0.5f;
+            }
+        }
+
+        yield return Wait.Seconds(0.5f);
+
+        if (IsOver)
+        {
+            yield break;
+        }
+
+        foreach (var held in pool.Shapes)
+        {
+            if (board.CanPlaceShapeAnyWhere(held))
+            {
+                yield break;
+            }
+        }
+
+        if (DraggingShape is { } dragged)
+        {
+            ReturnToTray(dragged);
+        }
+
+        IsOver = true;
+        AudioControll.instance?.SetDefAudio(4, 1f);
+        for (var i = 0; i < allPiece.Count; i++)
+        {
+            var piece = allPiece[i];
+            if (piece.IsAlive())
+            {
+                piece.ColorValue = piece.ColorValue.WithAlpha(0.5f);
+            }
+
+            yield return Wait.Seconds(0.02f);
+        }
+
+        OverTheGame();
+    }
+
+    // A refused drop, or a drag cut short by game over: the shape goes back to its holder.
+    private void ReturnToTray(Shape shape)
+    {
+        shape.IsFront = false;
+        _board?.ClearDragShape();
+        _pool?.ReturnShapeWithAnim(shape);
+        SetBoxAnimation(shape, false);
+        DraggingShape = null;
+    }
+
+    private static void SetBoxAnimation(Shape shape, bool on)
+    {
+        foreach (var piece in shape)
+        {
+            if (piece.isboxPiece && piece.boxImg?.GetComponent<Engine.Animation.Animator>() is { } animator)
+            {
+                animator.Enabled = on;
+            }
+        }
+    }
+}

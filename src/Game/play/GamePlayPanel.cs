@@ -1,0 +1,73 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using MyGame;
+
+namespace Game;
+
+/// <summary>The score bar over the board: score, best score, the new-best badge and the menu button.</summary>
+public sealed class GamePlayPanel : ShowHidable
+{
+    public static GamePlayPanel? instance;
+
+    public Text? _scoreTxt;
+
+    public Text? _bestTxt;
+
+    /// <summary>The new-best badge; once shown it stays for the rest of the game.</summary>
+    public GameObject? newBestImg;
+
+    public Button? _moreBtn;
+
+    /// <summary>Shows the score and the best score; the badge appears when the score is the best score.</summary>
+    public void UpdateScore()
+    {
+        var score = LevelManager.Instance?.Score ?? 0;
+        var best = GameManager.BEST_SCORE;
+        SetTexts(score, best);
+        if (score == best)
+        {
+            newBestImg?.SetActive(true);
+        }
+    }
+
+    /// <summary>Opens the menu.</summary>
+    public void OnClickMore()
+    {
+        var more = UIManager.Instance?.MorePanel;
+        if (more is not null && !more.Showing)
+        {
+            more.Show(true, null);
+        }
+    }
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        _moreBtn?.OnClick.AddListener(OnClickMore);
+        // The opening texts; the badge waits for the first points.
+        SetTexts(LevelManager.Instance?.Score ?? 0, GameManager.BEST_SCORE);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    private void SetTexts(int score, int best)
+    {
+        if (_scoreTxt is not null)
+        {
+            _scoreTxt.Value = score.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (_bestTxt is not null)
+        {
+            _bestTxt.Value = best.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

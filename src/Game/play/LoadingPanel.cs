@@ -1,0 +1,6 @@
+namespace Game;
+
+/// <summary>The shared loading screen that may cover a scene switch.</summary>
+public sealed class LoadingPanel : ShowHidable
+{
+}

@@ -1,0 +1,4 @@
+namespace Game;
+
+/// <summary>One catalogue entry: the cells of a shape relative to its origin, and its draw weight (not normalised).</summary>
+public readonly record struct ShapeAndProbability(Vector2Int[] shape, float probability);

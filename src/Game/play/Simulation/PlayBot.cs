@@ -1,0 +1,365 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Game.Simulation;
+
+/// <summary>
+/// Plays the game through the pointer, as a player would: it presses on a tray shape, waits for the
+/// lift, drags until the shape's anchor piece sits on its target cell and releases. Moves are picked
+/// by a simple heuristic: clear as many lines as possible, then keep the board compact. At game over
+/// it presses the restart button once the result screen is open.
+/// </summary>
+/// <remarks>
+/// The bot feeds <see cref="World.Input"/> before every frame step and reads the scene only to aim;
+/// everything that happens to the game happens through the real pointer path.
+/// </remarks>
+public sealed class PlayBot
+{
+    private const int Rows = 8;
+    private const int SettleFrames = 30;
+    private const int LiftFrames = 6;
+    private const float MaxPixelsPerFrame = 45f;
+    private const float AimTolerance = 0.02f;
+    private const int MaxMoveFrames = 240;
+
+    private readonly bool[,] _filled = new bool[Rows, Rows];
+    private Phase _phase = Phase.Settle;
+    private int _frames;
+    private Shape? _shape;
+    private Vector2Int _origin;
+    private Vector2 _pointer;
+    private int _refusals;
+
+    private enum Phase
+    {
+        Settle,
+        Lift,
+        Move,
+        Release,
+        Check,
+        Restart,
+        RestartRelease,
+    }
+
+    /// <summary>Set when the bot pressed restart on the result screen; the caller clears it.</summary>
+    public bool RestartPressed { get; set; }
+
+    /// <summary>Set when the bot could not place a shape that should fit; the caller reports it.</summary>
+    public string? Fault { get; set; }
+
+    /// <summary>Whether the bot presses restart at game over.</summary>
+    public bool RestartAtGameOver { get; set; } = true;
+
+    /// <summary>Starts over, for a new scene.</summary>
+    public void Reset()
+    {
+        _phase = Phase.Settle;
+        _frames = 0;
+        _shape = null;
+        _refusals = 0;
+    }
+
+    /// <summary>Sets the pointer for the coming frame.</summary>
+    public void Feed(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var gpm = GamePlayManager.instance;
+        var camera = world.MainCamera;
+        if (gpm is null || !gpm.IsAlive() || camera is null || gpm.Board is not { } board)
+        {
+            world.Input.SetPointer(_pointer, false);
+            return;
+        }
+
+        _frames++;
+        switch (_phase)
+        {
+            case Phase.Settle:
+                world.Input.SetPointer(_pointer, false);
+                if (gpm.IsOver)
+                {
+                    if (RestartAtGameOver && UIManager.Instance?.GameOverPanel is { } panel && panel.CurrentShowState == ShowState.Show && panel._restartBtn is { } button)
+                    {
+                        _pointer = ScreenCentre(button.GameObject);
+                        _phase = Phase.Restart;
+                    }
+
+                    return;
+                }
+
+                if (_frames >= SettleFrames && IsSettled(gpm) && Plan(gpm, board))
+                {
+                    var centre = _shape!.CenterPoint;
+                    _pointer = ToScreen(camera, centre);
+                    world.Input.SetPointer(_pointer, true);
+                    _phase = Phase.Lift;
+                    _frames = 0;
+                }
+
+                return;
+
+            case Phase.Lift:
+                world.Input.SetPointer(_pointer, true);
+                if (_frames >= LiftFrames)
+                {
+                    _phase = Phase.Move;
+                    _frames = 0;
+                }
+
+                return;
+
+            case Phase.Move:
+                Aim(world, camera, board, gpm);
+                return;
+
+            case Phase.Release:
+                world.Input.SetPointer(_pointer, false);
+                _phase = Phase.Check;
+                return;
+
+            case Phase.Check:
+                world.Input.SetPointer(_pointer, false);
+                CheckDrop(gpm);
+                _phase = Phase.Settle;
+                _frames = 0;
+                return;
+
+            case Phase.Restart:
+                world.Input.SetPointer(_pointer, true);
+                _phase = Phase.RestartRelease;
+                return;
+
+            case Phase.RestartRelease:
+                world.Input.SetPointer(_pointer, false);
+                RestartPressed = true;
+                _phase = Phase.Settle;
+                _frames = 0;
+                return;
+        }
+    }
+
+    private static Vector2 ToScreen(Camera camera, Vector2 world)
+    {
+        var s = camera.WorldToScreenPoint(new Vector3(world, 0f));
+        return new Vector2(s.X, s.Y);
+    }
+
+    // Canvas world space is viewport pixels, so a widget's world corners are screen points.
+    private static Vector2 ScreenCentre(GameObject widget)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        widget.RectTransform!.GetWorldCorners(corners);
+        var c = (corners[0] + corners[2]) / 2f;
+        return new Vector2(c.X, c.Y);
+    }
+
+    // The tray has stopped moving: every held shape rests at its holder's scale.
+    private static bool IsSettled(GamePlayManager gpm)
+    {
+        if (gpm.isNewGuide && gpm.handImg is { } hand && !hand.ActiveSelf)
+        {
+            return false; // the guided board is still being set up
+        }
+
+        var pool = gpm._pool;
+        if (pool is null || pool.Shapes.Count == 0)
+        {
+            return false;
+        }
+
+        foreach (var holder in pool.Holders)
+        {
+            if (holder.Shape is { } shape && MathF.Abs(shape.Transform.LocalScale.X - holder._shapeScale) > 1e-4f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool Plan(GamePlayManager gpm, Board board)
+    {
+        for (var x = 0; x < Rows; x++)
+        {
+            for (var y = 0; y < Rows; y++)
+            {
+                _filled[x, y] = board[new Vector2Int(x, y)]?.Tile is not null;
+            }
+        }
+
+        _shape = null;
+        var best = float.NegativeInfinity;
+        foreach (var holder in gpm._pool!.Holders)
+        {
+            if (holder.Shape is not { } shape)
+            {
+                continue;
+            }
+
+            for (var x = 0; x < Rows; x++)
+            {
+                for (var y = 0; y < Rows; y++)
+                {
+                    var origin = new Vector2Int(x, y);
+                    if (gpm.isNewGuide && origin != gpm.targetV2)
+                    {
+                        continue;
+                    }
+
+                    var value = Evaluate(shape, origin);
+                    if (value > best)
+                    {
+                        best = value;
+                        _shape = shape;
+                        _origin = origin;
+                    }
+                }
+            }
+        }
+
+        return _shape is not null;
+    }
+
+    // Lines first, then contact with walls and filled cells; a cell left boxed in on all four sides costs.
+    private float Evaluate(Shape shape, Vector2Int origin)
+    {
+        foreach (var piece in shape)
+        {
+            var c = origin + piece.LocalCoordinate;
+            if (c.X < 0 || c.Y < 0 || c.X >= Rows || c.Y >= Rows || _filled[c.X, c.Y])
+            {
+                return float.NegativeInfinity;
+            }
+        }
+
+        foreach (var piece in shape)
+        {
+            var c = origin + piece.LocalCoordinate;
+            _filled[c.X, c.Y] = true;
+        }
+
+        var lines = 0;
+        for (var i = 0; i < Rows; i++)
+        {
+            bool row = true, column = true;
+            for (var j = 0; j < Rows; j++)
+            {
+                row &= _filled[j, i];
+                column &= _filled[i, j];
+            }
+
+            lines += (row ? 1 : 0) + (column ? 1 : 0);
+        }
+
+        var contact = 0;
+        foreach (var piece in shape)
+        {
+            var c = origin + piece.LocalCoordinate;
+            contact += Solid(c.X - 1, c.Y) + Solid(c.X + 1, c.Y) + Solid(c.X, c.Y - 1) + Solid(c.X, c.Y + 1);
+        }
+
+        var boxedIn = 0;
+        for (var x = 0; x < Rows; x++)
+        {
+            for (var y = 0; y < Rows; y++)
+            {
+                if (!_filled[x, y] && Solid(x - 1, y) + Solid(x + 1, y) + Solid(x, y - 1) + Solid(x, y + 1) == 4)
+                {
+                    boxedIn++;
+                }
+            }
+        }
+
+        foreach (var piece in shape)
+        {
+            var c = origin + piece.LocalCoordinate;
+            _filled[c.X, c.Y] = false;
+        }
+
+        return (lines * 100f) + contact - (boxedIn * 6f);
+    }
+
+    private int Solid(int x, int y) => x < 0 || y < 0 || x >= Rows || y >= Rows || _filled[x, y] ? 1 : 0;
+
+    // Drags towards the point where the anchor piece covers its target cell. The shape moves twice
+    // as fast as the pointer vertically, so the pointer covers half the vertical distance.
+    private void Aim(World world, Camera camera, Board board, GamePlayManager gpm)
+    {
+        var shape = _shape;
+        if (shape is null || !shape.IsAlive() || gpm.DraggingShape != shape)
+        {
+            // The press did not pick the shape up (or the game ended the drag): try again later.
+            world.Input.SetPointer(_pointer, false);
+            CountRefusal("bot: the press did not pick up the shape three times");
+            _phase = Phase.Settle;
+            _frames = 0;
+            return;
+        }
+
+        Piece? anchor = null;
+        foreach (var piece in shape)
+        {
+            anchor = piece;
+            break;
+        }
+
+        var cell = board[_origin + anchor!.LocalCoordinate];
+        if (cell is null)
+        {
+            Fault = "bot: no target cell";
+            world.Input.SetPointer(_pointer, false);
+            _phase = Phase.Settle;
+            return;
+        }
+
+        var from = anchor.Transform.Position;
+        var to = cell.Transform.Position;
+        var worldMove = new Vector2(to.X - from.X, (to.Y - from.Y) / 2f);
+        var pixels = worldMove / camera.UnitsPerPixel;
+        var length = pixels.Length();
+        if (length * camera.UnitsPerPixel <= AimTolerance || _frames > MaxMoveFrames)
+        {
+            world.Input.SetPointer(_pointer, true);
+            _phase = Phase.Release;
+            return;
+        }
+
+        if (length > MaxPixelsPerFrame)
+        {
+            pixels *= MaxPixelsPerFrame / length;
+        }
+
+        _pointer += pixels;
+        world.Input.SetPointer(_pointer, true);
+    }
+
+    // After the release frame: a shape still in the tray was refused.
+    private void CheckDrop(GamePlayManager gpm)
+    {
+        var refused = false;
+        foreach (var holder in gpm._pool!.Holders)
+        {
+            refused |= holder.Shape == _shape && _shape is not null;
+        }
+
+        if (refused)
+        {
+            CountRefusal("bot: the drop at " + _origin + " was refused three times");
+        }
+        else
+        {
+            _refusals = 0;
+        }
+    }
+
+    private void CountRefusal(string fault)
+    {
+        if (++_refusals >= 3)
+        {
+            Fault = fault;
+            _refusals = 0;
+        }
+    }
+}
