@@ -1,0 +1,284 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine.Platform;
+using Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>How the window back end runs.</summary>
+public sealed class RaylibBackendOptions
+{
+    /// <summary>Width of the game's viewport in pixels (and of the window at start, when it fits the screen).</summary>
+    public int Width { get; init; } = 540;
+
+    /// <summary>Height of the game's viewport in pixels.</summary>
+    public int Height { get; init; } = 960;
+
+    /// <summary>The window title.</summary>
+    public string Title { get; init; } = "Block Puzzle";
+
+    /// <summary>Frames per second aimed at.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>When set, render <see cref="Frames"/> frames with a fixed frame time, save the game's view there as PNG, and stop.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>When set with <see cref="ScreenshotPath"/> or <see cref="Frames"/>, also save the whole letterboxed window there.</summary>
+    public string? WindowScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before the screenshot (or before stopping, without one); 0 runs until the window closes.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Start the window at this size instead of the viewport's (for letterbox checks); 0 for the viewport's.</summary>
+    public int WindowWidth { get; init; }
+
+    /// <summary>Start height of the window; see <see cref="WindowWidth"/>.</summary>
+    public int WindowHeight { get; init; }
+
+    /// <summary>Do not open the audio device.</summary>
+    public bool Silent { get; init; }
+
+    /// <summary>A packaged assets folder whose <c>fonts/</c> is searched before the system fonts; may be null.</summary>
+    public string? AssetsFolder { get; init; }
+
+    /// <summary>Pixel height the fonts are rasterised at; drawn scaled with trilinear filtering.</summary>
+    public int FontPixelSize { get; init; } = 64;
+}
+
+/// <summary>
+/// The window back end: a resizable raylib window showing the game's viewport — rendered into a texture of the
+/// viewport's size — scaled to fit and letterboxed with black bars. Each frame: input sampled (mouse as the primary
+/// pointer in viewport pixels, origin bottom left; keyboard), the world stepped, audio mirrored, the draw list built
+/// and drawn. Native handles (window, render texture, textures, fonts, sounds) live only here, in owners released by
+/// <see cref="Dispose"/>.
+/// </summary>
+/// <remarks>
+/// Use: <see cref="Open"/> (opens the window and loads the fonts), build the <see cref="World"/> with
+/// <see cref="TextMeasurer"/>, load its first scene, then <see cref="Run"/>.
+/// </remarks>
+public sealed class RaylibBackend : IDisposable
+{
+    private readonly RaylibBackendOptions _options;
+    private readonly ILog _log;
+    private readonly TextureCache _textures = new();
+    private readonly FontSet _fonts;
+    private readonly AudioMirror _audio;
+    private readonly DrawListRenderer _renderer;
+    private RenderTexture2D _target;
+    private bool _open;
+
+    private RaylibBackend(RaylibBackendOptions options, ILog log, FontSet fonts, AudioMirror audio, RenderTexture2D target)
+    {
+        _options = options;
+        _log = log;
+        _fonts = fonts;
+        _audio = audio;
+        _target = target;
+        _renderer = new DrawListRenderer(_textures, fonts);
+        _open = true;
+    }
+
+    /// <summary>Text metrics of the bold face (the default of texts); give them to the world.</summary>
+    public ITextMeasurer TextMeasurer => _fonts.Bold;
+
+    /// <summary>The loaded fonts.</summary>
+    public FontSet Fonts => _fonts;
+
+    /// <summary>Whether sound goes to a device.</summary>
+    public bool HasAudio => _audio.Enabled;
+
+    /// <summary>Time from process start to the end of the first drawn frame, once there was one.</summary>
+    public TimeSpan? FirstFrameAfterStart { get; private set; }
+
+    /// <summary>Opens the window, the audio device (or silence) and loads the fonts.</summary>
+    /// <param name="options">Options.</param>
+    /// <param name="log">Logger.</param>
+    /// <returns>The back end.</returns>
+    public static RaylibBackend Open(RaylibBackendOptions options, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(log);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var ww = options.WindowWidth > 0 ? options.WindowWidth : options.Width;
+        var wh = options.WindowHeight > 0 ? options.WindowHeight : options.Height;
+        RL.InitWindow(ww, wh, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no display? try xvfb-run).");
+        }
+
+        FitToMonitor(ww, wh);
+        RL.SetWindowMinSize(90, 160);
+        RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
+        RL.SetTargetFPS(options.TargetFps);
+
+        var (regular, bold, fallback) = FontSet.Locate(options.AssetsFolder);
+        var fonts = FontSet.Load(regular, bold, fallback, options.FontPixelSize, log);
+        log.Info($"Fonts: {fonts.Description}");
+        var audio = AudioMirror.Open(log, options.Silent);
+        var target = RL.LoadRenderTexture(options.Width, options.Height);
+        RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return new RaylibBackend(options, log, fonts, audio, target);
+    }
+
+    /// <summary>Runs frames until the window closes (or the screenshot is taken).</summary>
+    /// <param name="world">The world, its first scene loaded.</param>
+    /// <returns>0 on success, 1 when a screenshot could not be saved.</returns>
+    public int Run(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var builder = new DrawListBuilder(world);
+        var w = _options.Width;
+        var h = _options.Height;
+        var fixedStep = _options.ScreenshotPath is not null || _options.Frames > 0;
+        var frames = 0;
+        var result = 0;
+        while (!RL.WindowShouldClose())
+        {
+            var dt = fixedStep ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
+            if (dt <= 0f)
+            {
+                dt = 1f / 60f;
+            }
+
+            var dest = Letterbox(w, h);
+            world.Screen.Resize(w, h);
+            SampleInput(world, dest, w, h);
+            world.Step(dt);
+            _audio.Sync(world);
+            var list = builder.Build();
+
+            RL.BeginTextureMode(_target);
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            _renderer.Draw(list);
+            RL.EndTextureMode();
+
+            RL.BeginDrawing();
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            RL.DrawTexturePro(_target.Texture, new Rectangle(0f, 0f, w, -h), dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            frames++;
+            var last = _options.Frames > 0 && frames >= _options.Frames;
+            if (last && _options.WindowScreenshotPath is not null)
+            {
+                Rlgl.DrawRenderBatchActive();
+                result |= SaveWindow(_options.WindowScreenshotPath);
+            }
+
+            RL.EndDrawing();
+            _textures.EndFrame();
+            if (FirstFrameAfterStart is null)
+            {
+                FirstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                _log.Info($"First frame drawn {FirstFrameAfterStart.Value.TotalMilliseconds:F0} ms after start.");
+            }
+
+            if (last)
+            {
+                if (_options.ScreenshotPath is not null)
+                {
+                    result |= SaveTarget(_options.ScreenshotPath);
+                }
+
+                break;
+            }
+        }
+
+        return result;
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        _open = false;
+        _audio.Dispose();
+        _fonts.Dispose();
+        _textures.Dispose();
+        RL.UnloadRenderTexture(_target);
+        _target = default;
+        RL.CloseWindow();
+    }
+
+    /// <summary>Where the viewport of <paramref name="w"/> × <paramref name="h"/> goes in a window, scaled to fit, centred.</summary>
+    /// <param name="windowWidth">Window width.</param>
+    /// <param name="windowHeight">Window height.</param>
+    /// <param name="w">Viewport width.</param>
+    /// <param name="h">Viewport height.</param>
+    /// <returns>The destination rectangle in window pixels (y down).</returns>
+    public static Rectangle Letterbox(float windowWidth, float windowHeight, float w, float h)
+    {
+        var scale = MathF.Min(windowWidth / w, windowHeight / h);
+        var dw = w * scale;
+        var dh = h * scale;
+        return new Rectangle((windowWidth - dw) / 2f, (windowHeight - dh) / 2f, dw, dh);
+    }
+
+    private static Rectangle Letterbox(int w, int h) => Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight(), w, h);
+
+    private static void FitToMonitor(int ww, int wh)
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var mw = RL.GetMonitorWidth(monitor);
+        var mh = RL.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0 || (ww <= mw && wh <= mh))
+        {
+            return;
+        }
+
+        var scale = MathF.Min(mw * 0.9f / ww, mh * 0.9f / wh);
+        RL.SetWindowSize(Math.Max(1, (int)(ww * scale)), Math.Max(1, (int)(wh * scale)));
+    }
+
+    private static void SampleInput(World world, Rectangle dest, int w, int h)
+    {
+        var mouse = RL.GetMousePosition();
+        var x = (mouse.X - dest.X) / dest.Width * w;
+        var y = h - ((mouse.Y - dest.Y) / dest.Height * h);
+        world.Input.SetPointer(new Vector2(x, y), RL.IsMouseButtonDown(MouseButton.Left));
+        KeyMap.Sample(world.Input);
+    }
+
+    private int SaveTarget(string path)
+    {
+        var image = RL.LoadImageFromTexture(_target.Texture);
+        RL.ImageFlipVertical(ref image); // GL textures are stored bottom row first
+        return Export(image, path);
+    }
+
+    private int SaveWindow(string path) => Export(RL.LoadImageFromScreen(), path);
+
+    private int Export(Image image, string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            var ok = RL.ExportImage(image, path);
+            if (ok)
+            {
+                _log.Info($"Saved {path} ({image.Width} x {image.Height}).");
+            }
+            else
+            {
+                _log.Error($"Could not save '{path}'.");
+            }
+
+            return ok ? 0 : 1;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,149 @@
+using Raylib_cs;
+using EngineTexture = Engine.Rendering.Texture2D;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// GPU copies of the engine's textures, keyed by <see cref="EngineTexture.Id"/>: uploaded the first time a texture
+/// is drawn, updated when its <see cref="EngineTexture.Version"/> changes, and unloaded once the engine texture has been
+/// collected (checked every few hundred frames) or when the cache is disposed.
+/// </summary>
+public sealed class TextureCache : IDisposable
+{
+    private const int SweepInterval = 600;
+
+    private readonly Dictionary<int, GpuTexture> _textures = [];
+    private readonly List<int> _dead = [];
+    private int _framesSinceSweep;
+
+    /// <summary>Number of textures on the GPU.</summary>
+    public int Count => _textures.Count;
+
+    /// <summary>The GPU texture of an engine texture, uploading or updating it as needed.</summary>
+    /// <param name="texture">The engine texture.</param>
+    /// <returns>The raylib texture.</returns>
+    public Texture2D Get(EngineTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (_textures.TryGetValue(texture.Id, out var gpu))
+        {
+            if (gpu.Version != texture.Version)
+            {
+                gpu.Update(texture);
+            }
+
+            return gpu.Texture;
+        }
+
+        gpu = GpuTexture.Upload(texture);
+        _textures[texture.Id] = gpu;
+        return gpu.Texture;
+    }
+
+    /// <summary>Called once a frame: now and then unloads the copies of textures nobody holds any more.</summary>
+    public void EndFrame()
+    {
+        if (++_framesSinceSweep < SweepInterval)
+        {
+            return;
+        }
+
+        _framesSinceSweep = 0;
+        foreach (var (id, gpu) in _textures)
+        {
+            if (!gpu.Source.TryGetTarget(out _))
+            {
+                _dead.Add(id);
+            }
+        }
+
+        foreach (var id in _dead)
+        {
+            _textures[id].Dispose();
+            _textures.Remove(id);
+        }
+
+        _dead.Clear();
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        foreach (var gpu in _textures.Values)
+        {
+            gpu.Dispose();
+        }
+
+        _textures.Clear();
+    }
+
+    /// <summary>Owner of one GPU texture.</summary>
+    private sealed class GpuTexture : IDisposable
+    {
+        private GpuTexture(Texture2D texture, EngineTexture source)
+        {
+            Texture = texture;
+            Source = new WeakReference<EngineTexture>(source);
+            Version = source.Version;
+        }
+
+        public Texture2D Texture { get; private set; }
+
+        public WeakReference<EngineTexture> Source { get; }
+
+        public int Version { get; private set; }
+
+        public static unsafe GpuTexture Upload(EngineTexture source)
+        {
+            Texture2D texture;
+            fixed (byte* pixels = source.Pixels)
+            {
+                var image = new Image
+                {
+                    Data = pixels,
+                    Width = source.Width,
+                    Height = source.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                texture = RL.LoadTextureFromImage(image);
+            }
+
+            if (source.Smooth)
+            {
+                RL.GenTextureMipmaps(ref texture);
+                RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+            }
+            else
+            {
+                RL.SetTextureFilter(texture, TextureFilter.Point);
+            }
+
+            RL.SetTextureWrap(texture, TextureWrap.Clamp);
+            return new GpuTexture(texture, source);
+        }
+
+        public void Update(EngineTexture source)
+        {
+            var texture = Texture;
+            RL.UpdateTexture(texture, source.Pixels);
+            if (source.Smooth && texture.Mipmaps > 1)
+            {
+                RL.GenTextureMipmaps(ref texture);
+            }
+
+            Texture = texture;
+            Version = source.Version;
+        }
+
+        public void Dispose()
+        {
+            if (Texture.Id != 0)
+            {
+                RL.UnloadTexture(Texture);
+                Texture = default;
+            }
+        }
+    }
+}
