@@ -88,19 +88,24 @@ public sealed class HostCallbackRouter
             return cached;
         }
 
+        // Walk the type and its bases one by one: GetMethods on the type alone misses private methods
+        // declared on a base class.
         MethodInfo? found = null;
-        foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        for (var t = type; t is not null && found is null; t = t.BaseType)
         {
-            if (m.Name != name || m.GetCustomAttribute<HostCallbackAttribute>(true) is null)
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                continue;
-            }
+                if (m.Name != name || m.GetCustomAttribute<HostCallbackAttribute>(true) is null)
+                {
+                    continue;
+                }
 
-            var ps = m.GetParameters();
-            if (ps.Length == 0 || (ps.Length == 1 && ps[0].ParameterType == typeof(string)))
-            {
-                found = m;
-                break;
+                var ps = m.GetParameters();
+                if (ps.Length == 0 || (ps.Length == 1 && ps[0].ParameterType == typeof(string)))
+                {
+                    found = m;
+                    break;
+                }
             }
         }
 
