@@ -1,0 +1,40 @@
+namespace Game;
+
+/// <summary>
+/// The money values panels share. Every read goes back to its source — the host for the unit and the
+/// number pattern, the settings store for the rest — so nothing here can go stale.
+/// </summary>
+public partial class AdManager
+{
+    /// <summary>The currency unit from the host ("getMoneyUnit"); the dirham sign comes shaped.</summary>
+    public string moneyType => MoneyFormat.Unit(AdUtility.GetAndiordMsg<string>("getMoneyUnit", []));
+
+    /// <summary>The host's number pattern ("getNumberOfDigits"); empty gives "0.00". Writing has no effect.</summary>
+    public string numCount
+    {
+        get => MoneyFormat.Pattern(AdUtility.GetAndiordMsg<string>("getNumberOfDigits", []));
+        set => _ = value;
+    }
+
+    /// <summary>Coins per unit of money, stored as "GameRate" (default 1).</summary>
+    public float rate
+    {
+        get => MoneySettings.GetRate(World.Settings);
+        set => MoneySettings.SetRate(World.Settings, value);
+    }
+
+    /// <summary>The balance in money units, stored as "MyMainMoney" (default 0).</summary>
+    public float myMoney
+    {
+        get => MoneySettings.GetMyMoney(World.Settings);
+        set => MoneySettings.SetMyMoney(World.Settings, value);
+    }
+
+    /// <summary>The first withdrawal target, stored as "FirstWithDrawlum" (default empty).</summary>
+    public string withdrawlNum
+    {
+        get => MoneySettings.GetWithdrawlNum(World.Settings);
+        set => MoneySettings.SetWithdrawlNum(World.Settings, value);
+    }
+
+}
