@@ -1,0 +1,313 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Game.Content;
+
+/// <summary>
+/// Every image of the game, drawn in code once when this object is built. World images (pieces,
+/// board, gift box, hand, particles, rays, bubble) use 128 pixels per unit so that a piece is one
+/// unit; interface images use 100. Nine-slice images have <see cref="Sprite.Border"/> set.
+/// Particle, glow, ray and icon images are white so that they can be tinted when drawn.
+/// </summary>
+public sealed class GameArt
+{
+    /// <summary>Pixels per world unit of the world images: a piece is exactly one unit wide.</summary>
+    public const float WorldPixelsPerUnit = 128f;
+
+    /// <summary>Pixels per unit of the interface images.</summary>
+    public const float UiPixelsPerUnit = 100f;
+
+    /// <summary>Number of sectors of the lucky wheel.</summary>
+    public const int WheelSectorCount = 8;
+
+    private readonly List<Sprite> _all = [];
+
+    /// <summary>Draws every image.</summary>
+    public GameArt()
+    {
+        var c = new ArtCanvas();
+        var template = new ArtCanvas();
+
+        PieceArt.DrawPieceTemplate(template);
+        var colors = ArtPalette.PieceColors();
+        var pieces = new Sprite[colors.Length];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            c.CopyFrom(template);
+            c.Recolor(ShadeRamp.Around(colors[i]));
+            pieces[i] = Bake(c, $"Piece{i}", WorldPixelsPerUnit);
+        }
+
+        Pieces = pieces;
+        PieceColors = colors;
+
+        PieceArt.DrawBoardCell(c);
+        BoardCell = Bake(c, nameof(BoardCell), WorldPixelsPerUnit);
+        PieceArt.DrawBoardFrame(c);
+        BoardFrame = Bake(c, nameof(BoardFrame), WorldPixelsPerUnit, PieceArt.BoardFrameBorder);
+        PieceArt.DrawGiftBox(c);
+        GiftBox = Bake(c, nameof(GiftBox), WorldPixelsPerUnit);
+        PieceArt.DrawScreenBackground(c);
+        ScreenBackground = Bake(c, nameof(ScreenBackground), UiPixelsPerUnit);
+        HandArt.Draw(c);
+        var tip = HandArt.Tip;
+        Hand = Bake(c, nameof(Hand), WorldPixelsPerUnit, pivot: new Vector2(tip.X / HandArt.Width, 1f - (tip.Y / HandArt.Height)));
+
+        RewardArt.DrawCoin(c);
+        Coin = Bake(c, nameof(Coin), UiPixelsPerUnit);
+        RewardArt.DrawMoney(c);
+        Money = Bake(c, nameof(Money), UiPixelsPerUnit);
+        RewardArt.DrawEnvelopeClosed(c);
+        RedEnvelopeClosed = Bake(c, nameof(RedEnvelopeClosed), UiPixelsPerUnit);
+        RewardArt.DrawEnvelopeOpen(c);
+        RedEnvelopeOpen = Bake(c, nameof(RedEnvelopeOpen), UiPixelsPerUnit);
+        RewardArt.DrawStar(c);
+        Star = Bake(c, nameof(Star), UiPixelsPerUnit);
+        RewardArt.DrawCrown(c);
+        Crown = Bake(c, nameof(Crown), UiPixelsPerUnit);
+        RewardArt.DrawBubble(c);
+        Bubble = Bake(c, nameof(Bubble), WorldPixelsPerUnit);
+
+        WheelArt.DrawWheel(c);
+        LuckyWheel = Bake(c, nameof(LuckyWheel), UiPixelsPerUnit);
+        WheelArt.DrawPointer(c);
+        WheelPointer = Bake(c, nameof(WheelPointer), UiPixelsPerUnit);
+        WheelArt.DrawLights(c, 0);
+        WheelLightsA = Bake(c, nameof(WheelLightsA), UiPixelsPerUnit / 2f);
+        WheelArt.DrawLights(c, 1);
+        WheelLightsB = Bake(c, nameof(WheelLightsB), UiPixelsPerUnit / 2f);
+        WheelArt.DrawLights(c, -1);
+        WheelLightsOff = Bake(c, nameof(WheelLightsOff), UiPixelsPerUnit / 2f);
+
+        EffectArt.DrawLightRays(c);
+        LightRays = Bake(c, nameof(LightRays), WorldPixelsPerUnit);
+        EffectArt.DrawShard(c);
+        Shard = Bake(c, nameof(Shard), WorldPixelsPerUnit);
+        EffectArt.DrawSparkle(c);
+        Sparkle = Bake(c, nameof(Sparkle), WorldPixelsPerUnit);
+        EffectArt.DrawDot(c);
+        Dot = Bake(c, nameof(Dot), WorldPixelsPerUnit);
+        EffectArt.DrawShadow(c);
+        Shadow = Bake(c, nameof(Shadow), UiPixelsPerUnit);
+        EffectArt.DrawGlow(c);
+        Glow = Bake(c, nameof(Glow), UiPixelsPerUnit);
+        EffectArt.DrawPixel(c);
+        Pixel = Bake(c, nameof(Pixel), 4f);
+
+        UiArt.DrawPanelLight(c);
+        PanelLight = Bake(c, nameof(PanelLight), UiPixelsPerUnit, UiArt.PanelBorder);
+        UiArt.DrawPanelDark(c);
+        PanelDark = Bake(c, nameof(PanelDark), UiPixelsPerUnit, UiArt.PanelBorder);
+        UiArt.DrawButtonTemplate(template);
+        ButtonGreen = BakeButton(c, template, nameof(ButtonGreen), 0x3CC95A);
+        ButtonYellow = BakeButton(c, template, nameof(ButtonYellow), 0xFFB01F);
+        ButtonRed = BakeButton(c, template, nameof(ButtonRed), 0xFF4A55);
+        ButtonBlue = BakeButton(c, template, nameof(ButtonBlue), 0x3B8BFF);
+        ButtonGrey = BakeButton(c, template, nameof(ButtonGrey), 0x9AA2B4);
+        UiArt.DrawToggle(c, on: true);
+        ToggleOn = Bake(c, nameof(ToggleOn), UiPixelsPerUnit);
+        UiArt.DrawToggle(c, on: false);
+        ToggleOff = Bake(c, nameof(ToggleOff), UiPixelsPerUnit);
+        UiArt.DrawCheckBox(c, on: true);
+        CheckOn = Bake(c, nameof(CheckOn), UiPixelsPerUnit);
+        UiArt.DrawCheckBox(c, on: false);
+        CheckOff = Bake(c, nameof(CheckOff), UiPixelsPerUnit);
+        UiArt.DrawProgressBack(c);
+        ProgressBack = Bake(c, nameof(ProgressBack), UiPixelsPerUnit, UiArt.ProgressBorder);
+        UiArt.DrawProgressFill(c);
+        ProgressFill = Bake(c, nameof(ProgressFill), UiPixelsPerUnit, UiArt.ProgressBorder);
+
+        IconArt.DrawClose(c);
+        IconClose = Bake(c, nameof(IconClose), UiPixelsPerUnit);
+        IconArt.DrawMenu(c);
+        IconMenu = Bake(c, nameof(IconMenu), UiPixelsPerUnit);
+        IconArt.DrawRestart(c);
+        IconRestart = Bake(c, nameof(IconRestart), UiPixelsPerUnit);
+        IconArt.DrawSettings(c);
+        IconSettings = Bake(c, nameof(IconSettings), UiPixelsPerUnit);
+        IconArt.DrawMusic(c);
+        IconMusic = Bake(c, nameof(IconMusic), UiPixelsPerUnit);
+        IconArt.DrawVibration(c);
+        IconVibration = Bake(c, nameof(IconVibration), UiPixelsPerUnit);
+        IconArt.DrawCheck(c);
+        IconCheck = Bake(c, nameof(IconCheck), UiPixelsPerUnit);
+        IconArt.DrawVideo(c);
+        IconVideo = Bake(c, nameof(IconVideo), UiPixelsPerUnit);
+        IconArt.DrawCloseButton(c);
+        CloseButton = Bake(c, nameof(CloseButton), UiPixelsPerUnit);
+    }
+
+    /// <summary>The piece blocks, one per colour index, 128 × 128 pixels, one world unit.</summary>
+    public IReadOnlyList<Sprite> Pieces { get; }
+
+    /// <summary>The base colour of each piece sprite, for tinting score pop-ups and break particles.</summary>
+    public IReadOnlyList<Color> PieceColors { get; }
+
+    /// <summary>An empty board slot, 128 × 128, one world unit.</summary>
+    public Sprite BoardCell { get; }
+
+    /// <summary>The board's backing and frame, nine-sliced, world scale.</summary>
+    public Sprite BoardFrame { get; }
+
+    /// <summary>The present drawn over a gift shape's box piece, 128 × 128, one world unit.</summary>
+    public Sprite GiftBox { get; }
+
+    /// <summary>The full-screen backdrop gradient, meant to be stretched.</summary>
+    public Sprite ScreenBackground { get; }
+
+    /// <summary>The tutorial's pointing hand; its pivot is the fingertip.</summary>
+    public Sprite Hand { get; }
+
+    /// <summary>A gold coin, 96 × 96.</summary>
+    public Sprite Coin { get; }
+
+    /// <summary>A stack of banknotes, the money icon, 128 × 128.</summary>
+    public Sprite Money { get; }
+
+    /// <summary>The closed red envelope, 128 × 160.</summary>
+    public Sprite RedEnvelopeClosed { get; }
+
+    /// <summary>The opened red envelope with a card and coin rising from it, 128 × 160.</summary>
+    public Sprite RedEnvelopeOpen { get; }
+
+    /// <summary>A gold star, 96 × 96.</summary>
+    public Sprite Star { get; }
+
+    /// <summary>A gold crown for the best score, 128 × 112.</summary>
+    public Sprite Crown { get; }
+
+    /// <summary>The floating reward bubble, 128 × 128, one world unit.</summary>
+    public Sprite Bubble { get; }
+
+    /// <summary>
+    /// The turning disc of the lucky wheel, 512 × 512, with its rim and hub. Sector k (0–7) is
+    /// centred k × 45° clockwise from the top; labels are drawn over it.
+    /// </summary>
+    public Sprite LuckyWheel { get; }
+
+    /// <summary>The fixed pointer above the wheel, pointing down, 96 × 128.</summary>
+    public Sprite WheelPointer { get; }
+
+    /// <summary>
+    /// The rim lights overlay, even bulbs lit: 256 × 256 at half the pixels per unit, so it has
+    /// the same world size and centre as <see cref="LuckyWheel"/>; it does not turn.
+    /// </summary>
+    public Sprite WheelLightsA { get; }
+
+    /// <summary>The rim lights overlay, odd bulbs lit.</summary>
+    public Sprite WheelLightsB { get; }
+
+    /// <summary>The rim lights overlay with every bulb unlit (the idle picture).</summary>
+    public Sprite WheelLightsOff { get; }
+
+    /// <summary>White rays from the centre, 256 × 256, turned behind rewards and tinted.</summary>
+    public Sprite LightRays { get; }
+
+    /// <summary>A white chip for break particles, 32 × 32; tint with the piece colour.</summary>
+    public Sprite Shard { get; }
+
+    /// <summary>A white four-point twinkle, 64 × 64.</summary>
+    public Sprite Sparkle { get; }
+
+    /// <summary>A soft white round particle, 32 × 32.</summary>
+    public Sprite Dot { get; }
+
+    /// <summary>A soft round black shadow, 64 × 64.</summary>
+    public Sprite Shadow { get; }
+
+    /// <summary>A soft round white glow, 128 × 128.</summary>
+    public Sprite Glow { get; }
+
+    /// <summary>A 4 × 4 white square at 4 pixels per unit (one unit), for flat fills.</summary>
+    public Sprite Pixel { get; }
+
+    /// <summary>The light pop-up panel, nine-sliced.</summary>
+    public Sprite PanelLight { get; }
+
+    /// <summary>The dark translucent panel for the HUD and the ticker, nine-sliced.</summary>
+    public Sprite PanelDark { get; }
+
+    /// <summary>Green button plate (take, confirm), nine-sliced, 128 × 96.</summary>
+    public Sprite ButtonGreen { get; }
+
+    /// <summary>Yellow-orange button plate (double, watch video), nine-sliced.</summary>
+    public Sprite ButtonYellow { get; }
+
+    /// <summary>Red button plate, nine-sliced.</summary>
+    public Sprite ButtonRed { get; }
+
+    /// <summary>Blue button plate, nine-sliced.</summary>
+    public Sprite ButtonBlue { get; }
+
+    /// <summary>Grey button plate (disabled, secondary), nine-sliced.</summary>
+    public Sprite ButtonGrey { get; }
+
+    /// <summary>A switch in its on state, 128 × 64.</summary>
+    public Sprite ToggleOn { get; }
+
+    /// <summary>A switch in its off state, 128 × 64.</summary>
+    public Sprite ToggleOff { get; }
+
+    /// <summary>A ticked check box, 64 × 64.</summary>
+    public Sprite CheckOn { get; }
+
+    /// <summary>An empty check box, 64 × 64.</summary>
+    public Sprite CheckOff { get; }
+
+    /// <summary>The well of a progress bar, nine-sliced, 64 × 32.</summary>
+    public Sprite ProgressBack { get; }
+
+    /// <summary>The fill of a progress bar, nine-sliced, 64 × 32.</summary>
+    public Sprite ProgressFill { get; }
+
+    /// <summary>White cross glyph, 96 × 96.</summary>
+    public Sprite IconClose { get; }
+
+    /// <summary>White three-line menu glyph.</summary>
+    public Sprite IconMenu { get; }
+
+    /// <summary>White circular restart arrow glyph.</summary>
+    public Sprite IconRestart { get; }
+
+    /// <summary>White gear glyph.</summary>
+    public Sprite IconSettings { get; }
+
+    /// <summary>White music note glyph.</summary>
+    public Sprite IconMusic { get; }
+
+    /// <summary>White vibrating phone glyph.</summary>
+    public Sprite IconVibration { get; }
+
+    /// <summary>White tick glyph.</summary>
+    public Sprite IconCheck { get; }
+
+    /// <summary>White video camera glyph.</summary>
+    public Sprite IconVideo { get; }
+
+    /// <summary>A complete round red close button, 96 × 96.</summary>
+    public Sprite CloseButton { get; }
+
+    /// <summary>Every sprite above, pieces first, in the order they were drawn.</summary>
+    public IReadOnlyList<Sprite> All => _all;
+
+    private Sprite BakeButton(ArtCanvas c, ArtCanvas template, string name, uint rgb)
+    {
+        c.CopyFrom(template);
+        UiArt.ColorButton(c, ArtPalette.Hex(rgb));
+        return Bake(c, name, UiPixelsPerUnit, UiArt.ButtonBorder);
+    }
+
+    private Sprite Bake(ArtCanvas c, string name, float pixelsPerUnit, float border = 0f, Vector2? pivot = null)
+    {
+        var texture = c.ToTexture(name);
+        var sprite = new Sprite(
+            texture,
+            new RectInt(0, 0, texture.Width, texture.Height),
+            pivot ?? new Vector2(0.5f, 0.5f),
+            pixelsPerUnit,
+            new Vector4(border),
+            name);
+        _all.Add(sprite);
+        return sprite;
+    }
+}
