@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Rendering;
 
 namespace Game;
@@ -9,10 +10,14 @@ namespace Game;
 public static class OstrelUtility
 {
     /// <summary>
-    /// The currency unit: the host's "getMoneyUnit" answer, asked again on every read, with the
-    /// dirham sign shaped for display (the same value as the reward controller's <c>moneyType</c>).
+    /// The currency unit, read through the reward controller's <c>moneyType</c> (the host's answer,
+    /// asked again on every read). Scenes without a controller, such as the splash, ask the host
+    /// the same way.
     /// </summary>
-    public static string GetFIl() => MoneyFormat.Unit(AdUtility.GetAndiordMsg<string>("getMoneyUnit", []));
+    public static string GetFIl() =>
+        AdManager.Instance is { } manager && manager.IsAlive()
+            ? manager.moneyType
+            : MoneyFormat.Unit(AdUtility.GetAndiordMsg<string>("getMoneyUnit", []));
 
     /// <summary>
     /// Copies a packaged asset file into the data folder under the same name, replacing an older
