@@ -90,13 +90,16 @@ public sealed class DrawListRenderer
 
     private void DrawTriangle(in DrawCommand c)
     {
-        Rlgl.CheckRenderBatchLimit(3);
+        // As raylib itself does: a triangle is a quad with its last corner repeated, so it joins the textured
+        // quad batch (a change of draw mode would start a draw call with the default texture).
+        Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(TextureId(c.Texture));
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         var (r, g, b, a) = c.Color.ToBytes();
         Rlgl.Color4ub(r, g, b, a);
         Vertex(c.T0, c.P0);
         Vertex(c.T1, c.P1);
+        Vertex(c.T2, c.P2);
         Vertex(c.T2, c.P2);
         Rlgl.End();
         Rlgl.SetTexture(0);

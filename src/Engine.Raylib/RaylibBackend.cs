@@ -115,9 +115,10 @@ public sealed class RaylibBackend : IDisposable
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         RL.SetTargetFPS(options.TargetFps);
 
+        var clock = Stopwatch.StartNew();
         var (regular, bold, fallback) = FontSet.Locate(options.AssetsFolder);
         var fonts = FontSet.Load(regular, bold, fallback, options.FontPixelSize, log);
-        log.Info($"Fonts: {fonts.Description}");
+        log.Info($"Fonts: {fonts.Description}, loaded in {clock.ElapsedMilliseconds} ms.");
         var audio = AudioMirror.Open(log, options.Silent);
         var target = RL.LoadRenderTexture(options.Width, options.Height);
         RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);

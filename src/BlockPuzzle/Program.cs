@@ -1,0 +1,142 @@
+using Engine;
+using Engine.Platform;
+using Engine.Raylib;
+using Game.Content;
+using Host.Desktop;
+
+namespace BlockPuzzle;
+
+/// <summary>
+/// The executable: reads the command line, opens the settings in the data folder, picks the host, opens the window
+/// back end, builds the world, registers the game's scenes, opens the first one and runs.
+/// </summary>
+public static class Program
+{
+    /// <summary>The scene opened when <c>--scene</c> is not given.</summary>
+    public const string FirstScene = ShowcaseScene.Name;
+
+    /// <summary>Entry point.</summary>
+    /// <param name="args">The command line.</param>
+    /// <returns>0 on success, 1 on a run-time failure, 2 on a bad command line.</returns>
+    public static int Main(string[] args)
+    {
+        var options = CommandLineOptions.Parse(args);
+        if (options.Help)
+        {
+            Console.Out.WriteLine(CommandLineOptions.Usage);
+            return 0;
+        }
+
+        if (options.Error is not null)
+        {
+            Console.Error.WriteLine(options.Error);
+            Console.Error.WriteLine(CommandLineOptions.Usage);
+            return 2;
+        }
+
+        // --simulate --games N: branch here to the headless bot run before any window opens.
+        return RunWindow(options);
+    }
+
+    /// <summary>
+    /// Registers every scene of the game with a world. Scene authors add their registrations here; the showcase stays
+    /// available as "Showcase".
+    /// </summary>
+    /// <param name="world">The world.</param>
+    public static void RegisterScenes(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ShowcaseScene.Register(world);
+    }
+
+    /// <summary>The data folder of a command line, created if missing.</summary>
+    /// <param name="options">The options.</param>
+    /// <returns>The folder's full path.</returns>
+    public static string PrepareDataFolder(CommandLineOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var folder = Path.GetFullPath(options.DataFolder ?? CommandLineOptions.DefaultDataFolder());
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    private static int RunWindow(CommandLineOptions options)
+    {
+        var log = new ConsoleLog();
+        string dataFolder;
+        try
+        {
+            dataFolder = PrepareDataFolder(options);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"The data folder cannot be used: {e.Message}");
+            return 1;
+        }
+
+        var settingsPath = Path.Combine(dataFolder, "settings.json");
+        if (options.Reset && File.Exists(settingsPath))
+        {
+            File.Delete(settingsPath);
+            log.Info($"Settings reset ({settingsPath}).");
+        }
+
+        var settings = new FileSettingsStore(settingsPath, log);
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var host = options.Host == "none" ? HostSetup.None() : HostSetup.FromCommandLine(options.Arguments, log);
+
+        RaylibBackend backend;
+        try
+        {
+            backend = RaylibBackend.Open(
+                new RaylibBackendOptions
+                {
+                    Width = options.Width,
+                    Height = options.Height,
+                    WindowWidth = options.WindowWidth,
+                    WindowHeight = options.WindowHeight,
+                    ScreenshotPath = options.ScreenshotPath,
+                    WindowScreenshotPath = options.WindowShotPath,
+                    Frames = options.Frames,
+                    Silent = options.Silent,
+                    AssetsFolder = assets,
+                },
+                log);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
+        using (backend)
+        {
+            var world = new World(new WorldServices
+            {
+                Log = log,
+                Seed = options.Seed ?? Environment.TickCount,
+                Settings = settings,
+                Paths = new AppPaths(assets, dataFolder),
+                Host = host.Bridge,
+                TextMeasurer = backend.TextMeasurer,
+                ScreenWidth = options.Width,
+                ScreenHeight = options.Height,
+            });
+            host.Attach(world);
+            RegisterScenes(world);
+            var scene = options.Scene ?? FirstScene;
+            if (!world.Scenes.Contains(scene))
+            {
+                Console.Error.WriteLine($"Unknown scene '{scene}'.");
+                return 2;
+            }
+
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            world.Scenes.LoadSceneNow(scene);
+            log.Info($"Scene '{scene}' built in {clock.ElapsedMilliseconds} ms.");
+            var result = backend.Run(world);
+            world.Shutdown();
+            return result;
+        }
+    }
+}
