@@ -1,0 +1,183 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Rendering;
+
+namespace Game.Content;
+
+/// <summary>
+/// The board's scene content as templates: the cell, the piece with its gift box, the shape, the
+/// score pop-up, the break burst, and the board itself with its frame. Built from the game's
+/// drawn art; without art (headless tests) the same trees are built with no sprites.
+/// </summary>
+public sealed class BoardTemplates
+{
+    /// <summary>Drawing orders on the "Default" layer, bottom to top.</summary>
+    private const int FrameOrder = -20;
+    private const int CellOrder = -10;
+    private const int PieceOrder = 0;
+    private const int BoxOrder = 1;
+
+    private readonly GameArt? _art;
+    private readonly Color[] _colors;
+
+    /// <param name="art">The drawn art, or null for trees without sprites.</param>
+    public BoardTemplates(GameArt? art)
+    {
+        _art = art;
+        _colors = [.. ArtPalette.PieceColors()];
+        Cell = new Template<BoardTile>(BuildCell);
+        Piece = new Template<Piece>(BuildPiece);
+        Shape = new Template<Game.Shape>(BuildShape);
+        ScorePopup = new Template<DestroyMeshText>(BuildScorePopup);
+        BreakEffect = new Template<DiamondBreakEffect>(BuildBreakEffect);
+    }
+
+    /// <summary>An empty board slot.</summary>
+    public Template<BoardTile> Cell { get; }
+
+    /// <summary>A piece with its (hidden) gift box; also the board's decorator template.</summary>
+    public Template<Piece> Piece { get; }
+
+    /// <summary>A shape at the origin with unit scale, its collider and the piece template.</summary>
+    public Template<Game.Shape> Shape { get; }
+
+    /// <summary>The score pop-up with one text colour per piece colour.</summary>
+    public Template<DestroyMeshText> ScorePopup { get; }
+
+    /// <summary>The burst of a cleared piece, tinted per piece colour.</summary>
+    public Template<DiamondBreakEffect> BreakEffect { get; }
+
+    /// <summary>
+    /// Builds an 8 × 8 board of the given width centred on <paramref name="position"/>, on its
+    /// frame, with every template wired in. Its grid is built when the board is created.
+    /// </summary>
+    public Board BuildBoard(World world, Vector3 position, float width = 8f, float detection = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Build(() =>
+        {
+            var go = new GameObject(world, "Board");
+            go.Transform.Position = position;
+            if (_art is not null)
+            {
+                // The frame sprite is one unit; the plate is drawn a little inside it, so it is
+                // scaled to show a rim around the outer cells.
+                var frame = new GameObject(world, "Frame");
+                frame.Transform.SetParent(go.Transform, false);
+                frame.Transform.LocalScale = new Vector3((width + 0.5f) * 1.15f);
+                frame.AddComponent<SpriteRenderer>(r =>
+                {
+                    r.Sprite = _art.BoardFrame;
+                    r.SortingOrder = FrameOrder;
+                });
+            }
+
+            return go.AddComponent<Board>(b =>
+            {
+                b.boardTileTemplate = Cell;
+                b.pieceTemplate = Piece;
+                b._diamondBreakEffectTemplate = BreakEffect;
+                b.scorePre = ScorePopup;
+                b._width = width;
+                b.detection = detection;
+            });
+        });
+    }
+
+    private BoardTile BuildCell(World world)
+    {
+        var go = new GameObject(world, "BoardTile");
+        go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = _art?.BoardCell;
+            r.SortingOrder = CellOrder;
+        });
+        return go.AddComponent<BoardTile>(t => t._order = 1);
+    }
+
+    private Piece BuildPiece(World world)
+    {
+        var go = new GameObject(world, "Piece");
+        var square = go.AddComponent<SpriteRenderer>(r => r.SortingOrder = PieceOrder);
+        go.AddComponent<BoxCollider2D>();
+
+        var box = new GameObject(world, "boxImg");
+        box.Transform.SetParent(go.Transform, false);
+        box.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = _art?.GiftBox;
+            r.SortingOrder = BoxOrder;
+        });
+        box.AddComponent<Animator>(a =>
+        {
+            // The present breathes gently so a gift shape catches the eye.
+            a.AddState(new AnimatorState("Idle", 1.2f, true, static (o, t) =>
+            {
+                var s = 1f + (0.07f * MathF.Sin(t * MathF.PI * 2f));
+                o.Transform.LocalScale = new Vector3(s, s, 1f);
+            }));
+            a.DefaultState = "Idle";
+        });
+        box.SetActive(false);
+
+        return go.AddComponent<Piece>(p =>
+        {
+            p.spRenderer = square;
+            p.boxImg = box;
+        });
+    }
+
+    private Game.Shape BuildShape(World world)
+    {
+        var go = new GameObject(world, "Shape");
+        go.AddComponent<BoxCollider2D>();
+        return go.AddComponent<Game.Shape>(s => s._pieceTemplate = Piece);
+    }
+
+    private DestroyMeshText BuildScorePopup(World world)
+    {
+        var go = new GameObject(world, "ScorePopup");
+        var text = go.AddComponent<TextMesh>(t =>
+        {
+            t.LineHeight = 1.5f;
+            t.Bold = true;
+            t.Outline = ArtPalette.Hex(0x1A1F52, 0.9f);
+            t.SortingLayerName = SortingLayers.Front;
+            t.SortingOrder = 50;
+        });
+        go.Transform.LocalScale = new Vector3(1.1f);
+        return go.AddComponent<DestroyMeshText>(d =>
+        {
+            d.text = text;
+            // Lighter than the pieces themselves, so the digits stay readable over them.
+            foreach (var c in _colors)
+            {
+                d.socreColor.Add(Color.LerpUnclamped(c, Color.White, 0.25f).WithA(1f));
+            }
+        });
+    }
+
+    private DiamondBreakEffect BuildBreakEffect(World world)
+    {
+        var go = new GameObject(world, "DiamondBreakEffect");
+        var burst = go.AddComponent<ParticleBurst>(p =>
+        {
+            p.Sprite = _art?.Shard;
+            p.Count = 14;
+            p.Lifetime = 0.7f;
+            p.SpeedMin = 2f;
+            p.SpeedMax = 5.5f;
+            p.Gravity = 12f;
+            p.StartSize = 0.38f;
+            p.EndSize = 0.06f;
+            p.SortingLayerName = SortingLayers.Front;
+            p.SortingOrder = 40;
+        });
+        return go.AddComponent<DiamondBreakEffect>(e =>
+        {
+            e._particle = burst;
+            e._colorParticles = [.. _colors];
+        });
+    }
+}
