@@ -123,6 +123,7 @@ public static class Program
                 ScreenHeight = options.Height,
             });
             host.Attach(world);
+            Game.AdUtility.Attach(world);
             RegisterScenes(world);
             var scene = options.Scene ?? FirstScene;
             if (!world.Scenes.Contains(scene))

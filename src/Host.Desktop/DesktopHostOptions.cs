@@ -96,7 +96,26 @@ public sealed record DesktopHostOptions
     };
 
     /// <summary>
-    /// Options from the command line: the file of <c>--host-config</c> first, then the flags.
+    /// The device locale of the machine's culture, written as the phone host writes it: language and
+    /// region in lower case joined by "_" ("pt-BR" → "pt_br"), Indonesian with the legacy language
+    /// code "in"; empty for the invariant culture.
+    /// </summary>
+    public static string CodeFor(CultureInfo culture)
+    {
+        ArgumentNullException.ThrowIfNull(culture);
+        var parts = culture.Name.Split('-', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0)
+        {
+            return "";
+        }
+
+        var language = parts[0].ToLowerInvariant() is "id" ? "in" : parts[0].ToLowerInvariant();
+        var region = parts.Skip(1).LastOrDefault(p => p.Length == 2);
+        return region is null ? language : language + "_" + region.ToLowerInvariant();
+    }
+
+    /// <summary>
+    /// Options from the command line (the machine's locale unless <c>--language</c> is given): the file of <c>--host-config</c> first, then the flags.
     /// Other arguments are ignored; an unreadable file or value is logged and skipped.
     /// </summary>
     public static DesktopHostOptions FromCommandLine(IReadOnlyList<string> args, ILog log)
@@ -108,6 +127,11 @@ public sealed record DesktopHostOptions
         if (config is not null)
         {
             options = FromJsonFile(config, log);
+        }
+
+        if (CodeFor(CultureInfo.CurrentUICulture) is { Length: > 0 } machine && ValueOf(args, "--language") is null)
+        {
+            options = options with { LanguageCode = machine };
         }
 
         for (var i = 0; i < args.Count; i++)

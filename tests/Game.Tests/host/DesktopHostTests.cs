@@ -136,7 +136,7 @@ public sealed class DesktopHostTests
             Assert.True(log.Contains("--host-coins nope"));
 
             File.WriteAllText(path, "{ not json");
-            Assert.Equal(new DesktopHostOptions(), DesktopHostOptions.FromCommandLine(["--host-config", path], log));
+            Assert.Equal(new DesktopHostOptions(), DesktopHostOptions.FromCommandLine(["--host-config", path, "--language", "en"], log));
         }
         finally
         {
