@@ -291,6 +291,9 @@ public sealed class World
     public T Build<T>(Func<T> build)
     {
         ArgumentNullException.ThrowIfNull(build);
+        // A build started from a creation hook of an outer flush wakes only its own components;
+        // the outer flush wakes the rest in their order.
+        var firstPending = _pendingAwake.Count;
         _buildDepth++;
         T result;
         try
@@ -304,7 +307,7 @@ public sealed class World
 
         if (_buildDepth == 0)
         {
-            FlushPendingAwake();
+            FlushPendingAwake(firstPending);
         }
 
         return result;
@@ -422,10 +425,10 @@ public sealed class World
         return null;
     }
 
-    private void FlushPendingAwake()
+    private void FlushPendingAwake(int first)
     {
         // Creation hooks may add components; those join the end of the list and are handled here too.
-        for (var i = 0; i < _pendingAwake.Count; i++)
+        for (var i = first; i < _pendingAwake.Count; i++)
         {
             var c = _pendingAwake[i];
             if (!c.IsDestroyed && !c.Awoken && c.GameObject.ActiveInHierarchy)
@@ -434,7 +437,7 @@ public sealed class World
             }
         }
 
-        _pendingAwake.Clear();
+        _pendingAwake.RemoveRange(first, _pendingAwake.Count - first);
     }
 
     private void Awaken(Component component)
