@@ -1,0 +1,395 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Rendering;
+using Engine.UI;
+using MyGame;
+
+namespace Game.Content;
+
+/// <summary>
+/// Builds the English game scene "Game_English": the camera fitted to the screen, the board with
+/// the tray of three below it, the guided deal's hand, the play controller, the score and the
+/// in-game panels (score bar with menu, menu with restart, result screen), the music and effects.
+/// </summary>
+/// <remarks>
+/// World layout (units): the board is 8 wide, centred at (0, 0.8); the tray sits at y = −5.6. The
+/// camera shows 9 units across on phone-shaped screens and a little more on squarer ones, so board
+/// and tray always fit. Without art (headless tests and the simulation) the same objects are built
+/// with no sprites.
+/// </remarks>
+public sealed class GameSceneBuilder
+{
+    public const string EnglishScene = "Game_English";
+
+    /// <summary>Where the board stands.</summary>
+    public static readonly Vector3 BoardPosition = new(0f, 0.8f, 0f);
+
+    /// <summary>Where the tray stands.</summary>
+    public static readonly Vector3 TrayPosition = new(0f, -5.6f, 0f);
+
+    private static readonly Color Ink = ArtPalette.Hex(0x1A1F52);
+    private static readonly Color Cream = ArtPalette.Hex(0xFFF6DC);
+    private static readonly Color Gold = ArtPalette.Gold;
+
+    private readonly GameArt? _art;
+    private readonly GameSounds? _sounds;
+    private readonly BoardTemplates _templates;
+
+    /// <param name="art">The drawn art, or null for a scene without sprites.</param>
+    /// <param name="sounds">The synthesised sounds, or null for a silent scene.</param>
+    public GameSceneBuilder(GameArt? art, GameSounds? sounds)
+    {
+        _art = art;
+        _sounds = sounds;
+        _templates = new BoardTemplates(art);
+    }
+
+    /// <summary>Whether the reward controller of the scene runs inside the host.</summary>
+    public bool IsRelease { get; init; }
+
+    /// <summary>The templates the board and the shapes are made from.</summary>
+    public BoardTemplates Templates => _templates;
+
+    /// <summary>Registers the English game scene with a world.</summary>
+    public void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.Register(EnglishScene, Build);
+    }
+
+    /// <summary>Builds the scene's objects; creation order is the order in which they wake.</summary>
+    public void Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        Singletons(world);
+        Camera(world);
+        Background(world);
+        Audio(world);
+        var rewards = new GameObject(world, "AdManager");
+        rewards.AddComponent<AdManager>(a =>
+        {
+            a.isRelease = IsRelease;
+            a.language = "English";
+        });
+
+        var board = _templates.BuildBoard(world, BoardPosition);
+        var pool = Tray(world);
+        var hand = Hand(world);
+        var gpm = new GameObject(world, "GamePlayManager").AddComponent<GamePlayManager>(g =>
+        {
+            g._board = board;
+            g._pool = pool;
+            g._shapeTemplate = _templates.Shape;
+            g._shapeProvider = ShapeCatalogue.CreateProvider(world.Random, world.Log);
+            g.handImg = hand;
+        });
+
+        // The panels subscribe before the level starts the game, so the start shows the score bar.
+        Ui(world);
+        new GameObject(world, "LevelManager").AddComponent<LevelManager>(l => l._gamePlayManager = gpm);
+    }
+
+    private static void Singletons(World world)
+    {
+        new GameObject(world, "GameManager").AddComponent<GameManager>();
+        new GameObject(world, "InputController").AddComponent<InputController>();
+        new GameObject(world, "AudioManager").AddComponent<AudioManager>();
+        if (SharedUI.Instance is { } shared && shared.IsAlive() && shared.World == world)
+        {
+            return;
+        }
+
+        var root = new GameObject(world, "SharedUI", isUi: true);
+        root.AddComponent<Canvas>(c => c.SortingOrder = 100);
+        var panel = Rect(world, root, "LoadingPanel", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        panel.AddComponent<Image>(i => i.Color = Ink);
+        Label(world, panel, "Text", "Loading...", 80f, Cream, new Vector2(0f, 0f), new Vector2(900f, 160f));
+        var animator = PanelAnimator.AddTo(panel);
+        var loading = panel.AddComponent<LoadingPanel>(p => p.anim = animator);
+        panel.SetActive(false);
+        root.AddComponent<SharedUI>(s => s.LoadingPanel = loading);
+    }
+
+    private static void Camera(World world)
+    {
+        var go = new GameObject(world, "Main Camera");
+        go.AddComponent<Camera>(c => c.BackgroundColor = ArtPalette.Hex(0x21195C));
+        go.AddComponent<AutoCameraSizer>(s => s._aspectAndWidths =
+        [
+            new AspectAndWidth(1.5f, 9.8f),
+            new AspectAndWidth(1.7778f, 9f),
+        ]);
+        go.AddComponent<ShakeCamera>();
+    }
+
+    private void Background(World world)
+    {
+        if (_art is null)
+        {
+            return;
+        }
+
+        var go = new GameObject(world, "Background");
+        var size = _art.ScreenBackground.WorldSize;
+        go.Transform.LocalScale = new Vector3(14f / size.X, 24f / size.Y, 1f);
+        go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = _art.ScreenBackground;
+            r.SortingOrder = -100;
+        });
+    }
+
+    private void Audio(World world)
+    {
+        var go = new GameObject(world, "AudioControll");
+        var music = new GameObject(world, "Music");
+        music.Transform.SetParent(go.Transform, false);
+        var bgm = music.AddComponent<AudioSource>(s =>
+        {
+            s.PlayOnAwake = false;
+            s.Clip = MusicClip(_sounds);
+        });
+        go.AddComponent<AudioControll>(a =>
+        {
+            a.defClip = _sounds is null ? SilentEffects() : [.. _sounds.Effects];
+            a.audioPre = new Template<AudioSource>(w =>
+            {
+                var voice = new GameObject(w, "Voice");
+                voice.SetActive(false);
+                return voice.AddComponent<AudioSource>();
+            });
+            a.bgmAudio = bgm;
+        });
+    }
+
+    // A silent scene still plays its effects, as short silences, so every voice comes and goes as usual.
+    private static AudioClip[] SilentEffects()
+    {
+        var clips = new AudioClip[9];
+        for (var i = 0; i < clips.Length; i++)
+        {
+            clips[i] = new AudioClip("Silence", new float[2205]);
+        }
+
+        return clips;
+    }
+
+    // The music is the one clip of the set that is not an effect.
+    private static AudioClip? MusicClip(GameSounds? sounds)
+    {
+        if (sounds is null)
+        {
+            return null;
+        }
+
+        foreach (var clip in sounds.All)
+        {
+            if (!sounds.Effects.Contains(clip))
+            {
+                return clip;
+            }
+        }
+
+        return null;
+    }
+
+    private static ShapePool Tray(World world)
+    {
+        var go = new GameObject(world, "ShapePool");
+        go.Transform.Position = TrayPosition;
+        var holder = new Template<TileHolder>(w => new GameObject(w, "TileHolder").AddComponent<TileHolder>());
+        return go.AddComponent<ShapePool>(p =>
+        {
+            p._tileHolderTemplate = holder;
+            p._width = 8.4f;
+            p._padding = 0.3f;
+            p._space = 0.3f;
+            p._holderCount = 3;
+        });
+    }
+
+    private GameObject Hand(World world)
+    {
+        var go = new GameObject(world, "Hand");
+        go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = _art?.Hand;
+            r.SortingLayerName = SortingLayers.Front;
+            r.SortingOrder = 100;
+        });
+        go.AddComponent<GuideHand>();
+        go.SetActive(false);
+        return go;
+    }
+
+    private void Ui(World world)
+    {
+        var root = new GameObject(world, "Canvas", isUi: true);
+        root.AddComponent<Canvas>();
+        var ui = root.AddComponent<UIManager>();
+        ui._gamePlayPanel = GamePlayPanel(world, root);
+        ui._morePanel = MorePanel(world, root);
+        ui._gameOverPanel = GameOverPanel(world, root);
+    }
+
+    // The score bar along the top; its backdrop reaches down to the board's top edge.
+    private GamePlayPanel GamePlayPanel(World world, GameObject canvas)
+    {
+        var panel = Rect(world, canvas, "GamePlayPanel", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var bar = Rect(world, panel, "Bar", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1000f, 300f));
+        bar.AddComponent<Image>(i =>
+        {
+            i.Sprite = _art?.PanelDark;
+            i.Type = ImageType.Sliced;
+            i.Color = new Color(1f, 1f, 1f, 0.35f);
+            i.RaycastTarget = false;
+        });
+        bar.AddComponent<SnapToNearestGrid>();
+
+        var best = Rect(world, panel, "Best", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f, -50f), new Vector2(320f, 90f));
+        var crown = Rect(world, best, "Crown", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(90f, 72f));
+        crown.AddComponent<Image>(i =>
+        {
+            i.Sprite = _art?.Crown;
+            i.RaycastTarget = false;
+        });
+        var bestTxt = Label(world, best, "BestText", "0", 60f, Gold, new Vector2(60f, 0f), new Vector2(200f, 90f));
+        bestTxt.Alignment = TextAnchor.MiddleLeft;
+
+        var scoreTxt = Label(world, panel, "ScoreText", "0", 120f, Cream, Vector2.Zero, new Vector2(600f, 150f));
+        var scoreRect = scoreTxt.RectTransform;
+        scoreRect.AnchorMin = scoreRect.AnchorMax = new Vector2(0.5f, 1f);
+        scoreRect.AnchoredPosition = new Vector2(0f, -170f);
+
+        var badge = Rect(world, panel, "NewBest", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -270f), new Vector2(300f, 60f));
+        badge.AddComponent<Image>(i =>
+        {
+            i.Sprite = _art?.ButtonYellow;
+            i.Type = ImageType.Sliced;
+            i.RaycastTarget = false;
+        });
+        Label(world, badge, "Text", "NEW BEST", 40f, Ink, Vector2.Zero, new Vector2(300f, 60f));
+        badge.SetActive(false);
+
+        var more = Rect(world, panel, "MoreButton", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-50f, -40f), new Vector2(120f, 120f));
+        more.AddComponent<Image>(i => i.Sprite = _art?.ButtonBlue);
+        var icon = Rect(world, more, "Icon", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(72f, 72f));
+        icon.AddComponent<Image>(i =>
+        {
+            i.Sprite = _art?.IconMenu;
+            i.RaycastTarget = false;
+        });
+        var moreBtn = AddButton(more);
+
+        // Hidden until the game starts, which shows it.
+        var gamePlay = panel.AddComponent<GamePlayPanel>(p =>
+        {
+            p._scoreTxt = scoreTxt;
+            p._bestTxt = bestTxt;
+            p.newBestImg = badge;
+            p._moreBtn = moreBtn;
+        });
+        panel.SetActive(false);
+        return gamePlay;
+    }
+
+    private MorePanel MorePanel(World world, GameObject canvas)
+    {
+        var panel = Rect(world, canvas, "MorePanel", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        panel.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.6f));
+        var box = Rect(world, panel, "Box", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 100f), new Vector2(760f, 620f));
+        box.AddComponent<Image>(i =>
+        {
+            i.Sprite = _art?.PanelLight;
+            i.Type = ImageType.Sliced;
+        });
+        Label(world, box, "Title", "MENU", 80f, Ink, new Vector2(0f, 200f), new Vector2(600f, 120f));
+        var restart = TextButton(world, box, "RestartButton", "RESTART", _art?.ButtonGreen, new Vector2(0f, 20f));
+        var close = TextButton(world, box, "CloseButton", "CONTINUE", _art?.ButtonBlue, new Vector2(0f, -170f));
+        var animator = PanelAnimator.AddTo(panel, box.Transform);
+        var more = panel.AddComponent<MorePanel>(p =>
+        {
+            p.anim = animator;
+            p._restartBtn = restart;
+            p._closeBtn = close;
+        });
+        panel.SetActive(false);
+        return more;
+    }
+
+    private GameOverPanel GameOverPanel(World world, GameObject canvas)
+    {
+        var panel = Rect(world, canvas, "GameOverPanel", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        panel.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.65f));
+        var box = Rect(world, panel, "Box", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 80f), new Vector2(820f, 980f));
+        box.AddComponent<Image>(i =>
+        {
+            i.Sprite = _art?.PanelLight;
+            i.Type = ImageType.Sliced;
+        });
+        Label(world, box, "Title", "GAME OVER", 90f, Ink, new Vector2(0f, 380f), new Vector2(760f, 130f));
+        Label(world, box, "ScoreLabel", "SCORE", 50f, Ink, new Vector2(0f, 250f), new Vector2(600f, 70f));
+        var score = Label(world, box, "ScoreText", "0", 120f, Ink, new Vector2(0f, 150f), new Vector2(700f, 140f));
+        Label(world, box, "BestLabel", "BEST", 50f, Ink, new Vector2(0f, 30f), new Vector2(600f, 70f));
+        var best = Label(world, box, "BestText", "0", 80f, Gold, new Vector2(0f, -50f), new Vector2(700f, 100f));
+        Label(world, box, "DefeatLabel", "You beat this share of players:", 40f, Ink, new Vector2(0f, -150f), new Vector2(760f, 60f));
+        var defeat = Label(world, box, "DefeatText", "0%", 70f, ArtPalette.GoldDark, new Vector2(0f, -225f), new Vector2(700f, 90f));
+        var restart = TextButton(world, box, "RestartButton", "PLAY AGAIN", _art?.ButtonGreen, new Vector2(0f, -370f));
+        var animator = PanelAnimator.AddTo(panel, box.Transform);
+        var over = panel.AddComponent<GameOverPanel>(p =>
+        {
+            p.anim = animator;
+            p._scoreTxt = score;
+            p._bestTxt = best;
+            p.defeatTxt = defeat;
+            p._restartBtn = restart;
+        });
+        panel.SetActive(false);
+        return over;
+    }
+
+    private Button TextButton(World world, GameObject parent, string name, string label, Sprite? sprite, Vector2 position)
+    {
+        var go = Rect(world, parent, name, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), position, new Vector2(520f, 150f));
+        go.AddComponent<Image>(i =>
+        {
+            i.Sprite = sprite;
+            i.Type = ImageType.Sliced;
+        });
+        Label(world, go, "Text", label, 60f, Color.White, Vector2.Zero, new Vector2(500f, 140f)).Outline = Ink.WithA(0.6f);
+        return AddButton(go);
+    }
+
+    private static Button AddButton(GameObject go)
+    {
+        var button = go.AddComponent<Button>();
+        button.OnClick.AddListener(() => AudioControll.instance?.ButtonAudio());
+        return button;
+    }
+
+    private static Text Label(World world, GameObject parent, string name, string value, float size, Color color, Vector2 position, Vector2 box)
+    {
+        var go = Rect(world, parent, name, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), position, box);
+        return go.AddComponent<Text>(t =>
+        {
+            t.Value = value;
+            t.FontSize = size;
+            t.Color = color;
+            t.BestFit = true;
+        });
+    }
+
+    private static GameObject Rect(World world, GameObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(world, name, isUi: true);
+        go.Transform.SetParent(parent.Transform, false);
+        var rect = go.RectTransform!;
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.Pivot = pivot;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return go;
+    }
+}

@@ -1,0 +1,182 @@
+using Engine;
+using Engine.Headless;
+using Engine.Platform;
+using Game.Content;
+using MyGame;
+
+namespace Game.Simulation;
+
+/// <summary>
+/// Plays games one after another with no display, on one world and one settings store, so the first
+/// game is the guided deal and the best score carries over. A bot plays through the pointer; each game
+/// ends at its result screen, where the bot presses restart and the scene loads again.
+/// </summary>
+/// <remarks>The same seed gives the same games: the world's random source is the only randomness.</remarks>
+public sealed class SimulationRunner
+{
+    /// <summary>A game still running after this many frames (an hour of play) is cut off as a fault.</summary>
+    public const long MaxFramesPerGame = 60L * 60 * 60;
+
+    private readonly SimulationLog _log = new();
+    private readonly PlayBot _bot = new();
+    private readonly HeadlessLoop _loop;
+    private readonly int _seed;
+    private GameResult _current;
+    private int _errorsSeen;
+    private int _linePoints;
+    private Board? _watchedBoard;
+
+    /// <param name="seed">The world's random seed.</param>
+    /// <param name="settings">The settings store the games share; a fresh in-memory store when null.</param>
+    /// <param name="width">Screen width in pixels.</param>
+    /// <param name="height">Screen height in pixels.</param>
+    public SimulationRunner(int seed, ISettingsStore? settings = null, int width = 1080, int height = 1920)
+    {
+        _seed = seed;
+        var world = HeadlessLoop.CreateWorld(seed, width, height, _log, settings ?? new MemorySettingsStore());
+        _loop = new HeadlessLoop(world) { BeforeStep = _bot.Feed };
+        _current = new GameResult { Seed = seed };
+        new GameSceneBuilder(null, null).Register(world);
+        world.Scenes.SceneLoaded += _ => OnSceneLoaded();
+    }
+
+    /// <summary>The world the games run in.</summary>
+    public World World => _loop.World;
+
+    /// <summary>The bot; benchmarks drive it directly.</summary>
+    public PlayBot Bot => _bot;
+
+    /// <summary>The game in progress.</summary>
+    public GameResult Current => _current;
+
+    /// <summary>Loads the game scene; <see cref="Step"/> or <see cref="PlayGame"/> then play.</summary>
+    public void Start()
+    {
+        AdUtility.Attach(World);
+        World.Scenes.LoadSceneNow(GameSceneBuilder.EnglishScene);
+    }
+
+    /// <summary>One frame: the bot sets the pointer, the world steps.</summary>
+    public void Step()
+    {
+        try
+        {
+            _loop.Step();
+        }
+        catch (Exception e)
+        {
+            _current.Exceptions.Add(e.GetType().Name + ": " + e.Message);
+        }
+
+        _current.Frames++;
+    }
+
+    /// <summary>Plays the current game to its result screen and returns its result; the next game starts with a restart.</summary>
+    /// <param name="restart">Press restart at the end, starting the next game.</param>
+    public GameResult PlayGame(bool restart)
+    {
+        _bot.RestartAtGameOver = restart;
+        while (true)
+        {
+            Step();
+            if (_bot.Fault is { } fault)
+            {
+                _current.Exceptions.Add(fault);
+                _bot.Fault = null;
+            }
+
+            var over = GamePlayManager.instance is { IsOver: true }
+                && UIManager.Instance?.GameOverPanel is { CurrentShowState: ShowState.Show };
+            if (over && (!restart || _bot.RestartPressed))
+            {
+                return Finish();
+            }
+
+            if (_current.Frames >= MaxFramesPerGame)
+            {
+                _current.Exceptions.Add("the game did not end within " + MaxFramesPerGame + " frames");
+                _bot.RestartPressed = false;
+                var result = Finish();
+                World.Scenes.LoadScene(GameSceneBuilder.EnglishScene);
+                return result;
+            }
+        }
+    }
+
+    /// <summary>Plays <paramref name="games"/> games and hands each result on as it ends.</summary>
+    public void Run(int games, Action<GameResult> onGame)
+    {
+        ArgumentNullException.ThrowIfNull(onGame);
+        Start();
+        for (var i = 0; i < games; i++)
+        {
+            onGame(PlayGame(restart: i < games - 1));
+        }
+
+        World.Shutdown();
+    }
+
+    private GameResult Finish()
+    {
+        _bot.RestartPressed = false;
+        var result = _current;
+        result.Score = LevelManager.Instance?.Score ?? 0;
+        result.Best = GameManager.BEST_SCORE;
+        var zero = result.Placements;
+        foreach (var (lines, count) in result.Lines)
+        {
+            zero -= count;
+        }
+
+        result.Lines[0] = zero;
+        if (result.Score != result.Pieces + _linePoints)
+        {
+            result.Exceptions.Add($"score {result.Score} is not pieces {result.Pieces} + line points {_linePoints}");
+        }
+
+        for (; _errorsSeen < _log.Errors.Count; _errorsSeen++)
+        {
+            result.Exceptions.Add(_log.Errors[_errorsSeen]);
+        }
+
+        _current = new GameResult { Seed = _seed };
+        _linePoints = 0;
+        return result;
+    }
+
+    private void OnSceneLoaded()
+    {
+        _bot.Reset();
+        if (_watchedBoard is not null)
+        {
+            _watchedBoard.Scored -= OnScored;
+        }
+
+        _watchedBoard = GamePlayManager.instance?.Board;
+        if (_watchedBoard is not null)
+        {
+            _watchedBoard.Scored += OnScored;
+        }
+    }
+
+    // The board scores a placement's pieces (at most 9) before the landing and its lines
+    // (5 · n · (n + 1), at least 10) after it, so the two are told apart by size.
+    private void OnScored(int points)
+    {
+        if (points < 10)
+        {
+            _current.Placements++;
+            _current.Pieces += points;
+            return;
+        }
+
+        _linePoints += points;
+        var n = 1;
+        while (5 * n * (n + 1) < points)
+        {
+            n++;
+        }
+
+        _current.Lines[n] = _current.Lines.GetValueOrDefault(n) + 1;
+    }
+}
