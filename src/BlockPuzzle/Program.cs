@@ -47,6 +47,7 @@ public static class Program
     {
         ArgumentNullException.ThrowIfNull(world);
         ShowcaseScene.Register(world);
+        BoardDemoScene.Register(world);
     }
 
     /// <summary>The data folder of a command line, created if missing.</summary>
