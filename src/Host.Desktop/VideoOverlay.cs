@@ -18,6 +18,7 @@ internal sealed class VideoOverlay : Component
     private Action? _done;
     private Text? _countdown;
     private float _remaining;
+    private int _shown = -1;
     private bool _counting;
 
     /// <summary>Shows the video; <paramref name="watched"/> runs when it ends or is skipped.</summary>
@@ -55,8 +56,11 @@ internal sealed class VideoOverlay : Component
             return;
         }
 
-        if (_countdown is not null)
+        // The text changes once a second, so it is rewritten only then.
+        var whole = (int)Math.Ceiling(_remaining);
+        if (_countdown is not null && whole != _shown)
         {
+            _shown = whole;
             _countdown.Value = Seconds(_remaining);
         }
     }
