@@ -62,8 +62,15 @@ public sealed class SceneManager
             return;
         }
 
+        // The load is a method of its own: its lambda's captured locals would otherwise be allocated on
+        // every call, including the per-frame calls that find nothing to load.
         var name = _pending;
         _pending = null;
+        Load(name);
+    }
+
+    private void Load(string name)
+    {
         _world.UnloadSceneObjects();
         ActiveSceneName = name;
         var build = _scenes[name];

@@ -65,9 +65,11 @@ public sealed class UiSystem
 
     internal void Dispatch()
     {
-        foreach (var canvas in SortedCanvases())
+        // By index over the list itself: a foreach over the read-only interface would box its enumerator every frame.
+        SortedCanvases();
+        for (var i = 0; i < _canvases.Count; i++)
         {
-            canvas.UpdateLayout();
+            _canvases[i].UpdateLayout();
         }
 
         var input = _world.Input;
