@@ -100,7 +100,7 @@ public sealed class RaylibBackend : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTraceLogLevel(TraceLogLevel.Error); // raylib's warnings (oversized glyphs, no audio device) are said by us or harmless
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         var ww = options.WindowWidth > 0 ? options.WindowWidth : options.Width;
         var wh = options.WindowHeight > 0 ? options.WindowHeight : options.Height;
@@ -137,12 +137,19 @@ public sealed class RaylibBackend : IDisposable
         var fixedStep = _options.ScreenshotPath is not null || _options.Frames > 0;
         var frames = 0;
         var result = 0;
+        var measureFrom = _options.Frames > 1 ? Math.Max(1, _options.Frames / 2) : -1;
+        long allocatedAtMeasureStart = 0;
         while (!RL.WindowShouldClose())
         {
             var dt = fixedStep ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
             if (dt <= 0f)
             {
                 dt = 1f / 60f;
+            }
+
+            if (frames == measureFrom)
+            {
+                allocatedAtMeasureStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
             var dest = Letterbox(w, h);
@@ -178,6 +185,12 @@ public sealed class RaylibBackend : IDisposable
 
             if (last)
             {
+                if (measureFrom > 0)
+                {
+                    var bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtMeasureStart;
+                    _log.Info($"Frames {measureFrom + 1}-{frames}: {bytes} bytes allocated on the main thread.");
+                }
+
                 if (_options.ScreenshotPath is not null)
                 {
                     result |= SaveTarget(_options.ScreenshotPath);
