@@ -25,6 +25,8 @@ public sealed class CommandLineOptions
           --window WxH                start the window at another size than the game (letterbox checks)
           --window-shot FILE          also save the whole letterboxed window as PNG
           --silent                    do not open the audio device
+          --simulate                  play headless with the bot, one JSON line per game
+          --games N                   games to simulate (default 1)
           --host-...                  desktop host options (see the README)
           --help                      this text
         """;
@@ -77,8 +79,11 @@ public sealed class CommandLineOptions
     /// <summary>Whether <c>--help</c> was asked for.</summary>
     public bool Help { get; private set; }
 
-    // --simulate --games N: the headless bot run is added here by the simulation's author
-    // (parse it in the switch of Parse, marked below, and branch on it in Program.Run).
+    /// <summary>Whether to play games headless with the bot instead of opening the window.</summary>
+    public bool Simulate { get; private set; }
+
+    /// <summary>Games to simulate; 1 when not given.</summary>
+    public int Games { get; private set; } = 1;
 
     /// <summary>Why the command line was rejected, or null when it was fine.</summary>
     public string? Error { get; private set; }
@@ -256,7 +261,23 @@ public sealed class CommandLineOptions
                     o.Silent = true;
                     break;
 
-                // --simulate and --games N go here.
+                case "--simulate":
+                    o.Simulate = true;
+                    break;
+                case "--games":
+                    if (Value() is { } games)
+                    {
+                        if (int.TryParse(games, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0)
+                        {
+                            o.Games = n;
+                        }
+                        else
+                        {
+                            o.Error = $"--games {games}: expected a positive whole number.";
+                        }
+                    }
+
+                    break;
                 default:
                     if (arg.StartsWith("--host-", StringComparison.Ordinal))
                     {

@@ -13,7 +13,7 @@ namespace BlockPuzzle;
 public static class Program
 {
     /// <summary>The scene opened when <c>--scene</c> is not given.</summary>
-    public const string FirstScene = ShowcaseScene.Name;
+    public const string FirstScene = GameSceneBuilder.EnglishScene;
 
     /// <summary>Entry point.</summary>
     /// <param name="args">The command line.</param>
@@ -34,8 +34,7 @@ public static class Program
             return 2;
         }
 
-        // --simulate --games N: branch here to the headless bot run before any window opens.
-        return RunWindow(options);
+        return options.Simulate ? RunSimulation(options) : RunWindow(options);
     }
 
     /// <summary>
@@ -48,6 +47,7 @@ public static class Program
         ArgumentNullException.ThrowIfNull(world);
         ShowcaseScene.Register(world);
         BoardDemoScene.Register(world);
+        GameSceneBuilder.Drawn().Register(world);
     }
 
     /// <summary>The data folder of a command line, created if missing.</summary>
@@ -59,6 +59,14 @@ public static class Program
         var folder = Path.GetFullPath(options.DataFolder ?? CommandLineOptions.DefaultDataFolder());
         Directory.CreateDirectory(folder);
         return folder;
+    }
+
+    // Headless games with the bot, one JSON line per game on standard output.
+    private static int RunSimulation(CommandLineOptions options)
+    {
+        var runner = new Game.Simulation.SimulationRunner(options.Seed ?? 1, width: options.Width, height: options.Height);
+        runner.Run(options.Games, result => Console.Out.WriteLine(result.ToJson()));
+        return 0;
     }
 
     private static int RunWindow(CommandLineOptions options)

@@ -32,24 +32,41 @@ public sealed class GameSceneBuilder
     private static readonly Color Cream = ArtPalette.Hex(0xFFF6DC);
     private static readonly Color Gold = ArtPalette.Gold;
 
-    private readonly GameArt? _art;
-    private readonly GameSounds? _sounds;
-    private readonly BoardTemplates _templates;
+    private readonly Lazy<GameArt?> _artSource;
+    private readonly Lazy<GameSounds?> _soundsSource;
+    private readonly Lazy<BoardTemplates> _templatesSource;
 
     /// <param name="art">The drawn art, or null for a scene without sprites.</param>
     /// <param name="sounds">The synthesised sounds, or null for a silent scene.</param>
     public GameSceneBuilder(GameArt? art, GameSounds? sounds)
+        : this(() => art, () => sounds)
     {
-        _art = art;
-        _sounds = sounds;
-        _templates = new BoardTemplates(art);
     }
+
+    private GameSceneBuilder(Func<GameArt?> art, Func<GameSounds?> sounds)
+    {
+        _artSource = new Lazy<GameArt?>(art);
+        _soundsSource = new Lazy<GameSounds?>(sounds);
+        _templatesSource = new Lazy<BoardTemplates>(() => new BoardTemplates(_artSource.Value));
+    }
+
+    /// <summary>
+    /// A builder with the game's drawn art and synthesised sounds, made when the scene is first built
+    /// and kept for every reload, so a restart does not draw everything again.
+    /// </summary>
+    public static GameSceneBuilder Drawn() => new(() => new GameArt(), () => new GameSounds());
+
+    /// <summary>The drawn art, or null for a scene without sprites.</summary>
+    public GameArt? Art => _artSource.Value;
+
+    /// <summary>The synthesised sounds, or null for a silent scene.</summary>
+    public GameSounds? Sounds => _soundsSource.Value;
 
     /// <summary>Whether the reward controller of the scene runs inside the host.</summary>
     public bool IsRelease { get; init; }
 
     /// <summary>The templates the board and the shapes are made from.</summary>
-    public BoardTemplates Templates => _templates;
+    public BoardTemplates Templates => _templatesSource.Value;
 
     /// <summary>Registers the English game scene with a world.</summary>
     public void Register(World world)
@@ -73,14 +90,14 @@ public sealed class GameSceneBuilder
             a.language = "English";
         });
 
-        var board = _templates.BuildBoard(world, BoardPosition);
+        var board = Templates.BuildBoard(world, BoardPosition);
         var pool = Tray(world);
         var hand = Hand(world);
         var gpm = new GameObject(world, "GamePlayManager").AddComponent<GamePlayManager>(g =>
         {
             g._board = board;
             g._pool = pool;
-            g._shapeTemplate = _templates.Shape;
+            g._shapeTemplate = Templates.Shape;
             g._shapeProvider = ShapeCatalogue.CreateProvider(world.Random, world.Log);
             g.handImg = hand;
         });
@@ -125,17 +142,17 @@ public sealed class GameSceneBuilder
 
     private void Background(World world)
     {
-        if (_art is null)
+        if (Art is null)
         {
             return;
         }
 
         var go = new GameObject(world, "Background");
-        var size = _art.ScreenBackground.WorldSize;
+        var size = Art.ScreenBackground.WorldSize;
         go.Transform.LocalScale = new Vector3(14f / size.X, 24f / size.Y, 1f);
         go.AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = _art.ScreenBackground;
+            r.Sprite = Art.ScreenBackground;
             r.SortingOrder = -100;
         });
     }
@@ -148,11 +165,11 @@ public sealed class GameSceneBuilder
         var bgm = music.AddComponent<AudioSource>(s =>
         {
             s.PlayOnAwake = false;
-            s.Clip = MusicClip(_sounds);
+            s.Clip = MusicClip(Sounds);
         });
         go.AddComponent<AudioControll>(a =>
         {
-            a.defClip = _sounds is null ? SilentEffects() : [.. _sounds.Effects];
+            a.defClip = Sounds is null ? SilentEffects() : [.. Sounds.Effects];
             a.audioPre = new Template<AudioSource>(w =>
             {
                 var voice = new GameObject(w, "Voice");
@@ -214,7 +231,7 @@ public sealed class GameSceneBuilder
         var go = new GameObject(world, "Hand");
         go.AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = _art?.Hand;
+            r.Sprite = Art?.Hand;
             r.SortingLayerName = SortingLayers.Front;
             r.SortingOrder = 100;
         });
@@ -240,7 +257,7 @@ public sealed class GameSceneBuilder
         var bar = Rect(world, panel, "Bar", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1000f, 300f));
         bar.AddComponent<Image>(i =>
         {
-            i.Sprite = _art?.PanelDark;
+            i.Sprite = Art?.PanelDark;
             i.Type = ImageType.Sliced;
             i.Color = new Color(1f, 1f, 1f, 0.35f);
             i.RaycastTarget = false;
@@ -251,7 +268,7 @@ public sealed class GameSceneBuilder
         var crown = Rect(world, best, "Crown", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(90f, 72f));
         crown.AddComponent<Image>(i =>
         {
-            i.Sprite = _art?.Crown;
+            i.Sprite = Art?.Crown;
             i.RaycastTarget = false;
         });
         var bestTxt = Label(world, best, "BestText", "0", 60f, Gold, new Vector2(60f, 0f), new Vector2(200f, 90f));
@@ -265,7 +282,7 @@ public sealed class GameSceneBuilder
         var badge = Rect(world, panel, "NewBest", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -270f), new Vector2(300f, 60f));
         badge.AddComponent<Image>(i =>
         {
-            i.Sprite = _art?.ButtonYellow;
+            i.Sprite = Art?.ButtonYellow;
             i.Type = ImageType.Sliced;
             i.RaycastTarget = false;
         });
@@ -273,11 +290,11 @@ public sealed class GameSceneBuilder
         badge.SetActive(false);
 
         var more = Rect(world, panel, "MoreButton", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-50f, -40f), new Vector2(120f, 120f));
-        more.AddComponent<Image>(i => i.Sprite = _art?.ButtonBlue);
+        more.AddComponent<Image>(i => i.Sprite = Art?.ButtonBlue);
         var icon = Rect(world, more, "Icon", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(72f, 72f));
         icon.AddComponent<Image>(i =>
         {
-            i.Sprite = _art?.IconMenu;
+            i.Sprite = Art?.IconMenu;
             i.RaycastTarget = false;
         });
         var moreBtn = AddButton(more);
@@ -301,12 +318,12 @@ public sealed class GameSceneBuilder
         var box = Rect(world, panel, "Box", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 100f), new Vector2(760f, 620f));
         box.AddComponent<Image>(i =>
         {
-            i.Sprite = _art?.PanelLight;
+            i.Sprite = Art?.PanelLight;
             i.Type = ImageType.Sliced;
         });
         Label(world, box, "Title", "MENU", 80f, Ink, new Vector2(0f, 200f), new Vector2(600f, 120f));
-        var restart = TextButton(world, box, "RestartButton", "RESTART", _art?.ButtonGreen, new Vector2(0f, 20f));
-        var close = TextButton(world, box, "CloseButton", "CONTINUE", _art?.ButtonBlue, new Vector2(0f, -170f));
+        var restart = TextButton(world, box, "RestartButton", "RESTART", Art?.ButtonGreen, new Vector2(0f, 20f));
+        var close = TextButton(world, box, "CloseButton", "CONTINUE", Art?.ButtonBlue, new Vector2(0f, -170f));
         var animator = PanelAnimator.AddTo(panel, box.Transform);
         var more = panel.AddComponent<MorePanel>(p =>
         {
@@ -325,7 +342,7 @@ public sealed class GameSceneBuilder
         var box = Rect(world, panel, "Box", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 80f), new Vector2(820f, 980f));
         box.AddComponent<Image>(i =>
         {
-            i.Sprite = _art?.PanelLight;
+            i.Sprite = Art?.PanelLight;
             i.Type = ImageType.Sliced;
         });
         Label(world, box, "Title", "GAME OVER", 90f, Ink, new Vector2(0f, 380f), new Vector2(760f, 130f));
@@ -335,7 +352,7 @@ public sealed class GameSceneBuilder
         var best = Label(world, box, "BestText", "0", 80f, Gold, new Vector2(0f, -50f), new Vector2(700f, 100f));
         Label(world, box, "DefeatLabel", "You beat this share of players:", 40f, Ink, new Vector2(0f, -150f), new Vector2(760f, 60f));
         var defeat = Label(world, box, "DefeatText", "0%", 70f, ArtPalette.GoldDark, new Vector2(0f, -225f), new Vector2(700f, 90f));
-        var restart = TextButton(world, box, "RestartButton", "PLAY AGAIN", _art?.ButtonGreen, new Vector2(0f, -370f));
+        var restart = TextButton(world, box, "RestartButton", "PLAY AGAIN", Art?.ButtonGreen, new Vector2(0f, -370f));
         var animator = PanelAnimator.AddTo(panel, box.Transform);
         var over = panel.AddComponent<GameOverPanel>(p =>
         {

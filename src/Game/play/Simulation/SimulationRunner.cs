@@ -23,6 +23,7 @@ public sealed class SimulationRunner
     private readonly int _seed;
     private GameResult _current;
     private int _errorsSeen;
+    private bool _ended;
     private int _linePoints;
     private Board? _watchedBoard;
 
@@ -85,9 +86,20 @@ public sealed class SimulationRunner
                 _bot.Fault = null;
             }
 
-            var over = GamePlayManager.instance is { IsOver: true }
-                && UIManager.Instance?.GameOverPanel is { CurrentShowState: ShowState.Show };
-            if (over && (!restart || _bot.RestartPressed))
+            // The result is read when the result screen is open; the restart that follows reloads the scene.
+            if (!_ended && GamePlayManager.instance is { IsOver: true }
+                && UIManager.Instance?.GameOverPanel is { CurrentShowState: ShowState.Show })
+            {
+                _ended = true;
+                _current.Score = LevelManager.Instance?.Score ?? 0;
+                _current.Best = GameManager.BEST_SCORE;
+                if (!restart)
+                {
+                    return Finish();
+                }
+            }
+
+            if (_ended && _bot.RestartPressed)
             {
                 return Finish();
             }
@@ -95,7 +107,8 @@ public sealed class SimulationRunner
             if (_current.Frames >= MaxFramesPerGame)
             {
                 _current.Exceptions.Add("the game did not end within " + MaxFramesPerGame + " frames");
-                _bot.RestartPressed = false;
+                _current.Score = LevelManager.Instance?.Score ?? 0;
+                _current.Best = GameManager.BEST_SCORE;
                 var result = Finish();
                 World.Scenes.LoadScene(GameSceneBuilder.EnglishScene);
                 return result;
@@ -119,9 +132,8 @@ public sealed class SimulationRunner
     private GameResult Finish()
     {
         _bot.RestartPressed = false;
+        _ended = false;
         var result = _current;
-        result.Score = LevelManager.Instance?.Score ?? 0;
-        result.Best = GameManager.BEST_SCORE;
         var zero = result.Placements;
         foreach (var (lines, count) in result.Lines)
         {
