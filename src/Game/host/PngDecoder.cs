@@ -320,40 +320,40 @@ public static class PngDecoder
             switch (header.ColorType)
             {
                 case 0:
-                {
-                    var g = Sample(row, x, 0);
-                    var v = To8(g);
-                    Put(at, v, v, v, g == TransparentKey(0) ? (byte)0 : (byte)255);
-                    break;
-                }
-
-                case 2:
-                {
-                    int r = Sample(row, x, 0), g = Sample(row, x, 1), b = Sample(row, x, 2);
-                    var clear = transparency is { Length: 6 } && r == TransparentKey(0) && g == TransparentKey(1) && b == TransparentKey(2);
-                    Put(at, To8(r), To8(g), To8(b), clear ? (byte)0 : (byte)255);
-                    break;
-                }
-
-                case 3:
-                {
-                    var i = Sample(row, x, 0);
-                    if (i * 3 + 2 >= palette!.Length)
                     {
-                        throw new InvalidDataException("palette index out of range");
+                        var g = Sample(row, x, 0);
+                        var v = To8(g);
+                        Put(at, v, v, v, g == TransparentKey(0) ? (byte)0 : (byte)255);
+                        break;
                     }
 
-                    var alpha = transparency is not null && i < transparency.Length ? transparency[i] : (byte)255;
-                    Put(at, palette[i * 3], palette[(i * 3) + 1], palette[(i * 3) + 2], alpha);
-                    break;
-                }
+                case 2:
+                    {
+                        int r = Sample(row, x, 0), g = Sample(row, x, 1), b = Sample(row, x, 2);
+                        var clear = transparency is { Length: 6 } && r == TransparentKey(0) && g == TransparentKey(1) && b == TransparentKey(2);
+                        Put(at, To8(r), To8(g), To8(b), clear ? (byte)0 : (byte)255);
+                        break;
+                    }
+
+                case 3:
+                    {
+                        var i = Sample(row, x, 0);
+                        if (i * 3 + 2 >= palette!.Length)
+                        {
+                            throw new InvalidDataException("palette index out of range");
+                        }
+
+                        var alpha = transparency is not null && i < transparency.Length ? transparency[i] : (byte)255;
+                        Put(at, palette[i * 3], palette[(i * 3) + 1], palette[(i * 3) + 2], alpha);
+                        break;
+                    }
 
                 case 4:
-                {
-                    var v = To8(Sample(row, x, 0));
-                    Put(at, v, v, v, To8(Sample(row, x, 1)));
-                    break;
-                }
+                    {
+                        var v = To8(Sample(row, x, 0));
+                        Put(at, v, v, v, To8(Sample(row, x, 1)));
+                        break;
+                    }
 
                 default:
                     Put(at, To8(Sample(row, x, 0)), To8(Sample(row, x, 1)), To8(Sample(row, x, 2)), To8(Sample(row, x, 3)));
