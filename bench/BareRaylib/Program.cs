@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace BareRaylib;
+
+/// <summary>
+/// The yardstick for the game's start-up and memory: a bare raylib program that does what the game's window back end
+/// must do at the least — the same resizable 540 × 960 window with the same flags and frame rate, the same three font
+/// files rasterised at the same size with the same number of codepoints each, a render texture of the viewport's
+/// size, and the same number of rectangles a frame — and nothing else, then exits after N frames.
+/// </summary>
+public static class Program
+{
+    private const string Usage =
+        "BareRaylib [--frames N] [--rects N] [--counts REGULAR,BOLD,FALLBACK] [--size WxH] [--font-size PX]\n" +
+        "  Defaults: 120 frames, 106 rectangles (a steady frame of the game scene), 1145,1145,2 codepoints\n" +
+        "  (what the game's log line \"Fonts: ...\" reports on a machine with DejaVu Sans and Droid Sans Fallback).";
+
+    /// <summary>Entry point.</summary>
+    /// <param name="args">The command line.</param>
+    /// <returns>0, or 2 on a bad command line, 1 when the window cannot open.</returns>
+    public static int Main(string[] args)
+    {
+        var frames = 120;
+        var rects = 106;
+        int[] counts = [1145, 1145, 2];
+        var (width, height) = (540, 960);
+        var fontSize = 64;
+        try
+        {
+            for (var i = 0; i < args.Length; i++)
+            {
+                var value = i + 1 < args.Length ? args[i + 1] : "";
+                switch (args[i])
+                {
+                    case "--frames":
+                        frames = int.Parse(value, CultureInfo.InvariantCulture);
+                        i++;
+                        break;
+                    case "--rects":
+                        rects = int.Parse(value, CultureInfo.InvariantCulture);
+                        i++;
+                        break;
+                    case "--counts":
+                        counts = [.. value.Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture))];
+                        i++;
+                        break;
+                    case "--size":
+                        var wh = value.Split('x');
+                        (width, height) = (int.Parse(wh[0], CultureInfo.InvariantCulture), int.Parse(wh[1], CultureInfo.InvariantCulture));
+                        i++;
+                        break;
+                    case "--font-size":
+                        fontSize = int.Parse(value, CultureInfo.InvariantCulture);
+                        i++;
+                        break;
+                    default:
+                        Console.Error.WriteLine(Usage);
+                        return args[i] is "--help" or "-h" ? 0 : 2;
+                }
+            }
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(width, height, "Bare raylib");
+        if (!RL.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened.");
+            return 1;
+        }
+
+        RL.SetTargetFPS(60);
+        var fonts = LoadFonts(counts, fontSize);
+        var target = RL.LoadRenderTexture(width, height);
+        RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+
+        for (var frame = 0; frame < frames && !RL.WindowShouldClose(); frame++)
+        {
+            RL.BeginTextureMode(target);
+            RL.ClearBackground(Color.Black);
+            for (var i = 0; i < rects; i++)
+            {
+                var x = (i % 8 * 60) + 30;
+                var y = (i / 8 * 60) + 100;
+                RL.DrawRectangle(x, y, 56, 56, new Color((byte)(i * 37), (byte)(i * 91), (byte)(200 - i), (byte)255));
+            }
+
+            RL.EndTextureMode();
+            RL.BeginDrawing();
+            RL.ClearBackground(Color.Black);
+            RL.DrawTexturePro(target.Texture, new Rectangle(0f, 0f, width, -height), new Rectangle(0f, 0f, width, height), Vector2.Zero, 0f, Color.White);
+            RL.EndDrawing();
+            if (frame == 0)
+            {
+                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Console.Out.WriteLine($"First frame drawn {sinceStart.TotalMilliseconds:F0} ms after start.");
+            }
+        }
+
+        foreach (var f in fonts)
+        {
+            RL.UnloadFont(f);
+        }
+
+        RL.UnloadRenderTexture(target);
+        RL.CloseWindow();
+        return 0;
+    }
+
+    private static List<Font> LoadFonts(int[] counts, int fontSize)
+    {
+        string[] files =
+        [
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+            "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
+        ];
+        var needed = NeededCodepoints();
+        var fonts = new List<Font>();
+        for (var i = 0; i < files.Length && i < counts.Length; i++)
+        {
+            if (!File.Exists(files[i]) || counts[i] <= 0)
+            {
+                continue;
+            }
+
+            // The fallback face serves the brackets 【】 first, as in the game; the others take the needed list in order.
+            var order = i == 2 ? [0x3010, 0x3011, .. needed] : needed;
+            var codepoints = order.Distinct().Take(counts[i]).ToArray();
+            fonts.Add(RL.LoadFontFromMemory(".ttf", File.ReadAllBytes(files[i]), fontSize, codepoints, codepoints.Length));
+        }
+
+        return fonts;
+    }
+
+    // ASCII, Latin-1 and Latin Extended-A, Cyrillic, Arabic and its presentation forms, punctuation, currency signs,
+    // arrows and a few symbols: the ranges the game's texts draw from.
+    private static int[] NeededCodepoints()
+    {
+        var list = new List<int>();
+        foreach (var (from, to) in (ReadOnlySpan<(int, int)>)[(0x20, 0x7E), (0xA0, 0x17F), (0x400, 0x4FF), (0x600, 0x6FF), (0xFB50, 0xFDFF), (0xFE70, 0xFEFF), (0x2000, 0x206F), (0x20A0, 0x20CF), (0x2190, 0x2193)])
+        {
+            for (var c = from; c <= to; c++)
+            {
+                list.Add(c);
+            }
+        }
+
+        return [.. list];
+    }
+}
