@@ -134,8 +134,8 @@ public sealed class GameSceneBuilder
         go.AddComponent<Camera>(c => c.BackgroundColor = ArtPalette.Hex(0x21195C));
         go.AddComponent<AutoCameraSizer>(s => s._aspectAndWidths =
         [
-            new AspectAndWidth(1.5f, 9.8f),
-            new AspectAndWidth(1.7778f, 9f),
+            new AspectAndWidth(1.5f, 10.4f),
+            new AspectAndWidth(1.7778f, 9.6f),
         ]);
         go.AddComponent<ShakeCamera>();
     }

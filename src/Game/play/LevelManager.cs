@@ -75,7 +75,7 @@ public sealed class LevelManager : Component
         }
     }
 
-    private void BoardOnScored(int points)
+    internal void BoardOnScored(int points)
     {
         Score += points;
         GameManager.BEST_SCORE = Math.Max(GameManager.BEST_SCORE, Score);

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Engine;
+using Engine.Headless;
+using Engine.Platform;
+using Game.Content;
+
+namespace Game.Tests.Play;
+
+/// <summary>
+/// The English game scene, headless, on a 1080 × 1920 screen at 60 frames per second, with a
+/// pointer that the tests move in world units. By default the device has already seen the guided
+/// deal, so the game starts with a random set, and the fixture waits for it to settle in the tray.
+/// </summary>
+internal sealed class PlayFixture : IDisposable
+{
+    public const float Dt = 1f / 60f;
+
+    private readonly GameSceneBuilder _builder = new(null, null);
+    private Vector2 _pointer;
+    private bool _held;
+
+    public PlayFixture(bool guided = false, int seed = 1, Action<MemorySettingsStore>? prepare = null)
+    {
+        Settings = new MemorySettingsStore();
+        if (!guided)
+        {
+            Settings.SetInt("firstGuide", 1);
+        }
+
+        prepare?.Invoke(Settings);
+        World = HeadlessLoop.CreateWorld(seed, 1080, 1920, Log, Settings);
+        AdUtility.Attach(World);
+        _builder.Register(World);
+        World.Scenes.LoadSceneNow(GameSceneBuilder.EnglishScene);
+        if (!guided)
+        {
+            Step(6); // the first set grows into the tray
+        }
+    }
+
+    public World World { get; }
+
+    public MemoryLog Log { get; } = new();
+
+    public MemorySettingsStore Settings { get; }
+
+    public GamePlayManager Gpm => GamePlayManager.instance!;
+
+    public Board Board => Gpm.Board!;
+
+    public ShapePool Pool => Gpm._pool!;
+
+    public LevelManager Level => LevelManager.Instance!;
+
+    public void Dispose() => World.Shutdown();
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            World.Input.SetPointer(ToScreen(_pointer), _held);
+            World.Step(Dt);
+        }
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Dt));
+
+    /// <summary>Steps until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames && !condition(); i++)
+        {
+            Step();
+        }
+
+        Assert.True(condition(), "the condition did not come true in time");
+    }
+
+    /// <summary>The pointer goes down at a world point; the press is handled in the next frame.</summary>
+    public void Press(Vector2 world)
+    {
+        _pointer = world;
+        _held = true;
+        Step();
+    }
+
+    public void MoveBy(Vector2 worldDelta)
+    {
+        _pointer += worldDelta;
+        Step();
+    }
+
+    public void Release()
+    {
+        _held = false;
+        Step();
+    }
+
+    public Vector2 Pointer => _pointer;
+
+    public Vector2 ToScreen(Vector2 world)
+    {
+        var s = World.MainCamera!.WorldToScreenPoint(new Vector3(world, 0f));
+        return new Vector2(s.X, s.Y);
+    }
+
+    public Vector2 CellCentre(Vector2Int c) => Board.CellCentre(c);
+
+    public static Vector2Int[] Cells(params (int X, int Y)[] cells) => [.. cells.Select(c => new Vector2Int(c.X, c.Y))];
+
+    /// <summary>Picks a tray shape up, drags it until its anchor piece covers <paramref name="origin"/> + its coordinate, and holds it there.</summary>
+    public void DragTo(Shape shape, Vector2Int origin)
+    {
+        Press(shape.CenterPoint);
+        Step(6); // the lift
+        Assert.Same(shape, Gpm.DraggingShape);
+        var anchor = shape[0];
+        var target = CellCentre(origin + anchor.LocalCoordinate);
+        var at = anchor.Transform.Position;
+        MoveBy(new Vector2(target.X - at.X, (target.Y - at.Y) / 2f));
+    }
+
+    /// <summary>Drags a tray shape onto the board at <paramref name="origin"/> and lets go.</summary>
+    public void Drop(Shape shape, Vector2Int origin)
+    {
+        DragTo(shape, origin);
+        Release();
+    }
+
+    /// <summary>Empties the tray.</summary>
+    public void ClearTray()
+    {
+        foreach (var shape in Pool.Shapes.ToArray())
+        {
+            Pool.RemoveShape(shape);
+            World.Destroy(shape.GameObject);
+        }
+
+        Step();
+    }
+
+    /// <summary>Puts a new shape of the given cells into the first free holder and lets it settle.</summary>
+    public Shape AddToTray(params (int X, int Y)[] cells)
+    {
+        var shape = _builder.Templates.Shape.Instantiate(World);
+        shape.Init(new Shape.InitParams { Coordinates = Cells(cells), Color = 1, TileSize = Board.TileSize, Spacing = Board.Spacing });
+        Pool.AddShape(shape);
+        Step(6);
+        return shape;
+    }
+
+    /// <summary>Fills board cells with loose pieces (not the player's: they are not in allPiece).</summary>
+    public void Fill(IEnumerable<Vector2Int> cells)
+    {
+        foreach (var c in cells)
+        {
+            Board.AddPiece(_builder.Templates.Piece.Instantiate(World), c);
+        }
+    }
+
+    public int PiecesOnBoard() => Board.BoardTiles.Count(t => t.Tile is not null);
+}
