@@ -841,6 +841,11 @@ public class Board : Component, IInitializable
 
     private void BuildLines()
     {
+        // Sized for the worst case once, so the first drags over a crowded board do not grow them.
+        _matchLines.Capacity = Math.Max(_matchLines.Capacity, 2 * _rows);
+        _modifiedColorPieces.EnsureCapacity(_rows * _rows);
+        _covered.Capacity = Math.Max(_covered.Capacity, _rows * _rows);
+        _candidates.Capacity = Math.Max(_candidates.Capacity, _rows);
         _columnTiles = new BoardTile[_rows][];
         _rowTiles = new BoardTile[_rows][];
         _columnLines = new Vector2Int[_rows][];

@@ -76,6 +76,8 @@ public static class BoardDemoScene
     /// <summary>Pieces of every colour; row 1 and column 4 miss only the cells (3, 1) and (4, 1).</summary>
     private static void Prefill(World world, Board board, BoardTemplates templates)
     {
+        // The scene is still being built, so the board has not woken yet: build its grid now.
+        board.Init();
         Vector2Int[] cells =
         [
             new(0, 1), new(1, 1), new(2, 1), new(5, 1), new(6, 1), new(7, 1),

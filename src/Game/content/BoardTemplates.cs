@@ -61,16 +61,7 @@ public sealed class BoardTemplates
             go.Transform.Position = position;
             if (_art is not null)
             {
-                // The frame sprite is one unit; the plate is drawn a little inside it, so it is
-                // scaled to show a rim around the outer cells.
-                var frame = new GameObject(world, "Frame");
-                frame.Transform.SetParent(go.Transform, false);
-                frame.Transform.LocalScale = new Vector3((width + 0.5f) * 1.15f);
-                frame.AddComponent<SpriteRenderer>(r =>
-                {
-                    r.Sprite = _art.BoardFrame;
-                    r.SortingOrder = FrameOrder;
-                });
+                SlicedFrame(world, go.Transform, _art.BoardFrame, width + 0.7f);
             }
 
             return go.AddComponent<Board>(b =>
@@ -83,6 +74,45 @@ public sealed class BoardTemplates
                 b.detection = detection;
             });
         });
+    }
+
+    /// <summary>
+    /// The frame as nine sprites over its texture, so the rounded corners and the rim keep their
+    /// drawn size at any board width while the middle stretches.
+    /// </summary>
+    private static void SlicedFrame(World world, Transform parent, Sprite sprite, float side)
+    {
+        var ppu = sprite.PixelsPerUnit;
+        var r = sprite.Rect;
+        var b = sprite.Border; // left, bottom, right, top in pixels
+        int[] px = [r.X, r.X + (int)b.X, r.X + r.Width - (int)b.Z, r.X + r.Width];
+        int[] py = [r.Y + r.Height, r.Y + r.Height - (int)b.Y, r.Y + (int)b.W, r.Y]; // texture rows, bottom up
+        var h = side / 2f;
+        float[] wx = [-h, -h + (b.X / ppu), h - (b.Z / ppu), h];
+        float[] wy = [-h, -h + (b.Y / ppu), h - (b.W / ppu), h];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                var pw = px[col + 1] - px[col];
+                var ph = py[row] - py[row + 1];
+                if (pw <= 0 || ph <= 0)
+                {
+                    continue;
+                }
+
+                var part = new Sprite(sprite.Texture, new RectInt(px[col], py[row + 1], pw, ph), new Vector2(0.5f, 0.5f), ppu, Vector4.Zero, sprite.Name);
+                var o = new GameObject(world, "Frame");
+                o.Transform.SetParent(parent, false);
+                o.Transform.LocalPosition = new Vector3((wx[col] + wx[col + 1]) / 2f, (wy[row] + wy[row + 1]) / 2f, 0f);
+                o.Transform.LocalScale = new Vector3((wx[col + 1] - wx[col]) / (pw / ppu), (wy[row + 1] - wy[row]) / (ph / ppu), 1f);
+                o.AddComponent<SpriteRenderer>(sr =>
+                {
+                    sr.Sprite = part;
+                    sr.SortingOrder = FrameOrder;
+                });
+            }
+        }
     }
 
     private BoardTile BuildCell(World world)
