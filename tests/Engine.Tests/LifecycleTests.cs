@@ -78,6 +78,19 @@ public sealed class LifecycleTests
             },
             "built A.Awake A.OnEnable B.Awake B.OnEnable"),
 
+        ["a build started from a creation hook wakes its own tree at once; the outer tree goes on in order"] = (
+            t =>
+            {
+                var template = new Template<Recorder>(w => t.Add(t.Object("copy"), "Copy"));
+                t.World.Build(() =>
+                {
+                    t.Add(t.Object("a"), "A", a => a.OnAwake = _ => template.Instantiate(t.World));
+                    t.Add(t.Object("b"), "B");
+                    return 0;
+                });
+            },
+            "A.Awake Copy.Awake Copy.OnEnable A.OnEnable B.Awake B.OnEnable"),
+
         ["created during an update: awake at once, start and update from the next frame"] = (
             t =>
             {
