@@ -14,18 +14,42 @@ namespace Engine.Raylib;
 public sealed class FontSet : IDisposable
 {
     private readonly List<FontFace> _faces = [];
+    private FontStyle _regular;
+    private FontStyle _bold;
+    private Task<Prepared>? _pending;
+    private ILog? _log;
+    private Stopwatch? _clock;
+    private int _ownerThread;
 
     private FontSet(FontStyle regular, FontStyle bold)
     {
-        Regular = regular;
-        Bold = bold;
+        _regular = regular;
+        _bold = bold;
+        Measurer = new BoldMeasurer(this);
     }
 
-    /// <summary>The regular style.</summary>
-    public FontStyle Regular { get; private set; }
+    /// <summary>The regular style (completes the loading first).</summary>
+    public FontStyle Regular
+    {
+        get
+        {
+            Complete();
+            return _regular;
+        }
+    }
 
-    /// <summary>The bold style.</summary>
-    public FontStyle Bold { get; private set; }
+    /// <summary>The bold style (completes the loading first).</summary>
+    public FontStyle Bold
+    {
+        get
+        {
+            Complete();
+            return _bold;
+        }
+    }
+
+    /// <summary>Text metrics of the bold face, usable before the loading is complete (it completes it on first use).</summary>
+    public ITextMeasurer Measurer { get; }
 
     /// <summary>Pixel height the glyphs were rasterised at.</summary>
     public int PixelSize { get; private set; }
@@ -101,7 +125,7 @@ public sealed class FontSet : IDisposable
             Find("DroidSansFallbackFull.ttf", "Droid Sans Fallback", "DroidSansFallback", "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf", "/usr/share/fonts/truetype/droid/DroidSansFallback.ttf", "/usr/share/fonts/google-droid/DroidSansFallbackFull.ttf"));
     }
 
-    /// <summary>Loads the fonts; needs an open window (glyph atlases are textures).</summary>
+    /// <summary>Loads the fonts at once; needs an open window (glyph atlases are textures).</summary>
     /// <param name="regular">DejaVu Sans or another regular face; null when none was found.</param>
     /// <param name="bold">The bold face; null falls back to the regular one.</param>
     /// <param name="fallback">The face for what the others lack (【】); may be null.</param>
@@ -110,7 +134,77 @@ public sealed class FontSet : IDisposable
     /// <returns>The font set.</returns>
     public static FontSet Load(string? regular, string? bold, string? fallback, int pixelSize, ILog log)
     {
+        var set = StartLoading(regular, bold, fallback, pixelSize, log);
+        set.Complete();
+        return set;
+    }
+
+    /// <summary>
+    /// Starts loading the fonts: reading the files, choosing each codepoint's font and rasterising the glyphs into
+    /// atlas images happen on worker threads (no window needed); <see cref="Complete"/>, on the thread that owns the
+    /// window, turns them into textures. Using <see cref="Regular"/>, <see cref="Bold"/> or a measurer completes the
+    /// loading first.
+    /// </summary>
+    /// <param name="regular">DejaVu Sans or another regular face; null when none was found.</param>
+    /// <param name="bold">The bold face; null falls back to the regular one.</param>
+    /// <param name="fallback">The face for what the others lack (【】); may be null.</param>
+    /// <param name="pixelSize">Rasterisation height; drawn scaled with trilinear filtering.</param>
+    /// <param name="log">Logger.</param>
+    /// <returns>The font set, still loading.</returns>
+    public static FontSet StartLoading(string? regular, string? bold, string? fallback, int pixelSize, ILog log)
+    {
         ArgumentNullException.ThrowIfNull(log);
+        var set = new FontSet(null!, null!) { PixelSize = pixelSize };
+        set._log = log;
+        set._ownerThread = Environment.CurrentManagedThreadId;
+        set._clock = Stopwatch.StartNew();
+        set._pending = Task.Run(() => Prepare(regular, bold, fallback, pixelSize, log));
+        return set;
+    }
+
+    /// <summary>Waits for the rasterising and uploads the atlases; on the window's thread. Does nothing the second time.</summary>
+    /// <exception cref="InvalidOperationException">Called from another thread than the one that started the loading.</exception>
+    public void Complete()
+    {
+        if (_pending is null)
+        {
+            return;
+        }
+
+        if (Environment.CurrentManagedThreadId != _ownerThread)
+        {
+            throw new InvalidOperationException("Fonts are completed on the thread that owns the window.");
+        }
+
+        var prepared = _pending.GetAwaiter().GetResult();
+        _pending = null;
+        var faces = new Dictionary<string, FontFace>(StringComparer.Ordinal);
+        var description = new StringBuilder();
+        foreach (var raster in prepared.Faces)
+        {
+            var face = FontFace.FromRaster(raster, PixelSize);
+            faces[raster.Path] = face;
+            _faces.Add(face);
+            description.Append(description.Length > 0 ? ", " : "").Append(Path.GetFileName(raster.Path)).Append(" (").Append(face.GlyphCount).Append(')');
+        }
+
+        FontFace? fallbackFace = null;
+        if (faces.Count == 0)
+        {
+            _log?.Warn("No TrueType font found (DejaVu Sans); texts use raylib's built-in font (ASCII only).");
+            fallbackFace = FontFace.Default();
+            _faces.Add(fallbackFace);
+            description.Append("raylib default font");
+        }
+
+        _regular = FontStyle.Build(prepared.AssignRegular, faces, fallbackFace, prepared.RegularBaseline, PixelSize);
+        _bold = FontStyle.Build(prepared.AssignBold, faces, fallbackFace, prepared.BoldBaseline, PixelSize);
+        Description = description.ToString();
+        _log?.Info($"Fonts: {Description}, ready {_clock?.ElapsedMilliseconds ?? 0} ms after loading started.");
+    }
+
+    private static Prepared Prepare(string? regular, string? bold, string? fallback, int pixelSize, ILog log)
+    {
         var needed = NeededCodepoints();
         var infos = new Dictionary<string, TrueTypeInfo>(StringComparer.Ordinal);
         TrueTypeInfo? Info(string? path)
@@ -160,37 +254,46 @@ public sealed class FontSet : IDisposable
         var assignRegular = Assign(regularChain, needed, infos, perFile);
         var assignBold = Assign(boldChain, needed, infos, perFile);
 
-        var set = new FontSet(null!, null!) { PixelSize = pixelSize };
-        var faces = new Dictionary<string, FontFace>(StringComparer.Ordinal);
-        var description = new StringBuilder();
-        foreach (var (path, cps) in perFile)
+        // Rasterise the files side by side.
+        var jobs = perFile.Select(kv => Task.Run(() => RasterFace.Rasterise(kv.Key, infos[kv.Key], [.. kv.Value], pixelSize))).ToArray();
+        var faces = new List<RasterFace>();
+        for (var i = 0; i < jobs.Length; i++)
         {
-            var face = FontFace.Load(infos[path], [.. cps], pixelSize);
-            faces[path] = face;
-            set._faces.Add(face);
-            description.Append(description.Length > 0 ? ", " : "").Append(Path.GetFileName(path)).Append(" (").Append(face.GlyphCount).Append(')');
-        }
+            try
+            {
+                if (jobs[i].GetAwaiter().GetResult() is { } face)
+                {
+                    faces.Add(face);
+                    continue;
+                }
 
-        FontFace? fallbackFace = null;
-        if (faces.Count == 0)
-        {
-            log.Warn("No TrueType font found (DejaVu Sans); texts use raylib's built-in font (ASCII only).");
-            fallbackFace = FontFace.Default();
-            set._faces.Add(fallbackFace);
-            description.Append("raylib default font");
+                log.Warn($"Font '{perFile.ElementAt(i).Key}' could not be rasterised.");
+            }
+            catch (Exception e) when (e is InvalidDataException or ArgumentException or IndexOutOfRangeException)
+            {
+                log.Warn($"Font '{perFile.ElementAt(i).Key}' could not be rasterised: {e.Message}");
+            }
         }
 
         var primaryBaseline = regularChain.Length > 0 ? infos[regularChain[0]].BaselineFraction : 0.8f;
-        set.Regular = FontStyle.Build(assignRegular, faces, fallbackFace, primaryBaseline, pixelSize);
         var boldBaseline = boldChain.Length > 0 ? infos[boldChain[0]].BaselineFraction : primaryBaseline;
-        set.Bold = FontStyle.Build(assignBold, faces, fallbackFace, boldBaseline, pixelSize);
-        set.Description = description.ToString();
-        return set;
+        return new Prepared(faces, assignRegular, assignBold, primaryBaseline, boldBaseline);
     }
 
     /// <inheritdoc/>
     public void Dispose()
     {
+        if (_pending is not null)
+        {
+            // Never completed: free the rasterised data that no font took over.
+            foreach (var raster in _pending.GetAwaiter().GetResult().Faces)
+            {
+                raster.Free();
+            }
+
+            _pending = null;
+        }
+
         foreach (var face in _faces)
         {
             face.Dispose();
@@ -425,12 +528,27 @@ internal sealed class FontFace : IDisposable
 
     public float BaselineFraction { get; }
 
-    public static FontFace Load(TrueTypeInfo info, int[] codepoints, int pixelSize)
+    /// <summary>Takes over rasterised glyphs: uploads the atlas as a mipmapped texture and frees the atlas image.</summary>
+    public static unsafe FontFace FromRaster(RasterFace raster, int pixelSize)
     {
-        var font = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", info.Bytes, pixelSize, codepoints, codepoints.Length);
-        Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new FontFace(font, info.BaselineFraction, owned: true);
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(raster.Atlas);
+        Raylib_cs.Raylib.UnloadImage(raster.Atlas);
+        if (texture.Mipmaps <= 1)
+        {
+            Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
+        }
+
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var font = new Font
+        {
+            BaseSize = pixelSize,
+            GlyphCount = raster.Count,
+            GlyphPadding = RasterFace.Padding,
+            Texture = texture,
+            Recs = (Rectangle*)raster.Recs,
+            Glyphs = (GlyphInfo*)raster.Glyphs,
+        };
+        return new FontFace(font, raster.Info.BaselineFraction, owned: true);
     }
 
     public static FontFace Default() => new(Raylib_cs.Raylib.GetFontDefault(), 0.8f, owned: false);
@@ -461,4 +579,90 @@ internal sealed class FontFace : IDisposable
 
         _font = default;
     }
+}
+
+/// <summary>What the worker threads hand back: the rasterised faces and each style's choice of face per codepoint.</summary>
+internal sealed record Prepared(List<RasterFace> Faces, Dictionary<int, string> AssignRegular, Dictionary<int, string> AssignBold, float RegularBaseline, float BoldBaseline);
+
+/// <summary>
+/// One font file rasterised on a worker thread: raylib's glyph table (its per-glyph images freed, only the atlas
+/// keeps the pixels), the atlas rectangles and the atlas image. Native memory until a <see cref="FontFace"/> takes it.
+/// </summary>
+internal sealed class RasterFace
+{
+    /// <summary>Pixels around each glyph in the atlas, as raylib uses for TrueType fonts.</summary>
+    public const int Padding = 4;
+
+    private RasterFace(string path, TrueTypeInfo info, nint glyphs, nint recs, Image atlas, int count)
+    {
+        Path = path;
+        Info = info;
+        Glyphs = glyphs;
+        Recs = recs;
+        Atlas = atlas;
+        Count = count;
+    }
+
+    public string Path { get; }
+
+    public TrueTypeInfo Info { get; }
+
+    public nint Glyphs { get; }
+
+    public nint Recs { get; }
+
+    public Image Atlas { get; }
+
+    public int Count { get; }
+
+    /// <summary>Rasterises the codepoints of a font (CPU only, safe off the window's thread).</summary>
+    public static unsafe RasterFace? Rasterise(string path, TrueTypeInfo info, int[] codepoints, int pixelSize)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = info.Bytes)
+        fixed (int* cps = codepoints)
+        {
+            glyphs = Raylib_cs.Raylib.LoadFontData(data, info.Bytes.Length, pixelSize, cps, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs is null)
+        {
+            return null;
+        }
+
+        Rectangle* recs = null;
+        var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelSize, Padding, 0);
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib_cs.Raylib.UnloadImage(glyphs[i].Image); // the atlas holds the pixels; raylib's copies are not needed
+            glyphs[i].Image = default;
+        }
+
+        if (atlas.Format == PixelFormat.UncompressedGrayAlpha && atlas.Mipmaps == 1)
+        {
+            // The mipmaps too, here on the worker rather than on the GPU at upload.
+            var total = MipChain.TotalBytes(atlas.Width, atlas.Height, 2);
+            var chain = (byte*)Raylib_cs.Raylib.MemAlloc((uint)total);
+            MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height, 2, new Span<byte>(chain, total));
+            var levels = MipChain.LevelCount(atlas.Width, atlas.Height);
+            Raylib_cs.Raylib.UnloadImage(atlas);
+            atlas = new Image { Data = chain, Width = atlas.Width, Height = atlas.Height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
+        }
+
+        return new RasterFace(path, info, (nint)glyphs, (nint)recs, atlas, codepoints.Length);
+    }
+
+    /// <summary>Frees the native memory when no face took it over.</summary>
+    public unsafe void Free()
+    {
+        Raylib_cs.Raylib.UnloadFontData((GlyphInfo*)Glyphs, Count);
+        Raylib_cs.Raylib.MemFree((void*)Recs);
+        Raylib_cs.Raylib.UnloadImage(Atlas);
+    }
+}
+
+/// <summary>The bold style's metrics, completing the font loading on first use.</summary>
+internal sealed class BoldMeasurer(FontSet fonts) : ITextMeasurer
+{
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize) => fonts.Bold.Measure(text, fontSize);
 }

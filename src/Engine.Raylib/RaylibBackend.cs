@@ -55,7 +55,7 @@ public sealed class RaylibBackendOptions
 /// <see cref="Dispose"/>.
 /// </summary>
 /// <remarks>
-/// Use: <see cref="Open"/> (opens the window and loads the fonts), build the <see cref="World"/> with
+/// Use: <see cref="Open"/> (opens the window and starts loading the fonts on worker threads), build the <see cref="World"/> with
 /// <see cref="TextMeasurer"/>, load its first scene, then <see cref="Run"/>.
 /// </remarks>
 public sealed class RaylibBackend : IDisposable
@@ -80,8 +80,8 @@ public sealed class RaylibBackend : IDisposable
         _open = true;
     }
 
-    /// <summary>Text metrics of the bold face (the default of texts); give them to the world.</summary>
-    public ITextMeasurer TextMeasurer => _fonts.Bold;
+    /// <summary>Text metrics of the bold face (the default of texts); give them to the world. Usable at once.</summary>
+    public ITextMeasurer TextMeasurer => _fonts.Measurer;
 
     /// <summary>The loaded fonts.</summary>
     public FontSet Fonts => _fonts;
@@ -101,12 +101,19 @@ public sealed class RaylibBackend : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
         RL.SetTraceLogLevel(TraceLogLevel.Error); // raylib's warnings (oversized glyphs, no audio device) are said by us or harmless
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+
+        // Glyphs are rasterised on worker threads while the window opens and the first scene is built.
+        var (regular, bold, fallback) = FontSet.Locate(options.AssetsFolder);
+        var fonts = FontSet.StartLoading(regular, bold, fallback, options.FontPixelSize, log);
+
+        // No multisampling: the game is drawn into a texture, which the window only shows scaled.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         var ww = options.WindowWidth > 0 ? options.WindowWidth : options.Width;
         var wh = options.WindowHeight > 0 ? options.WindowHeight : options.Height;
         RL.InitWindow(ww, wh, options.Title);
         if (!RL.IsWindowReady())
         {
+            fonts.Dispose();
             throw new InvalidOperationException("The window could not be opened (no display? try xvfb-run).");
         }
 
@@ -115,10 +122,6 @@ public sealed class RaylibBackend : IDisposable
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         RL.SetTargetFPS(options.TargetFps);
 
-        var clock = Stopwatch.StartNew();
-        var (regular, bold, fallback) = FontSet.Locate(options.AssetsFolder);
-        var fonts = FontSet.Load(regular, bold, fallback, options.FontPixelSize, log);
-        log.Info($"Fonts: {fonts.Description}, loaded in {clock.ElapsedMilliseconds} ms.");
         var audio = AudioMirror.Open(log, options.Silent);
         var target = RL.LoadRenderTexture(options.Width, options.Height);
         RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
@@ -131,6 +134,7 @@ public sealed class RaylibBackend : IDisposable
     public int Run(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        _fonts.Complete();
         var builder = new DrawListBuilder(world);
         var w = _options.Width;
         var h = _options.Height;

@@ -94,47 +94,65 @@ public sealed class TextureCache : IDisposable
 
         public int Version { get; private set; }
 
-        public static unsafe GpuTexture Upload(EngineTexture source)
+        public static unsafe GpuTexture Upload(EngineTexture source) => new(Load(source), source);
+
+        public void Update(EngineTexture source)
         {
-            Texture2D texture;
-            fixed (byte* pixels = source.Pixels)
+            if (Texture.Mipmaps > 1 || !source.Smooth)
             {
-                var image = new Image
-                {
-                    Data = pixels,
-                    Width = source.Width,
-                    Height = source.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                texture = RL.LoadTextureFromImage(image);
+                // A mipmapped texture is built again whole (textures that change are few and small).
+                RL.UnloadTexture(Texture);
+                Texture = Load(source);
+            }
+            else
+            {
+                RL.UpdateTexture(Texture, source.Pixels);
             }
 
+            Version = source.Version;
+        }
+
+        private static unsafe Texture2D Load(EngineTexture source)
+        {
+            Texture2D texture;
             if (source.Smooth)
             {
-                RL.GenTextureMipmaps(ref texture);
+                // Mipmaps built on the CPU, then uploaded with the image: smooth when drawn smaller than its pixels.
+                var chain = new byte[MipChain.TotalBytes(source.Width, source.Height, 4)];
+                MipChain.Build(source.Pixels, source.Width, source.Height, 4, chain);
+                fixed (byte* pixels = chain)
+                {
+                    texture = RL.LoadTextureFromImage(new Image
+                    {
+                        Data = pixels,
+                        Width = source.Width,
+                        Height = source.Height,
+                        Mipmaps = MipChain.LevelCount(source.Width, source.Height),
+                        Format = PixelFormat.UncompressedR8G8B8A8,
+                    });
+                }
+
                 RL.SetTextureFilter(texture, TextureFilter.Trilinear);
             }
             else
             {
+                fixed (byte* pixels = source.Pixels)
+                {
+                    texture = RL.LoadTextureFromImage(new Image
+                    {
+                        Data = pixels,
+                        Width = source.Width,
+                        Height = source.Height,
+                        Mipmaps = 1,
+                        Format = PixelFormat.UncompressedR8G8B8A8,
+                    });
+                }
+
                 RL.SetTextureFilter(texture, TextureFilter.Point);
             }
 
             RL.SetTextureWrap(texture, TextureWrap.Clamp);
-            return new GpuTexture(texture, source);
-        }
-
-        public void Update(EngineTexture source)
-        {
-            var texture = Texture;
-            RL.UpdateTexture(texture, source.Pixels);
-            if (source.Smooth && texture.Mipmaps > 1)
-            {
-                RL.GenTextureMipmaps(ref texture);
-            }
-
-            Texture = texture;
-            Version = source.Version;
+            return texture;
         }
 
         public void Dispose()

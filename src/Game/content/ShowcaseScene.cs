@@ -101,7 +101,7 @@ public static class ShowcaseScene
         // World-space score text and a sparkle burst above the board, on the front layer.
         var score = new GameObject(world, "Score Popup");
         score.Transform.SetParent(board.Transform, false);
-        score.Transform.LocalPosition = new Vector3(first + 3f, first + 5.2f, 0f);
+        score.Transform.LocalPosition = new Vector3(first + 4.5f, first + 1.5f, 0f);
         var mesh = score.AddComponent<TextMesh>();
         mesh.Text = "<color=#FFEA8A>+120</color>";
         mesh.LineHeight = 0.8f;
