@@ -23,6 +23,9 @@ public sealed class SnapToNearestGrid : Component
 
     public Edge _edge = Edge.Bottom;
 
+    /// <summary>The board to snap to; the play controller's board when not set.</summary>
+    public Board? _board;
+
     /// <summary>A length in screen pixels in units of the enclosing canvas.</summary>
     public float ScreenWidthToCanvas(float width)
     {
@@ -35,12 +38,14 @@ public sealed class SnapToNearestGrid : Component
         return rect.Size.Y * width / World.Screen.Height;
     }
 
+    private Board? Target => _board ?? GamePlayManager.instance?.Board;
+
     protected override void Start() => StartRoutine(Snap());
 
     private IEnumerator Snap()
     {
-        yield return Wait.Until(static () => GamePlayManager.instance?.Board is { Initialized: true });
-        var board = GamePlayManager.instance!.Board!;
+        yield return Wait.Until(() => Target is { Initialized: true });
+        var board = Target!;
         var camera = World.MainCamera;
         if (GameObject.RectTransform is not { } rect || camera is null)
         {

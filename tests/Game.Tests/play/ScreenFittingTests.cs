@@ -9,8 +9,8 @@ namespace Game.Tests.Play;
 /// <summary>Camera sizing by aspect ratio and the image sized by world width.</summary>
 public sealed class ScreenFittingTests
 {
-    private static World NewWorld(int width, int height) =>
-        new(new WorldServices { Log = new MemoryLog(), Seed = 1, Settings = new MemorySettingsStore(), ScreenWidth = width, ScreenHeight = height });
+    private static World NewWorld(int width, int height, MemoryLog? log = null) =>
+        new(new WorldServices { Log = log ?? new MemoryLog(), Seed = 1, Settings = new MemorySettingsStore(), ScreenWidth = width, ScreenHeight = height });
 
     private static (Camera Camera, AutoCameraSizer Sizer) SizedCamera(World world, params (float Aspect, float Width)[] table)
     {
@@ -88,6 +88,73 @@ public sealed class ScreenFittingTests
 
         Assert.Equal(new Vector2(100f, 100f), image.RectTransform.Size);
         Assert.Contains(log.Errors, e => e.Contains("no canvas", StringComparison.Ordinal));
+        world.Shutdown();
+    }
+
+    // Exact numbers: the canvas is at scale 1 (the screen is the reference size), the camera shows
+    // 128 pixels per unit with y = 0 at pixel 960, and the cells are 1 unit with 0.25 between them,
+    // so row 2's centre is at y = −1.875 and row 3's at −0.625.
+    private static (World World, MemoryLog Log, RectTransform Rect) SnapScene(float cornerScreenY, SnapToNearestGrid.Edge edge)
+    {
+        var log = new MemoryLog();
+        var world = NewWorld(1080, 1920, log);
+        new GameObject(world, "Main Camera").AddComponent<Camera>(c => c.OrthographicSize = 7.5f);
+        var templates = new Content.BoardTemplates(null);
+        var board = world.Build(() => new GameObject(world, "Board").AddComponent<Board>(b =>
+        {
+            b.boardTileTemplate = templates.Cell;
+            b._width = 9.75f;
+            b._spacing = 0.25f;
+        }));
+        var canvas = new GameObject(world, "Canvas", isUi: true);
+        canvas.AddComponent<Canvas>();
+        var go = new GameObject(world, "Bar", isUi: true);
+        go.Transform.SetParent(canvas.Transform, false);
+        var rect = go.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.SizeDelta = new Vector2(200f, 300f);
+        rect.AnchoredPosition = new Vector2(100f, cornerScreenY + 300f);
+        go.AddComponent<SnapToNearestGrid>(s =>
+        {
+            s._edge = edge;
+            s._board = board;
+        });
+        return (world, log, rect);
+    }
+
+    [Theory]
+    [InlineData(800f, 784f)] // y = −1.25, exactly halfway between rows 2 and 3: row 2 comes first, its top edge (−1.375)
+    [InlineData(850f, 816f)] // y = −0.859, nearest row 3 whose centre is above: its bottom edge (−1.125)
+    [InlineData(900f, 944f)] // y = −0.469, nearest row 3 whose centre is below: its top edge (−0.125); the panel shrinks
+    public void A_panels_bottom_edge_snaps_to_the_horizontal_cell_edge_nearest_its_corner(float cornerScreenY, float expectedScreenY)
+    {
+        var (world, _, rect) = SnapScene(cornerScreenY, SnapToNearestGrid.Edge.Bottom);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        Assert.Equal(cornerScreenY, corners[0].Y);
+        var top = corners[1].Y;
+
+        world.Step(1 / 60f);
+        world.Step(1 / 60f);
+
+        rect.GetWorldCorners(corners);
+        Assert.Equal(expectedScreenY, corners[0].Y, 3);
+        Assert.Equal(top, corners[1].Y, 3); // the top stays put
+        world.Shutdown();
+    }
+
+    [Fact]
+    public void Snapping_another_edge_than_the_bottom_is_refused_and_leaves_the_panel_alone()
+    {
+        var (world, log, rect) = SnapScene(850f, SnapToNearestGrid.Edge.Top);
+        var size = rect.Size;
+
+        world.Step(1 / 60f);
+        world.Step(1 / 60f);
+
+        Assert.Equal(size, rect.Size);
+        Assert.Contains("Not Implemented", log.Errors);
         world.Shutdown();
     }
 }
