@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Globalization;
+using BenchmarkDotNet.Running;
+using Game.Simulation;
+
+namespace Play.Bench;
+
+/// <summary>
+/// <c>sim [games] [seed]</c>: the headless simulation's speed and the bytes allocated per steady frame,
+/// measured directly; anything else runs the BenchmarkDotNet benchmarks with those options.
+/// </summary>
+public static class Program
+{
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "sim")
+        {
+            var games = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20;
+            var seed = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
+            Simulate(games, seed);
+            SteadyFrames();
+            return;
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
+
+    private static void Simulate(int games, int seed)
+    {
+        var runner = new SimulationRunner(seed);
+        long frames = 0;
+        var faults = 0;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        runner.Run(games, r =>
+        {
+            frames += r.Frames;
+            faults += r.Exceptions.Count;
+        });
+        clock.Stop();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Console.WriteLine(FormattableString.Invariant(
+            $"simulation: {games} games, {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s = {frames / clock.Elapsed.TotalSeconds:0} frames/s; {allocated / (double)frames:0} B/frame on average (deals, pieces, effects included); {faults} faults"));
+    }
+
+    // Many frames after warming up, so the figure is the steady cost, not a first-time one.
+    private static void SteadyFrames()
+    {
+        const int frames = 10_000;
+        var idle = new PlayScene(drawn: false);
+        idle.Run(600);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            idle.IdleFrame();
+        }
+
+        var idleBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        idle.World.Shutdown();
+
+        var drag = new PlayScene(drawn: false);
+        drag.PickUp();
+        for (var i = 0; i < 600; i++)
+        {
+            drag.DragFrame();
+        }
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            drag.DragFrame();
+        }
+
+        clock.Stop();
+        var dragBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        drag.World.Shutdown();
+        Console.WriteLine(FormattableString.Invariant(
+            $"steady frames: idle {idleBytes:0.##} B/frame, dragging {dragBytes:0.##} B/frame ({clock.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs per dragging frame)"));
+    }
+}
