@@ -78,10 +78,15 @@ public sealed class PlacementTests
     {
         using var f = new BoardFixture();
         var shape = f.MakeShape(Cells((1, 0), (2, 0)));
-        f.Fill(f.AllBut(Cells((0, 0), (1, 0))));
+        f.Fill(f.AllBut(Cells((0, 0), (1, 0), (7, 7))));
 
         Assert.False(f.Board.CanPlaceShapeAnyWhere(shape));
-        Assert.True(f.Board.CanPlaceShape(shape, new Vector2Int(-1, 0)));
+        f.DragOver(shape, new Vector2Int(0, 0));
+        Assert.Equal(new Vector2Int(-1, 0), f.Board.MatchCoordinateForDragShape);
+        var scored = new List<int>();
+        f.Board.Scored += scored.Add;
+        f.Drop();
+        Assert.Equal([2, 60], scored);   // it filled (0, 0) and (1, 0): two columns and a row
     }
 
     [Fact]
