@@ -14,7 +14,7 @@ namespace Game.Content;
 /// </summary>
 /// <remarks>
 /// World layout (units): the board is 8 wide, centred at (0, 0.8); the tray sits at y = −5.6. The
-/// camera shows 9 units across on phone-shaped screens and a little more on squarer ones, so board
+/// camera shows 9.6 units across on phone-shaped screens and a little more on squarer ones, so board
 /// and tray always fit. Without art (headless tests and the simulation) the same objects are built
 /// with no sprites.
 /// </remarks>

@@ -179,4 +179,28 @@ public sealed class PlaySessionTests
         Assert.Equal("4", GamePlayPanel.instance!._bestTxt!.Value);
         Assert.Equal(4, GameManager.BEST_SCORE);
     }
+
+    [Fact]
+    public void The_menus_restart_covers_the_reload_with_the_loading_panel_and_starts_a_new_game()
+    {
+        using var f = new PlayFixture();
+        f.Drop(f.Pool.Shapes[0], new Vector2Int(3, 3));
+        f.StepSeconds(1f);
+        Assert.True(f.Level.Score > 0);
+        var oldController = f.Gpm;
+
+        GamePlayPanel.instance!._moreBtn!.Click();
+        var menu = UIManager.Instance!.MorePanel!;
+        f.StepUntil(() => menu.CurrentShowState == ShowState.Show);
+        menu._restartBtn!.Click();
+        var loading = SharedUI.Instance!.LoadingPanel!;
+        Assert.True(loading.Showing);
+        Assert.Same(oldController, f.Gpm); // the scene waits for the loading panel to cover it
+
+        f.StepUntil(() => f.Gpm != oldController);
+        Assert.Equal(0, f.Level.Score);
+        f.StepUntil(() => !loading.Showing);
+        Assert.Equal(3, f.Pool.Shapes.Count);
+        Assert.Same(loading, SharedUI.Instance!.LoadingPanel); // the shared UI is kept, not rebuilt
+    }
 }
