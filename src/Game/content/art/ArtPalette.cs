@@ -9,8 +9,8 @@ internal static class ArtPalette
     public static Color[] PieceColors() =>
     [
         Hex(0xFF4D5E), // red
-        Hex(0xFF9A2E), // orange
-        Hex(0xFFD93A), // yellow
+        Hex(0xFF8A1C), // orange
+        Hex(0xFFDC2E), // yellow
         Hex(0x5CD65A), // green
         Hex(0x2ED3E6), // cyan
         Hex(0x3D7BFF), // blue

@@ -44,7 +44,7 @@ public sealed class GameArt
         PieceArt.DrawBoardCell(c);
         BoardCell = Bake(c, nameof(BoardCell), WorldPixelsPerUnit);
         PieceArt.DrawBoardFrame(c);
-        BoardFrame = Bake(c, nameof(BoardFrame), WorldPixelsPerUnit, PieceArt.BoardFrameBorder);
+        BoardFrame = Bake(c, nameof(BoardFrame), WorldPixelsPerUnit, new Vector4(PieceArt.BoardFrameBorder));
         PieceArt.DrawGiftBox(c);
         GiftBox = Bake(c, nameof(GiftBox), WorldPixelsPerUnit);
         PieceArt.DrawScreenBackground(c);
@@ -95,9 +95,9 @@ public sealed class GameArt
         Pixel = Bake(c, nameof(Pixel), 4f);
 
         UiArt.DrawPanelLight(c);
-        PanelLight = Bake(c, nameof(PanelLight), UiPixelsPerUnit, UiArt.PanelBorder);
+        PanelLight = Bake(c, nameof(PanelLight), UiPixelsPerUnit, new Vector4(UiArt.PanelBorder));
         UiArt.DrawPanelDark(c);
-        PanelDark = Bake(c, nameof(PanelDark), UiPixelsPerUnit, UiArt.PanelBorder);
+        PanelDark = Bake(c, nameof(PanelDark), UiPixelsPerUnit, new Vector4(UiArt.PanelBorder));
         UiArt.DrawButtonTemplate(template);
         ButtonGreen = BakeButton(c, template, nameof(ButtonGreen), 0x3CC95A);
         ButtonYellow = BakeButton(c, template, nameof(ButtonYellow), 0xFFB01F);
@@ -294,10 +294,10 @@ public sealed class GameArt
     {
         c.CopyFrom(template);
         UiArt.ColorButton(c, ArtPalette.Hex(rgb));
-        return Bake(c, name, UiPixelsPerUnit, UiArt.ButtonBorder);
+        return Bake(c, name, UiPixelsPerUnit, new Vector4(UiArt.ButtonBorder));
     }
 
-    private Sprite Bake(ArtCanvas c, string name, float pixelsPerUnit, float border = 0f, Vector2? pivot = null)
+    private Sprite Bake(ArtCanvas c, string name, float pixelsPerUnit, Vector4 border = default, Vector2? pivot = null)
     {
         var texture = c.ToTexture(name);
         var sprite = new Sprite(
@@ -305,7 +305,7 @@ public sealed class GameArt
             new RectInt(0, 0, texture.Width, texture.Height),
             pivot ?? new Vector2(0.5f, 0.5f),
             pixelsPerUnit,
-            new Vector4(border),
+            border,
             name);
         _all.Add(sprite);
         return sprite;

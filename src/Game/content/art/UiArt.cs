@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Rendering;
 using static Game.Content.ArtPalette;
 
@@ -8,7 +9,8 @@ internal static class UiArt
 {
     public const float PanelBorder = 48f;
     public const float ButtonBorder = 44f;
-    public const float ProgressBorder = 14f;
+    /// <summary>Left, bottom, right, top: the ends hold the whole round cap, the middle stretches.</summary>
+    public static Vector4 ProgressBorder => new(16f, 12f, 16f, 12f);
 
     /// <summary>A cream pop-up plate with a tan bottom lip and a soft shadow.</summary>
     public static void DrawPanelLight(ArtCanvas c)
