@@ -60,6 +60,11 @@ public sealed class RaylibBackendOptions
 /// </remarks>
 public sealed class RaylibBackend : IDisposable
 {
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly RaylibBackendOptions _options;
     private readonly ILog _log;
     private readonly TextureCache _textures = new();
@@ -165,7 +170,14 @@ public sealed class RaylibBackend : IDisposable
 
             RL.BeginTextureMode(_target);
             RL.ClearBackground(Raylib_cs.Color.Black);
+
+            // Colours blend as usual, but alpha accumulates towards opaque: the picture stays opaque where
+            // translucent sprites lie over the background, so neither the window's black nor a screenshot viewer's
+            // backdrop shows through it.
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            RL.BeginBlendMode(BlendMode.CustomSeparate);
             _renderer.Draw(list);
+            RL.EndBlendMode();
             RL.EndTextureMode();
 
             RL.BeginDrawing();

@@ -214,6 +214,7 @@ public static class ShowcaseScene
         {
             click.Play();
             loop.Toggle();
+            world.Log.Info("Showcase: Play clicked.");
         });
     }
 
