@@ -11,7 +11,7 @@ namespace Game.Content;
 /// <summary>
 /// The first scene of the desktop build while the game's own scenes are being written: the 8 × 8 board centred
 /// with a few pieces on it, a panel that pops in and out with the panel animation, a line in each of the five
-/// languages, the CJK-bracket text "【Cash】", looping music and a click sound on a button. It exercises the
+/// languages, the CJK-bracket text "【Cash】", the game's looping music and its button sound on a button. It exercises the
 /// sprite layers, nine-slice and filled images, alpha groups, rich text with outline, world text and particles.
 /// </summary>
 public static class ShowcaseScene
@@ -195,19 +195,19 @@ public static class ShowcaseScene
         captionText.FontSize = 56f;
         captionText.Outline = ArtPalette.Scaled(ArtPalette.Hex(0x3CC95A), 0.5f);
 
+        var sounds = new GameSounds();
         var audio = new GameObject(world, "Audio");
-        var music = audio.AddComponent<AudioSource>(s =>
+        audio.AddComponent<AudioSource>(s =>
         {
-            s.Clip = ShowcaseSounds.Music();
+            s.Clip = sounds.Music;
             s.Loop = true;
             s.Volume = 0.3f;
         });
         var click = audio.AddComponent<AudioSource>(s =>
         {
-            s.Clip = ShowcaseSounds.Click();
+            s.Clip = sounds.Button;
             s.PlayOnAwake = false;
         });
-        _ = music;
 
         var loop = panel.AddComponent<ShowcasePanelLoop>();
         button.AddComponent<Button>().OnClick.AddListener(() =>
@@ -331,64 +331,5 @@ public sealed class ShowcaseEmitter : Component
             _next = 1.5f;
             GetComponent<ParticleBurst>()?.Emit();
         }
-    }
-}
-
-/// <summary>The showcase's own sounds, synthesised: a short click and a gentle looping tune.</summary>
-public static class ShowcaseSounds
-{
-    private const int Rate = AudioClip.DefaultSampleRate;
-
-    /// <summary>A 70 ms click: a falling sine blip with a fast decay.</summary>
-    /// <returns>The clip.</returns>
-    public static AudioClip Click()
-    {
-        var n = Rate * 70 / 1000;
-        var samples = new float[n];
-        var phase = 0.0;
-        for (var i = 0; i < n; i++)
-        {
-            var t = i / (float)Rate;
-            var freq = 1400.0 - (6000.0 * t);
-            phase += 2.0 * Math.PI * freq / Rate;
-            var env = MathF.Exp(-t * 60f) * MathF.Min(1f, i / 40f);
-            samples[i] = 0.6f * env * (float)Math.Sin(phase);
-        }
-
-        return new AudioClip("ShowcaseClick", samples);
-    }
-
-    /// <summary>Eight seconds of a soft arpeggio over four chords, seamless when looped.</summary>
-    /// <returns>The clip.</returns>
-    public static AudioClip Music()
-    {
-        const float beat = 0.25f;
-        int[][] chords = [[60, 64, 67, 72], [57, 60, 64, 69], [53, 57, 60, 65], [55, 59, 62, 67]];
-        var steps = 32;
-        var n = (int)(steps * beat * Rate);
-        var samples = new float[n];
-        for (var s = 0; s < steps; s++)
-        {
-            var chord = chords[s / 8];
-            var note = chord[s % 4 == 3 ? 3 : (s % 4)];
-            var freq = 440.0 * Math.Pow(2.0, (note - 69) / 12.0);
-            var bass = 440.0 * Math.Pow(2.0, (chord[0] - 12 - 69) / 12.0);
-            var start = (int)(s * beat * Rate);
-            var length = (int)(beat * 2f * Rate);
-            for (var i = 0; i < length; i++)
-            {
-                var at = (start + i) % n;
-                var t = i / (float)Rate;
-                var env = MathF.Exp(-t * 5f) * MathF.Min(1f, i / 200f);
-                var tone = (Math.Sin(2.0 * Math.PI * freq * t) * 0.7) + (Math.Sin(4.0 * Math.PI * freq * t) * 0.15);
-                samples[at] += 0.22f * env * (float)tone;
-                if (s % 8 == 0 || s % 8 == 4)
-                {
-                    samples[at] += 0.18f * MathF.Exp(-t * 2.5f) * MathF.Min(1f, i / 400f) * (float)Math.Sin(2.0 * Math.PI * bass * t);
-                }
-            }
-        }
-
-        return new AudioClip("ShowcaseMusic", samples);
     }
 }
