@@ -18,8 +18,14 @@ trap 'rm -rf "$work"' EXIT
 # The rectangle count and the codepoint counts follow the game: its draw commands and its "Fonts:" log line.
 rects=$(dotnet run -c Release --project bench/Engine.Bench -- count | sed -n 's/^game scene: \([0-9]*\) draw commands$/\1/p')
 xvfb-run -a -s "-screen 0 1280x1024x24" "$game" --data "$work/data" --reset --silent --screenshot "$work/shot.png" --frames 2 >"$work/probe.log" 2>&1
-counts=$(sed -n 's/.*Fonts: \(.*\), loaded.*/\1/p' "$work/probe.log" | tr ',' '\n' | sed -n 's/.*\(DejaVuSans.ttf\|DejaVuSans-Bold.ttf\|DroidSansFallbackFull.ttf\) (\([0-9]*\)).*/\1 \2/p' |
-  awk '{c[$1]=$2} END {printf "%d,%d,%d", c["DejaVuSans.ttf"], c["DejaVuSans-Bold.ttf"], c["DroidSansFallbackFull.ttf"]}')
+fonts_line=$(grep -m1 'Fonts: ' "$work/probe.log" || true)
+count_of() { # the "(N)" after a font file name on the game's "Fonts:" line
+  printf '%s' "$fonts_line" | grep -oE "$1 \([0-9]+\)" | grep -oE '[0-9]+' | head -1 || true
+}
+counts="$(count_of 'DejaVuSans\.ttf'),$(count_of 'DejaVuSans-Bold\.ttf'),$(count_of 'DroidSansFallbackFull\.ttf')"
+if [[ ! $counts =~ ^[0-9]+,[0-9]+,[0-9]+$ ]]; then
+  echo "could not read the codepoint counts from the game's log line: '$fonts_line'"; exit 1
+fi
 echo "rectangles per frame: $rects; codepoints regular,bold,fallback: $counts; $frames frames; $runs runs each"
 
 measure() { # name, command...
