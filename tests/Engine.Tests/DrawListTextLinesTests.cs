@@ -1,0 +1,103 @@
+using System.Numerics;
+using Engine.Headless;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Engine.Tests;
+
+public sealed class DrawListTextLinesTests
+{
+    // 0.55 × size per character: at size 10 each character is 5.5 px wide.
+    private static readonly ITextMeasurer s_measurer = new ApproximateTextMeasurer();
+
+    private static List<string> Lines(string text, float width, bool wrap = true)
+    {
+        var lines = new List<string>();
+        var start = 0;
+        do
+        {
+            var next = TextLineBreaker.NextLine(text, start, s_measurer, 10f, width, wrap, out var end);
+            lines.Add(text[start..end]);
+            start = next;
+        }
+        while (start < text.Length);
+
+        return lines;
+    }
+
+    [Theory]
+    [InlineData("hello world", 100f, true, new[] { "hello world" })]
+    [InlineData("hello world", 40f, true, new[] { "hello", "world" })]
+    [InlineData("hello world", 40f, false, new[] { "hello world" })]
+    [InlineData("one two three four", 50f, true, new[] { "one two", "three", "four" })]
+    [InlineData("ab\ncd", 100f, true, new[] { "ab", "cd" })]
+    [InlineData("ab\n\ncd", 100f, false, new[] { "ab", "", "cd" })]
+    [InlineData("abcdefghij", 20f, true, new[] { "abc", "def", "ghi", "j" })]
+    [InlineData("a   b", 6f, true, new[] { "a", "b" })]
+    [InlineData("", 50f, true, new[] { "" })]
+    public void Lines_break_at_newlines_and_between_words(string text, float width, bool wrap, string[] expected) =>
+        Assert.Equal(expected, Lines(text, width, wrap));
+
+    [Fact]
+    public void Fits_checks_the_widest_line_and_the_height_of_all_lines()
+    {
+        Assert.True(TextLineBreaker.Fits("hello world", s_measurer, 10f, 1f, 40f, 20f, wrap: true));
+        Assert.False(TextLineBreaker.Fits("hello world", s_measurer, 10f, 1f, 40f, 15f, wrap: true));
+        Assert.False(TextLineBreaker.Fits("hello world", s_measurer, 10f, 1f, 40f, 100f, wrap: false));
+        Assert.True(TextLineBreaker.Fits("hello world", s_measurer, 10f, 1f, 61f, 10f, wrap: false));
+    }
+
+    [Fact]
+    public void Best_fit_shrinks_the_font_until_the_text_fits_but_not_below_half()
+    {
+        var world = HeadlessLoop.CreateWorld(width: 1080, height: 1920); // canvas scale 1
+        var canvas = new GameObject(world, "Canvas", isUi: true).AddComponent<Canvas>();
+        var o = new GameObject(world, "label", isUi: true);
+        o.Transform.SetParent(canvas.Transform, false);
+        o.RectTransform!.SizeDelta = new Vector2(220f, 40f);
+        var text = o.AddComponent<Text>();
+        text.Value = "<color=red>twenty</color> characters";
+        text.FontSize = 40f;
+        text.Wrap = false;
+        text.BestFit = true;
+        var builder = new DrawListBuilder(world);
+
+        var size = builder.Build()[1].FontSize;
+        Assert.True(size < 40f && size >= 20f, $"size {size}");
+        Assert.True(TextLineBreaker.Fits(text.Rich.Plain, world.TextMeasurer, size, text.LineSpacing, 220f, 40f, wrap: false));
+
+        text.Value = "x";
+        Assert.Equal(40f, builder.Build()[1].FontSize);
+
+        text.Value = new string('x', 200);
+        Assert.Equal(20f, builder.Build()[1].FontSize);
+    }
+
+    [Fact]
+    public void Text_commands_carry_flags_outline_and_the_tint_of_coloured_runs()
+    {
+        var world = HeadlessLoop.CreateWorld(width: 1080, height: 1920);
+        var canvas = new GameObject(world, "Canvas", isUi: true).AddComponent<Canvas>();
+        var o = new GameObject(world, "label", isUi: true);
+        o.Transform.SetParent(canvas.Transform, false);
+        o.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var text = o.AddComponent<Text>();
+        text.Value = "<color=#00ff00>1</color>2";
+        text.Bold = false;
+        text.Outline = Color.Black;
+        text.Alignment = TextAnchor.LowerRight;
+        text.Color = new Color(1f, 1f, 1f, 0.8f);
+
+        var c = new DrawListBuilder(world).Build()[1];
+
+        Assert.Equal(DrawCommandKind.Text, c.Kind);
+        Assert.Equal(DrawTextFlags.Wrap | DrawTextFlags.Outline, c.TextFlags);
+        Assert.Equal(TextAnchor.LowerRight, c.Alignment);
+        Assert.Equal(0.4f, c.Color.A, 5);
+        Assert.Equal(0.4f, c.RunTint.A, 5);
+        Assert.Equal(0.5f, c.OutlineColor.A, 5);
+        Assert.Equal("12", c.RichText!.Plain);
+        Assert.Equal(2, c.RichText.Runs.Count);
+    }
+}
