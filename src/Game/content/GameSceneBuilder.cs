@@ -165,7 +165,7 @@ public sealed class GameSceneBuilder
         var bgm = music.AddComponent<AudioSource>(s =>
         {
             s.PlayOnAwake = false;
-            s.Clip = MusicClip(Sounds);
+            s.Clip = Sounds?.Music ?? new AudioClip("Silence", new float[AudioClip.DefaultSampleRate]);
         });
         go.AddComponent<AudioControll>(a =>
         {
@@ -190,25 +190,6 @@ public sealed class GameSceneBuilder
         }
 
         return clips;
-    }
-
-    // The music is the one clip of the set that is not an effect.
-    private static AudioClip? MusicClip(GameSounds? sounds)
-    {
-        if (sounds is null)
-        {
-            return null;
-        }
-
-        foreach (var clip in sounds.All)
-        {
-            if (!sounds.Effects.Contains(clip))
-            {
-                return clip;
-            }
-        }
-
-        return null;
     }
 
     private static ShapePool Tray(World world)

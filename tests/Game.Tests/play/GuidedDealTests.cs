@@ -62,6 +62,29 @@ public sealed class GuidedDealTests
     }
 
     [Fact]
+    public void The_session_plays_its_start_pick_up_drop_and_line_sounds_over_the_music()
+    {
+        using var f = new PlayFixture(guided: true);
+        f.Step();
+        Assert.Equal([3], f.Playing());
+        var music = AudioControll.instance!.bgmAudio!;
+        Assert.True(music.IsPlaying);
+        Assert.True(music.Loop);
+        Assert.Equal(0.3f, music.Volume);
+
+        f.StepSeconds(0.6f);
+        var bar = f.Pool.Shapes[0];
+        f.Press(bar.CenterPoint);
+        Assert.Equal([0], f.Playing());
+        f.Step(6);
+        f.Release();
+        f.Drop(bar, new Vector2Int(3, 4));
+        Assert.Contains(1, f.Playing());
+        f.StepUntil(() => f.Playing().Contains(7));
+        Assert.Contains(2, f.Playing()); // three lines: their sound, and the clearing starts on top of it
+    }
+
+    [Fact]
     public void The_second_set_up_is_cleared_by_its_vertical_bar_at_4_3_three_rows_at_once()
     {
         using var f = new PlayFixture();

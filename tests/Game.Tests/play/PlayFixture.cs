@@ -158,5 +158,22 @@ internal sealed class PlayFixture : IDisposable
         }
     }
 
+    /// <summary>The effect ids of the voices playing now (a voice lasts as long as its clip).</summary>
+    public List<int> Playing()
+    {
+        var audio = AudioControll.instance!;
+        var ids = new List<int>();
+        for (var i = 0; i < audio.Transform.ChildCount; i++)
+        {
+            var source = audio.Transform.GetChild(i).GameObject.GetComponent<Engine.Audio.AudioSource>();
+            if (source is { IsPlaying: true } && source != audio.bgmAudio)
+            {
+                ids.Add(Array.IndexOf(audio.defClip, source.Clip));
+            }
+        }
+
+        return ids;
+    }
+
     public int PiecesOnBoard() => Board.BoardTiles.Count(t => t.Tile is not null);
 }

@@ -94,6 +94,7 @@ public sealed class PlaySessionTests
         f.Drop(square, new Vector2Int(1, 0));
         f.StepUntil(() => f.Gpm.IsOver);
 
+        Assert.Contains(4, f.Playing());
         Assert.Equal(square.Count, f.Gpm.allPiece.Count);
         Assert.Equal(0.5f, f.Gpm.allPiece[0].ColorValue.A);
         Assert.Equal(1f, f.Gpm.allPiece[1].ColorValue.A); // one piece every 0.02 s
