@@ -91,6 +91,16 @@ public sealed class LifecycleTests
             },
             "A.Awake Copy.Awake Copy.OnEnable A.OnEnable B.Awake B.OnEnable"),
 
+        ["disabled at creation: awake only; start in the first frame it is enabled"] = (
+            t =>
+            {
+                var a = t.Add(t.Object("a"), "A", r => r.Enabled = false);
+                t.Step();
+                a.Enabled = true;
+                t.Step();
+            },
+            "A.Awake frame A.OnEnable frame A.Start A.Update A.LateUpdate"),
+
         ["created during an update: awake at once, start and update from the next frame"] = (
             t =>
             {

@@ -112,15 +112,25 @@ public sealed class ShowHidableTests : IDisposable
         Assert.Equal(["enable", "changed:True", "disable", "changed:False"], _calls);
     }
 
-    [Fact]
-    public void A_panel_switched_off_while_it_animates_never_reaches_the_next_state()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_panel_switched_off_or_destroyed_while_it_animates_never_reaches_the_next_state(bool destroy)
     {
         var panel = MakePanel(animatorSeconds: 0.25f);
         var completed = 0;
         panel.Show(true, () => completed++);
         Step(3);
 
-        panel.GameObject.SetActive(false);
+        if (destroy)
+        {
+            _world.Destroy(panel.GameObject);
+        }
+        else
+        {
+            panel.GameObject.SetActive(false);
+        }
+
         Step(30);
         panel.GameObject.SetActive(true);
         Step(30);
@@ -128,6 +138,7 @@ public sealed class ShowHidableTests : IDisposable
         Assert.Equal(ShowState.ShowAnimation, panel.CurrentShowState);
         Assert.Equal(0, completed);
         Assert.Null(panel.GetComponent<LateCall>());
+        Assert.Empty(_log.Errors);
     }
 
     [Fact]
