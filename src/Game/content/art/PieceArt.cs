@@ -28,14 +28,18 @@ internal static class PieceArt
         const float fw = s - (2 * m) - 16f;
         const float fh = s - (2 * m) - 20f;
         var face = new RoundRect(fx, fy, fw, fh, 16f);
-        c.Fill(face, Paint.Vertical(fy, Shade(0.64f), fy + fh, Shade(0.47f)), feather: 1.6f);
+        c.Fill(face, Paint.Vertical(fy, Shade(0.66f), fy + fh, Shade(0.44f)), feather: 1.6f);
+
+        // A lit rim along the face's top edge and a shaded one along its bottom edge.
+        c.Fill(face.Outline(3f), Paint.Vertical(fy, Shade(0.95f, 0.7f), fy + 26f, Shade(0.95f, 0f)), BlendMode.Atop, feather: 2f);
+        c.Fill(face.Outline(3f), Paint.Vertical(fy + fh - 24f, Shade(0.2f, 0f), fy + fh, Shade(0.2f, 0.45f)), BlendMode.Atop, feather: 2f);
 
         // A soft glow in the middle of the face keeps it from looking flat.
         c.Fill(new Circle(s * 0.5f, s * 0.46f, s * 0.36f), Paint.Radial(s * 0.5f, s * 0.46f, s * 0.36f, Shade(0.75f, 0.35f), Shade(0.75f, 0f)), BlendMode.Atop);
 
         // Gloss band over the upper face, fading downwards.
         var gloss = new RoundRect(fx + 6f, fy + 4f, fw - 12f, fh * 0.42f, 12f);
-        c.Fill(gloss, Paint.Vertical(fy + 4f, Shade(1f, 0.55f), fy + 4f + (fh * 0.42f), Shade(1f, 0.04f)), BlendMode.Atop, feather: 1.5f);
+        c.Fill(gloss, Paint.Vertical(fy + 4f, Shade(1f, 0.6f), fy + 4f + (fh * 0.42f), Shade(1f, 0.06f)), BlendMode.Atop, feather: 1.5f);
 
         // Glint near the top-left corner.
         c.Fill(new Ellipse(fx + 16f, fy + 11f, 9f, 4.5f).Rotate(fx + 16f, fy + 11f, -0.6f), Shade(1f, 0.95f), BlendMode.Atop, feather: 1.5f);
@@ -55,7 +59,7 @@ internal static class PieceArt
         c.Fill(slot, Paint.Vertical(m, Hex(0x0B0E2E, 0.62f), s - m, Hex(0x141A45, 0.5f)));
 
         // Inner shadow along the top and a faint lit lip at the bottom make it read as recessed.
-        c.Fill(slot.Outline(8f).Shift(0f, 5f), Hex(0x000000, 0.35f), BlendMode.Atop, feather: 9f);
+        c.Fill(slot.Outline(10f).Shift(0f, 6f), Hex(0x000000, 0.5f), BlendMode.Atop, feather: 10f);
         c.Stroke(new RoundRect(m + 1f, m + 1f, s - (2 * m) - 2f, s - (2 * m) - 2f, 19f), 2f, Paint.Vertical(m, Hex(0xFFFFFF, 0f), s - m, Hex(0x8FA3FF, 0.28f)), BlendMode.Atop);
     }
 
@@ -70,7 +74,7 @@ internal static class PieceArt
         var plate = new RoundRect(8f, 6f, s - 16f, s - 16f, 30f);
         c.Fill(plate.Shift(0f, 4f), Hex(0x05061A, 0.5f), feather: 10f);
         c.Fill(plate.Grow(2f), Paint.Vertical(4f, Hex(0x8EA2FF), s - 8f, Hex(0x3C3FA8)));
-        c.Fill(plate.Grow(-4f), Hex(0x1B1F5E));
+        c.Fill(plate.Grow(-4f), Hex(0x242B74));
         c.Fill(plate.Grow(-4f).Outline(6f), Hex(0x000000, 0.3f), BlendMode.Atop, feather: 8f);
     }
 

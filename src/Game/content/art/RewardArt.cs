@@ -65,12 +65,13 @@ internal static class RewardArt
         c.Reset(128, 160);
         var body = new RoundRect(12f, 8f, 104f, 144f, 14f);
         c.Fill(body.Shift(0f, 4f), Hex(0x000000, 0.3f), feather: 6f);
-        c.Fill(body, Paint.Vertical(8f, Hex(0xFF5A4C), 152f, Hex(0xD41F2C)));
+        c.Fill(body, Paint.Vertical(8f, Hex(0xE8303A), 152f, Hex(0xC0142A)));
 
-        // Flap: the top of the envelope under a large arc, with a soft shadow below its edge.
+        // Flap: the top of the envelope under a large arc, lighter than the body, with a soft
+        // shadow below its edge.
         var flap = new Circle(w / 2f, -46f, 116f);
-        c.Fill(flap.Shift(0f, 5f), Hex(0x7A0010, 0.35f), BlendMode.Atop, feather: 8f);
-        c.Fill(flap, Paint.Vertical(8f, Hex(0xFF6B5A), 70f, Hex(0xE8322F)), BlendMode.Atop);
+        c.Fill(flap.Shift(0f, 6f), Hex(0x5A0010, 0.5f), BlendMode.Atop, feather: 10f);
+        c.Fill(flap, Paint.Vertical(8f, Hex(0xFF7A62), 70f, Hex(0xF2443C)), BlendMode.Atop);
         c.Stroke(flap, 2f, Hex(0xFFD36B, 0.8f), BlendMode.Atop);
         c.Stroke(new RoundRect(17f, 13f, 94f, 134f, 10f), 1.5f, Hex(0xFFD36B, 0.45f), BlendMode.Atop);
 

@@ -43,8 +43,8 @@ internal static class WheelArt
         {
             var mid = (-MathF.PI / 2f) + (k * slice);
             var baseColor = Hex(colors[k]);
-            var edge = Color.LerpUnclamped(baseColor, Color.White, 0.35f);
-            c.Fill(new Sector(Centre, Centre, RimInner, mid - (slice / 2f), slice), Paint.Radial(Centre, Centre, RimInner, Scaled(baseColor, 0.92f), edge));
+            var edge = Color.LerpUnclamped(baseColor, Color.White, 0.18f);
+            c.Fill(new Sector(Centre, Centre, RimInner, mid - (slice / 2f), slice), Paint.Radial(Centre, Centre, RimInner, Scaled(baseColor, 0.88f), edge));
         }
 
         for (var k = 0; k < GameArt.WheelSectorCount; k++)

@@ -62,7 +62,6 @@ internal static class Dsp
     }
 
     /// <summary>One-pole low-pass filter in place; <paramref name="cutoff"/> in Hz.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void LowPass(Span<float> samples, float cutoff)
     {
         var a = 1f - MathF.Exp(-MathF.Tau * cutoff / Rate);
@@ -75,7 +74,6 @@ internal static class Dsp
     }
 
     /// <summary>One-pole high-pass filter in place; <paramref name="cutoff"/> in Hz.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void HighPass(Span<float> samples, float cutoff)
     {
         var a = 1f - MathF.Exp(-MathF.Tau * cutoff / Rate);

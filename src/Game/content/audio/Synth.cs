@@ -40,7 +40,6 @@ internal sealed class Synth
     /// <paramref name="to"/> Hz over its first half, with a fast attack and an exponential
     /// decay; a touch of second harmonic keeps it from sounding hollow.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float[] Glide(float from, float to, float seconds, float attack, float decay, float harmonic = 0.15f)
     {
         var n = Dsp.Samples(seconds);
@@ -265,7 +264,6 @@ internal sealed class Synth
     }
 
     /// <summary>A burst of noise shaped by a fast attack and an exponential decay, band-limited between two cut-offs.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float[] Burst(float seconds, float decay, float lowCut, float highCut)
     {
         var n = Dsp.Samples(seconds);

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Game.Content;
 
 /// <summary>
@@ -10,7 +8,6 @@ internal sealed class Arc(float cx, float cy, float radius, float thickness, flo
     : Shape(ShapeBounds.Around(cx, cy, radius + (thickness * 0.5f)))
 {
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Evaluate(ReadOnlySpan<float> xs, ReadOnlySpan<float> ys, Span<float> d)
     {
         var half = thickness * 0.5f;

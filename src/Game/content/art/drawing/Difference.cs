@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Game.Content;
 
 /// <summary>The first shape with the second cut out of it.</summary>
@@ -7,7 +5,6 @@ internal sealed class Difference(Shape a, Shape b) : Shape(a.Bounds)
 {
     public override (float Left, float Right) RowExtent(float y, float margin) => a.RowExtent(y, margin);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Evaluate(ReadOnlySpan<float> xs, ReadOnlySpan<float> ys, Span<float> d)
     {
         Span<float> other = stackalloc float[d.Length];

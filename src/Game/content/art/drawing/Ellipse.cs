@@ -1,12 +1,9 @@
-using System.Runtime.CompilerServices;
-
 namespace Game.Content;
 
 /// <summary>An axis-aligned ellipse; the distance is a close approximation that is exact on the edge.</summary>
 internal sealed class Ellipse(float cx, float cy, float rx, float ry) : Shape(new ShapeBounds(cx - rx, cy - ry, cx + rx, cy + ry))
 {
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Evaluate(ReadOnlySpan<float> xs, ReadOnlySpan<float> ys, Span<float> d)
     {
         var ix = 1f / rx;

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Game.Content;
 
 /// <summary>Where both shapes overlap.</summary>
@@ -12,7 +10,6 @@ internal sealed class Intersection(Shape a, Shape b) : Shape(a.Bounds.Intersect(
         return (MathF.Max(ea.Left, eb.Left), MathF.Min(ea.Right, eb.Right));
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Evaluate(ReadOnlySpan<float> xs, ReadOnlySpan<float> ys, Span<float> d)
     {
         Span<float> other = stackalloc float[d.Length];

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Game.Content;
 
 /// <summary>Copies of a shape spaced evenly around a centre; see <see cref="Shape.Repeat"/>.</summary>
@@ -14,7 +12,6 @@ internal sealed class Repeated(Shape inner, float cx, float cy, int count, float
         return ShapeBounds.Around(cx, cy, MathF.Sqrt((rx * rx) + (ry * ry)));
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Evaluate(ReadOnlySpan<float> xs, ReadOnlySpan<float> ys, Span<float> d)
     {
         // Fold every point into the first copy's slice, then ask the single shape.
