@@ -235,6 +235,26 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_tween_whose_action_or_setter_throws_is_logged_and_stopped_and_the_frame_goes_on()
+    {
+        float a = 0f, b = 0f, c = 0f;
+        var broken = Tweens.To(() => a, x => a = x, 1f, 0.05f).OnComplete(() => throw new InvalidOperationException("completion broke"));
+        var badSetter = Tweens.To(() => b, _ => throw new InvalidOperationException("setter broke"), 1f, 0.5f);
+        Tweens.To(() => c, x => c = x, 1f, 0.2f);
+        var late = _t.Add(_t.Object("late"), "Late");
+
+        _t.Step(20);
+
+        Assert.False(broken.IsActive);
+        Assert.False(badSetter.IsActive);
+        Assert.Equal(1f, c);
+        Assert.Equal(20, _t.Journal.Count(l => l == "Late.LateUpdate"));
+        Assert.Contains(_t.Log.Errors, e => e.Contains("completion broke", StringComparison.Ordinal));
+        Assert.Single(_t.Log.Errors, e => e.Contains("setter broke", StringComparison.Ordinal));
+        _ = late;
+    }
+
+    [Fact]
     public void A_tween_whose_target_is_destroyed_stops_silently_and_kill_by_target_stops_the_rest()
     {
         var doomed = _t.Object("doomed");

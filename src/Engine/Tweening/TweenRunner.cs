@@ -11,8 +11,9 @@ public sealed class TweenRunner
 {
     private readonly List<Tween> _tweens = [];
     private readonly List<Tween> _added = [];
+    private readonly World _world;
 
-    internal TweenRunner(World world) => _ = world;
+    internal TweenRunner(World world) => _world = world;
 
     /// <summary>Number of tweens playing on their own (not nested in sequences); diagnostic.</summary>
     public int Count => _tweens.Count + _added.Count;
@@ -142,7 +143,16 @@ public sealed class TweenRunner
                 continue;
             }
 
-            t.Tick(delta);
+            // A setter or action that throws stops its own tween only: the frame and the other tweens go on.
+            try
+            {
+                t.Tick(delta);
+            }
+            catch (Exception e)
+            {
+                _world.LogException(e, $"Tween on '{t.Target}'");
+                t.Kill();
+            }
         }
 
         _tweens.RemoveAll(static t => !t.IsActive || t.IsNested);
