@@ -23,4 +23,58 @@ public sealed class WholeGameTests
         Assert.Equal(result.Score, settings.GetInt("BEST_SCORE"));
         runner.World.Shutdown();
     }
+
+    [Fact]
+    public void The_best_score_and_the_seen_guided_deal_survive_a_restart_of_the_program()
+    {
+        var folder = Directory.CreateTempSubdirectory("blockpuzzle-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "settings.json");
+            var first = new SimulationRunner(seed: 4, new FileSettingsStore(path, new MemoryLog()));
+            first.Start();
+            var firstGame = first.PlayGame(restart: false);
+            first.World.Shutdown();
+
+            var second = new SimulationRunner(seed: 4, new FileSettingsStore(path, new MemoryLog()));
+            second.Start();
+            Assert.False(GamePlayManager.instance!.isNewGuide);
+            Assert.Equal(3, GamePlayManager.instance._pool!.Shapes.Count);
+            var secondGame = second.PlayGame(restart: false);
+            second.World.Shutdown();
+
+            Assert.Empty(secondGame.Exceptions);
+            Assert.Equal(Math.Max(firstGame.Score, secondGame.Score), secondGame.Best);
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_games_and_the_best_score_carries_from_game_to_game()
+    {
+        static List<string> Play(int seed)
+        {
+            var lines = new List<string>();
+            new SimulationRunner(seed).Run(3, r => lines.Add(r.ToJson()));
+            return lines;
+        }
+
+        var once = Play(9);
+        Assert.Equal(once, Play(9));
+        Assert.NotEqual(once, Play(10));
+
+        var games = once.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        var best = 0;
+        foreach (var game in games)
+        {
+            best = Math.Max(best, game.GetProperty("score").GetInt32());
+            Assert.Equal(best, game.GetProperty("best").GetInt32());
+            Assert.Equal(0, game.GetProperty("exceptions").GetArrayLength());
+            var lines = game.GetProperty("lines").EnumerateObject().Sum(p => p.Value.GetInt32());
+            Assert.Equal(game.GetProperty("placements").GetInt32(), lines);
+        }
+    }
 }
