@@ -94,59 +94,74 @@ public static class Program
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var host = options.Host == "none" ? HostSetup.None() : HostSetup.FromCommandLine(options.Arguments, log);
 
-        RaylibBackend backend;
+        using var backend = RaylibBackend.Create(
+            new RaylibBackendOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                WindowWidth = options.WindowWidth,
+                WindowHeight = options.WindowHeight,
+                ScreenshotPath = options.ScreenshotPath,
+                WindowScreenshotPath = options.WindowShotPath,
+                Frames = options.Frames,
+                Silent = options.Silent,
+                AssetsFolder = assets,
+            },
+            log);
+
+        // The world and its first scene (drawn art, synthesised sounds: pure managed work) are built on a worker
+        // thread while this thread opens the window; the fonts rasterise on another meanwhile.
+        var scene = options.Scene ?? FirstScene;
+        var services = new WorldServices
+        {
+            Log = log,
+            Seed = options.Seed ?? Environment.TickCount,
+            Settings = settings,
+            Paths = new AppPaths(assets, dataFolder),
+            Host = host.Bridge,
+            TextMeasurer = backend.TextMeasurer,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+        };
+        var building = Task.Run(() => BuildWorld(services, host, scene, log));
         try
         {
-            backend = RaylibBackend.Open(
-                new RaylibBackendOptions
-                {
-                    Width = options.Width,
-                    Height = options.Height,
-                    WindowWidth = options.WindowWidth,
-                    WindowHeight = options.WindowHeight,
-                    ScreenshotPath = options.ScreenshotPath,
-                    WindowScreenshotPath = options.WindowShotPath,
-                    Frames = options.Frames,
-                    Silent = options.Silent,
-                    AssetsFolder = assets,
-                },
-                log);
+            backend.OpenWindow();
         }
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine(e.Message);
+            building.ContinueWith(static t => t.Exception, TaskScheduler.Default).Wait();
             return 1;
         }
 
-        using (backend)
+        var world = building.GetAwaiter().GetResult();
+        if (world is null)
         {
-            var world = new World(new WorldServices
-            {
-                Log = log,
-                Seed = options.Seed ?? Environment.TickCount,
-                Settings = settings,
-                Paths = new AppPaths(assets, dataFolder),
-                Host = host.Bridge,
-                TextMeasurer = backend.TextMeasurer,
-                ScreenWidth = options.Width,
-                ScreenHeight = options.Height,
-            });
-            host.Attach(world);
-            Game.AdUtility.Attach(world);
-            RegisterScenes(world);
-            var scene = options.Scene ?? FirstScene;
-            if (!world.Scenes.Contains(scene))
-            {
-                Console.Error.WriteLine($"Unknown scene '{scene}'.");
-                return 2;
-            }
-
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            world.Scenes.LoadSceneNow(scene);
-            log.Info($"Scene '{scene}' built in {clock.ElapsedMilliseconds} ms.");
-            var result = backend.Run(world);
-            world.Shutdown();
-            return result;
+            Console.Error.WriteLine($"Unknown scene '{scene}'.");
+            return 2;
         }
+
+        var result = backend.Run(world);
+        world.Shutdown();
+        return result;
+    }
+
+    // Creates the world, connects the host, registers the scenes and builds the first one; null for an unknown scene.
+    private static World? BuildWorld(WorldServices services, HostSetup host, string scene, ILog log)
+    {
+        var world = new World(services);
+        host.Attach(world);
+        Game.AdUtility.Attach(world);
+        RegisterScenes(world);
+        if (!world.Scenes.Contains(scene))
+        {
+            return null;
+        }
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        world.Scenes.LoadSceneNow(scene);
+        log.Info($"Scene '{scene}' built in {clock.ElapsedMilliseconds} ms.");
+        return world;
     }
 }

@@ -16,7 +16,8 @@ public sealed class FontSet : IDisposable
     private readonly List<FontFace> _faces = [];
     private FontStyle _regular;
     private FontStyle _bold;
-    private Task<Prepared>? _pending;
+    private Task<Prepared>? _prepared;
+    private bool _completed;
     private ILog? _log;
     private Stopwatch? _clock;
     private int _ownerThread;
@@ -48,7 +49,10 @@ public sealed class FontSet : IDisposable
         }
     }
 
-    /// <summary>Text metrics of the bold face, usable before the loading is complete (it completes it on first use).</summary>
+    /// <summary>
+    /// Text metrics of the bold face, usable at once and from any thread: it waits for the rasterising (not for
+    /// the textures) the first time.
+    /// </summary>
     public ITextMeasurer Measurer { get; }
 
     /// <summary>Pixel height the glyphs were rasterised at.</summary>
@@ -158,7 +162,7 @@ public sealed class FontSet : IDisposable
         set._log = log;
         set._ownerThread = Environment.CurrentManagedThreadId;
         set._clock = Stopwatch.StartNew();
-        set._pending = Task.Run(() => Prepare(regular, bold, fallback, pixelSize, log));
+        set._prepared = Task.Run(() => Prepare(regular, bold, fallback, pixelSize, log));
         return set;
     }
 
@@ -166,7 +170,7 @@ public sealed class FontSet : IDisposable
     /// <exception cref="InvalidOperationException">Called from another thread than the one that started the loading.</exception>
     public void Complete()
     {
-        if (_pending is null)
+        if (_completed || _prepared is null)
         {
             return;
         }
@@ -176,32 +180,36 @@ public sealed class FontSet : IDisposable
             throw new InvalidOperationException("Fonts are completed on the thread that owns the window.");
         }
 
-        var prepared = _pending.GetAwaiter().GetResult();
-        _pending = null;
-        var faces = new Dictionary<string, FontFace>(StringComparer.Ordinal);
-        var description = new StringBuilder();
-        foreach (var raster in prepared.Faces)
+        var prepared = _prepared.GetAwaiter().GetResult();
+        _completed = true;
+        foreach (var face in prepared.Faces)
         {
-            var face = FontFace.FromRaster(raster, PixelSize);
-            faces[raster.Path] = face;
+            face.Upload();
             _faces.Add(face);
-            description.Append(description.Length > 0 ? ", " : "").Append(Path.GetFileName(raster.Path)).Append(" (").Append(face.GlyphCount).Append(')');
         }
 
-        FontFace? fallbackFace = null;
-        if (faces.Count == 0)
+        if (prepared.Regular is { } regular && prepared.Bold is { } bold)
+        {
+            _regular = regular;
+            _bold = bold;
+            Description = prepared.Description;
+        }
+        else
         {
             _log?.Warn("No TrueType font found (DejaVu Sans); texts use raylib's built-in font (ASCII only).");
-            fallbackFace = FontFace.Default();
+            var fallbackFace = FontFace.Default();
             _faces.Add(fallbackFace);
-            description.Append("raylib default font");
+            var none = new Dictionary<string, FontFace>(StringComparer.Ordinal);
+            _regular = FontStyle.Build([], none, fallbackFace, 0.8f, PixelSize);
+            _bold = _regular;
+            Description = "raylib default font";
         }
 
-        _regular = FontStyle.Build(prepared.AssignRegular, faces, fallbackFace, prepared.RegularBaseline, PixelSize);
-        _bold = FontStyle.Build(prepared.AssignBold, faces, fallbackFace, prepared.BoldBaseline, PixelSize);
-        Description = description.ToString();
         _log?.Info($"Fonts: {Description}, ready {_clock?.ElapsedMilliseconds ?? 0} ms after loading started.");
     }
+
+    /// <summary>The bold style's metrics once rasterised (waiting for it), or null when no font could be loaded.</summary>
+    internal FontStyle? BoldMetrics => _completed ? _bold : _prepared?.GetAwaiter().GetResult().Bold;
 
     private static Prepared Prepare(string? regular, string? bold, string? fallback, int pixelSize, ILog log)
     {
@@ -277,21 +285,37 @@ public sealed class FontSet : IDisposable
 
         var primaryBaseline = regularChain.Length > 0 ? infos[regularChain[0]].BaselineFraction : 0.8f;
         var boldBaseline = boldChain.Length > 0 ? infos[boldChain[0]].BaselineFraction : primaryBaseline;
-        return new Prepared(faces, assignRegular, assignBold, primaryBaseline, boldBaseline);
+        var byPath = new Dictionary<string, FontFace>(StringComparer.Ordinal);
+        var description = new StringBuilder();
+        foreach (var raster in faces)
+        {
+            byPath[raster.Path] = FontFace.FromRaster(raster, pixelSize);
+            description.Append(description.Length > 0 ? ", " : "").Append(Path.GetFileName(raster.Path)).Append(" (").Append(raster.Count).Append(')');
+        }
+
+        if (byPath.Count == 0)
+        {
+            return new Prepared([], null, null, "");
+        }
+
+        // The glyph tables and metrics need no window; only the atlases wait for Complete.
+        var regularStyle = FontStyle.Build(assignRegular, byPath, null, primaryBaseline, pixelSize);
+        var boldStyle = FontStyle.Build(assignBold, byPath, null, boldBaseline, pixelSize);
+        return new Prepared([.. byPath.Values], regularStyle, boldStyle, description.ToString());
     }
 
     /// <inheritdoc/>
     public void Dispose()
     {
-        if (_pending is not null)
+        if (!_completed && _prepared is not null)
         {
-            // Never completed: free the rasterised data that no font took over.
-            foreach (var raster in _pending.GetAwaiter().GetResult().Faces)
+            // Never completed: free what the rasterising made, without touching the GPU.
+            foreach (var face in _prepared.GetAwaiter().GetResult().Faces)
             {
-                raster.Free();
+                face.Dispose();
             }
 
-            _pending = null;
+            _completed = true;
         }
 
         foreach (var face in _faces)
@@ -512,6 +536,8 @@ internal sealed class FontFace : IDisposable
 {
     private readonly bool _owned;
     private Font _font;
+    private Image _atlas;
+    private bool _hasAtlas;
 
     private FontFace(Font font, float baselineFraction, bool owned)
     {
@@ -528,27 +554,39 @@ internal sealed class FontFace : IDisposable
 
     public float BaselineFraction { get; }
 
-    /// <summary>Takes over rasterised glyphs: uploads the atlas as a mipmapped texture and frees the atlas image.</summary>
+    /// <summary>Takes over rasterised glyphs (any thread); the atlas waits for <see cref="Upload"/>.</summary>
     public static unsafe FontFace FromRaster(RasterFace raster, int pixelSize)
     {
-        var texture = Raylib_cs.Raylib.LoadTextureFromImage(raster.Atlas);
-        Raylib_cs.Raylib.UnloadImage(raster.Atlas);
+        var font = new Font
+        {
+            BaseSize = pixelSize,
+            GlyphCount = raster.Count,
+            GlyphPadding = RasterFace.Padding,
+            Recs = (Rectangle*)raster.Recs,
+            Glyphs = (GlyphInfo*)raster.Glyphs,
+        };
+        return new FontFace(font, raster.Info.BaselineFraction, owned: true) { _atlas = raster.Atlas, _hasAtlas = true };
+    }
+
+    /// <summary>Uploads the atlas as a mipmapped texture and frees the atlas image; on the window's thread.</summary>
+    public void Upload()
+    {
+        if (!_hasAtlas)
+        {
+            return;
+        }
+
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(_atlas);
+        Raylib_cs.Raylib.UnloadImage(_atlas);
+        _atlas = default;
+        _hasAtlas = false;
         if (texture.Mipmaps <= 1)
         {
             Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
         }
 
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        var font = new Font
-        {
-            BaseSize = pixelSize,
-            GlyphCount = raster.Count,
-            GlyphPadding = RasterFace.Padding,
-            Texture = texture,
-            Recs = (Rectangle*)raster.Recs,
-            Glyphs = (GlyphInfo*)raster.Glyphs,
-        };
-        return new FontFace(font, raster.Info.BaselineFraction, owned: true);
+        _font.Texture = texture;
     }
 
     public static FontFace Default() => new(Raylib_cs.Raylib.GetFontDefault(), 0.8f, owned: false);
@@ -570,19 +608,35 @@ internal sealed class FontFace : IDisposable
         return list;
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
+        if (_hasAtlas)
+        {
+            Raylib_cs.Raylib.UnloadImage(_atlas);
+            _atlas = default;
+            _hasAtlas = false;
+        }
+
         if (_owned && _font.GlyphCount > 0)
         {
-            Raylib_cs.Raylib.UnloadFont(_font);
+            if (_font.Texture.Id != 0)
+            {
+                Raylib_cs.Raylib.UnloadFont(_font);
+            }
+            else
+            {
+                // Never uploaded (no window): free the glyph tables without touching the GPU.
+                Raylib_cs.Raylib.UnloadFontData(_font.Glyphs, _font.GlyphCount);
+                Raylib_cs.Raylib.MemFree(_font.Recs);
+            }
         }
 
         _font = default;
     }
 }
 
-/// <summary>What the worker threads hand back: the rasterised faces and each style's choice of face per codepoint.</summary>
-internal sealed record Prepared(List<RasterFace> Faces, Dictionary<int, string> AssignRegular, Dictionary<int, string> AssignBold, float RegularBaseline, float BoldBaseline);
+/// <summary>What the worker thread hands back: the faces (atlases not yet uploaded) and the two styles' glyph tables.</summary>
+internal sealed record Prepared(List<FontFace> Faces, FontStyle? Regular, FontStyle? Bold, string Description);
 
 /// <summary>
 /// One font file rasterised on a worker thread: raylib's glyph table (its per-glyph images freed, only the atlas
@@ -651,18 +705,13 @@ internal sealed class RasterFace
 
         return new RasterFace(path, info, (nint)glyphs, (nint)recs, atlas, codepoints.Length);
     }
-
-    /// <summary>Frees the native memory when no face took it over.</summary>
-    public unsafe void Free()
-    {
-        Raylib_cs.Raylib.UnloadFontData((GlyphInfo*)Glyphs, Count);
-        Raylib_cs.Raylib.MemFree((void*)Recs);
-        Raylib_cs.Raylib.UnloadImage(Atlas);
-    }
 }
 
-/// <summary>The bold style's metrics, completing the font loading on first use.</summary>
+/// <summary>The bold style's metrics (waiting for the rasterising on first use); approximate when there is no font file.</summary>
 internal sealed class BoldMeasurer(FontSet fonts) : ITextMeasurer
 {
-    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize) => fonts.Bold.Measure(text, fontSize);
+    private readonly ApproximateTextMeasurer _approximate = new();
+
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize) =>
+        fonts.BoldMetrics is { } bold ? bold.Measure(text, fontSize) : _approximate.Measure(text, fontSize);
 }

@@ -55,8 +55,10 @@ public sealed class RaylibBackendOptions
 /// <see cref="Dispose"/>.
 /// </summary>
 /// <remarks>
-/// Use: <see cref="Open"/> (opens the window and starts loading the fonts on worker threads), build the <see cref="World"/> with
-/// <see cref="TextMeasurer"/>, load its first scene, then <see cref="Run"/>.
+/// Use: <see cref="Create"/> (starts rasterising the fonts on a worker thread), build the <see cref="World"/> with
+/// <see cref="TextMeasurer"/> and load its first scene — on a worker thread while <see cref="OpenWindow"/> runs on the
+/// main thread, if start-up time matters — then <see cref="Run"/> on the main thread. <see cref="Open"/> does
+/// <see cref="Create"/> and <see cref="OpenWindow"/> in one call.
 /// </remarks>
 public sealed class RaylibBackend : IDisposable
 {
@@ -69,68 +71,104 @@ public sealed class RaylibBackend : IDisposable
     private readonly ILog _log;
     private readonly TextureCache _textures = new();
     private readonly FontSet _fonts;
-    private readonly AudioMirror _audio;
     private readonly DrawListRenderer _renderer;
+    private AudioMirror? _audio;
     private RenderTexture2D _target;
-    private bool _open;
+    private bool _windowOpen;
+    private bool _disposed;
 
-    private RaylibBackend(RaylibBackendOptions options, ILog log, FontSet fonts, AudioMirror audio, RenderTexture2D target)
+    private RaylibBackend(RaylibBackendOptions options, ILog log, FontSet fonts)
     {
         _options = options;
         _log = log;
         _fonts = fonts;
-        _audio = audio;
-        _target = target;
         _renderer = new DrawListRenderer(_textures, fonts);
-        _open = true;
     }
 
-    /// <summary>Text metrics of the bold face (the default of texts); give them to the world. Usable at once.</summary>
+    /// <summary>Text metrics of the bold face (the default of texts); give them to the world. Usable at once, from any thread.</summary>
     public ITextMeasurer TextMeasurer => _fonts.Measurer;
 
-    /// <summary>The loaded fonts.</summary>
+    /// <summary>The fonts.</summary>
     public FontSet Fonts => _fonts;
 
+    /// <summary>Whether the window is open.</summary>
+    public bool IsWindowOpen => _windowOpen;
+
     /// <summary>Whether sound goes to a device.</summary>
-    public bool HasAudio => _audio.Enabled;
+    public bool HasAudio => _audio?.Enabled ?? false;
 
     /// <summary>Time from process start to the end of the first drawn frame, once there was one.</summary>
     public TimeSpan? FirstFrameAfterStart { get; private set; }
 
-    /// <summary>Opens the window, the audio device (or silence) and loads the fonts.</summary>
+    /// <summary>
+    /// Creates the back end without a window yet: finds the fonts and starts rasterising them on a worker thread.
+    /// <see cref="TextMeasurer"/> works from here on (from any thread), so the world and its first scene can be built
+    /// while <see cref="OpenWindow"/> runs.
+    /// </summary>
     /// <param name="options">Options.</param>
     /// <param name="log">Logger.</param>
     /// <returns>The back end.</returns>
-    public static RaylibBackend Open(RaylibBackendOptions options, ILog log)
+    public static RaylibBackend Create(RaylibBackendOptions options, ILog log)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
         RL.SetTraceLogLevel(TraceLogLevel.Error); // raylib's warnings (oversized glyphs, no audio device) are said by us or harmless
-
-        // Glyphs are rasterised on worker threads while the window opens and the first scene is built.
         var (regular, bold, fallback) = FontSet.Locate(options.AssetsFolder);
         var fonts = FontSet.StartLoading(regular, bold, fallback, options.FontPixelSize, log);
+        return new RaylibBackend(options, log, fonts);
+    }
+
+    /// <summary>Creates the back end and opens its window: <see cref="Create"/> then <see cref="OpenWindow"/>.</summary>
+    /// <param name="options">Options.</param>
+    /// <param name="log">Logger.</param>
+    /// <returns>The back end.</returns>
+    /// <exception cref="InvalidOperationException">The window could not be opened.</exception>
+    public static RaylibBackend Open(RaylibBackendOptions options, ILog log)
+    {
+        var backend = Create(options, log);
+        try
+        {
+            backend.OpenWindow();
+            return backend;
+        }
+        catch
+        {
+            backend.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Opens the window, the audio device (or silence) and the render texture. Call on the thread that will
+    /// <see cref="Run"/>; the fonts' atlases are uploaded from that thread too.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The window could not be opened (no display).</exception>
+    public void OpenWindow()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_windowOpen)
+        {
+            return;
+        }
 
         // No multisampling: the game is drawn into a texture, which the window only shows scaled.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var ww = options.WindowWidth > 0 ? options.WindowWidth : options.Width;
-        var wh = options.WindowHeight > 0 ? options.WindowHeight : options.Height;
-        RL.InitWindow(ww, wh, options.Title);
+        var ww = _options.WindowWidth > 0 ? _options.WindowWidth : _options.Width;
+        var wh = _options.WindowHeight > 0 ? _options.WindowHeight : _options.Height;
+        RL.InitWindow(ww, wh, _options.Title);
         if (!RL.IsWindowReady())
         {
-            fonts.Dispose();
             throw new InvalidOperationException("The window could not be opened (no display? try xvfb-run).");
         }
 
+        _windowOpen = true;
         FitToMonitor(ww, wh);
         RL.SetWindowMinSize(90, 160);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
-        RL.SetTargetFPS(options.TargetFps);
-
-        var audio = AudioMirror.Open(log, options.Silent);
-        var target = RL.LoadRenderTexture(options.Width, options.Height);
-        RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        return new RaylibBackend(options, log, fonts, audio, target);
+        RL.SetTargetFPS(_options.TargetFps);
+        _audio = AudioMirror.Open(_log, _options.Silent);
+        _target = RL.LoadRenderTexture(_options.Width, _options.Height);
+        RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 
     /// <summary>Runs frames until the window closes (or the screenshot is taken).</summary>
@@ -139,7 +177,9 @@ public sealed class RaylibBackend : IDisposable
     public int Run(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        OpenWindow();
         _fonts.Complete();
+        var audio = _audio!;
         var builder = new DrawListBuilder(world);
         var w = _options.Width;
         var h = _options.Height;
@@ -165,7 +205,7 @@ public sealed class RaylibBackend : IDisposable
             world.Screen.Resize(w, h);
             SampleInput(world, dest, w, h);
             world.Step(dt);
-            _audio.Sync(world);
+            audio.Sync(world);
             var list = builder.Build();
 
             RL.BeginTextureMode(_target);
@@ -222,18 +262,22 @@ public sealed class RaylibBackend : IDisposable
     /// <inheritdoc/>
     public void Dispose()
     {
-        if (!_open)
+        if (_disposed)
         {
             return;
         }
 
-        _open = false;
-        _audio.Dispose();
+        _disposed = true;
+        _audio?.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
-        RL.UnloadRenderTexture(_target);
-        _target = default;
-        RL.CloseWindow();
+        if (_windowOpen)
+        {
+            RL.UnloadRenderTexture(_target);
+            _target = default;
+            RL.CloseWindow();
+            _windowOpen = false;
+        }
     }
 
     /// <summary>Where the viewport of <paramref name="w"/> × <paramref name="h"/> goes in a window, scaled to fit, centred.</summary>
