@@ -81,4 +81,25 @@ public sealed class SceneLoadTests : IDisposable
         Assert.Equal(3, ticks);
         Assert.NotSame(runner, _t.World.Find("runner")!.GetComponent<Recorder>());
     }
+
+    [Fact]
+    public void A_scene_whose_building_code_throws_is_logged_what_it_built_wakes_and_later_loads_work()
+    {
+        _t.World.Scenes.Register("broken", w =>
+        {
+            _t.Add(_t.Object("made before the fault"), "Early");
+            throw new InvalidOperationException("scene broke");
+        });
+        _t.World.Scenes.Register("good", w => _t.Add(_t.Object("good"), "Good"));
+
+        _t.World.Scenes.LoadScene("broken");
+        _t.Step();
+        _t.World.Scenes.LoadScene("good");
+        _t.Step(2);
+
+        Assert.Contains(_t.Log.Errors, e => e.Contains("scene broke", StringComparison.Ordinal));
+        Assert.Equal("frame Early.Awake Early.OnEnable frame Early.Start Early.Update Early.LateUpdate Early.OnDisable Early.OnDestroy "
+            + "Good.Awake Good.OnEnable frame Good.Start Good.Update Good.LateUpdate", string.Join(' ', _t.Journal));
+        Assert.Equal("good", _t.World.Scenes.ActiveSceneName);
+    }
 }

@@ -76,7 +76,16 @@ public sealed class SceneManager
         var build = _scenes[name];
         _world.Build(() =>
         {
-            build(_world);
+            // A faulty scene builder must not end the frame; what it built before the fault still wakes.
+            try
+            {
+                build(_world);
+            }
+            catch (Exception e)
+            {
+                _world.LogException(e, $"Building scene '{name}'");
+            }
+
             return 0;
         });
         SceneLoaded?.Invoke(name);
