@@ -203,6 +203,23 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_build_that_throws_still_wakes_what_it_made_and_later_builds_are_unaffected()
+    {
+        using var t = new TestWorld();
+        var broken = new Template<Recorder>(w =>
+        {
+            t.Add(t.Object("half"), "Half");
+            throw new InvalidOperationException("template broke");
+        });
+
+        Assert.Throws<InvalidOperationException>(() => broken.Instantiate(t.World));
+        new Template<Recorder>(w => t.Add(t.Object("whole"), "Whole")).Instantiate(t.World);
+        t.Step();
+
+        Assert.Equal("Half.Awake Half.OnEnable Whole.Awake Whole.OnEnable frame Half.Start Whole.Start Half.Update Whole.Update Half.LateUpdate Whole.LateUpdate", string.Join(' ', t.Journal));
+    }
+
+    [Fact]
     public void An_exception_in_a_hook_is_logged_and_the_frame_goes_on()
     {
         using var t = new TestWorld();

@@ -295,22 +295,20 @@ public sealed class World
         // the outer flush wakes the rest in their order.
         var firstPending = _pendingAwake.Count;
         _buildDepth++;
-        T result;
         try
         {
-            result = build();
+            return build();
         }
         finally
         {
+            // Also when the building code throws: what it made before the fault wakes rather than being
+            // left behind in the pending list, never to wake.
             _buildDepth--;
+            if (_buildDepth == 0)
+            {
+                FlushPendingAwake(firstPending);
+            }
         }
-
-        if (_buildDepth == 0)
-        {
-            FlushPendingAwake(firstPending);
-        }
-
-        return result;
     }
 
     internal void RegisterRoot(GameObject gameObject) => _roots.Add(gameObject);
