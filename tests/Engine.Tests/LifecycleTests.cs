@@ -53,6 +53,21 @@ public sealed class LifecycleTests
             },
             "P.Awake P.OnEnable C.Awake C.OnEnable P.OnDisable C.OnDisable P.OnEnable C.OnEnable"),
 
+        ["a child switched while its parent is off changes nothing until the parent comes back"] = (
+            t =>
+            {
+                var p = t.Object("p");
+                var c = t.Object("c", p);
+                t.Add(c, "C");
+                p.SetActive(false);
+                c.SetActive(false);
+                c.SetActive(true);
+                c.SetActive(false);
+                p.SetActive(true);
+                c.SetActive(true);
+            },
+            "C.Awake C.OnEnable C.OnDisable C.OnEnable"),
+
         ["moved under an inactive parent and back"] = (
             t =>
             {
