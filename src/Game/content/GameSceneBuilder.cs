@@ -330,7 +330,7 @@ public sealed class GameSceneBuilder
         Label(world, box, "ScoreLabel", "SCORE", 50f, Ink, new Vector2(0f, 250f), new Vector2(600f, 70f));
         var score = Label(world, box, "ScoreText", "0", 120f, Ink, new Vector2(0f, 150f), new Vector2(700f, 140f));
         Label(world, box, "BestLabel", "BEST", 50f, Ink, new Vector2(0f, 30f), new Vector2(600f, 70f));
-        var best = Label(world, box, "BestText", "0", 80f, Gold, new Vector2(0f, -50f), new Vector2(700f, 100f));
+        var best = Label(world, box, "BestText", "0", 80f, ArtPalette.GoldDark, new Vector2(0f, -50f), new Vector2(700f, 100f));
         Label(world, box, "DefeatLabel", "You beat this share of players:", 40f, Ink, new Vector2(0f, -150f), new Vector2(760f, 60f));
         var defeat = Label(world, box, "DefeatText", "0%", 70f, ArtPalette.GoldDark, new Vector2(0f, -225f), new Vector2(700f, 90f));
         var restart = TextButton(world, box, "RestartButton", "PLAY AGAIN", Art?.ButtonGreen, new Vector2(0f, -370f));
