@@ -4,6 +4,10 @@ using MyGame;
 namespace Game;
 
 /// <summary>The in-game menu: restart, or close it again.</summary>
+/// <remarks>
+/// While it is open no shape can be picked up: the menu covers the whole screen, and a press on it
+/// over the tray must not start a drag underneath.
+/// </remarks>
 public sealed class MorePanel : ShowHidable
 {
     public Button? _restartBtn;
@@ -17,5 +21,23 @@ public sealed class MorePanel : ShowHidable
     {
         _restartBtn?.OnClick.AddListener(OnClickRestart);
         _closeBtn?.OnClick.AddListener(Exit);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (GamePlayManager.instance is { } gpm)
+        {
+            gpm.canClick = false;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (GamePlayManager.instance is { } gpm)
+        {
+            gpm.canClick = true;
+        }
     }
 }

@@ -136,4 +136,23 @@ public sealed class DragInputTests
         Assert.NotNull(f.Board[new Vector2Int(5, 5)]!.Tile);
         Assert.Equal(1, f.PiecesOnBoard());
     }
+
+    [Fact]
+    public void While_the_menu_is_open_no_shape_can_be_picked_up()
+    {
+        using var f = new PlayFixture();
+        var menu = UIManager.Instance!.MorePanel!;
+        var shape = f.Pool.Shapes[0];
+
+        GamePlayPanel.instance!.OnClickMore();
+        f.StepUntil(() => menu.CurrentShowState == ShowState.Show);
+        f.Press(shape.CenterPoint);
+        Assert.Null(f.Gpm.DraggingShape);
+        f.Release();
+
+        menu._closeBtn!.Click();
+        f.StepUntil(() => !menu.Showing);
+        f.Press(shape.CenterPoint);
+        Assert.Same(shape, f.Gpm.DraggingShape);
+    }
 }
