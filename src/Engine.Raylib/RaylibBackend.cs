@@ -151,6 +151,11 @@ public sealed class RaylibBackend : IDisposable
             return;
         }
 
+        if (!DisplayProbe.CanOpenWindow(out var reason))
+        {
+            throw new InvalidOperationException(reason);
+        }
+
         // No multisampling: the game is drawn into a texture, which the window only shows scaled.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         var ww = _options.WindowWidth > 0 ? _options.WindowWidth : _options.Width;
