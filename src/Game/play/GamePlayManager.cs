@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Input;
 using Engine.Routines;
 
@@ -61,6 +62,7 @@ public sealed partial class GamePlayManager : Component
     /// <summary>While false, clearing a line that holds a gift piece asks the host for its reward dialog.</summary>
     public bool isBaiBao;
 
+    private readonly List<BoxCollider2D> _hits = [];
     private Vector2 _lastDragPoint;
 
     /// <summary>Raised once, when the game is over.</summary>
@@ -266,8 +268,6 @@ public sealed partial class GamePlayManager : Component
         return true;
     }
 
-    private readonly List<BoxCollider2D> _hits = [];
-
     // Pieces and board cells carry colliders of their own, so the first collider under the pointer is
     // not necessarily a shape's: take the first that belongs to a shape.
     private Shape? ShapeUnderPointer()
@@ -449,7 +449,7 @@ public sealed partial class GamePlayManager : Component
     {
         foreach (var piece in shape)
         {
-            if (piece.isboxPiece && piece.boxImg?.GetComponent<Engine.Animation.Animator>() is { } animator)
+            if (piece.isboxPiece && piece.boxImg?.GetComponent<Animator>() is { } animator)
             {
                 animator.Enabled = on;
             }
