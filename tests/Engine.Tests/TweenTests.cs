@@ -235,6 +235,36 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_yoyo_sequence_plays_back_its_values_and_runs_its_actions_once_per_forward_pass()
+    {
+        var v = 0f;
+        var callbacks = 0;
+        var childCompletions = 0;
+        var seq = Tweens.Sequence()
+            .Append(Tweens.To(() => v, x => v = x, 1f, 0.2f).SetEase(Ease.Linear).OnComplete(() => childCompletions++))
+            .AppendCallback(() => callbacks++)
+            .AppendInterval(0.2f);
+        seq.SetLoops(3, LoopType.Yoyo);
+
+        _t.World.Step(0.1f);
+        Assert.Equal(0.5f, v, 3);
+        _t.World.Step(0.4f);     // 0.5 s: the second pass, backwards, is back at 0.3 s (in the interval)
+        Assert.Equal(1f, v);
+        Assert.Equal(1, callbacks);
+        _t.World.Step(0.2f);     // 0.7 s: back at 0.1 s
+        Assert.Equal(0.5f, v, 3);
+        _t.World.Step(0.1f);     // 0.8 s: back at the start
+        Assert.Equal(0f, v, 3);
+        Assert.Equal(1, callbacks);
+        _t.World.Step(0.5f);     // past 1.2 s: the third pass, forward again, has ended
+
+        Assert.Equal(1f, v);
+        Assert.Equal(2, callbacks);
+        Assert.Equal(2, childCompletions);
+        Assert.True(seq.IsComplete);
+    }
+
+    [Fact]
     public void A_tween_whose_action_or_setter_throws_is_logged_and_stopped_and_the_frame_goes_on()
     {
         float a = 0f, b = 0f, c = 0f;

@@ -9,6 +9,7 @@ public sealed class Sequence : Tween
     private readonly List<Entry> _entries = [];
     private float _lastStart;
     private float _clock;
+    private bool _playedBackwards;
 
     internal Sequence()
         : base(0f)
@@ -71,9 +72,14 @@ public sealed class Sequence : Tween
     protected override void Apply(float eased)
     {
         var time = eased * Duration;
-        if (time < _clock)
+
+        // A yoyo sequence plays every second pass backwards (the base counts a pass once it has ended).
+        // Children cannot run backwards, so such a pass replays them muted from the start up to the time:
+        // values follow, and callbacks and completion actions run on forward passes only.
+        var backwards = LoopType == LoopType.Yoyo && (CompletedLoops & 1) == 1 && eased < 1f;
+        if (time < _clock || backwards || _playedBackwards)
         {
-            // Looping back: rewind children in reverse so earlier ones win on shared values.
+            // Rewind children in reverse so earlier ones win on shared values.
             for (var i = _entries.Count - 1; i >= 0; i--)
             {
                 _entries[i].Reset();
@@ -81,10 +87,12 @@ public sealed class Sequence : Tween
         }
 
         _clock = time;
+        _playedBackwards = backwards;
         var atEnd = eased >= 1f;
+        var muted = backwards || Muted;
         foreach (var e in _entries)
         {
-            e.Advance(time, atEnd);
+            e.Advance(time, atEnd, muted);
         }
     }
 
@@ -97,6 +105,7 @@ public sealed class Sequence : Tween
         }
 
         _clock = 0f;
+        _playedBackwards = false;
         base.Rewind();
     }
 
@@ -105,7 +114,7 @@ public sealed class Sequence : Tween
         private bool _done;
         private float _played;
 
-        public void Advance(float time, bool atEnd)
+        public void Advance(float time, bool atEnd, bool muted)
         {
             if (_done || (time < start && !atEnd))
             {
@@ -115,7 +124,11 @@ public sealed class Sequence : Tween
             if (callback is not null)
             {
                 _done = true;
-                callback();
+                if (!muted)
+                {
+                    callback();
+                }
+
                 return;
             }
 
@@ -129,10 +142,13 @@ public sealed class Sequence : Tween
                 delta += tween.Duration * tween.Loops;
             }
 
-            if (!tween!.Tick(delta))
+            tween!.Muted = muted;
+            if (!tween.Tick(delta))
             {
                 _done = true;
             }
+
+            tween.Muted = false;
         }
 
         public void Reset()

@@ -47,6 +47,10 @@ public abstract class Tween
 
     internal bool IsNested { get; set; }
 
+    // Set while a sequence replays its children to pose them (a yoyo sequence going backwards): values
+    // change, but no update or completion action runs.
+    internal bool Muted { get; set; }
+
     /// <summary>Sets the easing curve.</summary>
     /// <param name="ease">The curve.</param>
     /// <returns>This tween.</returns>
@@ -208,12 +212,20 @@ public abstract class Tween
             {
                 var t = _elapsed / Duration;
                 ApplyProgress(_backwards ? 1f - t : t);
-                _onUpdate?.Invoke();
+                if (!Muted)
+                {
+                    _onUpdate?.Invoke();
+                }
+
                 return true;
             }
 
             ApplyProgress(_backwards ? 0f : 1f);
-            _onUpdate?.Invoke();
+            if (!Muted)
+            {
+                _onUpdate?.Invoke();
+            }
+
             CompletedLoops++;
             if (Loops >= 0 && CompletedLoops >= Loops)
             {
@@ -256,6 +268,9 @@ public abstract class Tween
     {
         IsComplete = true;
         IsActive = false;
-        _onComplete?.Invoke();
+        if (!Muted)
+        {
+            _onComplete?.Invoke();
+        }
     }
 }
