@@ -4,8 +4,10 @@ using Engine.Rendering;
 namespace Engine.Tweening;
 
 /// <summary>
-/// Owns and advances a world's tweens once per frame, after routines. Tweens made during a frame
-/// take their first step in the next one. Tweens whose target is destroyed are killed silently.
+/// Owns and advances a world's tweens once per frame, after routines. Tweens made before the tween
+/// step of a frame (in hooks, clicks or routines) take their first step in it; tweens made by actions
+/// during the step take theirs in the next frame. Tweens whose target is destroyed are killed silently;
+/// a tween whose setter or action throws is logged and killed.
 /// </summary>
 public sealed class TweenRunner
 {
