@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Engine.Platform;
 using Raylib_cs;
@@ -703,6 +704,7 @@ internal sealed class RasterFace
     /// <param name="count">Number of glyphs.</param>
     /// <param name="recs">The glyphs' rectangles in the atlas, without padding; raylib memory, freed with the font.</param>
     /// <returns>The atlas image (raylib memory), all mipmap levels one after another.</returns>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static unsafe Image PackAtlas(GlyphInfo* glyphs, int count, out Rectangle* recs)
     {
         var order = new int[count];

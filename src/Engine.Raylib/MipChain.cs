@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Raylib;
 
 /// <summary>
@@ -43,6 +45,7 @@ internal static class MipChain
     /// <param name="height">Height of level 0.</param>
     /// <param name="channels">4 for RGBA, 2 for grey and alpha; the last channel is alpha.</param>
     /// <param name="chain">Room for <see cref="TotalBytes"/> bytes.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once per texture over every pixel: skip the unoptimised tier
     public static void Build(ReadOnlySpan<byte> source, int width, int height, int channels, Span<byte> chain)
     {
         var size = width * height * channels;
