@@ -7,7 +7,8 @@ namespace Game.Simulation;
 /// <summary>
 /// Plays the game through the pointer, as a player would: it presses on a tray shape, waits for the
 /// lift, drags until the shape's anchor piece sits on its target cell and releases. Moves are picked
-/// by a simple heuristic: clear as many lines as possible, then keep the board compact. At game over
+/// one shape at a time by a simple heuristic: clear as many lines as possible, then keep room for the
+/// awkward shapes and the board tidy. At game over
 /// it presses the restart button once the result screen is open.
 /// </summary>
 /// <remarks>
@@ -24,6 +25,9 @@ public sealed class PlayBot
     private const int MaxMoveFrames = 240;
 
     private readonly bool[,] _filled = new bool[Rows, Rows];
+    private readonly bool[,] _after = new bool[Rows, Rows];
+    private readonly bool[] _fullRow = new bool[Rows];
+    private readonly bool[] _fullColumn = new bool[Rows];
     private Phase _phase = Phase.Settle;
     private int _frames;
     private Shape? _shape;
@@ -222,7 +226,8 @@ public sealed class PlayBot
         return _shape is not null;
     }
 
-    // Lines first, then contact with walls and filled cells; a cell left boxed in on all four sides costs.
+    // Lines first; then keep room for the awkward shapes (the 3 × 3 square and the bars of five), and a
+    // tidy board: few edges between filled and free cells, no free cell boxed in on all four sides.
     private float Evaluate(Shape shape, Vector2Int origin)
     {
         foreach (var piece in shape)
@@ -234,10 +239,11 @@ public sealed class PlayBot
             }
         }
 
+        Array.Copy(_filled, _after, _filled.Length);
         foreach (var piece in shape)
         {
             var c = origin + piece.LocalCoordinate;
-            _filled[c.X, c.Y] = true;
+            _after[c.X, c.Y] = true;
         }
 
         var lines = 0;
@@ -246,42 +252,72 @@ public sealed class PlayBot
             bool row = true, column = true;
             for (var j = 0; j < Rows; j++)
             {
-                row &= _filled[j, i];
-                column &= _filled[i, j];
+                row &= _after[j, i];
+                column &= _after[i, j];
             }
 
+            _fullRow[i] = row;
+            _fullColumn[i] = column;
             lines += (row ? 1 : 0) + (column ? 1 : 0);
         }
 
-        var contact = 0;
-        foreach (var piece in shape)
+        for (var x = 0; x < Rows; x++)
         {
-            var c = origin + piece.LocalCoordinate;
-            contact += Solid(c.X - 1, c.Y) + Solid(c.X + 1, c.Y) + Solid(c.X, c.Y - 1) + Solid(c.X, c.Y + 1);
+            for (var y = 0; y < Rows; y++)
+            {
+                if (_fullRow[y] || _fullColumn[x])
+                {
+                    _after[x, y] = false;
+                }
+            }
         }
 
+        var edges = 0;
         var boxedIn = 0;
         for (var x = 0; x < Rows; x++)
         {
             for (var y = 0; y < Rows; y++)
             {
-                if (!_filled[x, y] && Solid(x - 1, y) + Solid(x + 1, y) + Solid(x, y - 1) + Solid(x, y + 1) == 4)
+                var here = _after[x, y];
+                edges += (x + 1 < Rows && _after[x + 1, y] != here ? 1 : 0) + (y + 1 < Rows && _after[x, y + 1] != here ? 1 : 0);
+                if (!here && Solid(x - 1, y) + Solid(x + 1, y) + Solid(x, y - 1) + Solid(x, y + 1) == 4)
                 {
                     boxedIn++;
                 }
             }
         }
 
-        foreach (var piece in shape)
-        {
-            var c = origin + piece.LocalCoordinate;
-            _filled[c.X, c.Y] = false;
-        }
-
-        return (lines * 100f) + contact - (boxedIn * 6f);
+        var room = (FitsFreeBlock(3, 3) ? 40f : 0f) + (FitsFreeBlock(5, 1) ? 15f : 0f) + (FitsFreeBlock(1, 5) ? 15f : 0f);
+        return (lines * 100f) + room - edges - (boxedIn * 8f);
     }
 
-    private int Solid(int x, int y) => x < 0 || y < 0 || x >= Rows || y >= Rows || _filled[x, y] ? 1 : 0;
+    // Whether a free w × h block is left somewhere on the board after the move.
+    private bool FitsFreeBlock(int w, int h)
+    {
+        for (var x = 0; x + w <= Rows; x++)
+        {
+            for (var y = 0; y + h <= Rows; y++)
+            {
+                var free = true;
+                for (var i = 0; i < w && free; i++)
+                {
+                    for (var j = 0; j < h && free; j++)
+                    {
+                        free = !_after[x + i, y + j];
+                    }
+                }
+
+                if (free)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private int Solid(int x, int y) => x < 0 || y < 0 || x >= Rows || y >= Rows || _after[x, y] ? 1 : 0;
 
     // Drags towards the point where the anchor piece covers its target cell. The shape moves twice
     // as fast as the pointer vertically, so the pointer covers half the vertical distance.
