@@ -41,6 +41,7 @@ public sealed class AudioMirror : IDisposable
 
         try
         {
+            AlsaQuiet.Install();
             RL.InitAudioDevice();
             if (RL.IsAudioDeviceReady())
             {
