@@ -39,8 +39,15 @@ public sealed class GuidedDealTests
         f.StepSeconds(0.6f);
         var bar = f.Pool.Shapes[0];
 
+        f.Gpm.canClick = false;
         f.Press(bar.CenterPoint);
-        Assert.False(f.Gpm.handImg!.ActiveSelf); // a press hides the hand
+        Assert.True(f.Gpm.handImg!.ActiveSelf); // a blocked press is ignored entirely
+        Assert.Null(f.Gpm.DraggingShape);
+        f.Release();
+        f.Gpm.canClick = true;
+
+        f.Press(bar.CenterPoint);
+        Assert.False(f.Gpm.handImg.ActiveSelf); // a press hides the hand
         f.Release();
         f.Drop(bar, new Vector2Int(2, 4)); // fits, but is not the guided place
 

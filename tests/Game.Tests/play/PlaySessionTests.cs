@@ -115,9 +115,12 @@ public sealed class PlaySessionTests
         Assert.Equal("4", panel._bestTxt!.Value);
         Assert.Equal("0.04%", panel.defeatTxt!.Value);
 
-        // After game over no press picks anything up.
+        // After game over no press picks anything up, but the debug keys still start their set-ups.
         f.Press(bar.CenterPoint);
         Assert.Null(f.Gpm.DraggingShape);
+        f.World.Input.TapKey(Engine.Input.Key.T);
+        f.Step();
+        Assert.NotNull(f.Pool.Holders[0].Shape);
     }
 
     [Fact]
