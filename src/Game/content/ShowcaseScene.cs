@@ -48,11 +48,12 @@ public static class ShowcaseScene
         ArgumentNullException.ThrowIfNull(world);
         var art = new GameArt();
 
+        // Tall enough for the layout, wide enough for the board on narrow phones.
         var camera = new GameObject(world, "Main Camera").AddComponent<Camera>();
-        camera.OrthographicSize = CameraSize;
+        camera.OrthographicSize = MathF.Max(CameraSize, (BoardCells + 1.4f) / (2f * world.Screen.Aspect));
         camera.BackgroundColor = ArtPalette.Navy;
 
-        var viewHeight = CameraSize * 2f;
+        var viewHeight = camera.OrthographicSize * 2f;
         var viewWidth = viewHeight * world.Screen.Aspect;
         var background = Sprite(world, "Background", art.ScreenBackground, Vector3.Zero, -1000);
         var bgSize = art.ScreenBackground.WorldSize;
