@@ -22,6 +22,19 @@ public sealed class GameSceneBuilder
 {
     public const string EnglishScene = "Game_English";
 
+    /// <summary>
+    /// The game scenes by name with the scene language each carries. The scenes are alike but for that
+    /// value, which the reward panels compare with; Arabic is "Arab" here, never "Arabic".
+    /// </summary>
+    public static readonly IReadOnlyList<(string Scene, string Language)> Scenes =
+    [
+        (EnglishScene, "English"),
+        ("Game_Indonesia", "Indonesian"),
+        ("Game_Arab", "Arab"),
+        ("Game_Portuguese", "Portuguese"),
+        ("Game_Russia", "Russia"),
+    ];
+
     /// <summary>Where the board stands.</summary>
     public static readonly Vector3 BoardPosition = new(0f, 0.8f, 0f);
 
@@ -54,7 +67,8 @@ public sealed class GameSceneBuilder
     /// A builder with the game's drawn art and synthesised sounds, made when the scene is first built
     /// and kept for every reload, so a restart does not draw everything again.
     /// </summary>
-    public static GameSceneBuilder Drawn() => new(() => new GameArt(), () => new GameSounds());
+    public static GameSceneBuilder Drawn(bool isRelease = false) =>
+        new(() => new GameArt(), () => new GameSounds()) { IsRelease = isRelease };
 
     /// <summary>The drawn art, or null for a scene without sprites.</summary>
     public GameArt? Art => _artSource.Value;
@@ -68,15 +82,23 @@ public sealed class GameSceneBuilder
     /// <summary>The templates the board and the shapes are made from.</summary>
     public BoardTemplates Templates => _templatesSource.Value;
 
-    /// <summary>Registers the English game scene with a world.</summary>
+    /// <summary>Registers the five game scenes with a world.</summary>
     public void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Scenes.Register(EnglishScene, Build);
+        foreach (var (scene, language) in Scenes)
+        {
+            world.Scenes.Register(scene, w => Build(w, language));
+        }
     }
 
-    /// <summary>Builds the scene's objects; creation order is the order in which they wake.</summary>
-    public void Build(World world)
+    /// <summary>Builds the English scene's objects.</summary>
+    public void Build(World world) => Build(world, "English");
+
+    /// <summary>Builds a game scene's objects; creation order is the order in which they wake.</summary>
+    /// <param name="world">The world.</param>
+    /// <param name="language">The scene language of the reward controller.</param>
+    public void Build(World world, string language)
     {
         ArgumentNullException.ThrowIfNull(world);
         Singletons(world);
@@ -87,7 +109,7 @@ public sealed class GameSceneBuilder
         rewards.AddComponent<AdManager>(a =>
         {
             a.isRelease = IsRelease;
-            a.language = "English";
+            a.language = language;
         });
 
         var board = Templates.BuildBoard(world, BoardPosition);
