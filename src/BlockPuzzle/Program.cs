@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Platform;
 using Engine.Raylib;
+using Game;
 using Game.Content;
 using Host.Desktop;
 
@@ -12,9 +13,6 @@ namespace BlockPuzzle;
 /// </summary>
 public static class Program
 {
-    /// <summary>The scene opened when <c>--scene</c> is not given.</summary>
-    public const string FirstScene = GameSceneBuilder.EnglishScene;
-
     /// <summary>Entry point.</summary>
     /// <param name="args">The command line.</param>
     /// <returns>0 on success, 1 on a run-time failure, 2 on a bad command line.</returns>
@@ -42,12 +40,30 @@ public static class Program
     /// available as "Showcase".
     /// </summary>
     /// <param name="world">The world.</param>
-    public static void RegisterScenes(World world)
+    /// <param name="isRelease">Whether the game runs inside a host (the desktop host counts as one).</param>
+    public static void RegisterScenes(World world, bool isRelease = false)
     {
         ArgumentNullException.ThrowIfNull(world);
         ShowcaseScene.Register(world);
         BoardDemoScene.Register(world);
-        GameSceneBuilder.Drawn().Register(world);
+        GameSceneBuilder.Drawn(isRelease).Register(world);
+    }
+
+    /// <summary>
+    /// Creates the start-up language object, as the splash scene does on the phone: it decides the
+    /// language from the device code the host reports and survives every scene load.
+    /// </summary>
+    /// <param name="world">The world.</param>
+    /// <param name="isRelease">Whether the game runs inside a host.</param>
+    /// <returns>The language object.</returns>
+    public static GetLanguage CreateLanguage(World world, bool isRelease)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return new GameObject(world, "GetLanguage").AddComponent<GetLanguage>(g =>
+        {
+            g.isLanguage = true;
+            g.isrelease = isRelease;
+        });
     }
 
     /// <summary>The data folder of a command line, created if missing.</summary>
@@ -111,7 +127,7 @@ public static class Program
 
         // The world and its first scene (drawn art, synthesised sounds: pure managed work) are built on a worker
         // thread while this thread opens the window; the fonts rasterise on another meanwhile.
-        var scene = options.Scene ?? FirstScene;
+        var scene = options.Scene;
         var services = new WorldServices
         {
             Log = log,
@@ -148,12 +164,14 @@ public static class Program
     }
 
     // Creates the world, connects the host, registers the scenes and builds the first one; null for an unknown scene.
-    private static World? BuildWorld(WorldServices services, HostSetup host, string scene, ILog log)
+    private static World? BuildWorld(WorldServices services, HostSetup host, string? requested, ILog log)
     {
         var world = new World(services);
         host.Attach(world);
         Game.AdUtility.Attach(world);
-        RegisterScenes(world);
+        var language = CreateLanguage(world, host.IsRelease);
+        RegisterScenes(world, host.IsRelease);
+        var scene = requested ?? LanguageDecision.SceneFor(language.language);
         if (!world.Scenes.Contains(scene))
         {
             return null;
