@@ -46,6 +46,7 @@ public static class Program
         ArgumentNullException.ThrowIfNull(world);
         ShowcaseScene.Register(world);
         BoardDemoScene.Register(world);
+        ArabicTextsScene.Register(world);
         GameSceneBuilder.Drawn(isRelease).Register(world);
     }
 

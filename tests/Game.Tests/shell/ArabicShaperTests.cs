@@ -206,20 +206,7 @@ public class ArabicShaperTests
     }
 
     /// <summary>Every Arabic literal the game shows.</summary>
-    public static TheoryData<string> SpecLiterals() => new()
-    {
-        "10٪ مكافأة اليوم",
-        "أخطاء الشبكة ، يرجى المحاولة مرة أخرى لاحقًا",
-        "إماراتي بنجاح",
-        "الرصيد",
-        "تسجيل الدخول أكثر من 7 أيام متتالية ، المكافأة ممتلئة",
-        "جار التحميل...",
-        "جل الدخول لمدة 2 أيام متتالية واحصل على مكافأة 5٪",
-        "حصل المستخدم الناجح",
-        "د.إ",
-        "سجل الدخول لمدة 4 أيام متتالية واحصل على مكافأة 10٪",
-        "على",
-    };
+    public static TheoryData<string> SpecLiterals() => new(Game.Content.ArabicLiterals.All);
 
     [Theory]
     [MemberData(nameof(SpecLiterals))]
