@@ -40,14 +40,15 @@ public static class Program
     /// available as "Showcase".
     /// </summary>
     /// <param name="world">The world.</param>
-    /// <param name="isRelease">Whether the game runs inside a host (the desktop host counts as one).</param>
-    public static void RegisterScenes(World world, bool isRelease = false)
+    /// <param name="game">The game scenes' builder (its art and sounds may still be in the making).</param>
+    public static void RegisterScenes(World world, GameSceneBuilder game)
     {
         ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(game);
         ShowcaseScene.Register(world);
         BoardDemoScene.Register(world);
         ArabicTextsScene.Register(world);
-        GameSceneBuilder.Drawn(isRelease).Register(world);
+        game.Register(world);
     }
 
     /// <summary>
@@ -111,6 +112,10 @@ public static class Program
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var host = options.Host == "none" ? HostSetup.None() : HostSetup.FromCommandLine(options.Arguments, log);
 
+        // Drawing the art and synthesising the sounds start now, on worker threads, so they overlap the
+        // font rasterising and the opening of the window.
+        var game = GameSceneBuilder.Drawn(host.IsRelease);
+
         using var backend = RaylibBackend.Create(
             new RaylibBackendOptions
             {
@@ -140,7 +145,7 @@ public static class Program
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         };
-        var building = Task.Run(() => BuildWorld(services, host, scene, log));
+        var building = Task.Run(() => BuildWorld(services, host, game, scene, log));
         try
         {
             backend.OpenWindow();
@@ -165,13 +170,13 @@ public static class Program
     }
 
     // Creates the world, connects the host, registers the scenes and builds the first one; null for an unknown scene.
-    private static World? BuildWorld(WorldServices services, HostSetup host, string? requested, ILog log)
+    private static World? BuildWorld(WorldServices services, HostSetup host, GameSceneBuilder game, string? requested, ILog log)
     {
         var world = new World(services);
         host.Attach(world);
         Game.AdUtility.Attach(world);
         var language = CreateLanguage(world, host.IsRelease);
-        RegisterScenes(world, host.IsRelease);
+        RegisterScenes(world, game);
         var scene = requested ?? LanguageDecision.SceneFor(language.language);
         if (!world.Scenes.Contains(scene))
         {

@@ -64,11 +64,16 @@ public sealed class GameSceneBuilder
     }
 
     /// <summary>
-    /// A builder with the game's drawn art and synthesised sounds, made when the scene is first built
-    /// and kept for every reload, so a restart does not draw everything again.
+    /// A builder with the game's drawn art and synthesised sounds, kept for every reload so a restart does
+    /// not draw everything again. Drawing and synthesis start at once, side by side on worker threads (they
+    /// share nothing), so they overlap each other and whatever the caller does until the first build.
     /// </summary>
-    public static GameSceneBuilder Drawn(bool isRelease = false) =>
-        new(() => new GameArt(), () => new GameSounds()) { IsRelease = isRelease };
+    public static GameSceneBuilder Drawn(bool isRelease = false)
+    {
+        var art = Task.Run(() => new GameArt());
+        var sounds = Task.Run(() => new GameSounds());
+        return new(() => art.GetAwaiter().GetResult(), () => sounds.GetAwaiter().GetResult()) { IsRelease = isRelease };
+    }
 
     /// <summary>The drawn art, or null for a scene without sprites.</summary>
     public GameArt? Art => _artSource.Value;
