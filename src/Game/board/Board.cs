@@ -81,6 +81,10 @@ public class Board : Component, IInitializable
 
     // Scratch of the line detection.
     private readonly List<Vector2Int> _covered = [];
+
+    // Cells that pieces are flying into: empty until the flight lands, yet taken. Without this, a second
+    // shape dropped during the 1/15 s flight could be placed into the same cells.
+    private readonly HashSet<Vector2Int> _inFlight = [];
     private readonly List<int> _candidates = [];
 
     /// <summary>Raised with a number of points: one per piece of a placed shape, then the line points.</summary>
@@ -204,6 +208,7 @@ public class Board : Component, IInitializable
     public virtual void ResetBoard()
     {
         ClearDecorativePieceEffect();
+        _inFlight.Clear();
         foreach (var tile in _boardTiles)
         {
             tile.Tile = null;
@@ -317,8 +322,9 @@ public class Board : Component, IInitializable
         ArgumentNullException.ThrowIfNull(shape);
         foreach (var piece in shape)
         {
-            var cell = this[BoxGrid.RelativeCoordinate(origin, piece.LocalCoordinate, Vector2Int.Zero)];
-            if (cell is null || cell.Tile is not null)
+            var coordinate = BoxGrid.RelativeCoordinate(origin, piece.LocalCoordinate, Vector2Int.Zero);
+            var cell = this[coordinate];
+            if (cell is null || cell.Tile is not null || (_inFlight.Count > 0 && _inFlight.Contains(coordinate)))
             {
                 return false;
             }
@@ -384,6 +390,7 @@ public class Board : Component, IInitializable
         {
             var piece = shape[j];
             targets[j] = this[BoxGrid.RelativeCoordinate(origin, piece.LocalCoordinate, Vector2Int.Zero)]!;
+            _inFlight.Add(targets[j].LocalCoordinate);
             piece.Transform.SetParent(Transform, true);
             starts[j] = piece.Transform.Position;
         }
@@ -404,6 +411,7 @@ public class Board : Component, IInitializable
 
         for (var j = 0; j < count; j++)
         {
+            _inFlight.Remove(targets[j].LocalCoordinate);
             AddPiece(shape[j], targets[j].LocalCoordinate);
         }
     }

@@ -187,4 +187,24 @@ public sealed class PlacementTests
         Assert.Equal([2, 10, 2, 10], scored);
         Assert.All(Enumerable.Range(0, 8), x => Assert.Null(f.Board[new Vector2Int(x, 7)]!.Tile));
     }
+
+    [Fact]
+    public void Cells_a_flight_is_landing_in_are_taken_for_every_other_shape()
+    {
+        using var f = new BoardFixture();
+        var first = f.MakeShape(Domino);
+        f.DragOver(first, new Vector2Int(3, 3));
+        var drop = f.Board.StartRoutine(f.Board.HandlePlaceDragShape());
+        Assert.Null(f.Board[new Vector2Int(3, 3)]!.Tile);  // still flying
+
+        var second = f.MakeShape(Domino);
+        Assert.False(f.Board.CanPlaceShape(second, new Vector2Int(3, 3)));
+        Assert.False(f.Board.CanPlaceShape(second, new Vector2Int(2, 3)));
+        Assert.True(f.Board.CanPlaceShape(second, new Vector2Int(3, 4)));
+
+        f.Steps(10);
+        Assert.False(drop.IsRunning);
+        Assert.Same(first[0], f.Board[new Vector2Int(3, 3)]!.Tile);
+        Assert.True(f.Board.CanPlaceShape(second, new Vector2Int(5, 3)));
+    }
 }
