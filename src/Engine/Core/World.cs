@@ -515,7 +515,12 @@ public sealed class World
         }
     }
 
-    private void RunUpdates()
+    private void RunUpdates() => RunSteps(late: false);
+
+    private void RunLateUpdates() => RunSteps(late: true);
+
+    // Components added during the step wait for the next frame (and their Start) before stepping.
+    private void RunSteps(bool late)
     {
         var count = _components.Count;
         for (var i = 0; i < count; i++)
@@ -528,33 +533,18 @@ public sealed class World
 
             try
             {
-                c.Update();
+                if (late)
+                {
+                    c.LateUpdate();
+                }
+                else
+                {
+                    c.Update();
+                }
             }
             catch (Exception e)
             {
-                LogException(e, $"{c.GetType().Name}.Update on '{c.Name}'");
-            }
-        }
-    }
-
-    private void RunLateUpdates()
-    {
-        var count = _components.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = _components[i];
-            if (c is null || !c.Started || !c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                c.LateUpdate();
-            }
-            catch (Exception e)
-            {
-                LogException(e, $"{c.GetType().Name}.LateUpdate on '{c.Name}'");
+                LogException(e, $"{c.GetType().Name}.{(late ? "LateUpdate" : "Update")} on '{c.Name}'");
             }
         }
     }
