@@ -126,14 +126,12 @@ public sealed class DrawListRenderer
         var box = c.Rect;
         var lineHeight = size * c.LineSpacing;
 
+        var rightToLeft = (c.TextFlags & DrawTextFlags.RightToLeft) != 0;
         var lines = 0;
-        var start = 0;
-        do
+        foreach (var _ in TextLineBreaker.Lines(text, style, size, box.Z, wrap, rightToLeft))
         {
-            start = TextLineBreaker.NextLine(text, start, style, size, box.Z, wrap, out _);
             lines++;
         }
-        while (start < text.Length);
 
         var total = size + ((lines - 1) * lineHeight);
         var top = c.Alignment switch
@@ -144,11 +142,9 @@ public sealed class DrawListRenderer
         };
 
         var outline = (c.TextFlags & DrawTextFlags.Outline) != 0 && c.OutlineColor.A > 0f;
-        start = 0;
         var line = 0;
-        do
+        foreach (var (start, end) in TextLineBreaker.Lines(text, style, size, box.Z, wrap, rightToLeft))
         {
-            var next = TextLineBreaker.NextLine(text, start, style, size, box.Z, wrap, out var end);
             var width = style.Measure(text[start..end], size).X;
             var x = c.Alignment switch
             {
@@ -168,10 +164,8 @@ public sealed class DrawListRenderer
             }
 
             DrawLine(style, rich, text, start, end, x, screenTop, size, default, in c, false);
-            start = next;
             line++;
         }
-        while (start < text.Length);
     }
 
     private static void DrawLine(FontStyle style, RichText rich, ReadOnlySpan<char> text, int start, int end, float x, float screenTop, float size, Raylib_cs.Color fixedColor, in DrawCommand c, bool useFixed)

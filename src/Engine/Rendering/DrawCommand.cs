@@ -40,6 +40,12 @@ public enum DrawTextFlags
 
     /// <summary>Draw an outline in <see cref="DrawCommand.OutlineColor"/>.</summary>
     Outline = 4,
+
+    /// <summary>
+    /// The text is right-to-left and already in visual order: lines are broken from the end of each paragraph
+    /// (see <see cref="TextLineBreaker.Lines"/>) and each is drawn left to right as it stands.
+    /// </summary>
+    RightToLeft = 8,
 }
 
 /// <summary>
@@ -100,7 +106,7 @@ public struct DrawCommand
     /// <summary>Text: where the text sits in <see cref="Rect"/>.</summary>
     public TextAnchor Alignment;
 
-    /// <summary>Text: bold, wrap and outline flags.</summary>
+    /// <summary>Text: bold, wrap, outline and right-to-left flags.</summary>
     public DrawTextFlags TextFlags;
 
     /// <summary>Text: the outline colour (alpha already multiplied like <see cref="Color"/>).</summary>

@@ -519,7 +519,8 @@ public sealed class DrawListBuilder
         c.Alignment = text.Alignment;
         c.TextFlags = (text.Bold ? DrawTextFlags.Bold : DrawTextFlags.None)
             | (text.Wrap ? DrawTextFlags.Wrap : DrawTextFlags.None)
-            | (text.Outline.A > 0f ? DrawTextFlags.Outline : DrawTextFlags.None);
+            | (text.Outline.A > 0f ? DrawTextFlags.Outline : DrawTextFlags.None)
+            | (text.RightToLeft ? DrawTextFlags.RightToLeft : DrawTextFlags.None);
         var outline = dimmed ? text.Outline * DisabledTint : text.Outline;
         c.OutlineColor = outline.WithA(outline.A * alpha);
     }
@@ -529,7 +530,8 @@ public sealed class DrawListBuilder
     {
         var plain = text.Rich.Plain;
         if (_bestFit.TryGetValue(text, out var e) && ReferenceEquals(e.Plain, plain) && e.FontSize == fontSize
-            && e.Width == width && e.Height == height && e.Wrap == text.Wrap && e.LineSpacing == text.LineSpacing)
+            && e.Width == width && e.Height == height && e.Wrap == text.Wrap && e.RightToLeft == text.RightToLeft
+            && e.LineSpacing == text.LineSpacing)
         {
             return e.Result;
         }
@@ -538,7 +540,7 @@ public sealed class DrawListBuilder
         var minSize = fontSize * 0.5f;
         var step = MathF.Max(1f, fontSize * 0.05f);
         var size = fontSize;
-        while (size > minSize && !TextLineBreaker.Fits(plain, measurer, size, text.LineSpacing, width, height, text.Wrap))
+        while (size > minSize && !TextLineBreaker.Fits(plain, measurer, size, text.LineSpacing, width, height, text.Wrap, text.RightToLeft))
         {
             size = MathF.Max(minSize, size - step);
         }
@@ -548,7 +550,7 @@ public sealed class DrawListBuilder
             _bestFit.Clear();
         }
 
-        _bestFit[text] = new BestFitEntry(plain, fontSize, width, height, text.Wrap, text.LineSpacing, size);
+        _bestFit[text] = new BestFitEntry(plain, fontSize, width, height, text.Wrap, text.RightToLeft, text.LineSpacing, size);
         return size;
     }
 
@@ -625,5 +627,5 @@ public sealed class DrawListBuilder
         public readonly Vector2 At(Vector2 s) => new(U0 + ((U1 - U0) * s.X), VBottom + ((VTop - VBottom) * s.Y));
     }
 
-    private readonly record struct BestFitEntry(string Plain, float FontSize, float Width, float Height, bool Wrap, float LineSpacing, float Result);
+    private readonly record struct BestFitEntry(string Plain, float FontSize, float Width, float Height, bool Wrap, bool RightToLeft, float LineSpacing, float Result);
 }

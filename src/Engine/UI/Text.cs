@@ -46,6 +46,13 @@ public sealed class Text : Graphic
     /// <summary>Wrap lines at the rectangle's width.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>
+    /// For right-to-left text already in visual order, as the Arabic shaper gives it: lines wrap from the end of
+    /// each paragraph, so the top line holds the sentence's start. Each line is still drawn as it stands and
+    /// placed by <see cref="Alignment"/>; '\n' still starts a new paragraph below.
+    /// </summary>
+    public bool RightToLeft { get; set; }
+
     /// <summary>Shrink the font (down to half) until the text fits its rectangle.</summary>
     public bool BestFit { get; set; }
 
