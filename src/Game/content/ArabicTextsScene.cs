@@ -32,17 +32,17 @@ public static class ArabicTextsScene
         var root = new GameObject(world, "Canvas", isUi: true);
         root.AddComponent<Canvas>();
 
-        Line(root.Transform, world, "Title", 860f, ArabicShaper.Fix("العربية") ?? "", 72f, TextAnchor.MiddleCenter, ArtPalette.Hex(0xFFC43D));
+        Line(root.Transform, world, "Title", 860f, ArabicShaper.Fix("العربية") ?? "", 72f, TextAnchor.MiddleCenter, ArtPalette.Hex(0xFFC43D), rightToLeft: true);
         var texts = ArabicLiterals.All;
         for (var i = 0; i < texts.Count; i++)
         {
             var y = 720f - (i * 140f);
-            Line(root.Transform, world, $"Shaped {i}", y, ArabicShaper.Fix(texts[i]) ?? "", 48f, TextAnchor.MiddleRight, Color.White);
-            Line(root.Transform, world, $"Index {i}", y, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40f, TextAnchor.MiddleLeft, ArtPalette.Shade(0.7f));
+            Line(root.Transform, world, $"Shaped {i}", y, ArabicShaper.Fix(texts[i]) ?? "", 48f, TextAnchor.MiddleRight, Color.White, rightToLeft: true);
+            Line(root.Transform, world, $"Index {i}", y, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40f, TextAnchor.MiddleLeft, ArtPalette.Shade(0.7f), rightToLeft: false);
         }
     }
 
-    private static void Line(Transform parent, World world, string name, float y, string value, float size, TextAnchor anchor, Color color)
+    private static void Line(Transform parent, World world, string name, float y, string value, float size, TextAnchor anchor, Color color, bool rightToLeft)
     {
         var o = new GameObject(world, name, isUi: true);
         o.Transform.SetParent(parent, false);
@@ -55,5 +55,6 @@ public static class ArabicTextsScene
         text.Alignment = anchor;
         text.Color = color;
         text.Outline = ArtPalette.Ink;
+        text.RightToLeft = rightToLeft;
     }
 }

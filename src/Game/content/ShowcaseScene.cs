@@ -138,6 +138,7 @@ public static class ShowcaseScene
             var line = Widget(world, root, $"Language {i}", new Vector2(0f, 730f - (i * 66f)), new Vector2(1000f, 64f));
             var text = line.AddComponent<Text>();
             text.Value = i == 2 ? ArabicShaper.Fix(LanguageLines[i]) ?? LanguageLines[i] : LanguageLines[i];
+            text.RightToLeft = i == 2;
             text.FontSize = 50f;
             text.Bold = i % 2 == 0;
             text.Color = ArtPalette.Shade(0.97f);
