@@ -403,42 +403,42 @@ public sealed class DrawListBuilder
         switch (image.FillMethod)
         {
             case FillMethod.Horizontal:
-            {
-                var part = uv;
-                if (image.FillOrigin == 1)
                 {
-                    var nx = x1 - ((x1 - x0) * fill);
-                    part.U0 = uv.U1 - ((uv.U1 - uv.U0) * fill);
-                    AddQuad(list, texture, color, a, nx, y0, x1, y1, part, image);
-                }
-                else
-                {
-                    var nx = x0 + ((x1 - x0) * fill);
-                    part.U1 = uv.U0 + ((uv.U1 - uv.U0) * fill);
-                    AddQuad(list, texture, color, a, x0, y0, nx, y1, part, image);
-                }
+                    var part = uv;
+                    if (image.FillOrigin == 1)
+                    {
+                        var nx = x1 - ((x1 - x0) * fill);
+                        part.U0 = uv.U1 - ((uv.U1 - uv.U0) * fill);
+                        AddQuad(list, texture, color, a, nx, y0, x1, y1, part, image);
+                    }
+                    else
+                    {
+                        var nx = x0 + ((x1 - x0) * fill);
+                        part.U1 = uv.U0 + ((uv.U1 - uv.U0) * fill);
+                        AddQuad(list, texture, color, a, x0, y0, nx, y1, part, image);
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             case FillMethod.Vertical:
-            {
-                var part = uv;
-                if (image.FillOrigin == 1)
                 {
-                    var ny = y1 - ((y1 - y0) * fill);
-                    part.VBottom = uv.VTop - ((uv.VTop - uv.VBottom) * fill);
-                    AddQuad(list, texture, color, a, x0, ny, x1, y1, part, image);
-                }
-                else
-                {
-                    var ny = y0 + ((y1 - y0) * fill);
-                    part.VTop = uv.VBottom + ((uv.VTop - uv.VBottom) * fill);
-                    AddQuad(list, texture, color, a, x0, y0, x1, ny, part, image);
-                }
+                    var part = uv;
+                    if (image.FillOrigin == 1)
+                    {
+                        var ny = y1 - ((y1 - y0) * fill);
+                        part.VBottom = uv.VTop - ((uv.VTop - uv.VBottom) * fill);
+                        AddQuad(list, texture, color, a, x0, ny, x1, y1, part, image);
+                    }
+                    else
+                    {
+                        var ny = y0 + ((y1 - y0) * fill);
+                        part.VTop = uv.VBottom + ((uv.VTop - uv.VBottom) * fill);
+                        AddQuad(list, texture, color, a, x0, y0, x1, ny, part, image);
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             default:
                 if (fill >= 1f)
