@@ -206,11 +206,11 @@ public class ArabicShaperTests
     }
 
     /// <summary>Every Arabic literal the game shows.</summary>
-    public static TheoryData<string> SpecLiterals() => new(Game.Content.ArabicLiterals.All);
+    public static TheoryData<string> GameLiterals() => new(Game.Content.ArabicLiterals.All);
 
     [Theory]
-    [MemberData(nameof(SpecLiterals))]
-    public void Every_spec_literal_comes_out_as_presentation_forms_only(string literal)
+    [MemberData(nameof(GameLiterals))]
+    public void Every_game_literal_comes_out_as_presentation_forms_only(string literal)
     {
         foreach (var options in new[] { (false, false), (true, true) })
         {
