@@ -106,7 +106,8 @@ public sealed class GameSceneBuilder
     public void Build(World world, string language)
     {
         ArgumentNullException.ThrowIfNull(world);
-        Singletons(world);
+        var texts = SceneTexts.For(language);
+        Singletons(world, texts);
         Camera(world);
         Background(world);
         Audio(world);
@@ -130,11 +131,11 @@ public sealed class GameSceneBuilder
         });
 
         // The panels subscribe before the level starts the game, so the start shows the score bar.
-        Ui(world);
+        Ui(world, texts);
         new GameObject(world, "LevelManager").AddComponent<LevelManager>(l => l._gamePlayManager = gpm);
     }
 
-    private static void Singletons(World world)
+    private static void Singletons(World world, SceneTexts texts)
     {
         new GameObject(world, "GameManager").AddComponent<GameManager>();
         new GameObject(world, "InputController").AddComponent<InputController>();
@@ -148,7 +149,7 @@ public sealed class GameSceneBuilder
         root.AddComponent<Canvas>(c => c.SortingOrder = 100);
         var panel = Rect(world, root, "LoadingPanel", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         panel.AddComponent<Image>(i => i.Color = Ink);
-        Label(world, panel, "Text", "Loading...", 80f, Cream, new Vector2(0f, 0f), new Vector2(900f, 160f));
+        Label(world, panel, "Text", texts.Loading, 80f, Cream, new Vector2(0f, 0f), new Vector2(900f, 160f), texts.RightToLeft);
         var animator = PanelAnimator.AddTo(panel);
         var loading = panel.AddComponent<LoadingPanel>(p => p.anim = animator);
         panel.SetActive(false);
@@ -248,18 +249,18 @@ public sealed class GameSceneBuilder
         return go;
     }
 
-    private void Ui(World world)
+    private void Ui(World world, SceneTexts texts)
     {
         var root = new GameObject(world, "Canvas", isUi: true);
         root.AddComponent<Canvas>();
         var ui = root.AddComponent<UIManager>();
-        ui._gamePlayPanel = GamePlayPanel(world, root);
-        ui._morePanel = MorePanel(world, root);
-        ui._gameOverPanel = GameOverPanel(world, root);
+        ui._gamePlayPanel = GamePlayPanel(world, root, texts);
+        ui._morePanel = MorePanel(world, root, texts);
+        ui._gameOverPanel = GameOverPanel(world, root, texts);
     }
 
     // The score bar along the top; its backdrop reaches down to the board's top edge.
-    private GamePlayPanel GamePlayPanel(World world, GameObject canvas)
+    private GamePlayPanel GamePlayPanel(World world, GameObject canvas, SceneTexts texts)
     {
         var panel = Rect(world, canvas, "GamePlayPanel", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         var bar = Rect(world, panel, "Bar", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1000f, 300f));
@@ -294,7 +295,7 @@ public sealed class GameSceneBuilder
             i.Type = ImageType.Sliced;
             i.RaycastTarget = false;
         });
-        Label(world, badge, "Text", "NEW BEST", 40f, Ink, Vector2.Zero, new Vector2(300f, 60f));
+        Label(world, badge, "Text", texts.NewBest, 40f, Ink, Vector2.Zero, new Vector2(300f, 60f), texts.RightToLeft);
         badge.SetActive(false);
 
         var more = Rect(world, panel, "MoreButton", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-50f, -40f), new Vector2(120f, 120f));
@@ -319,7 +320,7 @@ public sealed class GameSceneBuilder
         return gamePlay;
     }
 
-    private MorePanel MorePanel(World world, GameObject canvas)
+    private MorePanel MorePanel(World world, GameObject canvas, SceneTexts texts)
     {
         var panel = Rect(world, canvas, "MorePanel", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         panel.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.6f));
@@ -329,9 +330,9 @@ public sealed class GameSceneBuilder
             i.Sprite = Art?.PanelLight;
             i.Type = ImageType.Sliced;
         });
-        Label(world, box, "Title", "MENU", 80f, Ink, new Vector2(0f, 200f), new Vector2(600f, 120f));
-        var restart = TextButton(world, box, "RestartButton", "RESTART", Art?.ButtonGreen, new Vector2(0f, 20f));
-        var close = TextButton(world, box, "CloseButton", "CONTINUE", Art?.ButtonBlue, new Vector2(0f, -170f));
+        Label(world, box, "Title", texts.Menu, 80f, Ink, new Vector2(0f, 200f), new Vector2(600f, 120f), texts.RightToLeft);
+        var restart = TextButton(world, box, "RestartButton", texts.Restart, Art?.ButtonGreen, new Vector2(0f, 20f), texts.RightToLeft);
+        var close = TextButton(world, box, "CloseButton", texts.Continue, Art?.ButtonBlue, new Vector2(0f, -170f), texts.RightToLeft);
         var animator = PanelAnimator.AddTo(panel, box.Transform);
         var more = panel.AddComponent<MorePanel>(p =>
         {
@@ -343,7 +344,7 @@ public sealed class GameSceneBuilder
         return more;
     }
 
-    private GameOverPanel GameOverPanel(World world, GameObject canvas)
+    private GameOverPanel GameOverPanel(World world, GameObject canvas, SceneTexts texts)
     {
         var panel = Rect(world, canvas, "GameOverPanel", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         panel.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.65f));
@@ -353,14 +354,16 @@ public sealed class GameSceneBuilder
             i.Sprite = Art?.PanelLight;
             i.Type = ImageType.Sliced;
         });
-        Label(world, box, "Title", "GAME OVER", 90f, Ink, new Vector2(0f, 380f), new Vector2(760f, 130f));
-        Label(world, box, "ScoreLabel", "SCORE", 50f, Ink, new Vector2(0f, 250f), new Vector2(600f, 70f));
-        var score = Label(world, box, "ScoreText", "0", 120f, Ink, new Vector2(0f, 150f), new Vector2(700f, 140f));
-        Label(world, box, "BestLabel", "BEST", 50f, Ink, new Vector2(0f, 30f), new Vector2(600f, 70f));
-        var best = Label(world, box, "BestText", "0", 80f, ArtPalette.GoldDark, new Vector2(0f, -50f), new Vector2(700f, 100f));
-        Label(world, box, "DefeatLabel", "You beat this share of players:", 40f, Ink, new Vector2(0f, -150f), new Vector2(760f, 60f));
-        var defeat = Label(world, box, "DefeatText", "0%", 70f, ArtPalette.GoldDark, new Vector2(0f, -225f), new Vector2(700f, 90f));
-        var restart = TextButton(world, box, "RestartButton", "PLAY AGAIN", Art?.ButtonGreen, new Vector2(0f, -370f));
+        Label(world, box, "Title", texts.GameOver, 90f, Ink, new Vector2(0f, 380f), new Vector2(760f, 130f), texts.RightToLeft);
+        Label(world, box, "ScoreLabel", texts.Score, 50f, Ink, new Vector2(0f, 250f), new Vector2(600f, 70f), texts.RightToLeft);
+
+        // The numbers stay empty until the panel has opened and fills them, so no stale value flashes by.
+        var score = Label(world, box, "ScoreText", "", 120f, Ink, new Vector2(0f, 150f), new Vector2(700f, 140f));
+        Label(world, box, "BestLabel", texts.Best, 50f, Ink, new Vector2(0f, 30f), new Vector2(600f, 70f), texts.RightToLeft);
+        var best = Label(world, box, "BestText", "", 80f, ArtPalette.GoldDark, new Vector2(0f, -50f), new Vector2(700f, 100f));
+        Label(world, box, "DefeatLabel", texts.Defeat, 40f, Ink, new Vector2(0f, -150f), new Vector2(760f, 60f), texts.RightToLeft);
+        var defeat = Label(world, box, "DefeatText", "", 70f, ArtPalette.GoldDark, new Vector2(0f, -225f), new Vector2(700f, 90f));
+        var restart = TextButton(world, box, "RestartButton", texts.PlayAgain, Art?.ButtonGreen, new Vector2(0f, -370f), texts.RightToLeft);
         var animator = PanelAnimator.AddTo(panel, box.Transform);
         var over = panel.AddComponent<GameOverPanel>(p =>
         {
@@ -374,7 +377,7 @@ public sealed class GameSceneBuilder
         return over;
     }
 
-    private Button TextButton(World world, GameObject parent, string name, string label, Sprite? sprite, Vector2 position)
+    private static Button TextButton(World world, GameObject parent, string name, string label, Sprite? sprite, Vector2 position, bool rightToLeft)
     {
         var go = Rect(world, parent, name, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), position, new Vector2(520f, 150f));
         go.AddComponent<Image>(i =>
@@ -382,7 +385,7 @@ public sealed class GameSceneBuilder
             i.Sprite = sprite;
             i.Type = ImageType.Sliced;
         });
-        Label(world, go, "Text", label, 60f, Color.White, Vector2.Zero, new Vector2(500f, 140f)).Outline = Ink.WithA(0.6f);
+        Label(world, go, "Text", label, 60f, Color.White, Vector2.Zero, new Vector2(500f, 140f), rightToLeft).Outline = Ink.WithA(0.6f);
         return AddButton(go);
     }
 
@@ -393,7 +396,7 @@ public sealed class GameSceneBuilder
         return button;
     }
 
-    private static Text Label(World world, GameObject parent, string name, string value, float size, Color color, Vector2 position, Vector2 box)
+    private static Text Label(World world, GameObject parent, string name, string value, float size, Color color, Vector2 position, Vector2 box, bool rightToLeft = false)
     {
         var go = Rect(world, parent, name, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), position, box);
         return go.AddComponent<Text>(t =>
@@ -402,6 +405,7 @@ public sealed class GameSceneBuilder
             t.FontSize = size;
             t.Color = color;
             t.BestFit = true;
+            t.RightToLeft = rightToLeft;
         });
     }
 

@@ -34,4 +34,35 @@ public sealed class GameScenesByLanguageTests
             world.Shutdown();
         }
     }
+
+    [Theory]
+    [InlineData("Game_English", "GAME OVER", false)]
+    [InlineData("Game_Indonesia", "PERMAINAN SELESAI", false)]
+    [InlineData("Game_Portuguese", "FIM DE JOGO", false)]
+    [InlineData("Game_Russia", "ИГРА ОКОНЧЕНА", false)]
+    [InlineData("Game_Arab", null, true)]
+    public void Each_scene_labels_its_panels_in_its_language(string scene, string? title, bool rightToLeft)
+    {
+        var world = new World(new WorldServices { Log = new MemoryLog() });
+        try
+        {
+            new GameSceneBuilder(null, null).Register(world);
+            world.Scenes.LoadSceneNow(scene);
+
+            var texts = new List<Engine.UI.Text>();
+            world.FindComponents(texts);
+            var gameOver = texts.Single(t => t.Name == "Title" && t.Transform.Parent?.Parent?.GameObject.Name == "GameOverPanel");
+            Assert.Equal(title ?? ArabicShaper.Fix("انتهت اللعبة"), gameOver.Value);
+            Assert.Equal(rightToLeft, gameOver.RightToLeft);
+
+            // Numbers are never shaped or right to left, and start empty until the panel fills them.
+            var score = texts.Single(t => t.Name == "ScoreText" && t.Transform.Parent?.Parent?.GameObject.Name == "GameOverPanel");
+            Assert.Equal("", score.Value);
+            Assert.False(score.RightToLeft);
+        }
+        finally
+        {
+            world.Shutdown();
+        }
+    }
 }
