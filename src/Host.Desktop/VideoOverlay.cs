@@ -72,7 +72,8 @@ internal sealed class VideoOverlay : Component
             var root = new GameObject(world, name, isUi: true);
             root.AddComponent<Canvas>(c => c.SortingOrder = SortingOrder);
             root.RectTransform!.Stretch();
-            root.AddComponent<Image>(i => i.Color = new Color(0.05f, 0.05f, 0.1f, 0.9f));
+            // Opaque, as a full-screen ad or host page is: the game must not show through it.
+            root.AddComponent<Image>(i => i.Color = new Color(0.05f, 0.05f, 0.1f, 1f));
             var overlay = root.AddComponent<VideoOverlay>(o => o._done = done);
             Label(world, root.Transform, "Title", title, 70f, new Vector2(0f, 450f));
 
