@@ -39,6 +39,12 @@ public sealed class AudioMirror : IDisposable
             return new AudioMirror(false);
         }
 
+        if (!AudioProbe.MayHaveDevice())
+        {
+            log.Info("No sound card or sound server; running silent.");
+            return new AudioMirror(false);
+        }
+
         try
         {
             AlsaQuiet.Install();
