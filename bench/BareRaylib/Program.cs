@@ -83,8 +83,11 @@ public static class Program
         var target = RL.LoadRenderTexture(width, height);
         RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
 
+        var work = new List<double>(frames);
+        var clock = Stopwatch.StartNew();
         for (var frame = 0; frame < frames && !RL.WindowShouldClose(); frame++)
         {
+            var frameStart = clock.Elapsed.TotalMilliseconds;
             RL.BeginTextureMode(target);
             RL.ClearBackground(Color.Black);
             for (var i = 0; i < rects; i++)
@@ -98,12 +101,26 @@ public static class Program
             RL.BeginDrawing();
             RL.ClearBackground(Color.Black);
             RL.DrawTexturePro(target.Texture, new Rectangle(0f, 0f, width, -height), new Rectangle(0f, 0f, width, height), Vector2.Zero, 0f, Color.White);
+
+            // Work time as the game measures it: everything up to the flush, not the wait for the refresh.
+            Rlgl.DrawRenderBatchActive();
+            if (frame > 0)
+            {
+                work.Add(clock.Elapsed.TotalMilliseconds - frameStart);
+            }
+
             RL.EndDrawing();
             if (frame == 0)
             {
                 var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                 Console.Out.WriteLine($"First frame drawn {sinceStart.TotalMilliseconds:F0} ms after start.");
             }
+        }
+
+        work.Sort();
+        if (work.Count > 0)
+        {
+            Console.Out.WriteLine($"Frame work over {work.Count} frames: median {work[work.Count / 2]:F2} ms, 95th percentile {work[Math.Min(work.Count - 1, (int)(work.Count * 0.95))]:F2} ms.");
         }
 
         foreach (var f in fonts)

@@ -30,17 +30,20 @@ echo "rectangles per frame: $rects; codepoints regular,bold,fallback: $counts; $
 
 measure() { # name, command...
   local name=$1; shift
-  local firsts=() peaks=()
+  local firsts=() peaks=() works=()
   for i in $(seq "$runs"); do
     rm -rf "$work/data"
     xvfb-run -a -s "-screen 0 1280x1024x24" /usr/bin/time -v "$@" >"$work/run.log" 2>&1
     firsts+=("$(sed -n 's/.*First frame drawn \([0-9]*\) ms after start.*/\1/p' "$work/run.log" | head -1)")
     peaks+=("$(sed -n 's/.*Maximum resident set size (kbytes): \([0-9]*\).*/\1/p' "$work/run.log")")
+    works+=("$(sed -n 's/.*Frame work over [0-9]* frames: median \([0-9.]*\) ms.*/\1/p' "$work/run.log" | head -1)")
   done
   local first peak
   first=$(printf '%s\n' "${firsts[@]}" | sort -n | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}')
   peak=$(printf '%s\n' "${peaks[@]}" | sort -n | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}')
-  echo "$name: first frame ${first} ms (runs: ${firsts[*]}), peak RSS $((peak / 1024)) MiB (runs: ${peaks[*]} KiB)"
+  local workm
+  workm=$(printf '%s\n' "${works[@]}" | sort -n | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}')
+  echo "$name: first frame ${first} ms (runs: ${firsts[*]}), peak RSS $((peak / 1024)) MiB (runs: ${peaks[*]} KiB), frame work median ${workm} ms (runs: ${works[*]})"
   eval "${name}_first=$first ${name}_peak=$peak"
 }
 

@@ -193,8 +193,11 @@ public sealed class RaylibBackend : IDisposable
         var result = 0;
         var measureFrom = _options.Frames > 1 ? Math.Max(1, _options.Frames / 2) : -1;
         long allocatedAtMeasureStart = 0;
+        var times = new FrameTimes();
+        var clock = Stopwatch.StartNew();
         while (!RL.WindowShouldClose())
         {
+            var frameStart = clock.Elapsed.TotalMilliseconds;
             var dt = fixedStep ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
             if (dt <= 0f)
             {
@@ -228,6 +231,12 @@ public sealed class RaylibBackend : IDisposable
             RL.BeginDrawing();
             RL.ClearBackground(Raylib_cs.Color.Black);
             RL.DrawTexturePro(_target.Texture, new Rectangle(0f, 0f, w, -h), dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            if (frames > 0)
+            {
+                times.Add((float)(clock.Elapsed.TotalMilliseconds - frameStart));
+            }
+
             frames++;
             var last = _options.Frames > 0 && frames >= _options.Frames;
             if (last && _options.WindowScreenshotPath is not null)
@@ -261,6 +270,8 @@ public sealed class RaylibBackend : IDisposable
             }
         }
 
+        var (median, p95) = times.Summary();
+        _log.Info($"Frame work over {times.Count} frames: median {median:F2} ms, 95th percentile {p95:F2} ms.");
         return result;
     }
 
