@@ -5,6 +5,8 @@ namespace Game.Content;
 /// with a soft pad, a round bass, a plucked arpeggio, an electric-piano tune and a faint shaker,
 /// under a gentle echo. Every note is rendered once per pitch and length and then mixed in at
 /// each place it sounds; notes that ring past the end continue at the start, so the loop is seamless.
+/// Notes are rendered in the order they first sound (the noise of the synth depends on it), and each
+/// is let go once mixed everywhere it sounds, so only one rendered note is held at a time.
 /// </summary>
 internal sealed class MusicSynth
 {
@@ -22,7 +24,7 @@ internal sealed class MusicSynth
     private const int Piano = 3;
     private const int Shaker = 4;
 
-    private readonly Dictionary<(int Voice, int Midi, int Length), float[]> _notes = [];
+    private readonly List<(int Voice, int Midi, int Length, int At, float Gain)> _events = [];
     private readonly Synth _synth;
     private readonly float[] _mix = new float[Length];
 
@@ -95,28 +97,54 @@ internal sealed class MusicSynth
             Add(Piano, midi, (int)(beats * Beat), at, 0.3f);
         }
 
+        MixEvents();
+
         // A dotted-eighth echo, darkened, so the plucks and the tune bloom a little.
         Dsp.LoopEcho(_mix, Beat * 3 / 4, 0.32f, 0.3f, 0.35f);
         Dsp.Normalize(_mix, 0.8f);
         return _mix;
     }
 
-    private void Add(int voice, int midi, int length, int at, float gain)
+    private void Add(int voice, int midi, int length, int at, float gain) => _events.Add((voice, midi, length, at, gain));
+
+    private void MixEvents()
     {
-        if (!_notes.TryGetValue((voice, midi, length), out var note))
+        var placesOf = new Dictionary<(int Voice, int Midi, int Length), List<(int At, float Gain)>>();
+        var order = new List<(int Voice, int Midi, int Length)>();
+        foreach (var (voice, midi, length, at, gain) in _events)
         {
-            var seconds = length / (float)Dsp.Rate;
-            note = voice switch
+            var key = (voice, midi, length);
+            if (!placesOf.TryGetValue(key, out var places))
             {
-                Pad => _synth.Pad(Pitch.Hz(midi), seconds + 0.6f, 0.6f),
-                Bass => _synth.Bass(Pitch.Hz(midi), seconds + 0.15f),
-                Pluck => _synth.Pluck(Pitch.Hz(midi), 0.85f, 0.35f),
-                Piano => _synth.Piano(Pitch.Hz(midi), seconds),
-                _ => _synth.Burst(0.09f, 0.025f, 5000f, 12000f),
-            };
-            _notes[(voice, midi, length)] = note;
+                placesOf[key] = places = [];
+                order.Add(key);
+            }
+
+            places.Add((at, gain));
         }
 
-        Dsp.MixInto(_mix, note, at, gain, wrap: true);
+        foreach (var key in order)
+        {
+            var note = RenderNote(key.Voice, key.Midi, key.Length);
+            foreach (var (at, gain) in placesOf[key])
+            {
+                Dsp.MixInto(_mix, note, at, gain, wrap: true);
+            }
+        }
+
+        _events.Clear();
+    }
+
+    private float[] RenderNote(int voice, int midi, int length)
+    {
+        var seconds = length / (float)Dsp.Rate;
+        return voice switch
+        {
+            Pad => _synth.Pad(Pitch.Hz(midi), seconds + 0.6f, 0.6f),
+            Bass => _synth.Bass(Pitch.Hz(midi), seconds + 0.15f),
+            Pluck => _synth.Pluck(Pitch.Hz(midi), 0.85f, 0.35f),
+            Piano => _synth.Piano(Pitch.Hz(midi), seconds),
+            _ => _synth.Burst(0.09f, 0.025f, 5000f, 12000f),
+        };
     }
 }
