@@ -1,3 +1,4 @@
+using System.Runtime;
 using Engine;
 using Engine.Platform;
 using Engine.Raylib;
@@ -186,6 +187,16 @@ public static class Program
         var clock = System.Diagnostics.Stopwatch.StartNew();
         world.Scenes.LoadSceneNow(scene);
         log.Info($"Scene '{scene}' built in {clock.ElapsedMilliseconds} ms.");
+        CompactStartupGarbage();
         return world;
+    }
+
+    // Drawing the art and synthesising the sounds leave large scratch arrays between the large arrays the game keeps
+    // (pixels, samples). Steady frames allocate nothing, so no collection would ever come to give that space back:
+    // one compacting collection of the large-object heap, here on the building thread while the window opens, does.
+    private static void CompactStartupGarbage()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 }
