@@ -73,34 +73,23 @@ public sealed class DrawListRenderer
     private uint TextureId(Engine.Rendering.Texture2D? texture) =>
         texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(texture).Id;
 
-    private void DrawQuad(in DrawCommand c)
-    {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(TextureId(c.Texture));
-        Rlgl.Begin(DrawMode.Quads);
-        var (r, g, b, a) = c.Color.ToBytes();
-        Rlgl.Color4ub(r, g, b, a);
-        Vertex(c.T1, c.P1);
-        Vertex(c.T0, c.P0);
-        Vertex(c.T3, c.P3);
-        Vertex(c.T2, c.P2);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
+    private void DrawQuad(in DrawCommand c) => DrawFour(c, c.T1, c.P1, c.T0, c.P0, c.T3, c.P3, c.T2, c.P2);
 
-    private void DrawTriangle(in DrawCommand c)
+    // As raylib itself does: a triangle is a quad with its last corner repeated, so it joins the textured
+    // quad batch (a change of draw mode would start a draw call with the default texture).
+    private void DrawTriangle(in DrawCommand c) => DrawFour(c, c.T0, c.P0, c.T1, c.P1, c.T2, c.P2, c.T2, c.P2);
+
+    private void DrawFour(in DrawCommand c, Vector2 ta, Vector2 pa, Vector2 tb, Vector2 pb, Vector2 tc, Vector2 pc, Vector2 td, Vector2 pd)
     {
-        // As raylib itself does: a triangle is a quad with its last corner repeated, so it joins the textured
-        // quad batch (a change of draw mode would start a draw call with the default texture).
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(TextureId(c.Texture));
         Rlgl.Begin(DrawMode.Quads);
         var (r, g, b, a) = c.Color.ToBytes();
         Rlgl.Color4ub(r, g, b, a);
-        Vertex(c.T0, c.P0);
-        Vertex(c.T1, c.P1);
-        Vertex(c.T2, c.P2);
-        Vertex(c.T2, c.P2);
+        Vertex(ta, pa);
+        Vertex(tb, pb);
+        Vertex(tc, pc);
+        Vertex(td, pd);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
