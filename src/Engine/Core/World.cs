@@ -43,6 +43,7 @@ public sealed class World
         Urls = services.Urls ?? new LoggingUrlOpener(Log);
         Host = services.Host ?? new NullHostBridge();
         TextMeasurer = services.TextMeasurer ?? new ApproximateTextMeasurer();
+        IsDevelopment = services.IsDevelopment;
         Screen = new ScreenInfo(services.ScreenWidth, services.ScreenHeight);
         Time = new FrameTime();
         Input = new InputState();
@@ -53,6 +54,9 @@ public sealed class World
         Ui = new UiSystem(this);
         Physics = new Physics2D(this);
     }
+
+    /// <summary>Whether this is a development build (debug keys on); a player build ignores them.</summary>
+    public bool IsDevelopment { get; }
 
     /// <summary>Frame time.</summary>
     public FrameTime Time { get; }

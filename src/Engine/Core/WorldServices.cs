@@ -42,6 +42,12 @@ public sealed class WorldServices
     /// <summary>Text metrics.</summary>
     public ITextMeasurer? TextMeasurer { get; init; }
 
+    /// <summary>
+    /// Whether this is a development build: debug keys and developer hooks are on. A player build
+    /// ignores them.
+    /// </summary>
+    public bool IsDevelopment { get; init; }
+
     /// <summary>Viewport width in pixels.</summary>
     public int ScreenWidth { get; init; } = 540;
 

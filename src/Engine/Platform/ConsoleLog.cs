@@ -6,6 +6,18 @@ public sealed class ConsoleLog : ILog
     /// <summary>Whether informational lines are written.</summary>
     public bool Verbose { get; set; } = true;
 
+    /// <summary>Whether diagnostic (debug-level) lines are written; off for a player's console.</summary>
+    public bool ShowDebug { get; set; }
+
+    /// <inheritdoc/>
+    public void Debug(string message)
+    {
+        if (ShowDebug)
+        {
+            Console.Error.WriteLine("[debug] " + message);
+        }
+    }
+
     /// <inheritdoc/>
     public void Info(string message)
     {

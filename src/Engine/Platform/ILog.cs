@@ -3,6 +3,10 @@ namespace Engine.Platform;
 /// <summary>A logger for developers; lines are free text, not an interface.</summary>
 public interface ILog
 {
+    /// <summary>A diagnostic line for developers; a player's console does not show it.</summary>
+    /// <param name="message">The text.</param>
+    void Debug(string message);
+
     /// <summary>An informational line.</summary>
     /// <param name="message">The text.</param>
     void Info(string message);

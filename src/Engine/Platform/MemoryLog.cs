@@ -16,6 +16,13 @@ public sealed class MemoryLog : ILog
     public ILog? Forward { get; set; }
 
     /// <inheritdoc/>
+    public void Debug(string message)
+    {
+        _lines.Add("debug: " + message);
+        Forward?.Debug(message);
+    }
+
+    /// <inheritdoc/>
     public void Info(string message)
     {
         _lines.Add("info: " + message);

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Panels;
 using MyGame;
 
 namespace Game.Content;
@@ -322,71 +323,40 @@ public sealed class GameSceneBuilder
 
     private MorePanel MorePanel(World world, GameObject canvas, SceneTexts texts)
     {
-        var panel = Rect(world, canvas, "MorePanel", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        panel.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.6f));
-        var box = Rect(world, panel, "Box", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 100f), new Vector2(760f, 620f));
-        box.AddComponent<Image>(i =>
+        var ui = new UiFactory(world, Art, texts.RightToLeft);
+        var frame = PanelSkeleton.Build(ui, canvas, "MorePanel", new Vector2(760f, 620f), new Vector2(0f, 100f), texts.Menu);
+        var restart = ui.TextButton(frame.Box, "RestartButton", texts.Restart, Art?.ButtonGreen, new Vector2(0f, 20f));
+        var close = ui.TextButton(frame.Box, "CloseButton", texts.Continue, Art?.ButtonBlue, new Vector2(0f, -170f));
+        return frame.Root.AddComponent<MorePanel>(p =>
         {
-            i.Sprite = Art?.PanelLight;
-            i.Type = ImageType.Sliced;
-        });
-        Label(world, box, "Title", texts.Menu, 80f, Ink, new Vector2(0f, 200f), new Vector2(600f, 120f), texts.RightToLeft);
-        var restart = TextButton(world, box, "RestartButton", texts.Restart, Art?.ButtonGreen, new Vector2(0f, 20f), texts.RightToLeft);
-        var close = TextButton(world, box, "CloseButton", texts.Continue, Art?.ButtonBlue, new Vector2(0f, -170f), texts.RightToLeft);
-        var animator = PanelAnimator.AddTo(panel, box.Transform);
-        var more = panel.AddComponent<MorePanel>(p =>
-        {
-            p.anim = animator;
+            p.anim = frame.Animator;
             p._restartBtn = restart;
             p._closeBtn = close;
         });
-        panel.SetActive(false);
-        return more;
     }
 
     private GameOverPanel GameOverPanel(World world, GameObject canvas, SceneTexts texts)
     {
-        var panel = Rect(world, canvas, "GameOverPanel", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        panel.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.65f));
-        var box = Rect(world, panel, "Box", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 80f), new Vector2(820f, 980f));
-        box.AddComponent<Image>(i =>
-        {
-            i.Sprite = Art?.PanelLight;
-            i.Type = ImageType.Sliced;
-        });
-        Label(world, box, "Title", texts.GameOver, 90f, Ink, new Vector2(0f, 380f), new Vector2(760f, 130f), texts.RightToLeft);
-        Label(world, box, "ScoreLabel", texts.Score, 50f, Ink, new Vector2(0f, 250f), new Vector2(600f, 70f), texts.RightToLeft);
+        var ui = new UiFactory(world, Art, texts.RightToLeft);
+        var frame = PanelSkeleton.Build(ui, canvas, "GameOverPanel", new Vector2(820f, 980f), new Vector2(0f, 80f), texts.GameOver, dim: 0.65f, titleSize: 90f);
+        var box = frame.Box;
+        ui.Label(box, "ScoreLabel", texts.Score, 50f, Ink, new Vector2(0f, 250f), new Vector2(600f, 70f), localized: true);
 
         // The numbers stay empty until the panel has opened and fills them, so no stale value flashes by.
-        var score = Label(world, box, "ScoreText", "", 120f, Ink, new Vector2(0f, 150f), new Vector2(700f, 140f));
-        Label(world, box, "BestLabel", texts.Best, 50f, Ink, new Vector2(0f, 30f), new Vector2(600f, 70f), texts.RightToLeft);
-        var best = Label(world, box, "BestText", "", 80f, ArtPalette.GoldDark, new Vector2(0f, -50f), new Vector2(700f, 100f));
-        Label(world, box, "DefeatLabel", texts.Defeat, 40f, Ink, new Vector2(0f, -150f), new Vector2(760f, 60f), texts.RightToLeft);
-        var defeat = Label(world, box, "DefeatText", "", 70f, ArtPalette.GoldDark, new Vector2(0f, -225f), new Vector2(700f, 90f));
-        var restart = TextButton(world, box, "RestartButton", texts.PlayAgain, Art?.ButtonGreen, new Vector2(0f, -370f), texts.RightToLeft);
-        var animator = PanelAnimator.AddTo(panel, box.Transform);
-        var over = panel.AddComponent<GameOverPanel>(p =>
+        var score = ui.Label(box, "ScoreText", "", 120f, Ink, new Vector2(0f, 150f), new Vector2(700f, 140f));
+        ui.Label(box, "BestLabel", texts.Best, 50f, Ink, new Vector2(0f, 30f), new Vector2(600f, 70f), localized: true);
+        var best = ui.Label(box, "BestText", "", 80f, ArtPalette.GoldDark, new Vector2(0f, -50f), new Vector2(700f, 100f));
+        ui.Label(box, "DefeatLabel", texts.Defeat, 40f, Ink, new Vector2(0f, -150f), new Vector2(760f, 60f), localized: true);
+        var defeat = ui.Label(box, "DefeatText", "", 70f, ArtPalette.GoldDark, new Vector2(0f, -225f), new Vector2(700f, 90f));
+        var restart = ui.TextButton(box, "RestartButton", texts.PlayAgain, Art?.ButtonGreen, new Vector2(0f, -370f));
+        return frame.Root.AddComponent<GameOverPanel>(p =>
         {
-            p.anim = animator;
+            p.anim = frame.Animator;
             p._scoreTxt = score;
             p._bestTxt = best;
             p.defeatTxt = defeat;
             p._restartBtn = restart;
         });
-        panel.SetActive(false);
-        return over;
-    }
-
-    private static Button TextButton(World world, GameObject parent, string name, string label, Sprite? sprite, Vector2 position, bool rightToLeft)
-    {
-        var go = Rect(world, parent, name, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), position, new Vector2(520f, 150f));
-        go.AddComponent<Image>(i =>
-        {
-            i.Sprite = sprite;
-            i.Type = ImageType.Sliced;
-        });
-        Label(world, go, "Text", label, 60f, Color.White, Vector2.Zero, new Vector2(500f, 140f), rightToLeft).Outline = Ink.WithA(0.6f);
-        return AddButton(go);
     }
 
     private static Button AddButton(GameObject go)

@@ -13,6 +13,10 @@ public sealed class SimulationLog : ILog
     /// <summary>Every error logged so far, in order.</summary>
     public IReadOnlyList<string> Errors => _errors;
 
+    public void Debug(string message)
+    {
+    }
+
     public void Info(string message)
     {
     }

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.UI;
+
+namespace Game.Panels;
+
+/// <summary>
+/// The frame every modal panel is built on: a full-screen dim backdrop that catches the pointer, a box
+/// in the middle, an optional title at the top of the box, and the open/close animator that pops the
+/// box. The panel's own code adds its content to <see cref="Box"/> and its component to <see cref="Root"/>
+/// (a <see cref="ShowHidable"/> with <see cref="Animator"/> as its <c>anim</c>). The root starts inactive.
+/// </summary>
+public sealed class PanelSkeleton
+{
+    private PanelSkeleton(GameObject root, GameObject box, Text? title, Animator animator)
+    {
+        Root = root;
+        Box = box;
+        Title = title;
+        Animator = animator;
+    }
+
+    /// <summary>The panel's object: the dim backdrop, stretched over the canvas.</summary>
+    public GameObject Root { get; }
+
+    /// <summary>The box the content goes in.</summary>
+    public GameObject Box { get; }
+
+    /// <summary>The title label, or null for a panel without one.</summary>
+    public Text? Title { get; }
+
+    /// <summary>Pops the box in and out: the states "Show" and "Hide".</summary>
+    public Animator Animator { get; }
+
+    /// <summary>Builds the frame of a panel under <paramref name="canvas"/>.</summary>
+    /// <param name="ui">The scene's widget factory.</param>
+    /// <param name="canvas">The canvas (or any full-screen rectangle) the panel covers.</param>
+    /// <param name="name">The panel's object name.</param>
+    /// <param name="boxSize">The box's size in canvas units.</param>
+    /// <param name="boxOffset">The box's offset from the centre.</param>
+    /// <param name="title">The localized title, or null for none.</param>
+    /// <param name="dim">The backdrop's opacity.</param>
+    /// <param name="boxSprite">The box's sliced sprite; the light panel when null.</param>
+    /// <param name="titleSize">The title's font size.</param>
+    public static PanelSkeleton Build(UiFactory ui, GameObject canvas, string name, Vector2 boxSize, Vector2 boxOffset, string? title = null, float dim = 0.6f, Engine.Rendering.Sprite? boxSprite = null, float titleSize = 80f)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        var root = ui.Stretched(canvas, name);
+        root.AddComponent<Image>(i => i.Color = new Engine.Rendering.Color(0f, 0f, 0f, dim));
+        var box = ui.Centered(root, "Box", boxOffset, boxSize);
+        box.AddComponent<Image>(i =>
+        {
+            i.Sprite = boxSprite ?? ui.Art?.PanelLight;
+            i.Type = ImageType.Sliced;
+        });
+        Text? titleText = null;
+        if (title is not null)
+        {
+            titleText = ui.Label(box, "Title", title, titleSize, UiFactory.Ink, new Vector2(0f, (boxSize.Y / 2f) - 110f), new Vector2(boxSize.X - 60f, titleSize * 1.5f), localized: true);
+        }
+
+        var animator = PanelAnimator.AddTo(root, box.Transform);
+        root.SetActive(false);
+        return new PanelSkeleton(root, box, titleText, animator);
+    }
+}
