@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Platform;
+using Host.Contract;
 
 namespace Game;
 
@@ -77,7 +78,7 @@ public partial class AdManager : Component
     {
         var pending = action;
         action = null;
-        pending?.Invoke("NoAd");
+        pending?.Invoke(HostContract.VideoNoAd);
     }
 
     /// <summary>Tells the reward panel whether the requested video is the lottery's.</summary>
@@ -161,7 +162,7 @@ public partial class AdManager : Component
         Instance = this;
         if (isRelease)
         {
-            isIbu = AdUtility.GetAndiordMsg<bool>("isIBU", []);
+            isIbu = AdUtility.GetAndiordMsg<bool>(HostMethods.isIBU, []);
             if (!isIbu)
             {
                 return;
@@ -173,7 +174,7 @@ public partial class AdManager : Component
         }
 
         showUserId = true;
-        AdUtility.SendMesToAndriod("callUpdateBalance");
+        AdUtility.SendMesToAndriod(HostMethods.callUpdateBalance);
     }
 
     /// <inheritdoc/>
