@@ -151,13 +151,6 @@ public partial class AdManager : Component
     /// <inheritdoc/>
     protected override void Awake()
     {
-        // The controller is the scene's own link to the host, so it attaches the static gateway
-        // to this world before setting the release switch.
-        if (AdUtility.world != World)
-        {
-            AdUtility.Attach(World);
-        }
-
         AdUtility.isAd = isRelease;
         Instance = this;
         if (isRelease)

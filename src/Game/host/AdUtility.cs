@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Platform;
 using Host.Contract;
@@ -15,36 +16,45 @@ namespace Game;
 /// off; the list form of <c>AndriodMessage</c> and the typed <c>GetAndiordMsg</c> always reach the
 /// host, because the plain build still shows native cards and interstitials.</para>
 /// <para>The class is static because every screen calls it without holding a reference, but the
-/// host bridge, the settings and the log belong to a <see cref="World"/>. <see cref="world"/> is
-/// that single seam: the bootstrap (or a test) calls <see cref="Attach"/> for each world it creates,
-/// and the reward controller attaches its own world when it is created. Until then every call is a
-/// no-op and every query answers its "no host" value. Besides <see cref="isAd"/> nothing else
-/// here keeps state.</para>
+/// host bridge, the settings and the log belong to a <see cref="World"/>: the gateway uses the world
+/// that runs on the calling thread (<see cref="World.Current"/>; a world is current while it steps,
+/// loads a scene or builds, and start-up code or a test enters it with <see cref="World.MakeCurrent"/>).
+/// With no world running every call is a no-op and every query answers its "no host" value.
+/// <see cref="isAd"/> belongs to the running world too, so each new world starts with it on, as a
+/// freshly started game does, and worlds side by side do not overwrite each other's.</para>
 /// </remarks>
 public static partial class AdUtility
 {
     /// <summary>The host class every call goes to.</summary>
     public const string HostClass = HostContract.HostClass;
 
+    // The release switch of each world; a world that never wrote it has it on.
+    private static readonly ConditionalWeakTable<World, StrongBox<bool>> ReleaseSwitches = new();
+    private static bool isAdWithoutWorld = true;
+
     /// <summary>
     /// The build runs inside the host. True until the language object or the reward controller
     /// writes its own flag (the later write wins); guarded calls are skipped while it is false.
+    /// Kept per running world; with none running, one value of its own.
     /// </summary>
-    public static bool isAd = true;
-
-    /// <summary>The world whose host bridge, settings and log the static utilities use.</summary>
-    public static World? world;
-
-    /// <summary>
-    /// Points the static utilities at a new world and starts it with <see cref="isAd"/> on, as a
-    /// freshly started game would.
-    /// </summary>
-    /// <param name="newWorld">The world; null detaches.</param>
-    public static void Attach(World? newWorld)
+    public static bool isAd
     {
-        world = newWorld;
-        isAd = true;
+        get => world is { } w ? ReleaseSwitches.GetValue(w, static _ => new StrongBox<bool>(true)).Value : isAdWithoutWorld;
+        set
+        {
+            if (world is { } w)
+            {
+                ReleaseSwitches.GetValue(w, static _ => new StrongBox<bool>(true)).Value = value;
+            }
+            else
+            {
+                isAdWithoutWorld = value;
+            }
+        }
     }
+
+    /// <summary>The world whose host bridge, settings and log the static utilities use: the one running on this thread.</summary>
+    public static World? world => World.Current;
 
     // ---- call primitives -------------------------------------------------------------------
 

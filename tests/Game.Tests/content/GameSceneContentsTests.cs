@@ -22,7 +22,7 @@ public sealed class GameSceneContentsTests
         var host = new RecordingHost();
         var log = new MemoryLog();
         var world = new World(new WorldServices { Log = log, Settings = settings, Host = host });
-        AdUtility.Attach(world);
+        using var current = world.MakeCurrent();
         try
         {
             new GameObject(world, "GetLanguage").AddComponent<GetLanguage>(g =>
@@ -60,7 +60,6 @@ public sealed class GameSceneContentsTests
         finally
         {
             world.Shutdown();
-            AdUtility.Attach(null);
         }
     }
 }
