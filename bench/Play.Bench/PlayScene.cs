@@ -22,7 +22,6 @@ public sealed class PlayScene
         var settings = new MemorySettingsStore();
         settings.SetInt("firstGuide", 1);
         World = HeadlessLoop.CreateWorld(seed: 1, width: 1080, height: 1920, settings: settings);
-        AdUtility.Attach(World);
         (drawn ? GameSceneBuilder.Drawn() : new GameSceneBuilder(null, null)).Register(World);
         World.Scenes.LoadSceneNow(GameSceneBuilder.EnglishScene);
         Run(60);

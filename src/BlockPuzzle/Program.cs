@@ -174,8 +174,8 @@ public static class Program
     private static World? BuildWorld(WorldServices services, HostSetup host, GameSceneBuilder game, string? requested, ILog log)
     {
         var world = new World(services);
+        using var current = world.MakeCurrent();
         host.Attach(world);
-        Game.AdUtility.Attach(world);
         var language = CreateLanguage(world, host.IsRelease);
         RegisterScenes(world, game);
         var scene = requested ?? LanguageDecision.SceneFor(language.language);

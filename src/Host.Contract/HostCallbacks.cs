@@ -9,28 +9,39 @@ public static class HostCallbacks
     /// <summary>The object the reward controller's callbacks are addressed to; the first argument of "playRewardedVideo".</summary>
     public const string RewardObject = "AdManager";
 
+    /// <summary>The splash object the sign-in callback <see cref="GoogleLoginCallback"/> is addressed to.</summary>
+    public const string SplashObject = "SplashPanel";
+
+    /// <summary>The callbacks the host addresses to the reward controller (<see cref="RewardObject"/>).</summary>
+    public static readonly IReadOnlyList<string> RewardController =
+    [
+        onVideoCoinsCallBack, onCoinCallBack, HideProgress, ShowProgress, FreshMoneyTxt, HaveCompletedTX,
+        NoAdCallback, PlayVideoEvent, OnApplyCoinPoolCallback, AddAdCount, ChangeIbu, UpdateBalance,
+        GetAnnouncements, ChangeLogo, ShowTXTip, OnReward,
+    ];
+
     /// <summary>"start", then the outcome: "suss", "NoAd", or any other text for a failure.</summary>
     public const string onVideoCoinsCallBack = "onVideoCoinsCallBack";
 
     /// <summary>Coins won, ad price, tomorrow's coins, joined by ",".</summary>
     public const string onCoinCallBack = "onCoinCallBack";
 
-    /// <summary>No argument: hide the loading spinner.</summary>
+    /// <summary>One text, ignored: hide the loading spinner.</summary>
     public const string HideProgress = "HideProgress";
 
-    /// <summary>No argument: play a controller video.</summary>
+    /// <summary>One text, ignored: play a controller video.</summary>
     public const string ShowProgress = "ShowProgress";
 
-    /// <summary>No argument: rewrite the money texts.</summary>
+    /// <summary>One text, ignored: rewrite the money texts.</summary>
     public const string FreshMoneyTxt = "FreshMoneyTxt";
 
-    /// <summary>No argument: a withdrawal was completed.</summary>
+    /// <summary>One text, ignored: a withdrawal was completed.</summary>
     public const string HaveCompletedTX = "HaveCompletedTX";
 
     /// <summary>No argument: no video is available.</summary>
     public const string NoAdCallback = "NoAdCallback";
 
-    /// <summary>No argument: play a controller video.</summary>
+    /// <summary>No argument: play a controller video (the bubble's).</summary>
     public const string PlayVideoEvent = "PlayVideoEvent";
 
     /// <summary>No argument: the coin pool was applied.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Platform;
+using Host.Contract;
 
 namespace Host.Desktop;
 
@@ -78,46 +79,46 @@ public sealed class DesktopHost : IHostBridge
         _log.Info($"[host] {method}({string.Join(", ", args)})");
         switch (method)
         {
-            case "playRewardedVideo":
+            case HostMethods.playRewardedVideo:
                 PlayRewardedVideo(args);
                 break;
-            case "stopPlayAd":
+            case HostMethods.stopPlayAd:
                 StopVideo();
                 break;
-            case "showRewardDialog":
+            case HostMethods.showRewardDialog:
                 Later(() =>
                 {
                     _coins += Options.DialogCoins;
-                    PostController("onCoinCallBack", Join(Options.DialogCoins, 8.5, Options.DialogCoins));
+                    PostController(HostCallbacks.onCoinCallBack, Join(Options.DialogCoins, 8.5, Options.DialogCoins));
                 });
                 break;
-            case "showDialog":
+            case HostMethods.showDialog:
                 ShowMessage(IntArg(args, 0) == 0 ? "App box" : "First cash-out", "Close", null);
                 break;
-            case "launchCash":
-                ShowMessage("Cash-out page\n" + Money(_coins) + " / " + Money(Options.WithdrawTarget), "Back", () => PostController("FreshMoneyTxt", ""));
+            case HostMethods.launchCash:
+                ShowMessage("Cash-out page\n" + Money(_coins) + " / " + Money(Options.WithdrawTarget), "Back", () => PostController(HostCallbacks.FreshMoneyTxt, ""));
                 break;
-            case "showNative":
+            case HostMethods.showNative:
                 CardShown = true;
                 break;
-            case "destroyNative":
+            case HostMethods.destroyNative:
                 CardShown = false;
                 break;
-            case "showInsertAd":
+            case HostMethods.showInsertAd:
                 ShowMessage("Interstitial ad", "Close", null);
                 break;
-            case "callUpdateBalance":
+            case HostMethods.callUpdateBalance:
                 Later(SendBalance);
                 break;
-            case "setRewardAmount":
+            case HostMethods.setRewardAmount:
                 _doubleNext = true;
                 break;
-            case "report":
-            case "reportData":
-            case "reportBundle":
-            case "Vibrate":
-            case "forceArChannel":
-            case "forceIdChannel":
+            case HostMethods.report:
+            case HostMethods.reportData:
+            case HostMethods.reportBundle:
+            case HostMethods.Vibrate:
+            case HostMethods.forceArChannel:
+            case HostMethods.forceIdChannel:
                 break;
             default:
                 _log.Warn($"[host] unknown method {method}");
@@ -130,9 +131,9 @@ public sealed class DesktopHost : IHostBridge
     {
         var answer = method switch
         {
-            "isIBU" => _ibu,
-            "isRewardAdReady" => Options.VideoAvailable,
-            "isInsertReady" => Options.InsertReady,
+            HostMethods.isIBU => _ibu,
+            HostMethods.isRewardAdReady => Options.VideoAvailable,
+            HostMethods.isInsertReady => Options.InsertReady,
             _ => Unknown(method, false),
         };
         _log.Info($"[host] {method}({string.Join(", ", args)}) -> {answer}");
@@ -142,7 +143,7 @@ public sealed class DesktopHost : IHostBridge
     /// <inheritdoc/>
     public double CallStaticDouble(string className, string method, IReadOnlyList<HostValue> args)
     {
-        var answer = method == "getUserCoin" ? _coins : Unknown(method, 0d);
+        var answer = method == HostMethods.getUserCoin ? _coins : Unknown(method, 0d);
         _log.Info($"[host] {method}({string.Join(", ", args)}) -> {answer.ToString(CultureInfo.InvariantCulture)}");
         return answer;
     }
@@ -152,11 +153,11 @@ public sealed class DesktopHost : IHostBridge
     {
         var answer = method switch
         {
-            "getMoneyUnit" => Options.EffectiveUnit,
-            "getNumberOfDigits" => Options.NumberOfDigits,
-            "getUserMoney" => _coins == 0 ? "0" : _coins.ToString("0.00", CultureInfo.InvariantCulture),
-            "getUserId" => Options.UserId,
-            "getLanguage" => Options.LanguageCode,
+            HostMethods.getMoneyUnit => Options.EffectiveUnit,
+            HostMethods.getNumberOfDigits => Options.NumberOfDigits,
+            HostMethods.getUserMoney => _coins == 0 ? "0" : _coins.ToString("0.00", CultureInfo.InvariantCulture),
+            HostMethods.getUserId => Options.UserId,
+            HostMethods.getLanguage => Options.LanguageCode,
             _ => Unknown<string?>(method, null),
         };
         _log.Info($"[host] {method}({string.Join(", ", args)}) -> \"{answer}\"");
@@ -191,7 +192,7 @@ public sealed class DesktopHost : IHostBridge
         if (!_ibu && Options.ChangeIbuAfter >= 0 && now - _attachedAt >= Options.ChangeIbuAfter && world.Find(_controller) is not null)
         {
             _ibu = true;
-            PostController("ChangeIbu", Options.EffectiveUnit);
+            PostController(HostCallbacks.ChangeIbu, Options.EffectiveUnit);
         }
     }
 
@@ -217,7 +218,7 @@ public sealed class DesktopHost : IHostBridge
         if (now - _splashSeen >= Options.SignInDelay)
         {
             _signedIn = true;
-            Post(Options.SplashObject, "GoogleLoginCallback", Options.EffectiveUnit);
+            Post(Options.SplashObject, HostCallbacks.GoogleLoginCallback, Options.EffectiveUnit);
         }
     }
 
@@ -231,13 +232,13 @@ public sealed class DesktopHost : IHostBridge
         var getcoin = args.Count > 1 && args[1].Kind == HostValueKind.Bool && args[1].BoolValue;
         if (!Options.VideoAvailable)
         {
-            Later(() => PostController("onVideoCoinsCallBack", "NoAd"));
+            Later(() => PostController(HostCallbacks.onVideoCoinsCallBack, HostContract.VideoNoAd));
             return;
         }
 
         if (Options.Failing)
         {
-            Later(() => PostController("onVideoCoinsCallBack", "fail"));
+            Later(() => PostController(HostCallbacks.onVideoCoinsCallBack, "fail"));
             return;
         }
 
@@ -248,7 +249,7 @@ public sealed class DesktopHost : IHostBridge
                 return;
             }
 
-            PostController("onVideoCoinsCallBack", "start");
+            PostController(HostCallbacks.onVideoCoinsCallBack, HostContract.VideoStart);
             _video = VideoOverlay.Show(_world, Options.VideoSeconds, () => VideoWatched(getcoin));
         });
     }
@@ -256,7 +257,7 @@ public sealed class DesktopHost : IHostBridge
     private void VideoWatched(bool getcoin)
     {
         _video = null;
-        PostController("onVideoCoinsCallBack", "suss");
+        PostController(HostCallbacks.onVideoCoinsCallBack, HostContract.VideoSuccess);
         if (!getcoin)
         {
             return;
@@ -266,7 +267,7 @@ public sealed class DesktopHost : IHostBridge
         _doubleNext = false;
         _coins += won;
         // The coin callback follows the outcome a frame later, as on the phone.
-        Later(() => PostController("onCoinCallBack", Join(won, 12.34, Options.VideoCoins)));
+        Later(() => PostController(HostCallbacks.onCoinCallBack, Join(won, 12.34, Options.VideoCoins)));
     }
 
     private void StopVideo()
@@ -282,8 +283,8 @@ public sealed class DesktopHost : IHostBridge
     private void SendBalance()
     {
         var ratio = Options.WithdrawTarget > 0 ? Math.Min(1d, _coins / Options.WithdrawTarget) : 1d;
-        PostController("UpdateBalance", Money(_coins) + "@" + Money(Options.WithdrawTarget) + "@" + ratio.ToString("0.##", CultureInfo.InvariantCulture));
-        PostController("GetAnnouncements", "User ****" + Options.UserId[^Math.Min(3, Options.UserId.Length)..] + " withdrew " + Money(Options.WithdrawTarget));
+        PostController(HostCallbacks.UpdateBalance, Money(_coins) + HostContract.BalanceSeparator + Money(Options.WithdrawTarget) + HostContract.BalanceSeparator + ratio.ToString("0.##", CultureInfo.InvariantCulture));
+        PostController(HostCallbacks.GetAnnouncements, "User ****" + Options.UserId[^Math.Min(3, Options.UserId.Length)..] + " withdrew " + Money(Options.WithdrawTarget));
     }
 
     private void ShowMessage(string title, string button, Action? closed)
@@ -323,7 +324,7 @@ public sealed class DesktopHost : IHostBridge
     private string Money(double amount) => Options.EffectiveUnit + amount.ToString("0.00", CultureInfo.InvariantCulture);
 
     private static string Join(double coins, double price, double tomorrow) =>
-        string.Join(",", coins.ToString(CultureInfo.InvariantCulture), price.ToString(CultureInfo.InvariantCulture), tomorrow.ToString(CultureInfo.InvariantCulture));
+        string.Join(HostContract.FieldSeparator, coins.ToString(CultureInfo.InvariantCulture), price.ToString(CultureInfo.InvariantCulture), tomorrow.ToString(CultureInfo.InvariantCulture));
 
     private static int IntArg(IReadOnlyList<HostValue> args, int index) =>
         index < args.Count && args[index].Kind == HostValueKind.Int ? args[index].IntValue : 0;

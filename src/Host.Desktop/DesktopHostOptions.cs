@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Engine.Platform;
+using Host.Contract;
 
 namespace Host.Desktop;
 
@@ -66,10 +67,10 @@ public sealed record DesktopHostOptions
     public double WithdrawTarget { get; init; } = 0.3;
 
     /// <summary>Name of the object that receives the reward callbacks until a video request names it.</summary>
-    public string ControllerObject { get; init; } = "AdManager";
+    public string ControllerObject { get; init; } = HostCallbacks.RewardObject;
 
     /// <summary>Name of the splash object that receives the sign-in callback.</summary>
-    public string SplashObject { get; init; } = "SplashPanel";
+    public string SplashObject { get; init; } = HostCallbacks.SplashObject;
 
     /// <summary>The unit in use: <see cref="MoneyUnit"/> or the one of the device language.</summary>
     public string EffectiveUnit => MoneyUnit ?? UnitFor(LanguageCode);

@@ -51,6 +51,7 @@ public sealed class SceneManager
     /// <param name="name">The scene name.</param>
     public void LoadSceneNow(string name)
     {
+        using var current = _world.MakeCurrent();
         LoadScene(name);
         ApplyPendingLoad();
     }

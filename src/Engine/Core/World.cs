@@ -20,6 +20,9 @@ namespace Engine;
 /// </remarks>
 public sealed class World
 {
+    [ThreadStatic]
+    private static World? t_current;
+
     private readonly List<GameObject> _roots = [];
     private readonly List<Component?> _components = [];
     private readonly List<Component> _pendingAwake = [];
@@ -54,6 +57,19 @@ public sealed class World
         Ui = new UiSystem(this);
         Physics = new Physics2D(this);
     }
+
+    /// <summary>
+    /// The world whose code runs on the calling thread: a world makes itself current while it steps, loads a
+    /// scene, builds and shuts down, and code outside those (start-up, a test) enters it with
+    /// <see cref="MakeCurrent"/>. Null when no world runs on this thread. It is per thread, so worlds
+    /// stepped side by side on several threads each see their own; a world built on one thread and stepped
+    /// on another is current wherever it runs.
+    /// </summary>
+    /// <remarks>
+    /// Static gateways that are called from everywhere without a reference (the host gateway) find their
+    /// world here instead of in a pointer of their own.
+    /// </remarks>
+    public static World? Current => t_current;
 
     /// <summary>Whether this is a development build (debug keys on); a player build ignores them.</summary>
     public bool IsDevelopment { get; }
@@ -145,6 +161,7 @@ public sealed class World
     /// <param name="deltaSeconds">The frame time.</param>
     public void Step(float deltaSeconds)
     {
+        using var current = MakeCurrent();
         Time.Advance(deltaSeconds);
         HostCallbacks.Deliver();
         Ui.Dispatch();
@@ -165,17 +182,38 @@ public sealed class World
     /// </summary>
     public void Shutdown()
     {
-        for (var i = _roots.Count - 1; i >= 0; i--)
+        using (MakeCurrent())
         {
-            if (i < _roots.Count)
+            for (var i = _roots.Count - 1; i >= 0; i--)
             {
-                DestroyImmediate(_roots[i]);
+                if (i < _roots.Count)
+                {
+                    DestroyImmediate(_roots[i]);
+                }
             }
+
+            _destroyObjects.Clear();
+            _destroyComponents.Clear();
+            Compact();
         }
 
-        _destroyObjects.Clear();
-        _destroyComponents.Clear();
-        Compact();
+        // An ended world is nobody's current world any more, even inside a scope that entered it.
+        if (t_current == this)
+        {
+            t_current = null;
+        }
+    }
+
+    /// <summary>
+    /// Makes this world the current one (<see cref="Current"/>) of the calling thread until the scope is
+    /// disposed; scopes nest.
+    /// </summary>
+    /// <returns>The scope; dispose it to restore the previous current world.</returns>
+    public CurrentWorldScope MakeCurrent()
+    {
+        var previous = t_current;
+        t_current = this;
+        return new CurrentWorldScope(previous);
     }
 
     /// <summary>Finds the first active object with a name, searching the whole tree.</summary>
@@ -297,6 +335,7 @@ public sealed class World
         ArgumentNullException.ThrowIfNull(build);
         // A build started from a creation hook of an outer flush wakes only its own components;
         // the outer flush wakes the rest in their order.
+        using var current = MakeCurrent();
         var firstPending = _pendingAwake.Count;
         _buildDepth++;
         try
@@ -314,6 +353,8 @@ public sealed class World
             }
         }
     }
+
+    internal static void SetCurrent(World? world) => t_current = world;
 
     internal void RegisterRoot(GameObject gameObject) => _roots.Add(gameObject);
 
@@ -442,8 +483,11 @@ public sealed class World
         _pendingAwake.RemoveRange(first, _pendingAwake.Count - first);
     }
 
+    // The hooks that can run outside a step (an object made or switched by start-up code or a test) run
+    // with their world current, as every hook inside a step does.
     private void Awaken(Component component)
     {
+        using var current = MakeCurrent();
         component.Awoken = true;
         try
         {
@@ -468,6 +512,7 @@ public sealed class World
         }
 
         component.IsEnabledForHooks = true;
+        using var current = MakeCurrent();
         try
         {
             component.OnEnable();
@@ -486,6 +531,7 @@ public sealed class World
         }
 
         component.IsEnabledForHooks = false;
+        using var current = MakeCurrent();
         Routines.StopAll(component);
         try
         {
@@ -640,6 +686,7 @@ public sealed class World
             return;
         }
 
+        using var current = MakeCurrent();
         try
         {
             c.OnDestroy();

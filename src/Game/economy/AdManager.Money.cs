@@ -1,3 +1,5 @@
+using Host.Contract;
+
 namespace Game;
 
 /// <summary>
@@ -7,12 +9,12 @@ namespace Game;
 public partial class AdManager
 {
     /// <summary>The currency unit from the host ("getMoneyUnit"); the dirham sign comes shaped.</summary>
-    public string moneyType => MoneyFormat.Unit(AdUtility.GetAndiordMsg<string>("getMoneyUnit", []));
+    public string moneyType => MoneyFormat.Unit(AdUtility.GetAndiordMsg<string>(HostMethods.getMoneyUnit, []));
 
     /// <summary>The host's number pattern ("getNumberOfDigits"); empty gives "0.00". Writing has no effect.</summary>
     public string numCount
     {
-        get => MoneyFormat.Pattern(AdUtility.GetAndiordMsg<string>("getNumberOfDigits", []));
+        get => MoneyFormat.Pattern(AdUtility.GetAndiordMsg<string>(HostMethods.getNumberOfDigits, []));
         set => _ = value;
     }
 

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Platform;
+using Host.Contract;
 
 namespace Game;
 
@@ -77,7 +78,7 @@ public partial class AdManager : Component
     {
         var pending = action;
         action = null;
-        pending?.Invoke("NoAd");
+        pending?.Invoke(HostContract.VideoNoAd);
     }
 
     /// <summary>Tells the reward panel whether the requested video is the lottery's.</summary>
@@ -150,18 +151,11 @@ public partial class AdManager : Component
     /// <inheritdoc/>
     protected override void Awake()
     {
-        // The controller is the scene's own link to the host, so it attaches the static gateway
-        // to this world before setting the release switch.
-        if (AdUtility.world != World)
-        {
-            AdUtility.Attach(World);
-        }
-
         AdUtility.isAd = isRelease;
         Instance = this;
         if (isRelease)
         {
-            isIbu = AdUtility.GetAndiordMsg<bool>("isIBU", []);
+            isIbu = AdUtility.GetAndiordMsg<bool>(HostMethods.isIBU, []);
             if (!isIbu)
             {
                 return;
@@ -173,7 +167,7 @@ public partial class AdManager : Component
         }
 
         showUserId = true;
-        AdUtility.SendMesToAndriod("callUpdateBalance");
+        AdUtility.SendMesToAndriod(HostMethods.callUpdateBalance);
     }
 
     /// <inheritdoc/>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Host.Contract;
 
 namespace Game;
 
@@ -12,7 +13,7 @@ public static partial class AdUtility
     /// <exception cref="FormatException">The host's answer is not a number; the HUD keeps its previous text.</exception>
     public static string GetUserMoney()
     {
-        var answer = GetAndiordMsg<string>("getUserMoney", []);
+        var answer = GetAndiordMsg<string>(HostMethods.getUserMoney, []);
         var unit = AdManager.Instance?.moneyType ?? OstrelUtility.GetFIl();
         var format = GetLanguage.instance?.nfi ?? LanguageDecision.NumberFormat(LanguageDecision.DefaultCulture);
         return MoneyFormat.UserMoneyText(unit, answer, format);
@@ -26,7 +27,7 @@ public static partial class AdUtility
         return MoneyFormat.CoinToCash(
             GetCoin(),
             () => manager?.rate ?? (settings is null ? MoneySettings.DefaultRate : MoneySettings.GetRate(settings)),
-            () => manager?.numCount ?? MoneyFormat.Pattern(GetAndiordMsg<string>("getNumberOfDigits", [])),
+            () => manager?.numCount ?? MoneyFormat.Pattern(GetAndiordMsg<string>(HostMethods.getNumberOfDigits, [])),
             MoneyFormat.DeviceFormat(CultureInfo.CurrentCulture));
     }
 }

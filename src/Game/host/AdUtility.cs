@@ -1,5 +1,7 @@
+using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Platform;
+using Host.Contract;
 
 namespace Game;
 
@@ -14,36 +16,45 @@ namespace Game;
 /// off; the list form of <c>AndriodMessage</c> and the typed <c>GetAndiordMsg</c> always reach the
 /// host, because the plain build still shows native cards and interstitials.</para>
 /// <para>The class is static because every screen calls it without holding a reference, but the
-/// host bridge, the settings and the log belong to a <see cref="World"/>. <see cref="world"/> is
-/// that single seam: the bootstrap (or a test) calls <see cref="Attach"/> for each world it creates,
-/// and the reward controller attaches its own world when it is created. Until then every call is a
-/// no-op and every query answers its "no host" value. Besides <see cref="isAd"/> nothing else
-/// here keeps state.</para>
+/// host bridge, the settings and the log belong to a <see cref="World"/>: the gateway uses the world
+/// that runs on the calling thread (<see cref="World.Current"/>; a world is current while it steps,
+/// loads a scene or builds, and start-up code or a test enters it with <see cref="World.MakeCurrent"/>).
+/// With no world running every call is a no-op and every query answers its "no host" value.
+/// <see cref="isAd"/> belongs to the running world too, so each new world starts with it on, as a
+/// freshly started game does, and worlds side by side do not overwrite each other's.</para>
 /// </remarks>
 public static partial class AdUtility
 {
     /// <summary>The host class every call goes to.</summary>
-    public const string HostClass = "com.vexa.tools.shell.UnityRequest";
+    public const string HostClass = HostContract.HostClass;
+
+    // The release switch of each world; a world that never wrote it has it on.
+    private static readonly ConditionalWeakTable<World, StrongBox<bool>> ReleaseSwitches = new();
+    private static bool isAdWithoutWorld = true;
 
     /// <summary>
     /// The build runs inside the host. True until the language object or the reward controller
     /// writes its own flag (the later write wins); guarded calls are skipped while it is false.
+    /// Kept per running world; with none running, one value of its own.
     /// </summary>
-    public static bool isAd = true;
-
-    /// <summary>The world whose host bridge, settings and log the static utilities use.</summary>
-    public static World? world;
-
-    /// <summary>
-    /// Points the static utilities at a new world and starts it with <see cref="isAd"/> on, as a
-    /// freshly started game would.
-    /// </summary>
-    /// <param name="newWorld">The world; null detaches.</param>
-    public static void Attach(World? newWorld)
+    public static bool isAd
     {
-        world = newWorld;
-        isAd = true;
+        get => world is { } w ? ReleaseSwitches.GetValue(w, static _ => new StrongBox<bool>(true)).Value : isAdWithoutWorld;
+        set
+        {
+            if (world is { } w)
+            {
+                ReleaseSwitches.GetValue(w, static _ => new StrongBox<bool>(true)).Value = value;
+            }
+            else
+            {
+                isAdWithoutWorld = value;
+            }
+        }
     }
+
+    /// <summary>The world whose host bridge, settings and log the static utilities use: the one running on this thread.</summary>
+    public static World? world => World.Current;
 
     // ---- call primitives -------------------------------------------------------------------
 
@@ -176,7 +187,7 @@ public static partial class AdUtility
             controller.adIndex = 0;
         }
 
-        Universal("playRewardedVideo", [HostValue.Text(controller.GameObject.Name), HostValue.Bool(getcoin)]);
+        Universal(HostMethods.playRewardedVideo, [HostValue.Text(controller.GameObject.Name), HostValue.Bool(getcoin)]);
         if (getcoin)
         {
             controller.goldIndex = 1;
@@ -184,22 +195,22 @@ public static partial class AdUtility
     }
 
     /// <summary>Whether a rewarded video can be played: always in the plain build, else the host's readiness.</summary>
-    public static bool isBeyondMaxCurDay() => !isAd || GetAndiordMsg<bool>("isRewardAdReady", []);
+    public static bool isBeyondMaxCurDay() => !isAd || GetAndiordMsg<bool>(HostMethods.isRewardAdReady, []);
 
     /// <summary>Opens the host's reward dialog: 0 a cleared line held a box piece, 1 floating bubble, 2 HUD box button.</summary>
-    public static void ShowRewardDialog(int i) => Universal("showRewardDialog", [HostValue.Int(i)]);
+    public static void ShowRewardDialog(int i) => Universal(HostMethods.showRewardDialog, [HostValue.Int(i)]);
 
     /// <summary>Shows a native card ad of the given size (also in the plain build).</summary>
-    public static void ShowCardAd(int size) => AndriodMessage("showNative", [HostValue.Int(size)]);
+    public static void ShowCardAd(int size) => AndriodMessage(HostMethods.showNative, [HostValue.Int(size)]);
 
     /// <summary>Removes the native card ad.</summary>
-    public static void DestroyCardAd() => SendMesToAndriod("destroyNative");
+    public static void DestroyCardAd() => SendMesToAndriod(HostMethods.destroyNative);
 
     /// <summary>Whether the host has an interstitial ready (asked also in the plain build).</summary>
-    public static bool IsInsertReady() => GetAndiordMsg<bool>("isInsertReady", []);
+    public static bool IsInsertReady() => GetAndiordMsg<bool>(HostMethods.isInsertReady, []);
 
     /// <summary>Shows an interstitial (also in the plain build).</summary>
-    public static void ShowInsertAd(bool haveReward) => AndriodMessage("showInsertAd", [HostValue.Bool(haveReward)]);
+    public static void ShowInsertAd(bool haveReward) => AndriodMessage(HostMethods.showInsertAd, [HostValue.Bool(haveReward)]);
 
     /// <summary>Opens host dialog 0 (app box) or 1 (first cash-out) and reports which.</summary>
     public static void ShowDialog(int index)
@@ -209,7 +220,7 @@ public static partial class AdUtility
             return;
         }
 
-        Universal("showDialog", [HostValue.Int(index)]);
+        Universal(HostMethods.showDialog, [HostValue.Int(index)]);
         Report(index != 0 ? "firstcash_click" : "appbox_click", false);
     }
 
@@ -221,7 +232,7 @@ public static partial class AdUtility
             return;
         }
 
-        SendMesToAndriod("launchCash");
+        SendMesToAndriod(HostMethods.launchCash);
         Report("cashpage_click", "type", index != 0 ? "reward" : "game", false);
     }
 
@@ -235,12 +246,12 @@ public static partial class AdUtility
         var date = GameDate.instance;
         if (isAd && date is not null && date.IsAlive() && date.shakeState)
         {
-            SendMesToAndriod("Vibrate", value);
+            SendMesToAndriod(HostMethods.Vibrate, value);
         }
     }
 
     /// <summary>The host's coin balance; 0 in the plain build.</summary>
-    public static double GetCoin() => isAd ? GetAndiordMsg<double>("getUserCoin", []) : 0d;
+    public static double GetCoin() => isAd ? GetAndiordMsg<double>(HostMethods.getUserCoin, []) : 0d;
 
     /// <summary>The current release switch.</summary>
     public static bool IsAd() => isAd;
@@ -253,7 +264,7 @@ public static partial class AdUtility
     public static void Report(string value, bool addProductName = false)
     {
         _ = addProductName;
-        SendMesToAndriod("report", value);
+        SendMesToAndriod(HostMethods.report, value);
         world?.Log.Info("Report_" + value);
     }
 
@@ -265,7 +276,7 @@ public static partial class AdUtility
     public static void Report(string name, string key, string value, bool addProductName = false)
     {
         _ = addProductName;
-        Universal("reportData", [HostValue.Text(name), HostValue.Text(key), HostValue.Text(value)]);
+        Universal(HostMethods.reportData, [HostValue.Text(name), HostValue.Text(key), HostValue.Text(value)]);
         world?.Log.Info("ReportData_" + name + "_" + key + "_" + value);
     }
 
@@ -273,5 +284,5 @@ public static partial class AdUtility
     /// <param name="name">The event name.</param>
     /// <param name="json">The JSON text.</param>
     public static void ReportBundle(string name, string json) =>
-        Universal("reportBundle", [HostValue.Text(name), HostValue.Text(json)]);
+        Universal(HostMethods.reportBundle, [HostValue.Text(name), HostValue.Text(json)]);
 }

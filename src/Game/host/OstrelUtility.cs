@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Rendering;
+using Host.Contract;
 
 namespace Game;
 
@@ -17,7 +18,7 @@ public static class OstrelUtility
     public static string GetFIl() =>
         AdManager.Instance is { } manager && manager.IsAlive()
             ? manager.moneyType
-            : MoneyFormat.Unit(AdUtility.GetAndiordMsg<string>("getMoneyUnit", []));
+            : MoneyFormat.Unit(AdUtility.GetAndiordMsg<string>(HostMethods.getMoneyUnit, []));
 
     /// <summary>
     /// Copies a packaged asset file into the data folder under the same name, replacing an older

@@ -4,7 +4,7 @@ namespace Game;
 
 /// <summary>
 /// Small time utilities: the new-day checks against the time service, the local day-of-month
-/// check and the clock text. They use the world attached to <see cref="AdUtility.world"/>; with
+/// check and the clock text. They use the world running on the calling thread (<see cref="AdUtility.world"/>); with
 /// none, they answer as if the time service were unreachable and read the system clock.
 /// </summary>
 public static partial class Tools

@@ -10,6 +10,7 @@ namespace Game.Panels;
 /// in the middle, an optional title at the top of the box, and the open/close animator that pops the
 /// box. The panel's own code adds its content to <see cref="Box"/> and its component to <see cref="Root"/>
 /// (a <see cref="ShowHidable"/> with <see cref="Animator"/> as its <c>anim</c>). The root starts inactive.
+/// A screen that covers another instead of floating over it is built by <see cref="BuildCover"/>.
 /// </summary>
 public sealed class PanelSkeleton
 {
@@ -61,6 +62,31 @@ public sealed class PanelSkeleton
         }
 
         var animator = PanelAnimator.AddTo(root, box.Transform);
+        root.SetActive(false);
+        return new PanelSkeleton(root, box, titleText, animator);
+    }
+
+    /// <summary>
+    /// Builds the frame of a screen that covers what it replaces (the loading screen): an opaque backdrop
+    /// that is whole from the first frame of opening, and a box without a background whose title, in the
+    /// middle, pops in over it. Closing fades the whole cover out.
+    /// </summary>
+    /// <param name="ui">The scene's widget factory.</param>
+    /// <param name="canvas">The canvas (or any full-screen rectangle) the screen covers.</param>
+    /// <param name="name">The screen's object name.</param>
+    /// <param name="backdrop">The backdrop's colour; drawn opaque.</param>
+    /// <param name="boxSize">The box's size in canvas units; the title fills it.</param>
+    /// <param name="title">The localized title.</param>
+    /// <param name="titleSize">The title's font size.</param>
+    /// <param name="titleColor">The title's colour.</param>
+    public static PanelSkeleton BuildCover(UiFactory ui, GameObject canvas, string name, Engine.Rendering.Color backdrop, Vector2 boxSize, string title, float titleSize, Engine.Rendering.Color titleColor)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        var root = ui.Stretched(canvas, name);
+        root.AddComponent<Image>(i => i.Color = backdrop.WithA(1f));
+        var box = ui.Centered(root, "Box", Vector2.Zero, boxSize);
+        var titleText = ui.Label(box, "Title", title, titleSize, titleColor, Vector2.Zero, boxSize, localized: true);
+        var animator = PanelAnimator.AddCover(root, box);
         root.SetActive(false);
         return new PanelSkeleton(root, box, titleText, animator);
     }

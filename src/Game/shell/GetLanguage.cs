@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Platform;
+using Host.Contract;
 
 namespace Game;
 
@@ -82,7 +83,7 @@ public sealed class GetLanguage : Component
         try
         {
             World.Host.CreateInstance(AdUtility.HostClass);
-            return World.Host.CallStaticString(AdUtility.HostClass, "getLanguage", Array.Empty<HostValue>());
+            return World.Host.CallStaticString(AdUtility.HostClass, HostMethods.getLanguage, Array.Empty<HostValue>());
         }
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException)
         {

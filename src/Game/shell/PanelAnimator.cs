@@ -40,6 +40,35 @@ public static class PanelAnimator
         return animator;
     }
 
+    /// <summary>
+    /// Adds the animator of a screen that covers another (the loading screen): the cover is whole from the
+    /// first frame of "Show", so nothing it replaces shows through, while <paramref name="content"/> pops in
+    /// and fades in on its own alpha group; "Hide" fades the whole cover out over what comes next.
+    /// </summary>
+    /// <param name="panel">The cover's object; it carries the animator.</param>
+    /// <param name="content">The part that pops in (the box with the cover's text).</param>
+    /// <returns>The animator, with the states "Show" and "Hide".</returns>
+    public static Animator AddCover(GameObject panel, GameObject content)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        ArgumentNullException.ThrowIfNull(content);
+        var cover = panel.GetComponent<CanvasGroup>() ?? panel.AddComponent<CanvasGroup>();
+        var inner = content.GetComponent<CanvasGroup>() ?? content.AddComponent<CanvasGroup>();
+        var target = content.Transform;
+        var animator = panel.AddComponent<Animator>();
+        animator.AddState(new AnimatorState("Show", StateSeconds, false, (_, t) =>
+        {
+            cover.Alpha = 1f;
+            Pose(target, inner, Easing.Evaluate(Ease.OutBack, t), t);
+        }));
+        animator.AddState(new AnimatorState("Hide", StateSeconds, false, (_, t) =>
+        {
+            Pose(target, inner, 1f, 1f);
+            cover.Alpha = 1f - t;
+        }));
+        return animator;
+    }
+
     private static void Pose(Transform target, CanvasGroup? group, float grow, float alpha)
     {
         var s = SmallScale + ((1f - SmallScale) * grow);

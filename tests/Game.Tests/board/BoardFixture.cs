@@ -17,12 +17,14 @@ internal sealed class BoardFixture : IDisposable
 {
     public const float Dt = 0.01f;
 
+    private readonly CurrentWorldScope _current;
+
     public BoardFixture(Vector3? boardPosition = null)
     {
         Host = new RecordingHost();
         Log = new MemoryLog();
         World = new World(new WorldServices { Log = Log, Seed = 1, Settings = new MemorySettingsStore(), Host = Host });
-        AdUtility.Attach(World);
+        _current = World.MakeCurrent();
         Templates = new BoardTemplates(null);
         var camera = new GameObject(World, "Main Camera");
         camera.AddComponent<Camera>();
@@ -160,6 +162,6 @@ internal sealed class BoardFixture : IDisposable
     public void Dispose()
     {
         World.Shutdown();
-        AdUtility.Attach(null);
+        _current.Dispose();
     }
 }

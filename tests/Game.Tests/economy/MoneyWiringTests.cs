@@ -9,17 +9,18 @@ public sealed class MoneyWiringTests : IDisposable
 {
     private readonly RecordingHost _host = new();
     private readonly World _world;
+    private readonly CurrentWorldScope _current;
 
     public MoneyWiringTests()
     {
         _world = new World(new WorldServices { Log = new MemoryLog(), Host = _host });
-        AdUtility.Attach(_world);
+        _current = _world.MakeCurrent();
     }
 
     public void Dispose()
     {
         _world.Shutdown();
-        AdUtility.Attach(null);
+        _current.Dispose();
     }
 
     [Theory]

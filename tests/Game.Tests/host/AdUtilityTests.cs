@@ -136,11 +136,31 @@ public sealed class AdUtilityTests
     [Fact]
     public void Without_a_world_the_gateway_sends_nothing_and_answers_no_host_values()
     {
-        AdUtility.Attach(null);
+        Assert.Null(Engine.World.Current);
         AdUtility.ShowCardAd(1);
         Assert.False(AdUtility.IsInsertReady());
         Assert.Equal(0d, AdUtility.GetCoin());
         Assert.Equal("", OstrelUtility.GetFIl());
+    }
+
+    [Fact]
+    public void Each_world_has_the_gateway_to_itself_and_starts_with_the_release_switch_on()
+    {
+        using var first = new HostFixture();
+        AdUtility.isAd = false;
+        using (var second = new HostFixture())
+        {
+            Assert.True(AdUtility.isAd);
+            AdUtility.Report("second");
+            Assert.Single(second.Recorder.CallsOf("report"));
+        }
+
+        // Back in the first world: its own switch, and its host alone heard its calls.
+        Assert.False(AdUtility.isAd);
+        Assert.Empty(first.Recorder.CallsOf("report"));
+        AdUtility.isAd = true;
+        AdUtility.Report("first");
+        Assert.Single(first.Recorder.CallsOf("report"));
     }
 
     [Fact]

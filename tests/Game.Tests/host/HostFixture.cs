@@ -4,9 +4,11 @@ using Host.Desktop;
 
 namespace Game.Tests.host;
 
-/// <summary>A headless world with a recording host, attached to the static gateway; ends it on dispose.</summary>
+/// <summary>A headless world with a recording host, current on the test's thread for the static gateway; ends it on dispose.</summary>
 internal sealed class HostFixture : IDisposable
 {
+    private readonly CurrentWorldScope _current;
+
     public HostFixture(IHostBridge? host = null, IWebClient? web = null, AppPaths? paths = null)
     {
         Recorder = host as RecordingHost ?? new RecordingHost();
@@ -20,7 +22,7 @@ internal sealed class HostFixture : IDisposable
             Web = web,
             Paths = paths,
         });
-        AdUtility.Attach(World);
+        _current = World.MakeCurrent();
         Tools.isTest = false;
     }
 
@@ -54,6 +56,6 @@ internal sealed class HostFixture : IDisposable
     public void Dispose()
     {
         World.Shutdown();
-        AdUtility.Attach(null);
+        _current.Dispose();
     }
 }

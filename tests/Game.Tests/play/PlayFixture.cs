@@ -16,6 +16,7 @@ internal sealed class PlayFixture : IDisposable
     public const float Dt = 1f / 60f;
 
     private readonly GameSceneBuilder _builder = new(null, null);
+    private readonly CurrentWorldScope _current;
     private Vector2 _pointer;
     private bool _held;
 
@@ -29,7 +30,7 @@ internal sealed class PlayFixture : IDisposable
 
         prepare?.Invoke(Settings);
         World = HeadlessLoop.CreateWorld(seed, 1080, 1920, Log, Settings);
-        AdUtility.Attach(World);
+        _current = World.MakeCurrent();
         _builder.Register(World);
         World.Scenes.LoadSceneNow(GameSceneBuilder.EnglishScene);
         if (!guided)
@@ -52,7 +53,11 @@ internal sealed class PlayFixture : IDisposable
 
     public LevelManager Level => LevelManager.Instance!;
 
-    public void Dispose() => World.Shutdown();
+    public void Dispose()
+    {
+        World.Shutdown();
+        _current.Dispose();
+    }
 
     public void Step(int frames = 1)
     {

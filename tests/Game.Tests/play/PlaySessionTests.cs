@@ -1,4 +1,7 @@
 using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Game.Panels;
 using MyGame;
 
 namespace Game.Tests.Play;
@@ -201,10 +204,38 @@ public sealed class PlaySessionTests
         Assert.True(loading.Showing);
         Assert.Same(oldController, f.Gpm); // the scene waits for the loading panel to cover it
 
-        f.StepUntil(() => f.Gpm != oldController);
+        // From its first frame to the reload the loading screen hides the open menu behind it.
+        for (var frame = 0; f.Gpm == oldController; frame++)
+        {
+            Assert.True(CoveredByLoadingScreen(f.World), $"the menu shows through in frame {frame}");
+            Assert.True(frame < 120, "the reload did not come");
+            f.Step();
+        }
+
         Assert.Equal(0, f.Level.Score);
         f.StepUntil(() => !loading.Showing);
         Assert.Equal(3, f.Pool.Shapes.Count);
         Assert.Same(loading, SharedUI.Instance!.LoadingPanel); // the shared UI is kept, not rebuilt
+    }
+
+    // An opaque quad in the loading screen's ink over the whole viewport (its canvas draws above the game canvas).
+    private static bool CoveredByLoadingScreen(World world)
+    {
+        var list = new DrawListBuilder(world).Build();
+        var ink = UiFactory.Ink;
+        foreach (var c in list.Commands)
+        {
+            var minX = MathF.Min(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P2.X, c.P3.X));
+            var maxX = MathF.Max(MathF.Max(c.P0.X, c.P1.X), MathF.Max(c.P2.X, c.P3.X));
+            var minY = MathF.Min(MathF.Min(c.P0.Y, c.P1.Y), MathF.Min(c.P2.Y, c.P3.Y));
+            var maxY = MathF.Max(MathF.Max(c.P0.Y, c.P1.Y), MathF.Max(c.P2.Y, c.P3.Y));
+            if (c.Color.A >= 0.999f && MathF.Abs(c.Color.R - ink.R) < 0.01f && MathF.Abs(c.Color.G - ink.G) < 0.01f && MathF.Abs(c.Color.B - ink.B) < 0.01f
+                && minX <= 0.5f && minY <= 0.5f && maxX >= list.ViewportWidth - 0.5f && maxY >= list.ViewportHeight - 0.5f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

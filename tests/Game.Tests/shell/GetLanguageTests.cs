@@ -9,13 +9,19 @@ public sealed class GetLanguageTests : IDisposable
 {
     private readonly RecordingHost _host = new();
     private readonly World _world;
+    private readonly CurrentWorldScope _current;
 
     public GetLanguageTests()
     {
         _world = new World(new WorldServices { Log = new MemoryLog(), Host = _host });
+        _current = _world.MakeCurrent();
     }
 
-    public void Dispose() => _world.Shutdown();
+    public void Dispose()
+    {
+        _world.Shutdown();
+        _current.Dispose();
+    }
 
     [Theory]
     [InlineData(true, Language.English, 0, "ar_ru", "Russia", ",")]

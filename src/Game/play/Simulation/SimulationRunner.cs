@@ -53,7 +53,6 @@ public sealed class SimulationRunner
     /// <summary>Loads the game scene; <see cref="Step"/> or <see cref="PlayGame"/> then play.</summary>
     public void Start()
     {
-        AdUtility.Attach(World);
         World.Scenes.LoadSceneNow(GameSceneBuilder.EnglishScene);
     }
 

@@ -1,0 +1,47 @@
+using Engine;
+using Engine.Audio;
+
+namespace Game.Content;
+
+/// <summary>The scene's audio player: the music source and the effect voices.</summary>
+public static class AudioBuilder
+{
+    /// <summary>Places the audio player; a scene without sounds gets silences of the same count.</summary>
+    public static void Build(GameSceneContext scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var world = scene.World;
+        var sounds = scene.Sounds;
+        var go = new GameObject(world, "AudioControll");
+        var music = new GameObject(world, "Music");
+        music.Transform.SetParent(go.Transform, false);
+        var bgm = music.AddComponent<AudioSource>(s =>
+        {
+            s.PlayOnAwake = false;
+            s.Clip = sounds?.Music ?? new AudioClip("Silence", new float[AudioClip.DefaultSampleRate]);
+        });
+        go.AddComponent<AudioControll>(a =>
+        {
+            a.defClip = sounds is null ? SilentEffects() : [.. sounds.Effects];
+            a.audioPre = new Template<AudioSource>(w =>
+            {
+                var voice = new GameObject(w, "Voice");
+                voice.SetActive(false);
+                return voice.AddComponent<AudioSource>();
+            });
+            a.bgmAudio = bgm;
+        });
+    }
+
+    // A silent scene still plays its effects, as short silences, so every voice comes and goes as usual.
+    private static AudioClip[] SilentEffects()
+    {
+        var clips = new AudioClip[9];
+        for (var i = 0; i < clips.Length; i++)
+        {
+            clips[i] = new AudioClip("Silence", new float[2205]);
+        }
+
+        return clips;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Game.Content;
+
+namespace Game.Panels;
+
+/// <summary>The result screen: score, best score, the share of players beaten and the restart button.</summary>
+public static class GameOverPanelBuilder
+{
+    /// <summary>Builds the result screen on the game canvas and hands it to the panel manager.</summary>
+    public static GameOverPanel Build(GameSceneContext scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var ui = scene.Ui;
+        var texts = scene.Texts;
+        var ink = UiFactory.Ink;
+        var frame = PanelSkeleton.Build(ui, scene.Canvas, "GameOverPanel", new Vector2(820f, 980f), new Vector2(0f, 80f), texts.GameOver, dim: 0.65f, titleSize: 90f);
+        var box = frame.Box;
+        ui.Label(box, "ScoreLabel", texts.Score, 50f, ink, new Vector2(0f, 250f), new Vector2(600f, 70f), localized: true);
+
+        // The numbers stay empty until the panel has opened and fills them, so no stale value flashes by.
+        var score = ui.Label(box, "ScoreText", "", 120f, ink, new Vector2(0f, 150f), new Vector2(700f, 140f));
+        ui.Label(box, "BestLabel", texts.Best, 50f, ink, new Vector2(0f, 30f), new Vector2(600f, 70f), localized: true);
+        var best = ui.Label(box, "BestText", "", 80f, ArtPalette.GoldDark, new Vector2(0f, -50f), new Vector2(700f, 100f));
+        ui.Label(box, "DefeatLabel", texts.Defeat, 40f, ink, new Vector2(0f, -150f), new Vector2(760f, 60f), localized: true);
+        var defeat = ui.Label(box, "DefeatText", "", 70f, ArtPalette.GoldDark, new Vector2(0f, -225f), new Vector2(700f, 90f));
+        var restart = ui.TextButton(box, "RestartButton", texts.PlayAgain, scene.Art?.ButtonGreen, new Vector2(0f, -370f));
+        var gameOver = frame.Root.AddComponent<GameOverPanel>(p =>
+        {
+            p.anim = frame.Animator;
+            p._scoreTxt = score;
+            p._bestTxt = best;
+            p.defeatTxt = defeat;
+            p._restartBtn = restart;
+        });
+        scene.UiManager._gameOverPanel = gameOver;
+        return gameOver;
+    }
+}
