@@ -133,6 +133,7 @@ public sealed class GameSceneBuilder
 
         // The panels subscribe before the level starts the game, so the start shows the score bar.
         Ui(world, texts);
+        SettingPanelBuilder.Build(world, Art, world.Find("Canvas")!, language, world.FindComponent<MorePanel>());
         new GameObject(world, "LevelManager").AddComponent<LevelManager>(l => l._gamePlayManager = gpm);
     }
 

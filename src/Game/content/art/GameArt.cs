@@ -29,7 +29,7 @@ public sealed class GameArt
         // Four groups of images drawn side by side, each on canvases of its own; the list of all images
         // keeps the same order whatever finishes first. The properties are set by the groups (hence the
         // null! initialisers); a test checks that every one of them is drawn.
-        var groups = new (ArtCanvas Canvas, ArtCanvas Template, List<Sprite> Sprites)[4];
+        var groups = new (ArtCanvas Canvas, ArtCanvas Template, List<Sprite> Sprites)[5];
         for (var i = 0; i < groups.Length; i++)
         {
             groups[i] = (new ArtCanvas(), new ArtCanvas(), []);
@@ -156,7 +156,24 @@ public sealed class GameArt
             CloseButton = Bake(c, nameof(CloseButton), UiPixelsPerUnit);
         }
 
+        void Splash(ArtCanvas c, ArtCanvas template)
+        {
+            var pictures = new Sprite[SplashArt.LanguageCount * 2];
+            for (var i = 0; i < SplashArt.LanguageCount; i++)
+            {
+                SplashArt.DrawCard(c, i);
+                pictures[2 * i] = Bake(c, $"SplashCard{i}", SplashArt.PixelsPerUnit);
+                SplashArt.DrawRibbon(c, i);
+                pictures[(2 * i) + 1] = Bake(c, $"SplashRibbon{i}", SplashArt.PixelsPerUnit);
+            }
+
+            SplashPictures = pictures;
+            SplashArt.DrawBarFill(c);
+            SplashBarFill = Bake(c, nameof(SplashBarFill), SplashArt.PixelsPerUnit);
+        }
+
         Parallel.Invoke(
+            () => Splash(groups[4].Canvas, groups[4].Template),
             () => PiecesAndBoard(groups[0].Canvas, groups[0].Template),
             () => Rewards(groups[1].Canvas, groups[1].Template),
             () => Effects(groups[2].Canvas, groups[2].Template),
@@ -318,6 +335,16 @@ public sealed class GameArt
 
     /// <summary>A complete round red close button, 96 × 96.</summary>
     public Sprite CloseButton { get; private set; } = null!;
+
+    /// <summary>
+    /// The splash's picture pairs (card, then loading ribbon) by language: Arabic, English, Portuguese,
+    /// Russian, and last Indonesian, the pair the splash scene starts with. 400 × 400 and 320 × 80 at
+    /// 50 pixels per unit.
+    /// </summary>
+    public IReadOnlyList<Sprite> SplashPictures { get; private set; } = null!;
+
+    /// <summary>The splash bar's gold fill, 400 × 24 at 50 pixels per unit.</summary>
+    public Sprite SplashBarFill { get; private set; } = null!;
 
     /// <summary>Every sprite above, pieces first, in the order they were drawn.</summary>
     public IReadOnlyList<Sprite> All => _all;
