@@ -15,7 +15,7 @@ namespace Host.Desktop;
 /// <c>var host = new DesktopHost(options, log); var world = new World(new WorldServices { Host = host });
 /// host.Attach(world);</c>. Calls before <see cref="Attach"/> are answered; their callbacks are dropped.
 /// </remarks>
-public sealed class DesktopHost : IHostBridge
+public sealed partial class DesktopHost : IHostBridge
 {
     private readonly List<(double Due, Action Answer)> _pending = [];
     private readonly ILog _log;
@@ -116,8 +116,10 @@ public sealed class DesktopHost : IHostBridge
             case "reportData":
             case "reportBundle":
             case "Vibrate":
+                break;
             case "forceArChannel":
             case "forceIdChannel":
+                ForceChannel(method);
                 break;
             default:
                 _log.Warn($"[host] unknown method {method}");
@@ -152,11 +154,11 @@ public sealed class DesktopHost : IHostBridge
     {
         var answer = method switch
         {
-            "getMoneyUnit" => Options.EffectiveUnit,
+            "getMoneyUnit" => Unit,
             "getNumberOfDigits" => Options.NumberOfDigits,
             "getUserMoney" => _coins == 0 ? "0" : _coins.ToString("0.00", CultureInfo.InvariantCulture),
             "getUserId" => Options.UserId,
-            "getLanguage" => Options.LanguageCode,
+            "getLanguage" => LanguageCode,
             _ => Unknown<string?>(method, null),
         };
         _log.Info($"[host] {method}({string.Join(", ", args)}) -> \"{answer}\"");
@@ -191,7 +193,7 @@ public sealed class DesktopHost : IHostBridge
         if (!_ibu && Options.ChangeIbuAfter >= 0 && now - _attachedAt >= Options.ChangeIbuAfter && world.Find(_controller) is not null)
         {
             _ibu = true;
-            PostController("ChangeIbu", Options.EffectiveUnit);
+            PostController("ChangeIbu", Unit);
         }
     }
 
@@ -199,7 +201,7 @@ public sealed class DesktopHost : IHostBridge
     // sign-in "finishes" a little after the splash object appears.
     private void SignIn(World world, double now)
     {
-        if (_signedIn)
+        if (_signedIn || Options.NeverSignIn)
         {
             return;
         }
@@ -217,7 +219,7 @@ public sealed class DesktopHost : IHostBridge
         if (now - _splashSeen >= Options.SignInDelay)
         {
             _signedIn = true;
-            Post(Options.SplashObject, "GoogleLoginCallback", Options.EffectiveUnit);
+            Post(Options.SplashObject, "GoogleLoginCallback", Unit);
         }
     }
 
@@ -320,7 +322,7 @@ public sealed class DesktopHost : IHostBridge
         _world.HostCallbacks.Post(objectName, method, text);
     }
 
-    private string Money(double amount) => Options.EffectiveUnit + amount.ToString("0.00", CultureInfo.InvariantCulture);
+    private string Money(double amount) => Unit + amount.ToString("0.00", CultureInfo.InvariantCulture);
 
     private static string Join(double coins, double price, double tomorrow) =>
         string.Join(",", coins.ToString(CultureInfo.InvariantCulture), price.ToString(CultureInfo.InvariantCulture), tomorrow.ToString(CultureInfo.InvariantCulture));

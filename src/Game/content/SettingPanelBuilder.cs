@@ -46,6 +46,10 @@ public static class SettingPanelBuilder
         var terms = ui.TextButton(box, "TermsButton", texts.TermsOfUse, art?.ButtonBlue, new Vector2(0f, 0f), new Vector2(640f, 130f));
         var privacy = ui.TextButton(box, "PrivacyButton", texts.PrivacyPolicy, art?.ButtonBlue, new Vector2(0f, -160f), new Vector2(640f, 130f));
 
+        // Long page names shrink onto one line rather than crowd the button's edges on two.
+        terms.GetComponentInChildren<Text>(includeInactive: true)!.Wrap = false;
+        privacy.GetComponentInChildren<Text>(includeInactive: true)!.Wrap = false;
+
         // The id is the host's text as it stands; its caption hides with it.
         var id = ui.Label(box, "UserId", "------", 46f, UiFactory.Ink, new Vector2(0f, -370f), new Vector2(700f, 70f));
         ui.Label(id.GameObject, "Caption", texts.UserId, 36f, ArtPalette.Scaled(UiFactory.Ink, 1.8f), new Vector2(0f, 60f), new Vector2(600f, 50f), localized: true);
@@ -53,9 +57,9 @@ public static class SettingPanelBuilder
         var spot1 = Spot(ui, box, "IbuHouMen1", new Vector2(-half.X + 70f, half.Y - 70f));
         var spot2 = Spot(ui, box, "IbuHoumen2", new Vector2(half.X - 70f, -half.Y + 70f));
         var arab = ui.TextButton(box, "ArabButton", ArabicShaper.Fix("العربية") ?? "Arabic", art?.ButtonYellow, new Vector2(-190f, -500f), new Vector2(330f, 110f));
-        arab.GetComponentInChildren<Text>()!.RightToLeft = true;
+        arab.GetComponentInChildren<Text>(includeInactive: true)!.RightToLeft = true;
         var indonesia = ui.TextButton(box, "IndonesiaButton", "Indonesia", art?.ButtonYellow, new Vector2(190f, -500f), new Vector2(330f, 110f));
-        indonesia.GetComponentInChildren<Text>()!.RightToLeft = false;
+        indonesia.GetComponentInChildren<Text>(includeInactive: true)!.RightToLeft = false;
 
         var panel = frame.Root.AddComponent<SettingPanel>(p =>
         {
@@ -97,12 +101,14 @@ public static class SettingPanelBuilder
     // A switch row: icon, label, and the switch button whose picture the panel sets.
     private static Button Row(UiFactory ui, GameObject box, string name, Sprite? icon, string label, Sprite? toggle, float y)
     {
+        // Right-to-left rows read from the right: icon, label, then the switch on the left.
+        var side = ui.RightToLeft ? -1f : 1f;
         var row = ui.Centered(box, name, new Vector2(0f, y), new Vector2(720f, 120f));
-        var glyph = ui.Image(row, "Icon", icon, new Vector2(-300f, 0f), new Vector2(96f, 96f));
+        var glyph = ui.Image(row, "Icon", icon, new Vector2(-300f * side, 0f), new Vector2(96f, 96f));
         glyph.Color = UiFactory.Ink;
-        var text = ui.Label(row, "Label", label, 54f, UiFactory.Ink, new Vector2(-40f, 0f), new Vector2(380f, 90f), localized: true);
+        var text = ui.Label(row, "Label", label, 54f, UiFactory.Ink, new Vector2(-40f * side, 0f), new Vector2(380f, 90f), localized: true);
         text.Alignment = ui.RightToLeft ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
-        return Button(ui, row, "Toggle", toggle, new Vector2(270f, 0f), new Vector2(176f, 88f));
+        return Button(ui, row, "Toggle", toggle, new Vector2(270f * side, 0f), new Vector2(176f, 88f));
     }
 
     private static Button Button(UiFactory ui, GameObject parent, string name, Sprite? sprite, Vector2 position, Vector2 size)
