@@ -62,7 +62,9 @@ public static class SplashScene
         content.GameObject.SetActive(false);
         var contentObj = ui.Centered(root, "RewardLine", new Vector2(0f, -390f), new Vector2(960f, 110f));
         ui.Image(contentObj, "Coin", art?.Coin, new Vector2(-420f, 0f), new Vector2(90f, 90f));
-        ui.Label(contentObj, "Text", texts.Rewards, 52f, ArtPalette.GoldLight, new Vector2(50f, 0f), new Vector2(820f, 100f), localized: true).Outline = ArtPalette.Ink;
+        var line = ui.Label(contentObj, "Text", texts.Rewards, 52f, ArtPalette.GoldLight, new Vector2(50f, 0f), new Vector2(820f, 100f), localized: true);
+        line.Outline = ArtPalette.Ink;
+        line.Wrap = false;
         contentObj.SetActive(false);
 
         var login = ui.TextButton(root, "LoginButton", texts.SignIn, art?.ButtonGreen, new Vector2(0f, -600f));

@@ -141,6 +141,17 @@ public sealed class SplashTests : IDisposable
         Assert.Equal(scene, _world.Scenes.ActiveSceneName);
     }
 
+    [Fact]
+    public void A_scene_loader_loads_its_scene_through_the_game_manager_when_it_starts()
+    {
+        new GameObject(_world, "GameManager").AddComponent<MyGame.GameManager>();
+        new GameObject(_world, "SceneLoader").AddComponent<SceneLoader>(l => l._sceneName = "Game_Russia");
+
+        Frames(2);
+
+        Assert.Equal("Game_Russia", _world.Scenes.ActiveSceneName);
+    }
+
     private SplashPanel Splash(bool isrelease)
     {
         _world.Scenes.Register(SplashScene.Name, w => SplashScene.Build(w, null, isrelease));

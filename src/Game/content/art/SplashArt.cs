@@ -139,18 +139,20 @@ internal static class SplashArt
             case Motif.Snow:
                 foreach (var (x, y, r) in new[] { (90f, 90f, 26f), (300f, 80f, 34f), (200f, 160f, 18f), (60f, 200f, 14f) })
                 {
-                    var flake = new Capsule(x - r, y, x + r, y, r * 0.14f).Repeat(x, y, 3, 0f);
-                    c.Fill(new Capsule(x - r, y, x + r, y, r * 0.14f) | new Capsule(x, y - r, x, y + r, r * 0.14f) | flake.Rotate(x, y, MathF.PI / 4f), light, feather: 1.2f);
+                    // Six arms, each with a pair of twigs, repeated around the centre.
+                    var w = r * 0.13f;
+                    var arm = new Capsule(x, y, x + r, y, w) | new Capsule(x + (r * 0.55f), y, x + (r * 0.8f), y - (r * 0.22f), w * 0.8f) | new Capsule(x + (r * 0.55f), y, x + (r * 0.8f), y + (r * 0.22f), w * 0.8f);
+                    c.Fill(arm.Repeat(x, y, 6, 0f), light, feather: 1.2f);
                 }
 
                 break;
             case Motif.Flower:
                 c.Fill(new Circle(200f, 120f, 70f), Paint.Radial(200f, 120f, 70f, Hex(0xFFF0B0), Hex(0xFFB347)), feather: 1.5f);
-                var petal = new Ellipse(320f, 70f, 12f, 26f);
-                c.Fill(petal.Repeat(320f, 100f, 5, 0f), light, feather: 1.2f);
-                c.Fill(new Circle(320f, 100f, 10f), accent);
-                c.Fill(new Ellipse(80f, 90f, 10f, 22f).Repeat(80f, 115f, 5, 0.3f), light, feather: 1.2f);
-                c.Fill(new Circle(80f, 115f, 8f), accent);
+                // Two five-petal blossoms: each petal lies along +x from its centre and is repeated round it.
+                c.Fill(new Ellipse(320f + 24f, 100f, 22f, 12f).Repeat(320f, 100f, 5, -MathF.PI / 2f), light, feather: 1.2f);
+                c.Fill(new Circle(320f, 100f, 9f), accent);
+                c.Fill(new Ellipse(80f + 19f, 115f, 17f, 9f).Repeat(80f, 115f, 5, 0.3f), light, feather: 1.2f);
+                c.Fill(new Circle(80f, 115f, 7f), accent);
                 break;
         }
     }
