@@ -57,6 +57,7 @@ public static class SplashScene
             i.Color = art is null ? ArtPalette.Navy : Color.White;
         });
         Title(ui, root, art);
+        Stack(ui, root, art);
 
         var content = ui.Image(root, "Content", art?.SplashPictures[8], new Vector2(0f, 80f), new Vector2(800f, 800f));
         content.GameObject.SetActive(false);
@@ -96,6 +97,22 @@ public static class SplashScene
             p.loadImg = load;
             p.sp = sp;
         });
+    }
+
+    // A stack of blocks in the middle of the screen, under a soft glow; the reward card covers it.
+    private static void Stack(UiFactory ui, GameObject root, GameArt? art)
+    {
+        if (art is null)
+        {
+            return;
+        }
+
+        ui.Image(root, "Glow", art.Glow, new Vector2(0f, 80f), new Vector2(900f, 900f)).Color = new Color(1f, 1f, 1f, 0.25f);
+        (int X, int Y, int Colour)[] blocks = [(-2, -1, 0), (-1, -1, 5), (0, -1, 2), (1, -1, 3), (-1, 0, 4), (0, 0, 5), (1, 0, 7), (0, 1, 1), (1, 1, 6), (1, 2, 2)];
+        foreach (var (x, y, colour) in blocks)
+        {
+            ui.Image(root, "Block", art.Pieces[colour % art.Pieces.Count], new Vector2((x + 0.5f) * 150f, 20f + (y * 150f)), new Vector2(144f, 144f));
+        }
     }
 
     // The game's name over a row of blocks in every piece colour.

@@ -29,7 +29,7 @@ public sealed class GameArt
         // Four groups of images drawn side by side, each on canvases of its own; the list of all images
         // keeps the same order whatever finishes first. The properties are set by the groups (hence the
         // null! initialisers); a test checks that every one of them is drawn.
-        var groups = new (ArtCanvas Canvas, ArtCanvas Template, List<Sprite> Sprites)[5];
+        var groups = new (ArtCanvas Canvas, ArtCanvas Template, List<Sprite> Sprites)[4];
         for (var i = 0; i < groups.Length; i++)
         {
             groups[i] = (new ArtCanvas(), new ArtCanvas(), []);
@@ -173,10 +173,14 @@ public sealed class GameArt
         }
 
         Parallel.Invoke(
-            () => Splash(groups[4].Canvas, groups[4].Template),
             () => PiecesAndBoard(groups[0].Canvas, groups[0].Template),
             () => Rewards(groups[1].Canvas, groups[1].Template),
-            () => Effects(groups[2].Canvas, groups[2].Template),
+            () =>
+            {
+                // The effects are few and small, so the splash pictures are drawn after them on the same canvas.
+                Effects(groups[2].Canvas, groups[2].Template);
+                Splash(groups[2].Canvas, groups[2].Template);
+            },
             () => Interface(groups[3].Canvas, groups[3].Template));
         foreach (var g in groups)
         {
