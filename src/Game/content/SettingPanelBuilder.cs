@@ -40,15 +40,25 @@ public static class SettingPanelBuilder
         var box = frame.Box;
         var half = BoxSize / 2f;
 
+        // The title keeps clear of the close button in the corner; long titles shrink to fit.
+        if (frame.Title is { } title)
+        {
+            title.RectTransform.SizeDelta = new Vector2(BoxSize.X - 300f, title.RectTransform.SizeDelta.Y);
+        }
+
         var close = Button(ui, box, "CloseButton", art?.CloseButton, new Vector2(half.X - 60f, half.Y - 60f), new Vector2(110f, 110f));
         var music = Row(ui, box, "Sound", art?.IconMusic, texts.Sound, art?.ToggleOn, 330f);
         var shake = Row(ui, box, "Vibration", art?.IconVibration, texts.Vibration, art?.ToggleOn, 180f);
         var terms = ui.TextButton(box, "TermsButton", texts.TermsOfUse, art?.ButtonBlue, new Vector2(0f, 0f), new Vector2(640f, 130f));
         var privacy = ui.TextButton(box, "PrivacyButton", texts.PrivacyPolicy, art?.ButtonBlue, new Vector2(0f, -160f), new Vector2(640f, 130f));
 
-        // Long page names shrink onto one line rather than crowd the button's edges on two.
-        terms.GetComponentInChildren<Text>(includeInactive: true)!.Wrap = false;
-        privacy.GetComponentInChildren<Text>(includeInactive: true)!.Wrap = false;
+        // Long page names shrink onto one line, clear of the buttons' round ends, rather than crowd them on two.
+        foreach (var page in new[] { terms, privacy })
+        {
+            var label = page.GetComponentInChildren<Text>(includeInactive: true)!;
+            label.Wrap = false;
+            label.RectTransform.SizeDelta = new Vector2(540f, 100f);
+        }
 
         // The id is the host's text as it stands; its caption hides with it.
         var id = ui.Label(box, "UserId", "------", 46f, UiFactory.Ink, new Vector2(0f, -370f), new Vector2(700f, 70f));
