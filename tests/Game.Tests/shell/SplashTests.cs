@@ -142,6 +142,18 @@ public sealed class SplashTests : IDisposable
     }
 
     [Fact]
+    public void A_stand_alone_build_with_a_configured_arabic_override_plays_the_arabic_scene_through_the_splash()
+    {
+        new GameObject(_world, "GetLanguage").AddComponent<GetLanguage>(g => g.languageIndex = 2);
+
+        Splash(isrelease: false);
+        Frames(60);
+
+        Assert.Equal("Game_Arab", _world.Scenes.ActiveSceneName);
+        Assert.Empty(_host.CallsOf("getLanguage"));
+    }
+
+    [Fact]
     public void A_scene_loader_loads_its_scene_through_the_game_manager_when_it_starts()
     {
         new GameObject(_world, "GameManager").AddComponent<MyGame.GameManager>();
