@@ -62,8 +62,9 @@ public static class SplashScene
         var content = ui.Image(root, "Content", art?.SplashPictures[8], new Vector2(0f, 80f), new Vector2(800f, 800f));
         content.GameObject.SetActive(false);
         var contentObj = ui.Centered(root, "RewardLine", new Vector2(0f, -390f), new Vector2(960f, 110f));
-        ui.Image(contentObj, "Coin", art?.Coin, new Vector2(-420f, 0f), new Vector2(90f, 90f));
-        var line = ui.Label(contentObj, "Text", texts.Rewards, 52f, ArtPalette.GoldLight, new Vector2(50f, 0f), new Vector2(820f, 100f), localized: true);
+        var side = texts.RightToLeft ? -1f : 1f; // the coin leads the line, on the right in Arabic
+        ui.Image(contentObj, "Coin", art?.Coin, new Vector2(-420f * side, 0f), new Vector2(90f, 90f));
+        var line = ui.Label(contentObj, "Text", texts.Rewards, 52f, ArtPalette.GoldLight, new Vector2(50f * side, 0f), new Vector2(820f, 100f), localized: true);
         line.Outline = ArtPalette.Ink;
         line.Wrap = false;
         contentObj.SetActive(false);
