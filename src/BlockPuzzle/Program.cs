@@ -50,6 +50,7 @@ public static class Program
         BoardDemoScene.Register(world);
         ArabicTextsScene.Register(world);
         game.Register(world);
+        SplashScene.Register(world, game);
     }
 
     /// <summary>
@@ -142,6 +143,7 @@ public static class Program
             Settings = settings,
             Paths = new AppPaths(assets, dataFolder),
             Host = host.Bridge,
+            Urls = new SystemUrlOpener(log, assets),
             TextMeasurer = backend.TextMeasurer,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
@@ -176,9 +178,9 @@ public static class Program
         var world = new World(services);
         using var current = world.MakeCurrent();
         host.Attach(world);
-        var language = CreateLanguage(world, host.IsRelease);
+        CreateLanguage(world, host.IsRelease);
         RegisterScenes(world, game);
-        var scene = requested ?? LanguageDecision.SceneFor(language.language);
+        var scene = requested ?? SplashScene.Name;
         if (!world.Scenes.Contains(scene))
         {
             return null;

@@ -16,7 +16,7 @@ namespace Host.Desktop;
 /// <c>var host = new DesktopHost(options, log); var world = new World(new WorldServices { Host = host });
 /// host.Attach(world);</c>. Calls before <see cref="Attach"/> are answered; their callbacks are dropped.
 /// </remarks>
-public sealed class DesktopHost : IHostBridge
+public sealed partial class DesktopHost : IHostBridge
 {
     private readonly List<(double Due, Action Answer)> _pending = [];
     private readonly ILog _log;
@@ -117,8 +117,10 @@ public sealed class DesktopHost : IHostBridge
             case HostMethods.reportData:
             case HostMethods.reportBundle:
             case HostMethods.Vibrate:
+                break;
             case HostMethods.forceArChannel:
             case HostMethods.forceIdChannel:
+                ForceChannel(method);
                 break;
             default:
                 _log.Warn($"[host] unknown method {method}");
@@ -153,11 +155,11 @@ public sealed class DesktopHost : IHostBridge
     {
         var answer = method switch
         {
-            HostMethods.getMoneyUnit => Options.EffectiveUnit,
+            HostMethods.getMoneyUnit => Unit,
             HostMethods.getNumberOfDigits => Options.NumberOfDigits,
             HostMethods.getUserMoney => _coins == 0 ? "0" : _coins.ToString("0.00", CultureInfo.InvariantCulture),
             HostMethods.getUserId => Options.UserId,
-            HostMethods.getLanguage => Options.LanguageCode,
+            HostMethods.getLanguage => LanguageCode,
             _ => Unknown<string?>(method, null),
         };
         _log.Info($"[host] {method}({string.Join(", ", args)}) -> \"{answer}\"");
@@ -192,7 +194,7 @@ public sealed class DesktopHost : IHostBridge
         if (!_ibu && Options.ChangeIbuAfter >= 0 && now - _attachedAt >= Options.ChangeIbuAfter && world.Find(_controller) is not null)
         {
             _ibu = true;
-            PostController(HostCallbacks.ChangeIbu, Options.EffectiveUnit);
+            PostController(HostCallbacks.ChangeIbu, Unit);
         }
     }
 
@@ -200,7 +202,7 @@ public sealed class DesktopHost : IHostBridge
     // sign-in "finishes" a little after the splash object appears.
     private void SignIn(World world, double now)
     {
-        if (_signedIn)
+        if (_signedIn || Options.NeverSignIn)
         {
             return;
         }
@@ -218,7 +220,7 @@ public sealed class DesktopHost : IHostBridge
         if (now - _splashSeen >= Options.SignInDelay)
         {
             _signedIn = true;
-            Post(Options.SplashObject, HostCallbacks.GoogleLoginCallback, Options.EffectiveUnit);
+            Post(Options.SplashObject, HostCallbacks.GoogleLoginCallback, Unit);
         }
     }
 
@@ -321,7 +323,7 @@ public sealed class DesktopHost : IHostBridge
         _world.HostCallbacks.Post(objectName, method, text);
     }
 
-    private string Money(double amount) => Options.EffectiveUnit + amount.ToString("0.00", CultureInfo.InvariantCulture);
+    private string Money(double amount) => Unit + amount.ToString("0.00", CultureInfo.InvariantCulture);
 
     private static string Join(double coins, double price, double tomorrow) =>
         string.Join(HostContract.FieldSeparator, coins.ToString(CultureInfo.InvariantCulture), price.ToString(CultureInfo.InvariantCulture), tomorrow.ToString(CultureInfo.InvariantCulture));

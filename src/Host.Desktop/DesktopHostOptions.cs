@@ -49,7 +49,10 @@ public sealed record DesktopHostOptions
     public float VideoSeconds { get; init; } = 3f;
 
     /// <summary>Seconds after the splash appears before the sign-in callback.</summary>
-    public float SignInDelay { get; init; } = 1f;
+    public float SignInDelay { get; init; } = 0.5f;
+
+    /// <summary>The sign-in never finishes: the splash waits with its bar below 0.9.</summary>
+    public bool NeverSignIn { get; init; }
 
     /// <summary>With <see cref="IsIbu"/> off: seconds until the host switches the reward features on; negative never.</summary>
     public float ChangeIbuAfter { get; init; } = -1f;

@@ -121,7 +121,8 @@ public sealed class GameSceneBuilder
         scene.UiManager = canvas.AddComponent<UIManager>();
 
         GamePlayPanelBuilder.Build(scene);
-        MorePanelBuilder.Build(scene);
+        var menu = MorePanelBuilder.Build(scene);
         GameOverPanelBuilder.Build(scene);
+        SettingPanelBuilder.Build(scene.World, scene.Art, scene.Canvas, scene.Language, menu);
     }
 }

@@ -14,11 +14,32 @@ public sealed class MorePanel : ShowHidable
 
     public Button? _closeBtn;
 
+    public Button? _settingBtn;
+
+    public SettingPanel? _settingPanel;
+
     /// <summary>A new game, behind the loading panel when there is one.</summary>
     public void OnClickRestart() => GameManager.LoadGame(true, 1f);
 
+    /// <summary>The settings, in place of the menu: it closes at once so only the settings hold the board's input.</summary>
+    public void OnClickSetting()
+    {
+        if (_settingPanel is null || _settingPanel.Showing)
+        {
+            return;
+        }
+
+        if (Showing)
+        {
+            Hide(false, null);
+        }
+
+        _settingPanel.Show(true, null);
+    }
+
     protected override void Start()
     {
+        _settingBtn?.OnClick.AddListener(OnClickSetting);
         _restartBtn?.OnClick.AddListener(OnClickRestart);
         _closeBtn?.OnClick.AddListener(Exit);
     }

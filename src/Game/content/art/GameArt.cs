@@ -156,10 +156,31 @@ public sealed class GameArt
             CloseButton = Bake(c, nameof(CloseButton), UiPixelsPerUnit);
         }
 
+        void Splash(ArtCanvas c, ArtCanvas template)
+        {
+            var pictures = new Sprite[SplashArt.LanguageCount * 2];
+            for (var i = 0; i < SplashArt.LanguageCount; i++)
+            {
+                SplashArt.DrawCard(c, i);
+                pictures[2 * i] = Bake(c, $"SplashCard{i}", SplashArt.PixelsPerUnit);
+                SplashArt.DrawRibbon(c, i);
+                pictures[(2 * i) + 1] = Bake(c, $"SplashRibbon{i}", SplashArt.PixelsPerUnit);
+            }
+
+            SplashPictures = pictures;
+            SplashArt.DrawBarFill(c);
+            SplashBarFill = Bake(c, nameof(SplashBarFill), SplashArt.PixelsPerUnit);
+        }
+
         Parallel.Invoke(
             () => PiecesAndBoard(groups[0].Canvas, groups[0].Template),
             () => Rewards(groups[1].Canvas, groups[1].Template),
-            () => Effects(groups[2].Canvas, groups[2].Template),
+            () =>
+            {
+                // The effects are few and small, so the splash pictures are drawn after them on the same canvas.
+                Effects(groups[2].Canvas, groups[2].Template);
+                Splash(groups[2].Canvas, groups[2].Template);
+            },
             () => Interface(groups[3].Canvas, groups[3].Template));
         foreach (var g in groups)
         {
@@ -318,6 +339,16 @@ public sealed class GameArt
 
     /// <summary>A complete round red close button, 96 × 96.</summary>
     public Sprite CloseButton { get; private set; } = null!;
+
+    /// <summary>
+    /// The splash's picture pairs (card, then loading ribbon) by language: Arabic, English, Portuguese,
+    /// Russian, and last Indonesian, the pair the splash scene starts with. 400 × 400 and 320 × 80 at
+    /// 50 pixels per unit.
+    /// </summary>
+    public IReadOnlyList<Sprite> SplashPictures { get; private set; } = null!;
+
+    /// <summary>The splash bar's gold fill, 400 × 24 at 50 pixels per unit.</summary>
+    public Sprite SplashBarFill { get; private set; } = null!;
 
     /// <summary>Every sprite above, pieces first, in the order they were drawn.</summary>
     public IReadOnlyList<Sprite> All => _all;
