@@ -1,4 +1,5 @@
 using Host.Contract;
+
 namespace Host.Desktop;
 
 /// <summary>
