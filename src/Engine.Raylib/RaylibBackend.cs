@@ -151,16 +151,20 @@ public sealed class RaylibBackend : IDisposable
             return;
         }
 
-        if (!DisplayProbe.CanOpenWindow(out var reason))
-        {
-            throw new InvalidOperationException(reason);
-        }
-
-        // No multisampling: the game is drawn into a texture, which the window only shows scaled.
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         var ww = _options.WindowWidth > 0 ? _options.WindowWidth : _options.Width;
         var wh = _options.WindowHeight > 0 ? _options.WindowHeight : _options.Height;
-        RL.InitWindow(ww, wh, _options.Title);
+        using (var probe = DisplayProbe.Open(out var reason))
+        {
+            if (probe is null)
+            {
+                throw new InvalidOperationException(reason);
+            }
+
+            // No multisampling: the game is drawn into a texture, which the window only shows scaled.
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            RL.InitWindow(ww, wh, _options.Title);
+        }
+
         if (!RL.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (no display? try xvfb-run).");
