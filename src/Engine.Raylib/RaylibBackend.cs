@@ -254,7 +254,7 @@ public sealed class RaylibBackend : IDisposable
             if (FirstFrameAfterStart is null)
             {
                 FirstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                _log.Info($"First frame drawn {FirstFrameAfterStart.Value.TotalMilliseconds:F0} ms after start.");
+                Figure($"First frame drawn {FirstFrameAfterStart.Value.TotalMilliseconds:F0} ms after start.");
             }
 
             if (last)
@@ -262,7 +262,7 @@ public sealed class RaylibBackend : IDisposable
                 if (measureFrom > 0)
                 {
                     var bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtMeasureStart;
-                    _log.Info($"Frames {measureFrom + 1}-{frames}: {bytes} bytes allocated on the main thread.");
+                    Figure($"Frames {measureFrom + 1}-{frames}: {bytes} bytes allocated on the main thread.");
                 }
 
                 if (_options.ScreenshotPath is not null)
@@ -275,8 +275,22 @@ public sealed class RaylibBackend : IDisposable
         }
 
         var (median, p95) = times.Summary();
-        _log.Info($"Frame work over {times.Count} frames: median {median:F2} ms, 95th percentile {p95:F2} ms.");
+        Figure($"Frame work over {times.Count} frames: median {median:F2} ms, 95th percentile {p95:F2} ms.");
         return result;
+    }
+
+    // Timing figures: what a scripted run of a fixed number of frames is for, so shown there; a player's
+    // console has them at debug level only.
+    private void Figure(string line)
+    {
+        if (_options.Frames > 0)
+        {
+            _log.Info(line);
+        }
+        else
+        {
+            _log.Debug(line);
+        }
     }
 
     /// <inheritdoc/>
@@ -348,14 +362,16 @@ public sealed class RaylibBackend : IDisposable
 
     private int SaveWindow(string path) => Export(RL.LoadImageFromScreen(), path);
 
+    // The folder is the caller's to provide: a path that cannot be written is said plainly, never created.
     private int Export(Image image, string path)
     {
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
+            if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
             {
-                Directory.CreateDirectory(folder);
+                _log.Error($"Could not save '{path}': the folder '{folder}' does not exist.");
+                return 1;
             }
 
             var ok = RL.ExportImage(image, path);
@@ -369,6 +385,11 @@ public sealed class RaylibBackend : IDisposable
             }
 
             return ok ? 0 : 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _log.Error($"Could not save '{path}': {e.Message}");
+            return 1;
         }
         finally
         {

@@ -70,12 +70,12 @@ public sealed class DesktopHost : IHostBridge
     }
 
     /// <inheritdoc/>
-    public void CreateInstance(string className) => _log.Info($"[host] new {className}()");
+    public void CreateInstance(string className) => _log.Debug($"[host] new {className}()");
 
     /// <inheritdoc/>
     public void CallStatic(string className, string method, IReadOnlyList<HostValue> args)
     {
-        _log.Info($"[host] {method}({string.Join(", ", args)})");
+        _log.Debug($"[host] {method}({string.Join(", ", args)})");
         switch (method)
         {
             case "playRewardedVideo":
@@ -135,7 +135,7 @@ public sealed class DesktopHost : IHostBridge
             "isInsertReady" => Options.InsertReady,
             _ => Unknown(method, false),
         };
-        _log.Info($"[host] {method}({string.Join(", ", args)}) -> {answer}");
+        _log.Debug($"[host] {method}({string.Join(", ", args)}) -> {answer}");
         return answer;
     }
 
@@ -143,7 +143,7 @@ public sealed class DesktopHost : IHostBridge
     public double CallStaticDouble(string className, string method, IReadOnlyList<HostValue> args)
     {
         var answer = method == "getUserCoin" ? _coins : Unknown(method, 0d);
-        _log.Info($"[host] {method}({string.Join(", ", args)}) -> {answer.ToString(CultureInfo.InvariantCulture)}");
+        _log.Debug($"[host] {method}({string.Join(", ", args)}) -> {answer.ToString(CultureInfo.InvariantCulture)}");
         return answer;
     }
 
@@ -159,7 +159,7 @@ public sealed class DesktopHost : IHostBridge
             "getLanguage" => Options.LanguageCode,
             _ => Unknown<string?>(method, null),
         };
-        _log.Info($"[host] {method}({string.Join(", ", args)}) -> \"{answer}\"");
+        _log.Debug($"[host] {method}({string.Join(", ", args)}) -> \"{answer}\"");
         return answer;
     }
 
@@ -316,7 +316,7 @@ public sealed class DesktopHost : IHostBridge
             return;
         }
 
-        _log.Info($"[host] -> {objectName}.{method}(\"{text}\")");
+        _log.Debug($"[host] -> {objectName}.{method}(\"{text}\")");
         _world.HostCallbacks.Post(objectName, method, text);
     }
 

@@ -1,4 +1,5 @@
 using Engine.UI;
+using Game.Panels;
 using MyGame;
 
 namespace Game;
@@ -8,14 +9,26 @@ namespace Game;
 /// While it is open no shape can be picked up: the menu covers the whole screen, and a press on it
 /// over the tray must not start a drag underneath.
 /// </remarks>
-public sealed class MorePanel : ShowHidable
+public sealed class MorePanel : ShowHidable, IOpenByName
 {
+    /// <inheritdoc/>
+    public string PanelName => nameof(MorePanel);
+
     public Button? _restartBtn;
 
     public Button? _closeBtn;
 
     /// <summary>A new game, behind the loading panel when there is one.</summary>
     public void OnClickRestart() => GameManager.LoadGame(true, 1f);
+
+    /// <inheritdoc/>
+    public void OpenByName()
+    {
+        if (!Showing)
+        {
+            Show(true, null);
+        }
+    }
 
     protected override void Start()
     {
