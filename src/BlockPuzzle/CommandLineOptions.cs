@@ -128,15 +128,23 @@ public sealed class CommandLineOptions
         o.Help = result.Action is HelpAction;
         o.Language = result.GetValue(line.Language);
         o.Host = result.GetValue(line.HostChoice) ?? "desktop";
-        (o.Width, o.Height) = result.GetValue(line.Size) ?? (540, 960);
-        (o.WindowWidth, o.WindowHeight) = result.GetValue(line.Window) ?? (0, 0);
-        o.Seed = result.GetValue(line.Seed);
+        if (result.GetValue(line.Size) is { } size && TryParseSize(size, out var w, out var h))
+        {
+            (o.Width, o.Height) = (w, h);
+        }
+
+        if (result.GetValue(line.Window) is { } window && TryParseSize(window, out var ww, out var wh))
+        {
+            (o.WindowWidth, o.WindowHeight) = (ww, wh);
+        }
+
+        o.Seed = Int(result.GetValue(line.Seed));
         o.DataFolder = result.GetValue(line.Data);
         o.Reset = result.GetValue(line.Reset);
         o.Scene = result.GetValue(line.Scene);
         o.ScreenshotPath = result.GetValue(line.Screenshot);
         o.WindowShotPath = result.GetValue(line.WindowShot);
-        var frames = result.GetValue(line.Frames);
+        var frames = Int(result.GetValue(line.Frames));
         o.Frames = frames ?? (o.ScreenshotPath is not null || o.WindowShotPath is not null ? 30 : 0);
         o.Silent = result.GetValue(line.Silent);
         o.Dev = result.GetValue(line.Dev);
@@ -144,9 +152,12 @@ public sealed class CommandLineOptions
         o.Open = result.GetValue(line.Open);
         o.TimeService = result.GetValue(line.TimeService);
         o.Simulate = result.GetValue(line.Simulate);
-        o.Games = result.GetValue(line.Games) ?? 1;
+        o.Games = Int(result.GetValue(line.Games)) ?? 1;
         return o;
     }
+
+    private static int? Int(string? checkedText) =>
+        checkedText is null ? null : int.Parse(checkedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
 
     /// <summary>Parses "WxH" (also with 'X' or '×'); each side 16 to 8192 pixels.</summary>
     /// <param name="text">The text.</param>
@@ -210,6 +221,21 @@ public sealed class CommandLineOptions
             }
 
             HostLine.AddTo(Root);
+
+            // An option's value never starts with "--": "--data --reset" lacks the folder, it does not name one.
+            foreach (var option in Root.Options)
+            {
+                if (option.Arity.MaximumNumberOfValues > 0 && option.ValueType != typeof(bool))
+                {
+                    option.Validators.Add(r =>
+                    {
+                        if (r.Tokens.Count > 0 && r.Tokens[0].Value.StartsWith("--", StringComparison.Ordinal))
+                        {
+                            r.AddError($"{option.Name} needs a value ({r.Tokens[0].Value} is an option).");
+                        }
+                    });
+                }
+            }
             Root.Validators.Add(r =>
             {
                 if (r.GetResult(Frames) is { Implicit: false } && r.GetValue(Screenshot) is null && r.GetValue(WindowShot) is null)
@@ -237,9 +263,9 @@ public sealed class CommandLineOptions
             CustomParser = static r => OneOf(r, "--host", "desktop", "none"),
         };
 
-        public Option<(int, int)?> Size { get; } = SizeOption("--size", "game viewport and starting window size, default 540x960 (sets the aspect)");
+        public Option<string?> Size { get; } = SizeOption("--size", "game viewport and starting window size, default 540x960 (sets the aspect)");
 
-        public Option<int?> Seed { get; } = new("--seed")
+        public Option<string?> Seed { get; } = new("--seed")
         {
             HelpName = "N",
             Description = "seed of the random source",
@@ -293,14 +319,14 @@ public sealed class CommandLineOptions
             Description = "save the game view as PNG after --frames N frames, then exit",
         };
 
-        public Option<int?> Frames { get; } = new("--frames")
+        public Option<string?> Frames { get; } = new("--frames")
         {
             HelpName = "N",
             Description = "frames to render before the screenshot (default 30)",
             CustomParser = static r => Whole(r, "--frames", 1),
         };
 
-        public Option<(int, int)?> Window { get; } = SizeOption("--window", "start the window at another size than the game (letterbox checks)");
+        public Option<string?> Window { get; } = SizeOption("--window", "start the window at another size than the game (letterbox checks)");
 
         public Option<string?> WindowShot { get; } = new("--window-shot")
         {
@@ -316,23 +342,23 @@ public sealed class CommandLineOptions
                 + "else keeps its settings in memory",
         };
 
-        public Option<int?> Games { get; } = new("--games")
+        public Option<string?> Games { get; } = new("--games")
         {
             HelpName = "N",
             Description = "games to simulate (default 1)",
             CustomParser = static r => Whole(r, "--games", 1),
         };
 
-        private static Option<(int, int)?> SizeOption(string name, string description) => new(name)
+        private static Option<string?> SizeOption(string name, string description) => new(name)
         {
             HelpName = "WxH",
             Description = description,
             CustomParser = r =>
             {
                 var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-                if (TryParseSize(text, out var w, out var h))
+                if (TryParseSize(text, out _, out _))
                 {
-                    return (w, h);
+                    return text;
                 }
 
                 r.AddError($"{name} {text}: expected WxH, each side 16 to 8192, for example 540x960.");
@@ -353,12 +379,14 @@ public sealed class CommandLineOptions
             return null;
         }
 
-        private static int? Whole(ArgumentResult r, string name, int min)
+        // Values stay texts until read (checked here): options of reference types share one compiled parser,
+        // where each value type would compile its own at start-up.
+        private static string? Whole(ArgumentResult r, string name, int min)
         {
             var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
             if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min)
             {
-                return value;
+                return text;
             }
 
             r.AddError(min == 1 ? $"{name} {text}: expected a positive whole number." : $"{name} {text}: expected a whole number.");

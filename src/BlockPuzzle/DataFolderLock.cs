@@ -10,9 +10,9 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>The lock file's name in the data folder.</summary>
     public const string FileName = "instance.lock";
 
-    // ERROR_SHARING_VIOLATION and ERROR_LOCK_VIOLATION: the runtime's words for a lock held elsewhere.
-    private const int SharingViolation = 32;
-    private const int LockViolation = 33;
+    // How the runtime reports a lock held elsewhere: the system's "would block" (Linux 11, BSD and macOS 35), or
+    // Windows' sharing and lock violations.
+    private static readonly int[] s_heldElsewhere = [11, 35, 32, 33];
 
     private readonly FileStream _stream;
 
@@ -35,7 +35,7 @@ public sealed class DataFolderLock : IDisposable
             error = "";
             return new DataFolderLock(stream);
         }
-        catch (IOException e) when ((e.HResult & 0xFFFF) is SharingViolation or LockViolation)
+        catch (IOException e) when (Array.IndexOf(s_heldElsewhere, e.HResult & 0xFFFF) >= 0)
         {
             error = $"Another instance of the game is running on the data folder '{folder}'. Close it first, or start this one with another --data folder.";
             return null;

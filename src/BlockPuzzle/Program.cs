@@ -26,7 +26,13 @@ public static class Program
     /// <returns>0 on success, 1 on a run-time failure, 2 on a bad command line or bad host options.</returns>
     public static int Main(string[] args)
     {
+        // The fonts take longest to get ready of all that comes before the first frame, and need nothing of the
+        // command line: they start rasterising first thing, while the command line is read.
+        var log = new ConsoleLog();
+        var fonts = WantsWindow(args) ? RaylibBackend.StartFonts(AssetsFolder, new RaylibBackendOptions().FontPixelSize, log) : null;
+        var parsing = System.Diagnostics.Stopwatch.StartNew();
         var options = CommandLineOptions.Parse(args);
+        parsing.Stop();
         if (options.Error is not null)
         {
             Console.Error.WriteLine(options.Error);
@@ -40,7 +46,8 @@ public static class Program
             return 0;
         }
 
-        var log = new ConsoleLog { ShowDebug = options.Verbose };
+        log.ShowDebug = options.Verbose;
+        log.Debug($"Command line read in {parsing.Elapsed.TotalMilliseconds:F1} ms.");
         HostSetup host;
         try
         {
@@ -52,8 +59,14 @@ public static class Program
             return 2;
         }
 
-        return options.Simulate ? RunSimulation(options, log) : RunWindow(options, host, log);
+        return options.Simulate ? RunSimulation(options, log) : RunWindow(options, host, log, fonts);
     }
+
+    private static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    // Whether the command line is likely to open the window (the fonts are then worth starting at once).
+    private static bool WantsWindow(string[] args) =>
+        Array.IndexOf(args, "--simulate") < 0 && Array.IndexOf(args, "--help") < 0 && Array.IndexOf(args, "-h") < 0;
 
     /// <summary>
     /// The device locale a command line plays with: that of <c>--language</c>, else the machine's culture's,
@@ -166,7 +179,7 @@ public static class Program
         return 0;
     }
 
-    private static int RunWindow(CommandLineOptions options, HostSetup host, ConsoleLog log)
+    private static int RunWindow(CommandLineOptions options, HostSetup host, ConsoleLog log, FontSet? fonts)
     {
         foreach (var (option, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--window-shot", options.WindowShotPath) })
         {
@@ -186,7 +199,7 @@ public static class Program
 
         using (data)
         {
-            var result = RunWindow(options, host, log, data);
+            var result = RunWindow(options, host, log, data, fonts);
             if (result != 0 && !data.Used)
             {
                 data.Abandon();
@@ -196,7 +209,7 @@ public static class Program
         }
     }
 
-    private static int RunWindow(CommandLineOptions options, HostSetup host, ConsoleLog log, DataFolder data)
+    private static int RunWindow(CommandLineOptions options, HostSetup host, ConsoleLog log, DataFolder data, FontSet? fonts)
     {
         // The world is built on the stored settings (or none, for --reset); what it changes waits in memory
         // until the window is open.
@@ -205,7 +218,7 @@ public static class Program
         ISettingsStore settings = options.TimeService is { } url
             ? new SettingOverride(staged, ServerTimeReply.BaseUrlKey, url)
             : staged;
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var assets = AssetsFolder;
 
         // Drawing the art and synthesising the sounds start now, on worker threads, so they overlap the
         // font rasterising and the opening of the window.
@@ -224,7 +237,8 @@ public static class Program
                 Silent = options.Silent,
                 AssetsFolder = assets,
             },
-            log);
+            log,
+            fonts);
 
         // The world and its first scene (drawn art, synthesised sounds: pure managed work) are built on a worker
         // thread while this thread opens the window; the fonts rasterise on another meanwhile.

@@ -101,21 +101,37 @@ public sealed class RaylibBackend : IDisposable
     public TimeSpan? FirstFrameAfterStart { get; private set; }
 
     /// <summary>
-    /// Creates the back end without a window yet: finds the fonts and starts rasterising them on a worker thread.
-    /// <see cref="TextMeasurer"/> works from here on (from any thread), so the world and its first scene can be built
-    /// while <see cref="OpenWindow"/> runs.
+    /// Creates the back end without a window yet: finds the fonts and starts rasterising them on a worker thread
+    /// (unless <paramref name="fonts"/> were started earlier by <see cref="StartFonts"/>, for the same assets folder
+    /// and pixel size). <see cref="TextMeasurer"/> works from here on (from any thread), so the world and its first
+    /// scene can be built while <see cref="OpenWindow"/> runs.
     /// </summary>
     /// <param name="options">Options.</param>
     /// <param name="log">Logger.</param>
+    /// <param name="fonts">Fonts already loading, started on this thread; null to start them now.</param>
     /// <returns>The back end.</returns>
-    public static RaylibBackend Create(RaylibBackendOptions options, ILog log)
+    public static RaylibBackend Create(RaylibBackendOptions options, ILog log, FontSet? fonts = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
-        RL.SetTraceLogLevel(TraceLogLevel.Error); // raylib's warnings (oversized glyphs, no audio device) are said by us or harmless
-        var (regular, bold, fallback) = FontSet.Locate(options.AssetsFolder);
-        var fonts = FontSet.StartLoading(regular, bold, fallback, options.FontPixelSize, log);
+        fonts ??= StartFonts(options.AssetsFolder, options.FontPixelSize, log);
         return new RaylibBackend(options, log, fonts);
+    }
+
+    /// <summary>
+    /// Finds the fonts and starts rasterising them on a worker thread, before the back end is created: a program
+    /// can start them first thing and read its command line meanwhile. Call on the thread that will run the window.
+    /// </summary>
+    /// <param name="assetsFolder">The packaged assets folder, or null.</param>
+    /// <param name="pixelSize">Pixel height to rasterise at (<see cref="RaylibBackendOptions.FontPixelSize"/>).</param>
+    /// <param name="log">Logger.</param>
+    /// <returns>The fonts, loading.</returns>
+    public static FontSet StartFonts(string? assetsFolder, int pixelSize, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        RL.SetTraceLogLevel(TraceLogLevel.Error); // raylib's warnings (oversized glyphs, no audio device) are said by us or harmless
+        var (regular, bold, fallback) = FontSet.Locate(assetsFolder);
+        return FontSet.StartLoading(regular, bold, fallback, pixelSize, log);
     }
 
     /// <summary>Creates the back end and opens its window: <see cref="Create"/> then <see cref="OpenWindow"/>.</summary>

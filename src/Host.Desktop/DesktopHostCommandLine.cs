@@ -50,13 +50,13 @@ public sealed class DesktopHostCommandLine
     public Option<bool> Silent { get; } = new("--host-silent") { Description = "desktop host: never answers (sign-in, videos, balance)" };
 
     /// <summary><c>--host-delay SECONDS</c>.</summary>
-    public Option<float?> Delay { get; } = SecondsOption("--host-delay", "desktop host: seconds before each answer", 0f);
+    public Option<string?> Delay { get; } = SecondsOption("--host-delay", "desktop host: seconds before each answer", 0f);
 
     /// <summary><c>--host-video-seconds SECONDS</c>.</summary>
-    public Option<float?> VideoSeconds { get; } = SecondsOption("--host-video-seconds", "desktop host: length of the simulated video", 0f);
+    public Option<string?> VideoSeconds { get; } = SecondsOption("--host-video-seconds", "desktop host: length of the simulated video", 0f);
 
     /// <summary><c>--host-coins AMOUNT</c>.</summary>
-    public Option<double?> Coins { get; } = new("--host-coins")
+    public Option<string?> Coins { get; } = new("--host-coins")
     {
         HelpName = "AMOUNT",
         Description = "desktop host: the coin balance at start",
@@ -64,7 +64,7 @@ public sealed class DesktopHostCommandLine
     };
 
     /// <summary><c>--host-ibu-after SECONDS</c>.</summary>
-    public Option<float?> IbuAfter { get; } = SecondsOption(
+    public Option<string?> IbuAfter { get; } = SecondsOption(
         "--host-ibu-after", "desktop host: with --host-ibu off, switch the reward features on after this many seconds", float.MinValue);
 
     /// <summary>Every option above.</summary>
@@ -136,22 +136,22 @@ public sealed class DesktopHostCommandLine
 
         if (result.GetValue(Delay) is { } delay)
         {
-            options = options with { AnswerDelay = delay };
+            options = options with { AnswerDelay = (float)ReadNumber(delay) };
         }
 
         if (result.GetValue(VideoSeconds) is { } length)
         {
-            options = options with { VideoSeconds = length };
+            options = options with { VideoSeconds = (float)ReadNumber(length) };
         }
 
         if (result.GetValue(Coins) is { } coins)
         {
-            options = options with { StartCoins = coins };
+            options = options with { StartCoins = ReadNumber(coins) };
         }
 
         if (result.GetValue(IbuAfter) is { } after)
         {
-            options = options with { ChangeIbuAfter = after };
+            options = options with { ChangeIbuAfter = (float)ReadNumber(after) };
         }
 
         return options;
@@ -205,14 +205,16 @@ public sealed class DesktopHostCommandLine
         },
     };
 
-    private static Option<float?> SecondsOption(string name, string description, float min) => new(name)
+    private static Option<string?> SecondsOption(string name, string description, float min) => new(name)
     {
         HelpName = "SECONDS",
         Description = description,
-        CustomParser = r => (float?)Number(r, v => DesktopHostOptions.SecondsError(v, min)),
+        CustomParser = r => Number(r, v => DesktopHostOptions.SecondsError(v, min)),
     };
 
-    private static double? Number(ArgumentResult r, Func<double, string?> check)
+    // Numbers stay texts until read (checked here): options of reference types share one compiled parser,
+    // where each value type would compile its own at start-up.
+    private static string? Number(ArgumentResult r, Func<double, string?> check)
     {
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         var name = (r.Parent as OptionResult)?.Option.Name ?? "";
@@ -228,6 +230,8 @@ public sealed class DesktopHostCommandLine
             return null;
         }
 
-        return value;
+        return text;
     }
+
+    private static double ReadNumber(string checkedText) => double.Parse(checkedText, NumberStyles.Float, CultureInfo.InvariantCulture);
 }
