@@ -116,6 +116,12 @@ public sealed class CommandLineOptions
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
+        if (args.Count == 0)
+        {
+            // A player's start: every default, without loading the parser (it costs about a frame, cold).
+            return new CommandLineOptions();
+        }
+
         var line = new Line();
         var result = line.Root.Parse(args);
         var o = new CommandLineOptions { Arguments = args, _result = result, _hostLine = line.HostLine };
@@ -195,9 +201,16 @@ public sealed class CommandLineOptions
     /// <exception cref="InvalidOperationException">The command line had errors.</exception>
     public DesktopHostOptions HostOptions(string languageCode, string? languageOverride)
     {
-        if (_result is null || _hostLine is null || Error is not null)
+        if (Error is not null)
         {
             throw new InvalidOperationException("The command line was not parsed without errors.");
+        }
+
+        if (_result is null || _hostLine is null)
+        {
+            // The empty command line: the defaults in the device locale.
+            var defaults = new DesktopHostOptions();
+            return defaults with { LanguageCode = languageOverride ?? (languageCode.Length > 0 ? languageCode : defaults.LanguageCode) };
         }
 
         return _hostLine.Read(_result, languageCode, languageOverride);

@@ -23,6 +23,19 @@ public class CommandLineTests
         Assert.Equal((800, 600, "w.png", true), (o.WindowWidth, o.WindowHeight, o.WindowShotPath, o.Silent));
         Assert.Equal((true, true, "MorePanel", "http://127.0.0.1:9/"), (o.Dev, o.Verbose, o.Open, o.TimeService));
 
+        // The empty command line skips the parser: it must mean what the parser's defaults mean.
+        var empty = CommandLineOptions.Parse([]);
+        var parsed = CommandLineOptions.Parse(["--host", "desktop"]);
+        Assert.Null(empty.Error);
+        foreach (var property in typeof(CommandLineOptions).GetProperties().Where(p => p.Name != nameof(CommandLineOptions.Arguments)))
+        {
+            Assert.Equal(property.GetValue(parsed), property.GetValue(empty));
+        }
+
+        Assert.Equal(
+            parsed.HostOptions("pt_br", null),
+            empty.HostOptions("pt_br", null));
+
         var plain = CommandLineOptions.Parse(["--screenshot", "s.png"]);
         Assert.Equal((540, 960, 30, false, false, "desktop"), (plain.Width, plain.Height, plain.Frames, plain.Dev, plain.Verbose, plain.Host));
         Assert.Equal((true, 4), (CommandLineOptions.Parse(["--simulate", "--games", "4"]).Simulate, CommandLineOptions.Parse(["--games", "4"]).Games));
