@@ -96,6 +96,11 @@ public static class Program
         ArgumentNullException.ThrowIfNull(options);
         if (options.Host == "none")
         {
+            if (options.Arguments.Any(static a => a.StartsWith("--host-", StringComparison.Ordinal)))
+            {
+                log.Warn("The --host-… options are the desktop host's; with --host none they do nothing.");
+            }
+
             return HostSetup.None();
         }
 
