@@ -66,7 +66,7 @@ public static class Program
 
     // Whether the command line is likely to open the window (the fonts are then worth starting at once).
     private static bool WantsWindow(string[] args) =>
-        Array.IndexOf(args, "--simulate") < 0 && Array.IndexOf(args, "--help") < 0 && Array.IndexOf(args, "-h") < 0;
+        Array.IndexOf(args, "--simulate") < 0 && Array.IndexOf(args, "--help") < 0 && Array.IndexOf(args, "-h") < 0 && Array.IndexOf(args, "-?") < 0;
 
     /// <summary>
     /// The device locale a command line plays with: that of <c>--language</c>, else the machine's culture's,
