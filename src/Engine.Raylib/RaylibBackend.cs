@@ -101,21 +101,37 @@ public sealed class RaylibBackend : IDisposable
     public TimeSpan? FirstFrameAfterStart { get; private set; }
 
     /// <summary>
-    /// Creates the back end without a window yet: finds the fonts and starts rasterising them on a worker thread.
-    /// <see cref="TextMeasurer"/> works from here on (from any thread), so the world and its first scene can be built
-    /// while <see cref="OpenWindow"/> runs.
+    /// Creates the back end without a window yet: finds the fonts and starts rasterising them on a worker thread
+    /// (unless <paramref name="fonts"/> were started earlier by <see cref="StartFonts"/>, for the same assets folder
+    /// and pixel size). <see cref="TextMeasurer"/> works from here on (from any thread), so the world and its first
+    /// scene can be built while <see cref="OpenWindow"/> runs.
     /// </summary>
     /// <param name="options">Options.</param>
     /// <param name="log">Logger.</param>
+    /// <param name="fonts">Fonts already loading, started on this thread; null to start them now.</param>
     /// <returns>The back end.</returns>
-    public static RaylibBackend Create(RaylibBackendOptions options, ILog log)
+    public static RaylibBackend Create(RaylibBackendOptions options, ILog log, FontSet? fonts = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
-        RL.SetTraceLogLevel(TraceLogLevel.Error); // raylib's warnings (oversized glyphs, no audio device) are said by us or harmless
-        var (regular, bold, fallback) = FontSet.Locate(options.AssetsFolder);
-        var fonts = FontSet.StartLoading(regular, bold, fallback, options.FontPixelSize, log);
+        fonts ??= StartFonts(options.AssetsFolder, options.FontPixelSize, log);
         return new RaylibBackend(options, log, fonts);
+    }
+
+    /// <summary>
+    /// Finds the fonts and starts rasterising them on a worker thread, before the back end is created: a program
+    /// can start them first thing and read its command line meanwhile. Call on the thread that will run the window.
+    /// </summary>
+    /// <param name="assetsFolder">The packaged assets folder, or null.</param>
+    /// <param name="pixelSize">Pixel height to rasterise at (<see cref="RaylibBackendOptions.FontPixelSize"/>).</param>
+    /// <param name="log">Logger.</param>
+    /// <returns>The fonts, loading.</returns>
+    public static FontSet StartFonts(string? assetsFolder, int pixelSize, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        RL.SetTraceLogLevel(TraceLogLevel.Error); // raylib's warnings (oversized glyphs, no audio device) are said by us or harmless
+        var (regular, bold, fallback) = FontSet.Locate(assetsFolder);
+        return FontSet.StartLoading(regular, bold, fallback, pixelSize, log);
     }
 
     /// <summary>Creates the back end and opens its window: <see cref="Create"/> then <see cref="OpenWindow"/>.</summary>
@@ -151,16 +167,20 @@ public sealed class RaylibBackend : IDisposable
             return;
         }
 
-        if (!DisplayProbe.CanOpenWindow(out var reason))
-        {
-            throw new InvalidOperationException(reason);
-        }
-
-        // No multisampling: the game is drawn into a texture, which the window only shows scaled.
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         var ww = _options.WindowWidth > 0 ? _options.WindowWidth : _options.Width;
         var wh = _options.WindowHeight > 0 ? _options.WindowHeight : _options.Height;
-        RL.InitWindow(ww, wh, _options.Title);
+        using (var probe = DisplayProbe.Open(out var reason))
+        {
+            if (probe is null)
+            {
+                throw new InvalidOperationException(reason);
+            }
+
+            // No multisampling: the game is drawn into a texture, which the window only shows scaled.
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            RL.InitWindow(ww, wh, _options.Title);
+        }
+
         if (!RL.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (no display? try xvfb-run).");
@@ -250,7 +270,7 @@ public sealed class RaylibBackend : IDisposable
             if (FirstFrameAfterStart is null)
             {
                 FirstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                _log.Info($"First frame drawn {FirstFrameAfterStart.Value.TotalMilliseconds:F0} ms after start.");
+                Figure($"First frame drawn {FirstFrameAfterStart.Value.TotalMilliseconds:F0} ms after start.");
             }
 
             if (last)
@@ -258,7 +278,7 @@ public sealed class RaylibBackend : IDisposable
                 if (measureFrom > 0)
                 {
                     var bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtMeasureStart;
-                    _log.Info($"Frames {measureFrom + 1}-{frames}: {bytes} bytes allocated on the main thread.");
+                    Figure($"Frames {measureFrom + 1}-{frames}: {bytes} bytes allocated on the main thread.");
                 }
 
                 if (_options.ScreenshotPath is not null)
@@ -271,8 +291,22 @@ public sealed class RaylibBackend : IDisposable
         }
 
         var (median, p95) = times.Summary();
-        _log.Info($"Frame work over {times.Count} frames: median {median:F2} ms, 95th percentile {p95:F2} ms.");
+        Figure($"Frame work over {times.Count} frames: median {median:F2} ms, 95th percentile {p95:F2} ms.");
         return result;
+    }
+
+    // Timing figures: what a scripted run of a fixed number of frames is for, so shown there; a player's
+    // console has them at debug level only.
+    private void Figure(string line)
+    {
+        if (_options.Frames > 0)
+        {
+            _log.Info(line);
+        }
+        else
+        {
+            _log.Debug(line);
+        }
     }
 
     /// <inheritdoc/>
@@ -344,14 +378,16 @@ public sealed class RaylibBackend : IDisposable
 
     private int SaveWindow(string path) => Export(RL.LoadImageFromScreen(), path);
 
+    // The folder is the caller's to provide: a path that cannot be written is said plainly, never created.
     private int Export(Image image, string path)
     {
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
+            if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
             {
-                Directory.CreateDirectory(folder);
+                _log.Error($"Could not save '{path}': the folder '{folder}' does not exist.");
+                return 1;
             }
 
             var ok = RL.ExportImage(image, path);
@@ -365,6 +401,11 @@ public sealed class RaylibBackend : IDisposable
             }
 
             return ok ? 0 : 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _log.Error($"Could not save '{path}': {e.Message}");
+            return 1;
         }
         finally
         {

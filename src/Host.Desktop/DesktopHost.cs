@@ -71,12 +71,12 @@ public sealed partial class DesktopHost : IHostBridge
     }
 
     /// <inheritdoc/>
-    public void CreateInstance(string className) => _log.Info($"[host] new {className}()");
+    public void CreateInstance(string className) => _log.Debug($"[host] new {className}()");
 
     /// <inheritdoc/>
     public void CallStatic(string className, string method, IReadOnlyList<HostValue> args)
     {
-        _log.Info($"[host] {method}({string.Join(", ", args)})");
+        _log.Debug($"[host] {method}({string.Join(", ", args)})");
         switch (method)
         {
             case HostMethods.playRewardedVideo:
@@ -138,7 +138,7 @@ public sealed partial class DesktopHost : IHostBridge
             HostMethods.isInsertReady => Options.InsertReady,
             _ => Unknown(method, false),
         };
-        _log.Info($"[host] {method}({string.Join(", ", args)}) -> {answer}");
+        _log.Debug($"[host] {method}({string.Join(", ", args)}) -> {answer}");
         return answer;
     }
 
@@ -146,7 +146,7 @@ public sealed partial class DesktopHost : IHostBridge
     public double CallStaticDouble(string className, string method, IReadOnlyList<HostValue> args)
     {
         var answer = method == HostMethods.getUserCoin ? _coins : Unknown(method, 0d);
-        _log.Info($"[host] {method}({string.Join(", ", args)}) -> {answer.ToString(CultureInfo.InvariantCulture)}");
+        _log.Debug($"[host] {method}({string.Join(", ", args)}) -> {answer.ToString(CultureInfo.InvariantCulture)}");
         return answer;
     }
 
@@ -162,7 +162,7 @@ public sealed partial class DesktopHost : IHostBridge
             HostMethods.getLanguage => LanguageCode,
             _ => Unknown<string?>(method, null),
         };
-        _log.Info($"[host] {method}({string.Join(", ", args)}) -> \"{answer}\"");
+        _log.Debug($"[host] {method}({string.Join(", ", args)}) -> \"{answer}\"");
         return answer;
     }
 
@@ -319,7 +319,7 @@ public sealed partial class DesktopHost : IHostBridge
             return;
         }
 
-        _log.Info($"[host] -> {objectName}.{method}(\"{text}\")");
+        _log.Debug($"[host] -> {objectName}.{method}(\"{text}\")");
         _world.HostCallbacks.Post(objectName, method, text);
     }
 

@@ -1,4 +1,5 @@
 using Engine.UI;
+using Game.Panels;
 using MyGame;
 
 namespace Game;
@@ -8,8 +9,11 @@ namespace Game;
 /// While it is open no shape can be picked up: the menu covers the whole screen, and a press on it
 /// over the tray must not start a drag underneath.
 /// </remarks>
-public sealed class MorePanel : ShowHidable
+public sealed class MorePanel : ShowHidable, IOpenByName
 {
+    /// <inheritdoc/>
+    public string PanelName => nameof(MorePanel);
+
     public Button? _restartBtn;
 
     public Button? _closeBtn;
@@ -35,6 +39,15 @@ public sealed class MorePanel : ShowHidable
         }
 
         _settingPanel.Show(true, null);
+    }
+
+    /// <inheritdoc/>
+    public void OpenByName()
+    {
+        if (!Showing)
+        {
+            Show(true, null);
+        }
     }
 
     protected override void Start()
