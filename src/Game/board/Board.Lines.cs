@@ -161,10 +161,19 @@ public partial class Board
     public IEnumerator CompleteLine(Vector2Int[] line)
     {
         ArgumentNullException.ThrowIfNull(line);
-        var havebox = false;
-        foreach (var coordinate in line)
+
+        // Only the pieces that made the line complete go: a piece dropped later into a cell that a
+        // crossing line has already emptied stays.
+        var pieces = new Piece?[line.Length];
+        for (var k = 0; k < line.Length; k++)
         {
-            if (this[coordinate]?.Tile is Piece piece)
+            pieces[k] = this[line[k]]?.Tile as Piece;
+        }
+
+        var havebox = false;
+        for (var k = 0; k < line.Length; k++)
+        {
+            if (pieces[k] is { } piece && this[line[k]]?.Tile == piece)
             {
                 RemovePiece(piece);
                 GamePlayManager.instance?.allPiece.Remove(piece);
@@ -253,11 +262,25 @@ public partial class Board
         effect.DestroyAfter(5f);
     }
 
+    // Cells that pieces are flying into count as taken, as they do for the fit test.
     private bool LineCompletes(BoardTile[] cells)
     {
         foreach (var cell in cells)
         {
-            if (cell.Tile is null && !_covered.Contains(cell.LocalCoordinate))
+            if (cell.Tile is null && !_covered.Contains(cell.LocalCoordinate) && !_inFlight.Contains(cell.LocalCoordinate))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool IsLineFull(Vector2Int[] line)
+    {
+        foreach (var c in line)
+        {
+            if (this[c]?.Tile is null && !_inFlight.Contains(c))
             {
                 return false;
             }

@@ -81,11 +81,19 @@ public partial class Board
         }
     }
 
+    /// <summary>Placements whose drop routine is still running: pieces flying in or lines clearing.</summary>
+    public int PlacementsRunning { get; private set; }
+
     /// <summary>
     /// The drop: one point per piece, the flight into the cells, then the line phase. The shape,
     /// the origin and the lines are taken when the drop starts, so a shape picked up during the
     /// flight cannot change what this drop places, scores or clears.
     /// </summary>
+    /// <remarks>
+    /// Other drops may be flying in or clearing at the same time. The lines are found again when the
+    /// drop takes its copy, and at the landing only those still complete are cleared and scored: a
+    /// running clear may have taken a cell away meanwhile.
+    /// </remarks>
     public IEnumerator HandlePlaceDragShape()
     {
         if (_matchCoordinateForDragShape is not { } origin || DraggingShape is not { } shape)
@@ -93,34 +101,44 @@ public partial class Board
             yield break;
         }
 
-        var lines = new List<Vector2Int[]>(_matchLines);
-
-        // The recoloured pieces lie on the lines about to be cleared: no need to restore them.
-        _modifiedColorPieces.Clear();
-        ClearDecorativePieceEffect();
-        Scored?.Invoke(shape.Count);
-
-        yield return AddShapeWithAnim(shape, origin);
-
-        World.Log.Info("zuobiao---" + origin.ToString());
-        GetScorePos(shape, lines);
-        socreColor = shape.Color;
-
-        // A shape picked up during the flight owns the drag state now; leave it alone.
-        if (DraggingShape == shape)
+        PlacementsRunning++;
+        try
         {
-            DraggingShape = null;
-            _matchCoordinateForDragShape = null;
+            CalculateMatchLinesForDraggingShape();
+            var lines = new List<Vector2Int[]>(_matchLines);
+
+            // The recoloured pieces lie on the lines about to be cleared: no need to restore them.
+            _modifiedColorPieces.Clear();
+            ClearDecorativePieceEffect();
+            Scored?.Invoke(shape.Count);
+
+            yield return AddShapeWithAnim(shape, origin);
+
+            World.Log.Debug("zuobiao---" + origin.ToString());
+            lines.RemoveAll(line => !IsLineFull(line));
+            GetScorePos(shape, lines);
+            socreColor = shape.Color;
+
+            // A shape picked up during the flight owns the drag state now; leave it alone.
+            if (DraggingShape == shape)
+            {
+                DraggingShape = null;
+                _matchCoordinateForDragShape = null;
+            }
+
+            if (lines.Count > 0)
+            {
+                yield return LinePhase(lines);
+            }
+
+            if (DraggingShape is null)
+            {
+                _matchLines.Clear();
+            }
         }
-
-        if (lines.Count > 0)
+        finally
         {
-            yield return LinePhase(lines);
-        }
-
-        if (DraggingShape is null)
-        {
-            _matchLines.Clear();
+            PlacementsRunning--;
         }
     }
 

@@ -14,8 +14,9 @@ namespace Game;
 /// </summary>
 /// <remarks>
 /// Several placement routines can be under way at once: the player may pick up and drop another
-/// shape while the board is still animating the previous one. Each makes its own game-over test; the
-/// first that finds the game over runs the ending, later ones stop at <see cref="IsOver"/>.
+/// shape while the board is still animating the previous one. A routine judges the game only when no
+/// other drop is still flying in or clearing, so the test sees the board as it will stand; the first
+/// that finds the game over runs the ending, later ones stop at <see cref="IsOver"/>.
 /// </remarks>
 public sealed partial class GamePlayManager : Component
 {
@@ -391,6 +392,13 @@ public sealed partial class GamePlayManager : Component
             DraggingShape = null;
         }
 
+        // Another drop still flying in or clearing will change the board: the last one to settle dims
+        // the tray and judges the game on the board as it will stand.
+        if (board.PlacementsRunning > 0)
+        {
+            yield break;
+        }
+
         foreach (var holder in pool.Holders)
         {
             if (holder.Shape is { } held)
@@ -401,7 +409,7 @@ public sealed partial class GamePlayManager : Component
 
         yield return Wait.Seconds(0.5f);
 
-        if (IsOver)
+        if (IsOver || board.PlacementsRunning > 0)
         {
             yield break;
         }

@@ -96,6 +96,28 @@ internal sealed class PlayFixture : IDisposable
         Step();
     }
 
+    /// <summary>Moves the pointer and lets go within one frame.</summary>
+    public void ReleaseAt(Vector2 world)
+    {
+        _pointer = world;
+        _held = false;
+        Step();
+    }
+
+    /// <summary>
+    /// A flick: picks a tray shape up and, in the very next frame, moves it so its anchor piece covers
+    /// <paramref name="origin"/> + its coordinate and lets go, two frames in all.
+    /// </summary>
+    public void Flick(Shape shape, Vector2Int origin)
+    {
+        Press(shape.CenterPoint);
+        Assert.Same(shape, Gpm.DraggingShape);
+        var anchor = shape[0];
+        var target = CellCentre(origin + anchor.LocalCoordinate);
+        var at = anchor.Transform.Position;
+        ReleaseAt(_pointer + new Vector2(target.X - at.X, (target.Y - at.Y) / 2f));
+    }
+
     public Vector2 Pointer => _pointer;
 
     public Vector2 ToScreen(Vector2 world)
