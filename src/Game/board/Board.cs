@@ -234,8 +234,8 @@ public partial class Board : Component, IInitializable
 
     protected override void Update()
     {
-        // Debug hook: fill the first column from the debug template.
-        if (p is null || !World.Input.IsKeyPressed(Key.P))
+        // Debug hook of a development build: fill the first column from the debug template.
+        if (!World.IsDevelopment || p is null || !World.Input.IsKeyPressed(Key.P))
         {
             return;
         }

@@ -229,8 +229,14 @@ public sealed partial class GamePlayManager : Component
         }
     }
 
+    // Development builds only: a player build ignores every debug key.
     private void HandleDebugKeys()
     {
+        if (!World.IsDevelopment)
+        {
+            return;
+        }
+
         var input = World.Input;
         if (input.IsKeyPressed(Key.R))
         {
@@ -258,7 +264,7 @@ public sealed partial class GamePlayManager : Component
 
         handImg?.SetActive(false);
         var shape = ShapeUnderPointer();
-        if (shape is null)
+        if (shape is null || _setUpsRunning > 0)
         {
             return false;
         }

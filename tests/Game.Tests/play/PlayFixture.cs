@@ -9,7 +9,8 @@ namespace Game.Tests.Play;
 /// <summary>
 /// The English game scene, headless, on a 1080 × 1920 screen at 60 frames per second, with a
 /// pointer that the tests move in world units. By default the device has already seen the guided
-/// deal, so the game starts with a random set, and the fixture waits for it to settle in the tray.
+/// deal, so the game starts with a random set, and the fixture waits for it to settle in the tray. It is a
+/// development build unless asked otherwise, so the debug keys work.
 /// </summary>
 internal sealed class PlayFixture : IDisposable
 {
@@ -19,7 +20,7 @@ internal sealed class PlayFixture : IDisposable
     private Vector2 _pointer;
     private bool _held;
 
-    public PlayFixture(bool guided = false, int seed = 1, Action<MemorySettingsStore>? prepare = null)
+    public PlayFixture(bool guided = false, int seed = 1, Action<MemorySettingsStore>? prepare = null, bool development = true)
     {
         Settings = new MemorySettingsStore();
         if (!guided)
@@ -28,7 +29,7 @@ internal sealed class PlayFixture : IDisposable
         }
 
         prepare?.Invoke(Settings);
-        World = HeadlessLoop.CreateWorld(seed, 1080, 1920, Log, Settings);
+        World = HeadlessLoop.CreateWorld(seed, 1080, 1920, Log, Settings, development);
         AdUtility.Attach(World);
         _builder.Register(World);
         World.Scenes.LoadSceneNow(GameSceneBuilder.EnglishScene);
