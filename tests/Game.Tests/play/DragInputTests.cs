@@ -55,6 +55,26 @@ public sealed class DragInputTests
     }
 
     [Fact]
+    public void A_tap_shorter_than_a_frame_on_a_tray_shape_puts_it_straight_back_and_places_nothing()
+    {
+        using var f = new PlayFixture();
+        var shape = f.Pool.Shapes[1];
+        var holder = f.Pool.Holders[1];
+
+        f.Tap(shape.CenterPoint);
+        Assert.Null(f.Gpm.DraggingShape);
+        Assert.Null(f.Board.DraggingShape);
+        f.Step(6);
+
+        Assert.Same(shape, holder.Shape);
+        Assert.Equal(0.5f, shape.Transform.LocalScale.X, 4);
+        Assert.Equal(holder.Transform.Position.X, shape.CenterPoint.X, 4);
+        Assert.Equal(holder.Transform.Position.Y, shape.CenterPoint.Y, 4);
+        Assert.Equal(0, f.PiecesOnBoard());
+        Assert.Empty(f.Log.Errors);
+    }
+
+    [Fact]
     public void A_release_during_the_lift_leaves_the_shape_at_its_size_then_it_glides_back_into_its_holder()
     {
         using var f = new PlayFixture();

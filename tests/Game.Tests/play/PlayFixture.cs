@@ -97,6 +97,15 @@ internal sealed class PlayFixture : IDisposable
         Step();
     }
 
+    /// <summary>A click shorter than a frame at a world point: the press and the release come in one frame.</summary>
+    public void Tap(Vector2 world)
+    {
+        _pointer = world;
+        _held = false;
+        World.Input.TapPointer(ToScreen(world));
+        World.Step(Dt);
+    }
+
     /// <summary>Moves the pointer and lets go within one frame.</summary>
     public void ReleaseAt(Vector2 world)
     {
