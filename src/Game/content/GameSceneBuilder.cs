@@ -256,6 +256,7 @@ public sealed class GameSceneBuilder
         root.AddComponent<Canvas>();
         var ui = root.AddComponent<UIManager>();
         ui._gamePlayPanel = GamePlayPanel(world, root, texts);
+        new GameObject(world, "DraggedShapes", isUi: true).AddComponent<WorldOverlay>().Transform.SetParent(root.Transform, false);
         ui._morePanel = MorePanel(world, root, texts);
         ui._gameOverPanel = GameOverPanel(world, root, texts);
     }

@@ -55,6 +55,29 @@ public sealed class DragInputTests
     }
 
     [Fact]
+    public void A_dragged_shape_draws_above_the_score_bar_and_under_the_menu()
+    {
+        using var f = new PlayFixture();
+        f.Fill([new Vector2Int(0, 7)]);
+        var onBoard = (Piece)f.Board[new Vector2Int(0, 7)]!.Tile!;
+        onBoard.Color = 1;
+        var shape = f.Pool.Shapes[0];
+        f.Press(shape.CenterPoint);
+        f.Step(6);
+        UIManager.Instance!.MorePanel!.Show(false, null);
+
+        var commands = new Engine.Rendering.DrawListBuilder(f.World).Build().Commands.ToArray();
+        int IndexOf(Func<Engine.Component?, bool> match) => Array.FindIndex(commands, c => match(c.Source));
+        var bar = IndexOf(c => c?.GameObject.Name == "Bar");
+        var menu = IndexOf(c => c?.GameObject.Name == "MorePanel" || c?.Transform.Parent?.GameObject.Name == "MorePanel");
+        var dragged = IndexOf(c => c?.GameObject == shape[0].GameObject);
+        var board = IndexOf(c => c?.GameObject == onBoard.GameObject);
+
+        Assert.True(board >= 0 && bar >= 0 && menu >= 0 && dragged >= 0, $"board {board}, bar {bar}, dragged {dragged}, menu {menu}");
+        Assert.True(board < bar && bar < dragged && dragged < menu, $"board {board}, bar {bar}, dragged {dragged}, menu {menu}");
+    }
+
+    [Fact]
     public void A_tap_shorter_than_a_frame_on_a_tray_shape_puts_it_straight_back_and_places_nothing()
     {
         using var f = new PlayFixture();
