@@ -64,6 +64,7 @@ public sealed partial class GamePlayManager : Component
     public bool isBaiBao;
 
     private readonly List<BoxCollider2D> _hits = [];
+    private readonly List<PlayIntent> _intents = new(4);
     private Vector2 _lastDragPoint;
 
     /// <summary>Raised once, when the game is over.</summary>
@@ -82,6 +83,9 @@ public sealed partial class GamePlayManager : Component
     public bool Dragging => DraggingShape is not null;
 
     public Board? Board => _board;
+
+    /// <summary>Where the picks, moves and drops come from; the pointer unless another source is set.</summary>
+    public IPlayIntentSource IntentSource { get; set; } = new PointerIntentSource();
 
     /// <summary>The pointer's screen position as a world point of the main camera.</summary>
     public Vector2 MouseWorldPoint
@@ -209,23 +213,42 @@ public sealed partial class GamePlayManager : Component
             return;
         }
 
-        var input = World.Input;
-        if (input.PointerPressed && !TryStartDrag())
+        _intents.Clear();
+        IntentSource.Collect(this, _intents);
+        for (var i = 0; i < _intents.Count; i++)
         {
-            return;
+            if (!Handle(_intents[i]))
+            {
+                break;
+            }
         }
+    }
 
-        if (DraggingShape is not null)
+    // One intent of the frame; false when the rest of the frame's intents are to be ignored.
+    private bool Handle(PlayIntent intent)
+    {
+        switch (intent.Kind)
         {
-            var p = MouseWorldPoint;
-            ShapeOnPointerDrag(p - _lastDragPoint);
-            _lastDragPoint = p;
-        }
+            case PlayIntentKind.PickUp:
+                return TryStartDrag(intent.Point);
 
-        if (input.PointerReleased && DraggingShape is not null)
-        {
-            StartRoutine(HandleShapeOnPointerUp());
-            DraggingShape = null;
+            case PlayIntentKind.Move when DraggingShape is not null:
+                ShapeOnPointerDrag(intent.Point - _lastDragPoint, intent.Point);
+                _lastDragPoint = intent.Point;
+                return true;
+
+            case PlayIntentKind.Drop when DraggingShape is not null:
+                StartRoutine(HandleShapeOnPointerUp());
+                DraggingShape = null;
+                return true;
+
+            case PlayIntentKind.Cancel when DraggingShape is { } shape:
+                ReturnToTray(shape);
+                RestorePreview();
+                return true;
+
+            default:
+                return true;
         }
     }
 
@@ -255,7 +278,7 @@ public sealed partial class GamePlayManager : Component
     }
 
     // The press of a frame; false when the rest of the frame's input is to be ignored.
-    private bool TryStartDrag()
+    private bool TryStartDrag(Vector2 point)
     {
         if (!canClick)
         {
@@ -263,24 +286,24 @@ public sealed partial class GamePlayManager : Component
         }
 
         handImg?.SetActive(false);
-        var shape = ShapeUnderPointer();
+        var shape = ShapeAt(point);
         if (shape is null || _setUpsRunning > 0)
         {
             return false;
         }
 
         DraggingShape = shape;
-        ShapeOnPointerDown();
-        _lastDragPoint = MouseWorldPoint;
+        ShapeOnPointerDown(point);
+        _lastDragPoint = point;
         return true;
     }
 
     // Pieces and board cells carry colliders of their own, so the first collider under the pointer is
     // not necessarily a shape's: take the first that belongs to a shape.
-    private Shape? ShapeUnderPointer()
+    private Shape? ShapeAt(Vector2 point)
     {
         _hits.Clear();
-        World.Physics.OverlapPointAll(MouseWorldPoint, _hits);
+        World.Physics.OverlapPointAll(point, _hits);
         foreach (var hit in _hits)
         {
             if (hit.GetComponent<Shape>() is { } shape)
@@ -292,11 +315,11 @@ public sealed partial class GamePlayManager : Component
         return null;
     }
 
-    private void ShapeOnPointerDown()
+    private void ShapeOnPointerDown(Vector2 point)
     {
         var shape = DraggingShape!;
         shape.IsFront = true;
-        DraggingPoint = MouseWorldPoint;
+        DraggingPoint = point;
         _board?.OnStartDragShape(shape);
         AudioControll.instance?.SetDefAudio(0, 1f);
         StartRoutine(PickUp(shape));
@@ -334,11 +357,11 @@ public sealed partial class GamePlayManager : Component
 
     // Horizontally with the pointer, vertically twice as fast, so the shape rises clear of the finger
     // as the player moves up towards the board.
-    private void ShapeOnPointerDrag(Vector2 delta)
+    private void ShapeOnPointerDrag(Vector2 delta, Vector2 point)
     {
         var shape = DraggingShape!;
         shape.Transform.Position += new Vector3(delta.X, 2f * delta.Y, 0f);
-        DraggingPoint = MouseWorldPoint;
+        DraggingPoint = point;
         _board?.OnDragShape();
     }
 
@@ -457,6 +480,23 @@ public sealed partial class GamePlayManager : Component
         _pool?.ReturnShapeWithAnim(shape);
         SetBoxAnimation(shape, false);
         DraggingShape = null;
+    }
+
+    // A drag given up without a drop: the preview goes and the recoloured pieces get their colour back.
+    private void RestorePreview()
+    {
+        if (_board is not { } board)
+        {
+            return;
+        }
+
+        board.ClearDecorativePieceEffect();
+        foreach (var (piece, color) in board._modifiedColorPieces)
+        {
+            piece.Color = color;
+        }
+
+        board._modifiedColorPieces.Clear();
     }
 
     private static void SetBoxAnimation(Shape shape, bool on)
