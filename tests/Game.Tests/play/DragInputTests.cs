@@ -77,6 +77,53 @@ public sealed class DragInputTests
         Assert.True(board < bar && bar < dragged && dragged < menu, $"board {board}, bar {bar}, dragged {dragged}, menu {menu}");
     }
 
+    private sealed class ScriptedSource : IPlayIntentSource
+    {
+        public Queue<PlayIntent[]> Frames { get; } = new();
+
+        public void Collect(GamePlayManager controller, List<PlayIntent> intents)
+        {
+            if (Frames.TryDequeue(out var frame))
+            {
+                intents.AddRange(frame);
+            }
+        }
+    }
+
+    [Fact]
+    public void Another_intent_source_picks_up_cancels_moves_and_drops_without_the_pointer()
+    {
+        using var f = new PlayFixture();
+        var source = new ScriptedSource();
+        f.Gpm.IntentSource = source;
+        var shape = f.Pool.Shapes[0];
+        var holder = f.Pool.Holders[0];
+
+        f.Press(shape.CenterPoint); // the world's pointer is no longer read
+        Assert.Null(f.Gpm.DraggingShape);
+        f.Release();
+
+        source.Frames.Enqueue([new(PlayIntentKind.PickUp, shape.CenterPoint)]);
+        f.Step(6);
+        Assert.Same(shape, f.Gpm.DraggingShape);
+        source.Frames.Enqueue([new(PlayIntentKind.Cancel, default)]);
+        f.Step(6);
+        Assert.Null(f.Gpm.DraggingShape);
+        Assert.Same(shape, holder.Shape);
+        Assert.False(shape.IsFront);
+
+        source.Frames.Enqueue([new(PlayIntentKind.PickUp, shape.CenterPoint)]);
+        f.Step(6);
+        var target = f.CellCentre(new Vector2Int(3, 3) + shape[0].LocalCoordinate);
+        var at = shape[0].Transform.Position;
+        var point = f.Gpm.DraggingPoint + new Vector2(target.X - at.X, (target.Y - at.Y) / 2f);
+        source.Frames.Enqueue([new(PlayIntentKind.Move, point), new(PlayIntentKind.Drop, point)]);
+        f.StepSeconds(1f);
+
+        Assert.Equal(shape.Count, f.PiecesOnBoard());
+        Assert.Equal(shape.Count, f.Level.Score);
+    }
+
     [Fact]
     public void A_tap_shorter_than_a_frame_on_a_tray_shape_puts_it_straight_back_and_places_nothing()
     {
