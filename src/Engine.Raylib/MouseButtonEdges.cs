@@ -44,7 +44,7 @@ internal static unsafe class MouseButtonEdges
             Installed = Install(out var reason);
             log.Debug(Installed ? "Mouse button edges: recorded from the window's callback." : "Mouse button edges: polled (" + reason + ").");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or ArgumentException or IndexOutOfRangeException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or OverflowException)
         {
             log.Debug("Mouse button edges: polled (" + e.Message + ").");
         }
@@ -97,7 +97,7 @@ internal static unsafe class MouseButtonEdges
             return false;
         }
 
-        var symbols = FunctionSymbols(File.ReadAllBytes(path), "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "MouseButtonCallback");
+        var symbols = FunctionSymbols(path, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "MouseButtonCallback");
         if (symbols is null)
         {
             reason = "no symbol table";
@@ -165,44 +165,57 @@ internal static unsafe class MouseButtonEdges
     }
 
     // The values of named function symbols in a 64-bit little-endian ELF file's symbol table, in the
-    // order asked, or null when the file has no such table or lacks one of them.
-    private static ulong[]? FunctionSymbols(byte[] elf, params string[] names)
+    // order asked, or null when the file has no such table or lacks one of them. Only the header, the
+    // section table, the symbol table and its names are read.
+    private static ulong[]? FunctionSymbols(string path, params string[] names)
     {
-        ReadOnlySpan<byte> f = elf;
-        if (f.Length < 64 || f[0] != 0x7F || f[1] != (byte)'E' || f[2] != (byte)'L' || f[3] != (byte)'F' || f[4] != 2 || f[5] != 1)
+        using var file = File.OpenHandle(path);
+        var header = Read(file, 0, 64);
+        if (header[0] != 0x7F || header[1] != (byte)'E' || header[2] != (byte)'L' || header[3] != (byte)'F' || header[4] != 2 || header[5] != 1)
         {
             return null;
         }
 
-        var sectionsAt = checked((int)BinaryPrimitives.ReadUInt64LittleEndian(f[0x28..]));
-        var sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(f[0x3A..]);
-        var sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(f[0x3C..]);
+        var sectionsAt = (long)BinaryPrimitives.ReadUInt64LittleEndian(header.AsSpan(0x28));
+        var sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(0x3A));
+        var sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(0x3C));
+        if (sectionSize < 64)
+        {
+            return null;
+        }
+
+        var sections = Read(file, sectionsAt, sectionSize * sectionCount);
         for (var i = 0; i < sectionCount; i++)
         {
-            var sh = f.Slice(sectionsAt + (i * sectionSize), 64);
+            var sh = sections.AsSpan(i * sectionSize, 64);
             if (BinaryPrimitives.ReadUInt32LittleEndian(sh[4..]) != 2) // SHT_SYMTAB
             {
                 continue;
             }
 
-            var at = checked((int)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x18..]));
-            var size = checked((int)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x20..]));
             var link = (int)BinaryPrimitives.ReadUInt32LittleEndian(sh[0x28..]);
-            var strings = f.Slice(sectionsAt + (link * sectionSize), 64);
-            var stringsAt = checked((int)BinaryPrimitives.ReadUInt64LittleEndian(strings[0x18..]));
+            if (link >= sectionCount)
+            {
+                return null;
+            }
+
+            var table = Read(file, (long)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x18..]), checked((int)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x20..])));
+            var st = sections.AsSpan(link * sectionSize, 64);
+            var strings = Read(file, (long)BinaryPrimitives.ReadUInt64LittleEndian(st[0x18..]), checked((int)BinaryPrimitives.ReadUInt64LittleEndian(st[0x20..])));
             var wanted = Array.ConvertAll(names, System.Text.Encoding.ASCII.GetBytes);
             var found = new ulong[names.Length];
             var left = names.Length;
-            for (var s = at; s + 24 <= at + size && left > 0; s += 24)
+            for (var s = 0; s + 24 <= table.Length && left > 0; s += 24)
             {
-                var sym = f.Slice(s, 24);
+                var sym = table.AsSpan(s, 24);
                 if ((sym[4] & 0xF) != 2) // STT_FUNC
                 {
                     continue;
                 }
 
-                var name = f[(stringsAt + (int)BinaryPrimitives.ReadUInt32LittleEndian(sym))..];
-                name = name[..name.IndexOf((byte)0)];
+                var name = strings.AsSpan((int)BinaryPrimitives.ReadUInt32LittleEndian(sym));
+                var end = name.IndexOf((byte)0);
+                name = end >= 0 ? name[..end] : name;
                 for (var k = 0; k < names.Length; k++)
                 {
                     if (found[k] == 0 && name.SequenceEqual(wanted[k]))
@@ -217,5 +230,28 @@ internal static unsafe class MouseButtonEdges
         }
 
         return null;
+    }
+
+    private static byte[] Read(Microsoft.Win32.SafeHandles.SafeFileHandle file, long offset, int count)
+    {
+        if (offset < 0 || count < 0 || count > 64 << 20 || offset + count > RandomAccess.GetLength(file))
+        {
+            throw new IOException("not an ELF file this can read");
+        }
+
+        var bytes = new byte[count];
+        var done = 0;
+        while (done < count)
+        {
+            var n = RandomAccess.Read(file, bytes.AsSpan(done), offset + done);
+            if (n <= 0)
+            {
+                throw new IOException("the library file ended early");
+            }
+
+            done += n;
+        }
+
+        return bytes;
     }
 }
