@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
 using Raylib_cs;
@@ -72,7 +73,10 @@ public sealed class RaylibBackend : IDisposable
     private readonly TextureCache _textures = new();
     private readonly FontSet _fonts;
     private readonly DrawListRenderer _renderer;
+    private readonly KeyMap _keys = new();
     private AudioMirror? _audio;
+    private Vector2 _lastPointer = new(float.NaN);
+    private bool _lastHeld;
     private RenderTexture2D _target;
     private bool _windowOpen;
     private bool _disposed;
@@ -187,6 +191,7 @@ public sealed class RaylibBackend : IDisposable
         }
 
         _windowOpen = true;
+        MouseButtonEdges.TryInstall(_log);
         FitToMonitor(ww, wh);
         RL.SetWindowMinSize(90, 160);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
@@ -323,6 +328,7 @@ public sealed class RaylibBackend : IDisposable
         _textures.Dispose();
         if (_windowOpen)
         {
+            MouseButtonEdges.Uninstall();
             RL.UnloadRenderTexture(_target);
             _target = default;
             RL.CloseWindow();
@@ -360,13 +366,51 @@ public sealed class RaylibBackend : IDisposable
         RL.SetWindowSize(Math.Max(1, (int)(ww * scale)), Math.Max(1, (int)(wh * scale)));
     }
 
-    private static void SampleInput(World world, Rectangle dest, int w, int h)
+    // Only what the mouse and keys did since the last frame goes in, so what another source fed into the
+    // input state stays. Button edges come from the window's callback where it can be hooked, so a
+    // click shorter than a frame still brings its press and its release.
+    private void SampleInput(World world, Rectangle dest, int w, int h)
     {
+        var input = world.Input;
         var mouse = RL.GetMousePosition();
         var x = (mouse.X - dest.X) / dest.Width * w;
         var y = h - ((mouse.Y - dest.Y) / dest.Height * h);
-        world.Input.SetPointer(new Vector2(x, y), RL.IsMouseButtonDown(MouseButton.Left));
-        KeyMap.Sample(world.Input);
+        var pointer = new Vector2(x, y);
+        if (pointer != _lastPointer)
+        {
+            input.MovePointer(pointer);
+            _lastPointer = pointer;
+        }
+
+        if (MouseButtonEdges.Installed)
+        {
+            while (MouseButtonEdges.TryTake(out var button, out var down))
+            {
+                if (button == 0)
+                {
+                    Edge(input, pointer, down);
+                }
+            }
+        }
+        else if (RL.IsMouseButtonDown(MouseButton.Left) is var held && held != _lastHeld)
+        {
+            Edge(input, pointer, held);
+        }
+
+        _keys.Sample(input);
+    }
+
+    private void Edge(InputState input, Vector2 pointer, bool down)
+    {
+        _lastHeld = down;
+        if (down)
+        {
+            input.PressPointer(pointer);
+        }
+        else
+        {
+            input.ReleasePointer(pointer);
+        }
     }
 
     private int SaveTarget(string path)

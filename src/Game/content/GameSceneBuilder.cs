@@ -121,6 +121,9 @@ public sealed class GameSceneBuilder
         scene.UiManager = canvas.AddComponent<UIManager>();
 
         GamePlayPanelBuilder.Build(scene);
+
+        // Shapes being dragged draw here: above the score bar, below every modal panel.
+        new GameObject(scene.World, "DraggedShapes", isUi: true).AddComponent<WorldOverlay>().Transform.SetParent(canvas.Transform, false);
         var menu = MorePanelBuilder.Build(scene);
         GameOverPanelBuilder.Build(scene);
         SettingPanelBuilder.Build(scene.World, scene.Art, scene.Canvas, scene.Language, menu);
