@@ -65,6 +65,18 @@ public sealed record DesktopHostOptions
     /// <summary>The withdrawal target shown in balance updates.</summary>
     public double WithdrawTarget { get; init; } = 0.3;
 
+    /// <summary>Seconds between two announcements while a game scene runs (the first comes with the scene's balance); 0 for none.</summary>
+    public float AnnouncementSeconds { get; init; } = 20f;
+
+    /// <summary>After this many grants the host announces the first withdrawal target (<c>ShowTXTip</c>); 0 never.</summary>
+    public int TipAfterGrants { get; init; } = 3;
+
+    /// <summary>Whether the host writes its two logo files and sends them with <c>ChangeLogo</c>.</summary>
+    public bool SendLogos { get; init; } = true;
+
+    /// <summary>The HTML colour sent with the logos.</summary>
+    public string LogoColor { get; init; } = "#724CD7";
+
     /// <summary>Name of the object that receives the reward callbacks until a video request names it.</summary>
     public string ControllerObject { get; init; } = "AdManager";
 
@@ -175,6 +187,20 @@ public sealed record DesktopHostOptions
                     options = double.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out var coins) && double.IsFinite(coins)
                         ? options with { StartCoins = coins }
                         : Bad(options, log, args[i], next);
+                    i++;
+                    break;
+                case "--host-announce" when next is not null:
+                    options = Seconds(next) is { } every ? options with { AnnouncementSeconds = every } : Bad(options, log, args[i], next);
+                    i++;
+                    break;
+                case "--host-tip-after" when next is not null:
+                    options = int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out var grants) && grants >= 0
+                        ? options with { TipAfterGrants = grants }
+                        : Bad(options, log, args[i], next);
+                    i++;
+                    break;
+                case "--host-logo" when next is not null:
+                    options = OnOff(next) is { } logos ? options with { SendLogos = logos } : Bad(options, log, args[i], next);
                     i++;
                     break;
                 case "--host-fail":

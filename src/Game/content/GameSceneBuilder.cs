@@ -133,6 +133,7 @@ public sealed class GameSceneBuilder
 
         // The panels subscribe before the level starts the game, so the start shows the score bar.
         Ui(world, texts);
+        new RewardLayerBuilder(world, Art, Sounds, language).Build(rewards.GetComponent<AdManager>()!);
         new GameObject(world, "LevelManager").AddComponent<LevelManager>(l => l._gamePlayManager = gpm);
     }
 
