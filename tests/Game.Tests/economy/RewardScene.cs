@@ -15,7 +15,7 @@ internal sealed class RewardScene : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    public RewardScene(string language = "English", bool ibu = true, IHostBridge? host = null, MemorySettingsStore? settings = null, bool release = true, Action<RecordingHost>? answers = null)
+    public RewardScene(string language = "English", bool ibu = true, IHostBridge? host = null, MemorySettingsStore? settings = null, bool release = true, Action<RecordingHost>? answers = null, AppPaths? paths = null)
     {
         Recorder = new RecordingHost();
         Recorder.Answers["isIBU"] = ibu;
@@ -35,6 +35,7 @@ internal sealed class RewardScene : IDisposable
             Settings = Settings,
             Host = host ?? Recorder,
             TextMeasurer = new ApproximateTextMeasurer(),
+            Paths = paths,
         });
         (host as DesktopHost)?.Attach(World);
         AdUtility.Attach(World);
