@@ -402,8 +402,18 @@ public sealed class DesktopHost : IHostBridge
         var id = (1000 + (_announcementIndex * 379 % 9000)).ToString(CultureInfo.InvariantCulture);
         var amount = Options.WithdrawTarget * (1 + (_announcementIndex % 4));
         _announcementIndex++;
-        PostController("GetAnnouncements", "User ****" + id[^3..] + " withdrew " + Money(amount));
+        PostController("GetAnnouncements", AnnouncementText("****" + id[^3..], Money(amount)));
     }
+
+    // The announcement in the device's language, as the phone host writes it (Arabic unshaped).
+    private string AnnouncementText(string user, string money) => (Options.LanguageCode.Length >= 2 ? Options.LanguageCode[..2] : "") switch
+    {
+        "in" or "id" => "Pengguna " + user + " baru saja menarik " + money,
+        "ar" => "المستخدم " + user + " سحب " + money,
+        "pt" => "O usuário " + user + " sacou " + money,
+        "ru" => "Пользователь " + user + " вывел " + money,
+        _ => "User " + user + " withdrew " + money,
+    };
 
     private void SendLogos()
     {

@@ -112,17 +112,17 @@ public sealed class CashOutHudBuilder
     {
         var top = new Vector2(0.5f, 1f);
 
-        var tixian = _ui.Rect(coin, "tixian", top, top, new Vector2(0.5f), new Vector2(Side(-360f), ProgressRowY), new Vector2(230f, ProgressRowHeight));
+        var tixian = _ui.Rect(coin, "tixian", top, top, new Vector2(0.5f), new Vector2(Side(-350f), ProgressRowY), new Vector2(220f, ProgressRowHeight));
         tixian.AddComponent<Image>(i =>
         {
             i.Sprite = Art?.ButtonYellow;
             i.Type = ImageType.Sliced;
         });
-        _ui.Label(tixian, "Text", _texts.CashOut, 44f, UiFactory.Ink, new Vector2(Side(30f), 0f), new Vector2(150f, 66f), localized: true).Wrap = false;
-        _ui.Image(tixian, "TxImgLittle", null, new Vector2(Side(-82f), 0f), new Vector2(52f, 52f), raycastTarget: false).PreserveAspect = true;
+        _ui.Label(tixian, "Text", _texts.CashOut, 44f, UiFactory.Ink, new Vector2(Side(28f), 0f), new Vector2(144f, 66f), localized: true).Wrap = false;
+        _ui.Image(tixian, "TxImgLittle", null, new Vector2(Side(-78f), 0f), new Vector2(52f, 52f), raycastTarget: false).PreserveAspect = true;
         UiFactory.AddButton(tixian);
 
-        var part = _ui.Rect(coin, "TxprogressPart", top, top, new Vector2(0.5f), new Vector2(Side(120f), ProgressRowY), new Vector2(700f, ProgressRowHeight));
+        var part = _ui.Rect(coin, "TxprogressPart", top, top, new Vector2(0.5f), new Vector2(Side(125f), ProgressRowY), new Vector2(690f, ProgressRowHeight));
         var fillBg = _ui.Image(part, "FillBG", Art?.ProgressBack, new Vector2(Side(-105f), 0f), new Vector2(480f, 60f), sliced: true);
         var fill = _ui.Image(fillBg.GameObject, "Fill", Art?.ProgressFill, Vector2.Zero, new Vector2(464f, 46f));
         fill.Type = ImageType.Filled;

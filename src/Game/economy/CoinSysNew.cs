@@ -247,7 +247,8 @@ public sealed class CoinSysNew : Component
 
         if (!string.IsNullOrEmpty(str))
         {
-            pmdTxt.Value = str;
+            // The host writes Arabic in logical order; the bar shows it joined and right to left.
+            pmdTxt.Value = pmdTxt.RightToLeft ? ArabicShaper.Fix(str) ?? str : str;
             FitTextWidth();
         }
 

@@ -51,19 +51,19 @@ public sealed class RewardLayerBuilder
 
         var bottom = _ui.Stretched(hudCanvas, "MainGamePanel");
         var buttons = _ui.Rect(bottom, "RewardButtons", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(0f, ButtonRowY), new Vector2(960f, 170f));
-        var box = RoundButton(buttons, "BoxBtn", _ui.Art?.GiftBox, null, Side(-135f));
+        var box = RoundButton(buttons, "BoxBtn", _ui.Art?.GiftBox, null, Side(-125f));
         var hud = new CashOutHudBuilder(_ui, _texts, _sounds).Build(manager, hudCanvas, overlay, box);
 
         var tomorrow = RoundButton(buttons, "TomorrowBtn", _ui.Art?.Coin, _texts.CoinPool, Side(-400f));
-        var dailiang = RoundButton(buttons, "DailiangBtn", _ui.Art?.RedEnvelopeClosed, _texts.Progress2, Side(-268f));
-        var shouti = RoundButton(buttons, "ShoutiBtn", _ui.Art?.Money, _texts.FirstCash, Side(-268f));
+        var dailiang = RoundButton(buttons, "DailiangBtn", _ui.Art?.RedEnvelopeClosed, _texts.Progress2, Side(-262f));
+        var shouti = RoundButton(buttons, "ShoutiBtn", _ui.Art?.Money, _texts.FirstCash, Side(-262f));
         shouti.GameObject.SetActive(false);
-        var video = RoundButton(buttons, "WatchVideoBtn", _ui.Art?.IconVideo, _texts.Video, Side(218f));
-        var cash = _ui.TextButton(buttons, "GoTiXian", _texts.CashOut, _ui.Art?.ButtonGreen, new Vector2(Side(385f), 14f), new Vector2(190f, 118f));
+        var video = RoundButton(buttons, "WatchVideoBtn", _ui.Art?.IconVideo, _texts.Video, Side(215f));
+        var cash = _ui.TextButton(buttons, "GoTiXian", _texts.CashOut, _ui.Art?.ButtonGreen, new Vector2(Side(375f), 14f), new Vector2(180f, 112f));
         cash.GetComponentInChildren<Text>()!.Wrap = false;
 
         // The wallet: coins over money, updated when a coin fly ends; the fly's back coins land on it.
-        var wallet = _ui.Centered(buttons, "Wallet", new Vector2(Side(22f), 0f), new Vector2(230f, 150f));
+        var wallet = _ui.Centered(buttons, "Wallet", new Vector2(Side(40f), 0f), new Vector2(190f, 150f));
         wallet.AddComponent<Image>(i =>
         {
             i.Sprite = _ui.Art?.PanelDark;
@@ -71,9 +71,9 @@ public sealed class RewardLayerBuilder
             i.Color = new Color(1f, 1f, 1f, 0.85f);
             i.RaycastTarget = false;
         });
-        _ui.Image(wallet, "Coin", _ui.Art?.Coin, new Vector2(-78f, 36f), new Vector2(56f, 56f));
-        var gold = _ui.Label(wallet, "GoldTxt", "0", 44f, ArtPalette.Gold, new Vector2(26f, 36f), new Vector2(150f, 56f));
-        var gold2 = _ui.Label(wallet, "GoldTxt2", "", 36f, UiFactory.Cream, new Vector2(0f, -30f), new Vector2(210f, 80f));
+        _ui.Image(wallet, "Coin", _ui.Art?.Coin, new Vector2(-62f, 36f), new Vector2(50f, 50f));
+        var gold = _ui.Label(wallet, "GoldTxt", "0", 44f, ArtPalette.Gold, new Vector2(22f, 36f), new Vector2(116f, 56f));
+        var gold2 = _ui.Label(wallet, "GoldTxt2", "", 34f, UiFactory.Cream, new Vector2(0f, -30f), new Vector2(176f, 80f));
 
         var tip = TipPanel(overlay);
         manager.txtipPanel = tip;
