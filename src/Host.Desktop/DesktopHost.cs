@@ -303,7 +303,9 @@ public sealed class DesktopHost : IHostBridge
             {
                 _coins += Options.DialogCoins;
                 PostController("OnReward", Join(Options.DialogCoins, _coins));
-                Granted();
+
+                // The game's coin fly rolls the balance text up to the new amount itself.
+                Granted(refreshMoney: false);
             }),
             null,
             () => PostController("OnReward", Join(0, _coins)));
@@ -381,10 +383,10 @@ public sealed class DesktopHost : IHostBridge
 
     // After every grant the balance follows; after the configured number of grants the host
     // announces the first withdrawal target.
-    private void Granted()
+    private void Granted(bool refreshMoney = true)
     {
         _grants++;
-        SendBalance();
+        SendBalance(refreshMoney);
         if (_grants == Options.TipAfterGrants)
         {
             PostController("ShowTXTip", Money(Options.WithdrawTarget));
@@ -445,11 +447,14 @@ public sealed class DesktopHost : IHostBridge
         _video = null;
     }
 
-    private void SendBalance()
+    private void SendBalance(bool refreshMoney = true)
     {
         var ratio = Options.WithdrawTarget > 0 ? Math.Min(1d, _coins / Options.WithdrawTarget) : 1d;
         PostController("UpdateBalance", Money(_coins) + "@" + Money(Options.WithdrawTarget) + "@" + ratio.ToString("0.##", CultureInfo.InvariantCulture));
-        PostController("FreshMoneyTxt", "");
+        if (refreshMoney)
+        {
+            PostController("FreshMoneyTxt", "");
+        }
     }
 
     // A game scene asked for its balance: the balance, the logos and, at once, an announcement.

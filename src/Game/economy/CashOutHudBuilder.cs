@@ -215,7 +215,8 @@ public sealed class CashOutHudBuilder
     {
         var art = Art;
         var clip = _sounds?.Coin;
-        var target = hud.Transform.Find("Coin/MoneyNum");
+        // The coins land on the balance's money icon.
+        var target = hud.Transform.Find("Coin/MoneyBack/Icon");
         var coin = new Template<GameObject>(w =>
         {
             var go = new GameObject(w, "FlyCoin", isUi: true);

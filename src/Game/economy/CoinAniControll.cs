@@ -263,12 +263,13 @@ public sealed class CoinAniControll : Component
         var manager = AdManager.Instance;
         if (MainGamePanel.Instance is { } hud && hud.IsAlive() && manager is not null)
         {
-            if (hud.goldTxt is not null)
+            // A grant that set no new wallet texts leaves the wallet as it is rather than blank.
+            if (hud.goldTxt is not null && manager.newGoldTxt.Length > 0)
             {
                 hud.goldTxt.Value = manager.newGoldTxt;
             }
 
-            if (hud.goldTxt2 is not null)
+            if (hud.goldTxt2 is not null && manager.newGoldTxt2.Length > 0)
             {
                 hud.goldTxt2.Value = manager.newGoldTxt2;
             }

@@ -77,7 +77,29 @@ public sealed class MainGamePanel : Component
         ChangeIbu();
         if (AdUtility.isAd)
         {
-            World.Log.Info("getUserCoin: " + AdUtility.GetCoin().ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var coin = AdUtility.GetCoin();
+            World.Log.Info("getUserCoin: " + coin.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            FillWallet(coin);
+        }
+    }
+
+    // The wallet starts with the host's balance, written as the coin pool writes it.
+    private void FillWallet(double coin)
+    {
+        if (AdManager.Instance is not { isIbu: true } manager)
+        {
+            return;
+        }
+
+        var device = MoneyFormat.DeviceFormat(System.Globalization.CultureInfo.CurrentCulture);
+        if (goldTxt is not null)
+        {
+            goldTxt.Value = MoneyFormat.G(coin, device);
+        }
+
+        if (goldTxt2 is not null)
+        {
+            goldTxt2.Value = manager.moneyType + "\n" + MoneyFormat.G(AdUtility.GetCoinATranCash(), device);
         }
     }
 
