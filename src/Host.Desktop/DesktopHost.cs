@@ -237,13 +237,13 @@ public sealed class DesktopHost : IHostBridge
         var getcoin = args.Count > 1 && args[1].Kind == HostValueKind.Bool && args[1].BoolValue;
         if (!Options.VideoAvailable)
         {
-            Later(() => PostController("onVideoCoinsCallBack", "NoAd"));
+            Later(() => VideoEnded("NoAd"));
             return;
         }
 
         if (Options.Failing)
         {
-            Later(() => PostController("onVideoCoinsCallBack", "fail"));
+            Later(() => VideoEnded("fail"));
             return;
         }
 
@@ -259,10 +259,17 @@ public sealed class DesktopHost : IHostBridge
         });
     }
 
+    // Every video ends with its outcome and then HideProgress, which ends the game's wait and its time-out.
+    private void VideoEnded(string outcome)
+    {
+        PostController("onVideoCoinsCallBack", outcome);
+        PostController("HideProgress", "");
+    }
+
     private void VideoWatched(bool getcoin)
     {
         _video = null;
-        PostController("onVideoCoinsCallBack", "suss");
+        VideoEnded("suss");
         if (!getcoin)
         {
             return;

@@ -55,6 +55,10 @@ public sealed class RewardSessionTests
         Assert.True(s.Log.Contains("AdManager: reward 0.05 coins"));
         Assert.Equal("$0.29", s.Hud.moneyTxt!.Value);
 
+        // The host ended the wait with HideProgress, so no late network tip follows the video.
+        s.Seconds(15f);
+        Assert.False(s.Manager.tipWindow!.ActiveSelf);
+
         s.Hud.boxBtn!.Click();
         s.Seconds(0.3f);
         Click(s, "DesktopHostRewardDialog", "Button");
