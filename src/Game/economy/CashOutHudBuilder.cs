@@ -190,15 +190,15 @@ public sealed class CashOutHudBuilder
             // Right of the score, under the balance; the Arabic scene mirrors it to the left, under the best score.
             var rect = go.RectTransform!;
             rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
-            rect.SizeDelta = new Vector2(104f, 104f);
+            rect.SizeDelta = new Vector2(92f, 92f);
             rect.AnchoredPosition = new Vector2(300f, -166f);
             var body = new GameObject(w, "Body", isUi: true);
             body.Transform.SetParent(go.Transform, false);
-            body.RectTransform!.SizeDelta = new Vector2(104f, 104f);
+            body.RectTransform!.SizeDelta = new Vector2(92f, 92f);
             body.AddComponent<Image>(i => i.Sprite = art?.Bubble);
             var icon = new GameObject(w, "Gift", isUi: true);
             icon.Transform.SetParent(body.Transform, false);
-            icon.RectTransform!.SizeDelta = new Vector2(60f, 52f);
+            icon.RectTransform!.SizeDelta = new Vector2(54f, 46f);
             icon.AddComponent<Image>(i =>
             {
                 i.Sprite = art?.Money;
