@@ -9,8 +9,8 @@ namespace Engine.Bench;
 /// <summary>
 /// Steady frames of a game scene with the reward layer on (the announcement bar scrolling and a coin fly
 /// running) against the same scene with the reward layer off. Each iteration starts a fresh announcement
-/// and a fresh coin fly (not measured) and then runs 60 frames, all within the fly's 1.15 s and the
-/// bar's scroll, so every measured frame has both running.
+/// and a fresh coin fly and runs two frames (not measured), then 60 measured frames, all within the fly's
+/// 1.15 s and the bar's drop and scroll, so every measured frame has both running.
 /// </summary>
 [MemoryDiagnoser]
 public class RewardHudFrameBenchmarks
@@ -47,7 +47,7 @@ public class RewardHudFrameBenchmarks
         var manager = AdManager.Instance!;
         manager.GetAnnouncements(LongLine);
         manager.OnReward("0.02,0.26");
-        _loop.Run(32);
+        _loop.Run(2);
     }
 
     /// <summary>A whole frame less the native drawing.</summary>

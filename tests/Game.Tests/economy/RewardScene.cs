@@ -15,7 +15,7 @@ internal sealed class RewardScene : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    public RewardScene(string language = "English", bool ibu = true, IHostBridge? host = null, MemorySettingsStore? settings = null, bool release = true, Action<RecordingHost>? answers = null, AppPaths? paths = null)
+    public RewardScene(string language = "English", bool ibu = true, IHostBridge? host = null, MemorySettingsStore? settings = null, bool release = true, Action<RecordingHost>? answers = null, AppPaths? paths = null, bool dev = false)
     {
         Recorder = new RecordingHost();
         Recorder.Answers["isIBU"] = ibu;
@@ -36,6 +36,7 @@ internal sealed class RewardScene : IDisposable
             Host = host ?? Recorder,
             TextMeasurer = new ApproximateTextMeasurer(),
             Paths = paths,
+            IsDevelopment = dev,
         });
         (host as DesktopHost)?.Attach(World);
         AdUtility.Attach(World);
