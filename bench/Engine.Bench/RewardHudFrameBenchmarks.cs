@@ -8,9 +8,9 @@ namespace Engine.Bench;
 
 /// <summary>
 /// Steady frames of a game scene with the reward layer on (the announcement bar scrolling and a coin fly
-/// running) against the same scene with the reward layer off. Each iteration starts a fresh announcement
-/// and a fresh coin fly and runs two frames (not measured), then 60 measured frames, all within the fly's
-/// 1.15 s and the bar's drop and scroll, so every measured frame has both running.
+/// running) against the same scene with the reward layer off. Each iteration (not measured) starts a fresh
+/// announcement, lets the bar drop, and starts a fresh coin fly; then come 60 measured frames, all within the
+/// fly's 1.15 s and the bar's scroll, so every measured frame has both running.
 /// </summary>
 [MemoryDiagnoser]
 public class RewardHudFrameBenchmarks
@@ -44,8 +44,10 @@ public class RewardHudFrameBenchmarks
             return;
         }
 
+        // The bar first drops (its tweens are made as each step begins), then the fly is created.
         var manager = AdManager.Instance!;
         manager.GetAnnouncements(LongLine);
+        _loop.Run(35);
         manager.OnReward("0.02,0.26");
         _loop.Run(2);
     }
