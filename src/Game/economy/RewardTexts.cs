@@ -57,7 +57,7 @@ public sealed record RewardTexts(
 
     private static readonly RewardTexts Arabic = Shaped(new RewardTexts(
         "سحب", "اسحب", "الآن", "الهدف", "السحب متاح",
-        "اصل إلى الهدف في الشريط لسحب مكافأتك الأولى.", "يمكنك السحب!", "اسحب", "حسنا",
+        "اصل إلى الهدف في الشريط لسحب مكافأتك الأولى", "يمكنك السحب الآن", "اسحب", "حسنا",
         "العملات", "مكافأة", "نقدا", "فيديو"));
 
     /// <summary>The labels of a scene language ("English", "Indonesian", "Arab", "Portuguese", "Russia").</summary>
