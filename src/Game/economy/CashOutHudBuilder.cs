@@ -191,7 +191,7 @@ public sealed class CashOutHudBuilder
             var rect = go.RectTransform!;
             rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
             rect.SizeDelta = new Vector2(92f, 92f);
-            rect.AnchoredPosition = new Vector2(300f, -166f);
+            rect.AnchoredPosition = new Vector2(260f, -168f);
             var body = new GameObject(w, "Body", isUi: true);
             body.Transform.SetParent(go.Transform, false);
             body.RectTransform!.SizeDelta = new Vector2(92f, 92f);
