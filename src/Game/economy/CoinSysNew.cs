@@ -212,7 +212,7 @@ public sealed class CoinSysNew : Component
             _logoReads[index] = ReadLogo(path, index, World.Log);
         }
 
-        if (fields.Length > 2 && Color.TryParseMarkup(fields[2], out var tint) && fields[2].Trim().StartsWith('#'))
+        if (fields.Length > 2 && Color.TryParseMarkup(fields[2], out var tint))
         {
             color = tint;
             if (logoColorImg is not null)
