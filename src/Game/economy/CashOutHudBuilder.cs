@@ -51,7 +51,7 @@ public sealed class CashOutHudBuilder
     private GameArt? Art => _ui.Art;
 
     /// <summary>Builds the layer's canvases and objects and wires them into <paramref name="manager"/>.</summary>
-    /// <returns>The cash-out HUD's object (shown only in reward mode) and the box button, which the main HUD places.</returns>
+    /// <returns>The cash-out HUD (shown only in reward mode); <paramref name="boxBtn"/>, placed by the main HUD, becomes its box button.</returns>
     public CoinSysNew Build(AdManager manager, GameObject hudCanvas, GameObject overlayCanvas, Button boxBtn)
     {
         ArgumentNullException.ThrowIfNull(manager);
@@ -59,7 +59,7 @@ public sealed class CashOutHudBuilder
         manager.canvas = hudCanvas.Transform;
         manager.parent = hudCanvas.Transform;
         manager.qipao = Bubble();
-        var fly = CoinFly(hud, overlayCanvas);
+        var fly = CoinFly(hud);
         manager.coinAniControll = fly;
         manager.coinAniControll_Arab = fly;
         manager.coinAniControll_English = fly;
@@ -72,7 +72,6 @@ public sealed class CashOutHudBuilder
 
     private CoinSysNew CashOutHud(GameObject canvas, Button boxBtn)
     {
-        var world = _ui.World;
         var root = _ui.Stretched(canvas, "CoinSysNew");
         var coin = _ui.Stretched(root, "Coin");
 
@@ -103,7 +102,6 @@ public sealed class CashOutHudBuilder
             h.boxBtn = boxBtn;
             h.ScrollsLeftToRight = _rtl;
         });
-        _ = world;
         return hudComponent;
     }
 
@@ -158,14 +156,13 @@ public sealed class CashOutHudBuilder
             i.RaycastTarget = true;
         });
         var mask = _ui.Rect(bar, "Mask", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-150f, 0f));
-        var text = _ui.Centered(mask, "Txt", Vector2.Zero, new Vector2(600f, BarHeight)).AddComponent<Text>(t =>
+        _ui.Centered(mask, "Txt", Vector2.Zero, new Vector2(600f, BarHeight)).AddComponent<Text>(t =>
         {
             t.FontSize = 38f;
             t.Color = UiFactory.Cream;
             t.Wrap = false;
             t.RightToLeft = _rtl;
         });
-        _ = text;
 
         var cap = new Vector2(75f, BarHeight);
         var left = _ui.Rect(bar, "Icon", new Vector2(_rtl ? 1f : 0f, 0.5f), new Vector2(_rtl ? 1f : 0f, 0.5f), new Vector2(_rtl ? 1f : 0f, 0.5f), Vector2.Zero, cap);
@@ -211,7 +208,7 @@ public sealed class CashOutHudBuilder
         });
     }
 
-    private Template<CoinAniControll> CoinFly(CoinSysNew hud, GameObject overlayCanvas)
+    private Template<CoinAniControll> CoinFly(CoinSysNew hud)
     {
         var art = Art;
         var clip = _sounds?.Coin;
@@ -228,7 +225,6 @@ public sealed class CashOutHudBuilder
             });
             return go;
         });
-        _ = overlayCanvas;
         return new Template<CoinAniControll>(w =>
         {
             var go = new GameObject(w, "CoinAniControll", isUi: true);

@@ -122,8 +122,7 @@ public sealed class RewardLayerBuilder
         var first = _ui.Stretched(box, "FirstTip");
         _ui.Label(first, "Title", _texts.FirstTipTitle, 70f, UiFactory.Ink, new Vector2(0f, 260f), new Vector2(740f, 100f), localized: true);
         _ui.Image(first, "Money", _ui.Art?.Money, new Vector2(0f, 90f), new Vector2(220f, 190f)).PreserveAspect = true;
-        var firstText = _ui.Label(first, "Text", _texts.FirstTip, 46f, UiFactory.Ink, new Vector2(0f, -90f), new Vector2(700f, 160f), localized: true);
-        _ = firstText;
+        _ui.Label(first, "Text", _texts.FirstTip, 46f, UiFactory.Ink, new Vector2(0f, -90f), new Vector2(700f, 160f), localized: true);
         var ok = _ui.TextButton(first, "CloseBtn", _texts.Ok, _ui.Art?.ButtonBlue, new Vector2(0f, -270f), new Vector2(420f, 130f));
 
         var can = _ui.Stretched(box, "WithdrawalTip");

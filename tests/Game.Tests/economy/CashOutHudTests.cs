@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Game.Tests.Economy;
 
 /// <summary>The cash-out HUD: progress states, the box button, and the announcement bar's cycle.</summary>
@@ -156,6 +154,5 @@ public sealed class CashOutHudTests
 
         Assert.Equal(2, s.CountOf("launchCash"));
         Assert.Equal(["cashpage_click type=game", "cashpage_click type=reward"], s.Reports);
-        _ = Vector2.Zero;
     }
 }
