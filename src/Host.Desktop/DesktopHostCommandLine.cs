@@ -17,7 +17,7 @@ public sealed class DesktopHostCommandLine
     /// <summary>Creates the options.</summary>
     public DesktopHostCommandLine()
     {
-        All = [Config, Ibu, Unit, Video, Insert, Fail, Silent, Delay, VideoSeconds, Coins, IbuAfter];
+        All = [Config, Ibu, Unit, Video, Insert, Fail, Silent, Delay, VideoSeconds, Coins, IbuAfter, Announce, TipAfter, Logo];
     }
 
     /// <summary><c>--host-config FILE</c>: a JSON option file.</summary>
@@ -66,6 +66,21 @@ public sealed class DesktopHostCommandLine
     /// <summary><c>--host-ibu-after SECONDS</c>.</summary>
     public Option<string?> IbuAfter { get; } = SecondsOption(
         "--host-ibu-after", "desktop host: with --host-ibu off, switch the reward features on after this many seconds", float.MinValue);
+
+    /// <summary><c>--host-announce SECONDS</c>.</summary>
+    public Option<string?> Announce { get; } = SecondsOption(
+        "--host-announce", "desktop host: seconds between announcements while a game runs (0 for none)", 0f);
+
+    /// <summary><c>--host-tip-after N</c>.</summary>
+    public Option<string?> TipAfter { get; } = new("--host-tip-after")
+    {
+        HelpName = "N",
+        Description = "desktop host: announce the first withdrawal target after N grants (0 never)",
+        CustomParser = static r => Number(r, static v => DesktopHostOptions.GrantsError(v)),
+    };
+
+    /// <summary><c>--host-logo on|off</c>.</summary>
+    public Option<string?> Logo { get; } = OnOff("--host-logo", "desktop host: write its two logo files and send them to the cash-out HUD");
 
     /// <summary>Every option above.</summary>
     public IReadOnlyList<Option> All { get; }
@@ -152,6 +167,21 @@ public sealed class DesktopHostCommandLine
         if (result.GetValue(IbuAfter) is { } after)
         {
             options = options with { ChangeIbuAfter = (float)ReadNumber(after) };
+        }
+
+        if (result.GetValue(Announce) is { } every)
+        {
+            options = options with { AnnouncementSeconds = (float)ReadNumber(every) };
+        }
+
+        if (result.GetValue(TipAfter) is { } grants)
+        {
+            options = options with { TipAfterGrants = (int)ReadNumber(grants) };
+        }
+
+        if (result.GetValue(Logo) is { } logo)
+        {
+            options = options with { SendLogos = logo == On };
         }
 
         return options;

@@ -65,6 +65,18 @@ public sealed record DesktopHostOptions
     /// <summary>The withdrawal target shown in balance updates.</summary>
     public double WithdrawTarget { get; init; } = 0.3;
 
+    /// <summary>Seconds between two announcements while a game scene runs (the first comes with the scene's balance); 0 for none.</summary>
+    public float AnnouncementSeconds { get; init; } = 20f;
+
+    /// <summary>After this many grants the host announces the first withdrawal target (<c>ShowTXTip</c>); 0 never.</summary>
+    public int TipAfterGrants { get; init; } = 3;
+
+    /// <summary>Whether the host writes its two logo files and sends them with <c>ChangeLogo</c>.</summary>
+    public bool SendLogos { get; init; } = true;
+
+    /// <summary>The HTML colour sent with the logos.</summary>
+    public string LogoColor { get; init; } = "#724CD7";
+
     /// <summary>Name of the object that receives the reward callbacks until a video request names it.</summary>
     public string ControllerObject { get; init; } = HostCallbacks.RewardObject;
 
@@ -101,6 +113,8 @@ public sealed record DesktopHostOptions
             ?? Seconds(nameof(VideoSeconds), VideoSeconds, 0f)
             ?? Seconds(nameof(SignInDelay), SignInDelay, 0f)
             ?? Seconds(nameof(ChangeIbuAfter), ChangeIbuAfter, float.MinValue)
+            ?? Seconds(nameof(AnnouncementSeconds), AnnouncementSeconds, 0f)
+            ?? (GrantsError(TipAfterGrants) is { } grants ? $"member '{JsonName(nameof(TipAfterGrants))}' {grants}" : null)
             ?? Coins(nameof(StartCoins), StartCoins)
             ?? Coins(nameof(VideoCoins), VideoCoins)
             ?? Coins(nameof(DialogCoins), DialogCoins)
@@ -109,7 +123,8 @@ public sealed record DesktopHostOptions
             ?? Text(nameof(NumberOfDigits), NumberOfDigits, allowEmpty: true)
             ?? Text(nameof(UserId), UserId, allowEmpty: true)
             ?? Text(nameof(ControllerObject), ControllerObject, allowEmpty: false)
-            ?? Text(nameof(SplashObject), SplashObject, allowEmpty: false);
+            ?? Text(nameof(SplashObject), SplashObject, allowEmpty: false)
+            ?? Text(nameof(LogoColor), LogoColor, allowEmpty: false);
 
         static string? Seconds(string name, float value, float min) =>
             SecondsError(value, min) is { } why ? $"member '{JsonName(name)}' {why}" : null;
@@ -130,6 +145,10 @@ public sealed record DesktopHostOptions
             : min == 0f
                 ? $"must be seconds from 0 to {MaxSeconds:0} (not {Shown(value)})"
                 : $"must be seconds up to {MaxSeconds:0}, negative for never (not {Shown(value)})";
+
+    /// <summary>Why a number of grants is not a whole number from 0 to 1000, or null.</summary>
+    public static string? GrantsError(double value) =>
+        double.IsFinite(value) && value is >= 0 and <= 1000 && Math.Floor(value) == value ? null : $"must be a whole number from 0 to 1000 (not {Shown(value)})";
 
     /// <summary>Why a coin amount is out of range (0 to <see cref="MaxCoins"/>), or null.</summary>
     public static string? CoinsError(double value) =>

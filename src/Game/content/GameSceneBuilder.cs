@@ -104,11 +104,12 @@ public sealed class GameSceneBuilder
         SingletonsBuilder.Build(scene);
         CameraBuilder.Build(scene);
         AudioBuilder.Build(scene);
-        HostObjectsBuilder.Build(scene);
+        var rewards = HostObjectsBuilder.Build(scene);
         var gpm = PlayAreaBuilder.Build(scene);
 
         // The panels subscribe before the level starts the game, so the start shows the score bar.
         GameCanvas(scene);
+        new RewardLayerBuilder(world, Art, Sounds, language).Build(rewards);
         new GameObject(world, "LevelManager").AddComponent<LevelManager>(l => l._gamePlayManager = gpm);
     }
 

@@ -67,7 +67,7 @@ public sealed class DesktopHostTests
         AdUtility.SendMesToAndriod("callUpdateBalance");
         d.F.Step(400);
 
-        Assert.Equal(answer is null ? [] : [answer, "UpdateBalance $0.24@$0.30@0.8", "GetAnnouncements User ****001 withdrew $0.30"], d.Received);
+        Assert.Equal(answer is null ? [] : [answer, "UpdateBalance $0.24@$0.30@0.8", "FreshMoneyTxt ", "GetAnnouncements User ****000 withdrew $0.30"], d.Received.Where(r => !r.StartsWith("ChangeLogo", StringComparison.Ordinal)));
         Assert.False(d.Host.IsPlayingVideo);
     }
 

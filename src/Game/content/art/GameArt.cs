@@ -123,6 +123,7 @@ public sealed class GameArt
             ButtonRed = BakeButton(c, template, nameof(ButtonRed), 0xFF4A55);
             ButtonBlue = BakeButton(c, template, nameof(ButtonBlue), 0x3B8BFF);
             ButtonGrey = BakeButton(c, template, nameof(ButtonGrey), 0x9AA2B4);
+            ButtonWhite = BakeButton(c, template, nameof(ButtonWhite), 0xFFFFFF);
             UiArt.DrawToggle(c, on: true);
             ToggleOn = Bake(c, nameof(ToggleOn), UiPixelsPerUnit);
             UiArt.DrawToggle(c, on: false);
@@ -294,6 +295,9 @@ public sealed class GameArt
 
     /// <summary>Grey button plate (disabled, secondary), nine-sliced.</summary>
     public Sprite ButtonGrey { get; private set; } = null!;
+
+    /// <summary>A white button, for buttons tinted at run time (the cash-out HUD's logo part).</summary>
+    public Sprite ButtonWhite { get; private set; } = null!;
 
     /// <summary>A switch in its on state, 128 × 64.</summary>
     public Sprite ToggleOn { get; private set; } = null!;
