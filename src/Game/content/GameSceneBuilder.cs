@@ -108,13 +108,12 @@ public sealed class GameSceneBuilder
         var gpm = PlayAreaBuilder.Build(scene);
 
         // The panels subscribe before the level starts the game, so the start shows the score bar.
-        GameCanvas(scene);
-        new RewardLayerBuilder(world, Art, Sounds, language).Build(rewards);
+        GameCanvas(scene, rewards);
         new GameObject(world, "LevelManager").AddComponent<LevelManager>(l => l._gamePlayManager = gpm);
     }
 
     // The game canvas: its panels and HUDs, one line each, bottom to top (a later one draws over an earlier one).
-    private static void GameCanvas(GameSceneContext scene)
+    private void GameCanvas(GameSceneContext scene, AdManager rewards)
     {
         var canvas = new GameObject(scene.World, "Canvas", isUi: true);
         canvas.AddComponent<Canvas>();
@@ -122,6 +121,7 @@ public sealed class GameSceneBuilder
         scene.UiManager = canvas.AddComponent<UIManager>();
 
         GamePlayPanelBuilder.Build(scene);
+        new RewardLayerBuilder(scene.World, Art, Sounds, scene.Language).Build(rewards, canvas);
 
         // Shapes being dragged draw here: above the score bar, below every modal panel.
         new GameObject(scene.World, "DraggedShapes", isUi: true).AddComponent<WorldOverlay>().Transform.SetParent(canvas.Transform, false);

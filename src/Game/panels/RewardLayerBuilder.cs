@@ -7,15 +7,12 @@ using Game.Content;
 namespace Game.Panels;
 
 /// <summary>
-/// Places the reward layer in a game scene: a HUD canvas above the play panels with the cash-out HUD
+/// Places the reward layer in a game scene: a HUD on the game canvas with the cash-out HUD
 /// along the top and the main HUD's buttons along the bottom, and an overlay canvas with the spinner,
 /// the network tip and the withdrawal tip panel. The main HUD shows all of it only in reward mode.
 /// </summary>
 public sealed class RewardLayerBuilder
 {
-    /// <summary>Sorting order of the HUD canvas: above the play panels' canvas, below the panels' overlay.</summary>
-    public const int HudOrder = 10;
-
     /// <summary>Sorting order of the overlay canvas: spinner, tips, withdrawal tip.</summary>
     public const int OverlayOrder = 60;
 
@@ -39,13 +36,17 @@ public sealed class RewardLayerBuilder
         _sounds = sounds;
     }
 
-    /// <summary>Builds the layer and wires it into the scene's reward controller.</summary>
-    public void Build(AdManager manager)
+    /// <summary>
+    /// Builds the layer and wires it into the scene's reward controller. The HUD goes on the game canvas in
+    /// the builder's place there: above the score bar, below the dragged shapes and every modal panel.
+    /// </summary>
+    /// <param name="manager">The scene's reward controller.</param>
+    /// <param name="gameCanvas">The game canvas.</param>
+    public void Build(AdManager manager, GameObject gameCanvas)
     {
         ArgumentNullException.ThrowIfNull(manager);
         var world = _ui.World;
-        var hudCanvas = new GameObject(world, "RewardCanvas", isUi: true);
-        hudCanvas.AddComponent<Canvas>(c => c.SortingOrder = HudOrder);
+        var hudCanvas = _ui.Stretched(gameCanvas, "RewardCanvas");
         var overlay = new GameObject(world, "RewardOverlay", isUi: true);
         overlay.AddComponent<Canvas>(c => c.SortingOrder = OverlayOrder);
 

@@ -13,7 +13,7 @@ public sealed class RewardModeScreenTests
         Assert.All(s.Main.IbuObject, o => Assert.False(o!.ActiveInHierarchy));
         Assert.Null(s.Manager.go);
         Assert.False(s.Tip.GameObject.ActiveSelf);
-        Assert.DoesNotContain(s.World.Roots, r => r.Name == "RewardCanvas" && AnyDrawn(r));
+        Assert.False(AnyDrawn(s.World.Find("RewardCanvas")!));
 
         s.Callback("ChangeIbu", "$");
         s.Seconds(1.1f);

@@ -95,7 +95,8 @@ internal sealed class RewardScene : IDisposable
             }
         }
 
-        return null;
+        // The HUD stands on the game canvas, in its own layer.
+        return World.Find("RewardCanvas")?.Transform.Find(path)?.GameObject;
     }
 
     public string TextAt(string path) => Find(path)!.GetComponent<Text>()!.Value;
