@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Engine.Platform;
 
 namespace Engine.Raylib;
 
@@ -41,7 +42,7 @@ public sealed class TrueTypeInfo
     /// <param name="path">The file.</param>
     /// <returns>The parsed information.</returns>
     /// <exception cref="InvalidDataException">The file is not a font with a usable character map.</exception>
-    public static TrueTypeInfo Load(string path) => Parse(File.ReadAllBytes(path));
+    public static TrueTypeInfo Load(string path) => Parse(CappedFile.ReadAllBytes(path, CappedFile.FontMaxBytes));
 
     /// <summary>Parses font bytes (a single font or the first font of a collection).</summary>
     /// <param name="data">The file's bytes.</param>

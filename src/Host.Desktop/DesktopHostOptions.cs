@@ -195,7 +195,7 @@ public sealed record DesktopHostOptions
         ArgumentNullException.ThrowIfNull(log);
         try
         {
-            return FromJson(File.ReadAllText(path));
+            return FromJson(CappedFile.ReadAllText(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or ArgumentException)
         {
