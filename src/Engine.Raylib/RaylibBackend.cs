@@ -113,8 +113,7 @@ public sealed class RaylibBackend : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
         RL.SetTraceLogLevel(TraceLogLevel.Error); // raylib's warnings (oversized glyphs, no audio device) are said by us or harmless
-        var (regular, bold, fallback) = FontSet.Locate(options.AssetsFolder);
-        var fonts = FontSet.StartLoading(regular, bold, fallback, options.FontPixelSize, log);
+        var fonts = FontSet.StartLoading(FontSet.Locate(options.AssetsFolder), options.FontPixelSize, log);
         return new RaylibBackend(options, log, fonts);
     }
 
