@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Game;
+namespace Engine.Shaping;
 
 /// <summary>
 /// Reorders one line of right-to-left text from logical into display order for a widget that
