@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Engine.Platform;
+using Engine.Shaping;
 
 namespace Engine.Raylib;
 
@@ -90,6 +91,7 @@ public sealed class FontSet : IDisposable
             set.Add(c);
         }
 
+        set.RemoveWhere(FormatCharacters.IsInvisible); // drawn as nothing, so never rasterised
         return [.. set];
     }
 

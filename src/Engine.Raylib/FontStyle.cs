@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Platform;
+using Engine.Shaping;
 
 namespace Engine.Raylib;
 
@@ -64,6 +65,13 @@ public sealed class FontStyle : ITextMeasurer
 
     internal bool TryGet(int codepoint, out GlyphData glyph)
     {
+        if (FormatCharacters.IsInvisible(codepoint))
+        {
+            // Layout-only characters (directional marks, joiners, U+061C): no room, nothing drawn.
+            glyph = default;
+            return false;
+        }
+
         var i = codepoint is >= 0 and < 0x10000 ? _bmp[codepoint] : (_astral.TryGetValue(codepoint, out var a) ? a : 0);
         if (i == 0)
         {

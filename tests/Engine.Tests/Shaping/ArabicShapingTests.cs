@@ -183,6 +183,28 @@ public class ArabicShapingTests
         Assert.Equal("\u00AB" + MarhabaShaped + "\u00BB", ArabicShaping.Shape("\u00AB" + "مرحبا" + "\u00BB"));
     }
 
+    [Theory]
+    [InlineData("مرحبا abc (def)", "abc (def) " + MarhabaShaped)] // the pair takes the direction of what it holds and what comes before
+    [InlineData("مرحبا (abc) def", "def (abc) " + MarhabaShaped)] // Arabic before the pair: right to left, mirrored
+    [InlineData("abc (مرحبا) def", "def (" + MarhabaShaped + ") abc")] // Arabic inside: the pair is right to left, mirrored
+    [InlineData("مرحبا (abc مرحبا)", "(" + MarhabaShaped + " abc) " + MarhabaShaped)]
+    [InlineData("مرحبا [12] abc", "abc [12] " + MarhabaShaped)] // a number inside counts as right to left
+    [InlineData("مرحبا abc (def", "abc (def " + MarhabaShaped)] // no pair: the lone bracket is a plain neutral
+    [InlineData("مرحبا abc 【def】", "abc 【def】 " + MarhabaShaped)]
+    public void Bracket_pairs_resolve_as_the_bidirectional_algorithm_does(string logical, string display)
+    {
+        Assert.Equal(display, ArabicShaping.Shape(logical));
+    }
+
+    [Fact]
+    public void The_arabic_letter_mark_keeps_a_minus_sign_with_its_number()
+    {
+        // Arabic number formats write U+061C before the minus: a strong right-to-left mark, so the minus sits on the
+        // right of its number (first in reading order); the mark stays in the text and is drawn as nothing.
+        Assert.Equal("5-\u061C " + MarhabaShaped, ArabicShaping.Shape("مرحبا \u061C-5"));
+        Assert.Equal("5-\u061C", ArabicShaping.Shape("\u061C-5"));
+    }
+
     [Fact]
     public void Each_line_is_handled_on_its_own()
     {
