@@ -112,10 +112,11 @@ public sealed class FontSet : IDisposable
                 }
             }
 
+            var packagedOnly = found.Count;
             found.AddRange(usual.Where(File.Exists));
-            if (found.Count <= 1)
+            if (found.Count == packagedOnly)
             {
-                // Nothing (or only a packaged copy, which may be damaged) in the usual places: ask fontconfig.
+                // Nothing in the usual places (a packaged copy may be damaged): ask fontconfig, a process of its own.
                 var matched = FcMatch(pattern);
                 if (matched is not null && matched.Contains(mustContain, StringComparison.OrdinalIgnoreCase) && File.Exists(matched) && !found.Contains(matched))
                 {

@@ -23,6 +23,12 @@ public sealed class CappedFileTests : IDisposable
         Assert.Contains("larger than 999 bytes", e.Message, StringComparison.Ordinal);
         Assert.Throws<FileNotFoundException>(() => CappedFile.ReadAllBytes(Path.Combine(_dir, "none")));
         Assert.Equal("é", CappedFile.ReadAllText(WriteBytes("bom.txt", [0xEF, 0xBB, 0xBF, 0xC3, 0xA9])));
+        if (OperatingSystem.IsLinux())
+        {
+            // A regular file that reports no size, as files under /proc do, is read to its end, still capped.
+            Assert.Contains("Name:", CappedFile.ReadAllText("/proc/self/status"), StringComparison.Ordinal);
+            Assert.Throws<IOException>(() => CappedFile.ReadAllBytes("/proc/self/status", 10));
+        }
     }
 
     [Fact]

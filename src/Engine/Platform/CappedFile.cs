@@ -59,21 +59,54 @@ public static class CappedFile
         }
 
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
-        var buffer = new byte[Math.Min(size, maxBytes) + 1];
-        var length = 0;
+
+        // Read what the file says it holds, straight into the result; only a file that turns out longer (it grew,
+        // or reports no size, as files under /proc do) goes on into a growing buffer.
+        var buffer = new byte[size];
+        var length = ReadFully(stream, buffer, 0);
+        if (length < buffer.Length)
+        {
+            Array.Resize(ref buffer, length);
+            return buffer;
+        }
+
+        Span<byte> probe = stackalloc byte[1];
+        if (stream.Read(probe) == 0)
+        {
+            return buffer;
+        }
+
+        if (length + 1 > maxBytes)
+        {
+            throw new IOException($"'{path}' is larger than {maxBytes} bytes.");
+        }
+
+        var grown = new byte[Math.Min(Math.Max(4096, (length + 1) * 2L), maxBytes + 1)];
+        buffer.CopyTo(grown, 0);
+        grown[length++] = probe[0];
         while (true)
         {
-            if (length == buffer.Length)
+            length = ReadFully(stream, grown, length);
+            if (length > maxBytes)
             {
-                // The file grew since it was looked at (or reports no size, as files under /proc do).
-                if (length > maxBytes)
-                {
-                    throw new IOException($"'{path}' is larger than {maxBytes} bytes.");
-                }
-
-                Array.Resize(ref buffer, (int)Math.Min(Math.Max(buffer.Length * 2L, 4096), maxBytes + 1));
+                throw new IOException($"'{path}' is larger than {maxBytes} bytes.");
             }
 
+            if (length < grown.Length)
+            {
+                Array.Resize(ref grown, length);
+                return grown;
+            }
+
+            Array.Resize(ref grown, (int)Math.Min(grown.Length * 2L, maxBytes + 1));
+        }
+    }
+
+    private static int ReadFully(FileStream stream, byte[] buffer, int from)
+    {
+        var length = from;
+        while (length < buffer.Length)
+        {
             var n = stream.Read(buffer, length, buffer.Length - length);
             if (n == 0)
             {
@@ -83,13 +116,7 @@ public static class CappedFile
             length += n;
         }
 
-        if (length > maxBytes)
-        {
-            throw new IOException($"'{path}' is larger than {maxBytes} bytes.");
-        }
-
-        Array.Resize(ref buffer, length);
-        return buffer;
+        return length;
     }
 
     /// <summary>Reads a whole file as UTF-8 text; a byte-order mark is dropped.</summary>
