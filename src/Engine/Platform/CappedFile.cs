@@ -42,6 +42,7 @@ public static class CappedFile
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(maxBytes, Array.MaxLength - 1L);
         var (exists, regular, size) = Probe(path);
         if (!exists)
         {
