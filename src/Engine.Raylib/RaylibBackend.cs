@@ -134,8 +134,7 @@ public sealed class RaylibBackend : IDisposable
     {
         ArgumentNullException.ThrowIfNull(log);
         RL.SetTraceLogLevel(TraceLogLevel.Error); // raylib's warnings (oversized glyphs, no audio device) are said by us or harmless
-        var (regular, bold, fallback) = FontSet.Locate(assetsFolder);
-        return FontSet.StartLoading(regular, bold, fallback, pixelSize, log);
+        return FontSet.StartLoading(FontSet.Locate(assetsFolder), pixelSize, log);
     }
 
     /// <summary>Creates the back end and opens its window: <see cref="Create"/> then <see cref="OpenWindow"/>.</summary>
