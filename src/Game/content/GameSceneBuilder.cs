@@ -133,6 +133,8 @@ public sealed class GameSceneBuilder
 
         // The panels subscribe before the level starts the game, so the start shows the score bar.
         Ui(world, texts);
+        var rewardLayer = RewardLayer.Create(world, Art, language);
+        RewardPanelBuilder.Build(rewardLayer);
         new GameObject(world, "LevelManager").AddComponent<LevelManager>(l => l._gamePlayManager = gpm);
     }
 

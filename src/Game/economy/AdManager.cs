@@ -81,7 +81,14 @@ public partial class AdManager : Component
     }
 
     /// <summary>Tells the reward panel whether the requested video is the lottery's.</summary>
-    internal void SetRewardPanelLottery(bool isLottery) => rewardPanelLottery = isLottery;
+    internal void SetRewardPanelLottery(bool isLottery)
+    {
+        rewardPanelLottery = isLottery;
+        if (rewardPanel is { } panel)
+        {
+            panel.isLottery = isLottery;
+        }
+    }
 
     /// <summary>The host switched the reward features on.</summary>
     [HostCallback]
@@ -93,11 +100,19 @@ public partial class AdManager : Component
 
     /// <summary>Video state: "start", or the outcome ("suss", "NoAd", anything else a failure).</summary>
     [HostCallback]
-    public void onVideoCoinsCallBack(string str) => Received(nameof(onVideoCoinsCallBack), str);
+    public void onVideoCoinsCallBack(string str)
+    {
+        Received(nameof(onVideoCoinsCallBack), str);
+        StandInVideoOutcome(str);
+    }
 
     /// <summary>Coins won, ad price and tomorrow's coins, joined by ",".</summary>
     [HostCallback]
-    public void onCoinCallBack(string str) => Received(nameof(onCoinCallBack), str);
+    public void onCoinCallBack(string str)
+    {
+        Received(nameof(onCoinCallBack), str);
+        StandInCoinCallBack(str);
+    }
 
     /// <summary>The host hides the loading spinner.</summary>
     [HostCallback]
