@@ -135,6 +135,7 @@ public sealed class GameSceneBuilder
         Ui(world, texts);
         var rewardLayer = RewardLayer.Create(world, Art, language);
         RewardPanelBuilder.Build(rewardLayer);
+        LuckyTurntableBuilder.Build(rewardLayer);
         new GameObject(world, "LevelManager").AddComponent<LevelManager>(l => l._gamePlayManager = gpm);
     }
 
