@@ -136,6 +136,7 @@ public sealed class GameSceneBuilder
         var rewardLayer = RewardLayer.Create(world, Art, language);
         RewardPanelBuilder.Build(rewardLayer);
         LuckyTurntableBuilder.Build(rewardLayer);
+        NewSignPanelBuilder.Build(rewardLayer);
         new GameObject(world, "LevelManager").AddComponent<LevelManager>(l => l._gamePlayManager = gpm);
     }
 

@@ -62,8 +62,7 @@ public static class LuckyTurntableBuilder
 
         ui.Image(main, "Pointer", art?.WheelPointer, new Vector2(0f, 500f), new Vector2(120f, 160f));
 
-        var start = ui.TextButton(main, "StartButton", t.Spin, art?.ButtonGreen, new Vector2(0f, -500f), new Vector2(560f, 160f));
-        ui.Image(start.GameObject, "Video", art?.IconVideo, new Vector2(-210f, 0f), new Vector2(80f, 80f));
+        var start = RewardWidgets.VideoButton(ui, main, "StartButton", t.Spin, art?.ButtonGreen, new Vector2(0f, -500f), new Vector2(560f, 160f));
 
         // The red-envelope view of the scene bindings: a cash amount in an opened envelope.
         var hb = ui.Stretched(root, "HbView");

@@ -72,8 +72,7 @@ public static class RewardPanelBuilder
         var bankMoneyTxt = ui.Label(bankPart, "BankMoneyText", "", 36f, Soft, new Vector2(200f, 0f), new Vector2(380f, 60f));
         bankPart.SetActive(false);
 
-        var doubleBtn = ui.TextButton(box, "DoubleButton", t.Double, art?.ButtonGreen, new Vector2(0f, -430f), new Vector2(600f, 160f));
-        ui.Image(doubleBtn.GameObject, "Video", art?.IconVideo, new Vector2(-230f, 0f), new Vector2(80f, 80f));
+        var doubleBtn = RewardWidgets.VideoButton(ui, box, "DoubleButton", t.Double, art?.ButtonGreen, new Vector2(0f, -430f), new Vector2(600f, 160f));
         var ok = ui.Centered(box, "OkButton", new Vector2(0f, -570f), new Vector2(400f, 80f));
         var okLabel = ui.Label(ok, "Text", t.Claim, 46f, Soft, Vector2.Zero, new Vector2(400f, 80f), localized: true);
         okLabel.RaycastTarget = true;
