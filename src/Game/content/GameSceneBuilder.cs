@@ -137,6 +137,7 @@ public sealed class GameSceneBuilder
         RewardPanelBuilder.Build(rewardLayer);
         LuckyTurntableBuilder.Build(rewardLayer);
         NewSignPanelBuilder.Build(rewardLayer);
+        ToromrrowPanelBuilder.Build(rewardLayer);
         new GameObject(world, "LevelManager").AddComponent<LevelManager>(l => l._gamePlayManager = gpm);
     }
 

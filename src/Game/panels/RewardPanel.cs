@@ -199,6 +199,8 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
     {
         if (!Showing)
         {
+            // Over whichever reward panel led here.
+            Transform.SetAsLastSibling();
             Show(true, null);
         }
     }
