@@ -138,6 +138,7 @@ public sealed class GameSceneBuilder
         LuckyTurntableBuilder.Build(rewardLayer);
         NewSignPanelBuilder.Build(rewardLayer);
         ToromrrowPanelBuilder.Build(rewardLayer);
+        GuoGuangHBPanelBuilder.Build(rewardLayer);
         new GameObject(world, "LevelManager").AddComponent<LevelManager>(l => l._gamePlayManager = gpm);
     }
 
