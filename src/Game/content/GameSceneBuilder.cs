@@ -139,6 +139,7 @@ public sealed class GameSceneBuilder
         NewSignPanelBuilder.Build(rewardLayer);
         ToromrrowPanelBuilder.Build(rewardLayer);
         GuoGuangHBPanelBuilder.Build(rewardLayer);
+        RewardHudBuilder.Build(rewardLayer);
         new GameObject(world, "LevelManager").AddComponent<LevelManager>(l => l._gamePlayManager = gpm);
     }
 

@@ -46,7 +46,7 @@ public static class GuoGuangHBPanelBuilder
         close.GameObject.SetActive(false);
 
         root.SetActive(false);
-        return root.AddComponent<GuoGuangHBPanel>(p =>
+        return layer.Envelope = root.AddComponent<GuoGuangHBPanel>(p =>
         {
             p.openImg = envelope;
             p.openSprite = [art?.RedEnvelopeClosed, art?.RedEnvelopeOpen];

@@ -74,7 +74,7 @@ public static class LuckyTurntableBuilder
         hb.SetActive(false);
 
         root.SetActive(false);
-        return root.AddComponent<LuckyTurntable>(w =>
+        return layer.Wheel = root.AddComponent<LuckyTurntable>(w =>
         {
             w.node = node.Transform;
             w.btnStart = start;

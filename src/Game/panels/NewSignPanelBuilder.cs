@@ -60,7 +60,7 @@ public static class NewSignPanelBuilder
         var content = ui.Label(box, "ContentText", "", 40f, UiFactory.Ink, new Vector2(0f, -220f), new Vector2(820f, 120f), localized: true);
         var claim = RewardWidgets.VideoButton(ui, box, "ClaimButton", t.SignClaim, art?.ButtonGreen, new Vector2(0f, -420f), new Vector2(640f, 160f));
 
-        return frame.Root.AddComponent<NewSignPanel>(p =>
+        return layer.Sign = frame.Root.AddComponent<NewSignPanel>(p =>
         {
             p.anim = frame.Animator;
             p.numberText = number;

@@ -16,6 +16,21 @@ public sealed record RewardLayer(UiFactory Ui, GameObject Canvas, string Languag
     /// <summary>Sorting order of the reward canvas: above the game's own canvas.</summary>
     public const int SortingOrder = 20;
 
+    /// <summary>The reward pop-up, once built.</summary>
+    public RewardPanel? Reward { get; set; }
+
+    /// <summary>The lucky wheel, once built.</summary>
+    public LuckyTurntable? Wheel { get; set; }
+
+    /// <summary>The sign-in panel, once built.</summary>
+    public NewSignPanel? Sign { get; set; }
+
+    /// <summary>The coin bank, once built.</summary>
+    public ToromrrowPanel? Bank { get; set; }
+
+    /// <summary>The red envelope, once built.</summary>
+    public GuoGuangHBPanel? Envelope { get; set; }
+
     /// <summary>Creates the reward canvas of a scene.</summary>
     public static RewardLayer Create(World world, GameArt? art, string language)
     {

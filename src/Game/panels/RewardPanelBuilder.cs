@@ -115,6 +115,7 @@ public static class RewardPanelBuilder
             p.newTipImg = [banner, first];
             p.audioSource = audio;
         });
+        layer.Reward = panel;
         if (AdManager.Instance is { } manager && manager.World == ui.World)
         {
             manager.rewardPanel = panel;

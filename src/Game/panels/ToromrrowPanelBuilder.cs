@@ -34,7 +34,7 @@ public static class ToromrrowPanelBuilder
         var receive = RewardWidgets.VideoButton(ui, main, "ReceiveButton", t.BankClaim, art?.ButtonGreen, new Vector2(0f, -310f), new Vector2(600f, 160f));
 
         root.SetActive(false);
-        return root.AddComponent<ToromrrowPanel>(p =>
+        return layer.Bank = root.AddComponent<ToromrrowPanel>(p =>
         {
             p.receiveBtn = receive;
             p.coinsTxt = coins;
