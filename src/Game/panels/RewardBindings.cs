@@ -7,7 +7,8 @@ namespace Game;
 /// How a player reaches the reward panels in a game scene: the HUD buttons of the wheel, the red envelope
 /// and the coin bank, the sign-in once a day at the first game scene of the day, the red envelope after
 /// every score milestone (as a level pass), and the ticker running in reward mode. Everything waits for the
-/// reward layer to be on.
+/// reward layer to be on; what opens by itself (sign-in, envelope, ticker) also waits for a build inside the
+/// host, since a plain build has no host to grant its rewards.
 /// </summary>
 public sealed class RewardBindings : Component
 {
@@ -30,6 +31,7 @@ public sealed class RewardBindings : Component
     private bool _levelPassPending;
     private bool _ibuSeen;
     private bool _signChecked;
+    private bool _tickerStarted;
 
     /// <summary>Whether the sign-in should open at this scene: its stored day is not today.</summary>
     public bool SignInDue => World.Settings.GetInt(NewSignPanel.DayKey, 0) != World.Clock.Now.Day;
@@ -68,7 +70,17 @@ public sealed class RewardBindings : Component
                 o.SetActive(true);
             }
 
-            ticker?.SetActive(true);
+        }
+
+        if (!AdUtility.isAd)
+        {
+            return;
+        }
+
+        if (ticker is { } strip && !_tickerStarted)
+        {
+            _tickerStarted = true;
+            strip.SetActive(true);
         }
 
         var level = LevelManager.Instance;
