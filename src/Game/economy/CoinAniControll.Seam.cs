@@ -23,6 +23,10 @@ public sealed class CoinAniControll : Component
     /// <summary>Run when the animation ends. Stand-in until the controller lands.</summary>
     public Action? action;
 
+    /// <summary>A template of the coin fly for the reward panel. Stand-in until the controller lands.</summary>
+    public static Template<CoinAniControll> StandInTemplate() =>
+        new(w => new GameObject(w, "CoinAniControll", isUi: true).AddComponent<CoinAniControll>());
+
     /// <inheritdoc/>
     protected override void Start() => StartRoutine(Run());
 

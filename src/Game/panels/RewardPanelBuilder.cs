@@ -87,6 +87,11 @@ public static class RewardPanelBuilder
         {
             p.anim = frame.Animator;
             p.okBtn = okBtn;
+
+            // Stand-in until the controller lands: the coin fly templates of the scene.
+            p.coinAniControll = CoinAniControll.StandInTemplate();
+            p.coinAniControll_Arab = p.coinAniControll;
+            p.coinAniControll_English = p.coinAniControll;
             p.enterBtn = enterBtn;
             p.doubleBtn = doubleBtn;
             p.loginTxt = loginTxt;
@@ -116,7 +121,8 @@ public static class RewardPanelBuilder
             p.audioSource = audio;
         });
         layer.Reward = panel;
-        if (AdManager.Instance is { } manager && manager.World == ui.World)
+        // The scene's controller wakes once the whole scene is built, so it is found by type here.
+        if (ui.World.FindComponent<AdManager>() is { } manager)
         {
             manager.rewardPanel = panel;
         }
