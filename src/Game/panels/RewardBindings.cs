@@ -89,7 +89,8 @@ public sealed class RewardBindings : Component
             return;
         }
 
-        if (!_signChecked)
+        // The sign-in waits for any pop-up already open (one opened by name at start, say).
+        if (!_signChecked && !AnyOpen())
         {
             _signChecked = true;
             if (sign is not null && SignInDue)

@@ -38,9 +38,9 @@ public static class RewardHudBuilder
         strip.SetActive(false);
         strip.AddComponent<PaoMaDengText>(p => p.pmdText = text);
 
-        var wheelBtn = RoundButton(ui, hud, "WheelButton", art?.LuckyWheel, new Vector2(-440f, 90f));
-        var envelopeBtn = RoundButton(ui, hud, "EnvelopeButton", art?.RedEnvelopeClosed, new Vector2(-300f, 90f));
-        var bankBtn = RoundButton(ui, hud, "BankButton", art?.CashBoxDirham, new Vector2(440f, 90f));
+        var wheelBtn = RoundButton(ui, hud, "WheelButton", art?.LuckyWheel, 0f, new Vector2(95f, 90f));
+        var envelopeBtn = RoundButton(ui, hud, "EnvelopeButton", art?.RedEnvelopeClosed, 0f, new Vector2(235f, 90f));
+        var bankBtn = RoundButton(ui, hud, "BankButton", art?.CashBoxDirham, 1f, new Vector2(-95f, 90f));
 
         return hud.AddComponent<RewardBindings>(b =>
         {
@@ -56,10 +56,10 @@ public static class RewardHudBuilder
         });
     }
 
-    // A round button at the bottom edge with a picture on a light disc.
-    private static Button RoundButton(UiFactory ui, GameObject parent, string name, Sprite? picture, Vector2 position)
+    // A round button at the bottom edge, anchored to the left (0) or right (1) corner, with a picture on a light disc.
+    private static Button RoundButton(UiFactory ui, GameObject parent, string name, Sprite? picture, float corner, Vector2 position)
     {
-        var go = ui.Rect(parent, name, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f), position, new Vector2(130f, 130f));
+        var go = ui.Rect(parent, name, new Vector2(corner, 0f), new Vector2(corner, 0f), new Vector2(0.5f), position, new Vector2(130f, 130f));
         go.AddComponent<Image>(i =>
         {
             i.Sprite = ui.Art?.Glow;

@@ -5,8 +5,8 @@ namespace Game;
 
 /// <summary>
 /// A number that counts up on one or two texts over a second with the tween package's default easing,
-/// each step written as its own text, the last one as the final text. The step texts are made when the
-/// count begins, so the frames of a running count allocate nothing.
+/// each step written as its own text, the last one as the final text. The step texts are made (and their
+/// markup parsed) when the count begins, so the frames of a running count allocate nothing.
 /// </summary>
 public sealed class RunningCount
 {
@@ -46,6 +46,14 @@ public sealed class RunningCount
         _final = final;
         _elapsed = 0f;
         Running = true;
+
+        // Each text is parsed once here, so the frames of the count only pick texts already parsed.
+        foreach (var text in _steps)
+        {
+            Write(text);
+        }
+
+        Write(_final);
         Write(_steps[0]);
     }
 
