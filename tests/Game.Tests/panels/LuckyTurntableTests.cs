@@ -136,4 +136,18 @@ public sealed class LuckyTurntableTests
         f.StepSeconds(0.6f);
         Assert.True(wheel.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(HostContract.VideoSuccess, true)]
+    [InlineData("fail", false)]
+    public void The_hosts_video_callback_by_name_spins_only_on_success(string status, bool spins)
+    {
+        using var f = new RewardFixture();
+        var wheel = f.Find<LuckyTurntable>();
+        wheel.Open();
+        f.Step();
+        f.World.HostCallbacks.Post(wheel.GameObject.Name, HostCallbacks.VideoCallback, status);
+        f.Step();
+        Assert.Equal(spins, wheel.isnowStartTurn);
+    }
 }
