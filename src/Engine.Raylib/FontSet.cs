@@ -62,7 +62,8 @@ public sealed class FontSet : IDisposable
 
     /// <summary>
     /// The codepoints the game draws: ASCII, Latin-1 and Latin Extended-A, Cyrillic, Arabic and its presentation
-    /// forms, general punctuation, currency signs, the brackets 【】 and a few symbols.
+    /// forms, general punctuation, currency signs, the brackets 【】, a few symbols, ≈ and the four characters of the
+    /// reward pop-up's ad-value caption.
     /// </summary>
     /// <returns>The codepoints, ascending.</returns>
     public static int[] NeededCodepoints()
@@ -86,7 +87,8 @@ public sealed class FontSet : IDisposable
         Range(0x20A0, 0x20CF);
         Range(0x2190, 0x2193);
         foreach (var c in (int[])[0x3010, 0x3011, 0x2116, 0x2122, 0x2212, 0x221E, 0x2605, 0x2606, 0x2665, 0x266A, 0x266B,
-                     0x2713, 0x2714, 0x2715, 0x2716, 0x2764, 0x25B6, 0x25C0, 0x25CF, 0x25CB, 0xFFFD])
+                     0x2713, 0x2714, 0x2715, 0x2716, 0x2764, 0x25B6, 0x25C0, 0x25CF, 0x25CB, 0xFFFD,
+                     0x2248, 0x5E7F, 0x544A, 0x4EF7, 0x503C])
         {
             set.Add(c);
         }

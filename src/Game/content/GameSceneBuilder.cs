@@ -109,6 +109,7 @@ public sealed class GameSceneBuilder
 
         // The panels subscribe before the level starts the game, so the start shows the score bar.
         GameCanvas(scene, rewards);
+        RewardPanels(scene, rewards);
         new GameObject(world, "LevelManager").AddComponent<LevelManager>(l => l._gamePlayManager = gpm);
     }
 
@@ -128,5 +129,22 @@ public sealed class GameSceneBuilder
         var menu = MorePanelBuilder.Build(scene);
         GameOverPanelBuilder.Build(scene);
         SettingPanelBuilder.Build(scene.World, scene.Art, scene.Canvas, scene.Language, menu);
+    }
+
+    // The reward pop-ups, on a canvas of their own above the game canvas, and what leads a player to them.
+    private void RewardPanels(GameSceneContext scene, AdManager rewards)
+    {
+        var layer = RewardLayer.Create(scene.World, Art, scene.Language);
+        RewardPanelBuilder.Build(layer);
+        LuckyTurntableBuilder.Build(layer);
+        NewSignPanelBuilder.Build(layer);
+        ToromrrowPanelBuilder.Build(layer);
+        GuoGuangHBPanelBuilder.Build(layer);
+        RewardHudBuilder.Build(layer);
+        rewards.rewardPanel = layer.Reward;
+        if (scene.World.FindComponent<MainGamePanel>() is { } hud)
+        {
+            hud.yesterdayPanel = layer.Bank?.GameObject;
+        }
     }
 }

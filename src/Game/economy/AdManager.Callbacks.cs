@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Engine.Platform;
-using Game.Panels;
 using Host.Contract;
 
 namespace Game;
@@ -118,7 +117,11 @@ public partial class AdManager
         }
 
         var fly = template.Instantiate(World, canvas);
-        fly.moneyTxt2 = oldGold2;
+        if (fly.moneyTxt2 is { } amount)
+        {
+            amount.Value = oldGold2;
+        }
+
         fly.startCoinValue = oldCoin;
         fly.endCoinValue = (float)coin;
     }
@@ -184,9 +187,9 @@ public partial class AdManager
     {
         _ = str;
         haveTxCompleted = true;
-        if (rewardPanel is IRewardPanelSeam panel && rewardPanel.IsAlive())
+        if (rewardPanel is { } panel && panel.IsAlive())
         {
-            panel.HideTxPart();
+            panel.txPart?.SetActive(false);
         }
 
         shoutiHaveTxCompleted = true;

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Platform;
 using Engine.Routines;
 using Engine.UI;
-using Game.Panels;
 using Host.Contract;
 
 namespace Game;
@@ -36,7 +35,7 @@ public partial class AdManager : Component
     public bool isRelease;
 
     /// <summary>The scene's reward pop-up, filled by <see cref="ShowRewardPanel"/>; empty until one is placed.</summary>
-    public ShowHidable? rewardPanel;
+    public RewardPanel? rewardPanel;
 
     /// <summary>The full-screen loading spinner of the video wait.</summary>
     public GameObject? loadingPanel;
@@ -72,7 +71,10 @@ public partial class AdManager : Component
     public string oldGold = "";
 
     /// <summary>HUD money text saved by the sign-in panel.</summary>
-    public Text? oldGold2;
+    public string oldGold2 = "";
+
+    /// <summary>Cleared when a doubling video is requested.</summary>
+    public bool isReward;
 
     /// <summary>Scene setting: start value of coin count-ups.</summary>
     public float oldCoin;
@@ -197,18 +199,20 @@ public partial class AdManager : Component
     }
 
     /// <summary>
-    /// Fills the scene's reward pop-up. Until a pop-up is placed in the scene the reward is only
-    /// logged, so the controller's callbacks can be tried without one.
+    /// Fills the scene's reward pop-up. A scene without one only logs the reward, so the controller's
+    /// callbacks can be tried without it.
     /// </summary>
     public void ShowRewardPanel(double coin, double money, double tomorrowCoin, float ecpm)
     {
-        if (rewardPanel is IRewardPanelSeam panel && rewardPanel.IsAlive())
+        var reward = $"AdManager: reward {coin} coins ({money} money, {tomorrowCoin} tomorrow, price {ecpm})";
+        if (rewardPanel is { } panel && panel.IsAlive())
         {
+            World.Log.Debug(reward);
             panel.ShowRewardPanel(coin, money, tomorrowCoin, ecpm);
             return;
         }
 
-        World.Log.Info($"AdManager: reward {coin} coins ({money} money, {tomorrowCoin} tomorrow, price {ecpm}); no reward panel in the scene.");
+        World.Log.Info(reward + "; no reward panel in the scene.");
     }
 
     /// <summary>No video available: the pending handler hears "NoAd" and is cleared; the wait ends with the tip.</summary>
@@ -284,7 +288,14 @@ public partial class AdManager : Component
     public void PlayVideoEvent() => PlayControllerVideo("balloon");
 
     /// <summary>Tells the reward panel whether the requested video is the lottery's.</summary>
-    internal void SetRewardPanelLottery(bool isLottery) => rewardPanelLottery = isLottery;
+    internal void SetRewardPanelLottery(bool isLottery)
+    {
+        rewardPanelLottery = isLottery;
+        if (rewardPanel is { } panel && panel.IsAlive())
+        {
+            panel.isLottery = isLottery;
+        }
+    }
 
     /// <summary>The start-up language ("Indonesian", "Arabic", ...), which picks the controller's own texts.</summary>
     internal string StartupLanguage => GetLanguage.instance is { } l && l.IsAlive() ? l.language : "";

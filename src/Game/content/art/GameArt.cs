@@ -80,6 +80,10 @@ public sealed class GameArt
             Crown = Bake(c, nameof(Crown), UiPixelsPerUnit);
             RewardArt.DrawBubble(c);
             Bubble = Bake(c, nameof(Bubble), WorldPixelsPerUnit);
+            PanelArt.DrawDirhamCoin(c);
+            CoinDirham = Bake(c, nameof(CoinDirham), UiPixelsPerUnit);
+            PanelArt.DrawCashBox(c);
+            CashBoxDirham = Bake(c, nameof(CashBoxDirham), UiPixelsPerUnit);
 
             WheelArt.DrawWheel(c);
             LuckyWheel = Bake(c, nameof(LuckyWheel), UiPixelsPerUnit);
@@ -353,6 +357,12 @@ public sealed class GameArt
 
     /// <summary>The splash bar's gold fill, 400 × 24 at 50 pixels per unit.</summary>
     public Sprite SplashBarFill { get; private set; } = null!;
+
+    /// <summary>The silver dirham coin of the reward pop-ups.</summary>
+    public Sprite CoinDirham { get; private set; } = null!;
+
+    /// <summary>The gold cash chest of the reward pop-ups, for dirham rewards.</summary>
+    public Sprite CashBoxDirham { get; private set; } = null!;
 
     /// <summary>Every sprite above, pieces first, in the order they were drawn.</summary>
     public IReadOnlyList<Sprite> All => _all;
