@@ -7,8 +7,8 @@ using Engine.UI;
 namespace Game.Panels;
 
 /// <summary>
-/// Places a HUD band, anchored to the bottom centre of its canvas, in the gap between the board's bottom
-/// edge and the tray, whatever the screen's shape: the camera fits the board to the screen's width, so the
+/// Places a HUD band, anchored to the bottom of its canvas (its horizontal anchors are kept), in the gap
+/// between the board's bottom edge and the tray, whatever the screen's shape: the camera fits the board to the screen's width, so the
 /// gap moves with the aspect. Runs once, when the board is built.
 /// </summary>
 public sealed class BelowBoard : Component
@@ -42,7 +42,8 @@ public sealed class BelowBoard : Component
 
         var middle = ((bottom - frameRim) + (play._pool.Transform.Position.Y + trayReach)) / 2f;
         var screen = camera.WorldToScreenPoint(new Vector3(0f, middle, 0f));
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
+        rect.AnchorMin = new Vector2(rect.AnchorMin.X, 0f);
+        rect.AnchorMax = new Vector2(rect.AnchorMax.X, 0f);
         rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, screen.Y * canvas.Size.Y / World.Screen.Height);
     }
 }

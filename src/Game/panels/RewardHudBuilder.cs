@@ -23,7 +23,7 @@ public static class RewardHudBuilder
 
         // The band under the board: the ticker in the middle between the wheel and the envelope, which
         // swap sides for a right-to-left player. The coin bank is the main HUD's coin-pool button.
-        var band = ui.Rect(hud, "RewardBand", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(0f, 560f), new Vector2(1080f, 130f));
+        var band = ui.Rect(hud, "RewardBand", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f), new Vector2(0f, 560f), new Vector2(0f, 130f));
         band.AddComponent<BelowBoard>();
 
         // The ticker strip: its height opens and closes around each message.
@@ -43,9 +43,9 @@ public static class RewardHudBuilder
         strip.SetActive(false);
         strip.AddComponent<PaoMaDengText>(p => p.pmdText = text);
 
-        var side = ui.RightToLeft ? -1f : 1f;
-        var wheelBtn = RoundButton(ui, band, "WheelButton", art?.LuckyWheel, new Vector2(-470f * side, 0f));
-        var envelopeBtn = RoundButton(ui, band, "EnvelopeButton", art?.RedEnvelopeClosed, new Vector2(470f * side, 0f));
+        var (wheelEdge, envelopeEdge) = ui.RightToLeft ? (1f, 0f) : (0f, 1f);
+        var wheelBtn = RoundButton(ui, band, "WheelButton", art?.LuckyWheel, wheelEdge);
+        var envelopeBtn = RoundButton(ui, band, "EnvelopeButton", art?.RedEnvelopeClosed, envelopeEdge);
 
         return hud.AddComponent<RewardBindings>(b =>
         {
@@ -60,10 +60,11 @@ public static class RewardHudBuilder
         });
     }
 
-    // A round button in the band: a picture on a soft glow.
-    private static Button RoundButton(UiFactory ui, GameObject parent, string name, Sprite? picture, Vector2 position)
+    // A round button at the left (0) or right (1) end of the band: a picture on a soft glow.
+    private static Button RoundButton(UiFactory ui, GameObject parent, string name, Sprite? picture, float edge)
     {
-        var go = ui.Centered(parent, name, position, new Vector2(124f, 124f));
+        var anchor = new Vector2(edge, 0.5f);
+        var go = ui.Rect(parent, name, anchor, anchor, new Vector2(0.5f), new Vector2(edge == 0f ? 80f : -80f, 0f), new Vector2(124f, 124f));
         go.AddComponent<Image>(i =>
         {
             i.Sprite = ui.Art?.Glow;
