@@ -27,6 +27,8 @@ public sealed class CommandLineOptions
           --silent                    do not open the audio device
           --simulate                  play headless with the bot, one JSON line per game
           --games N                   games to simulate (default 1)
+          --jobs N                    cores the games are played on (default: all); same lines as on one
+          --first-game N              start the simulated run at game N (counted from 0) to replay it
           --host-...                  desktop host options (see the README)
           --help                      this text
         """;
@@ -84,6 +86,12 @@ public sealed class CommandLineOptions
 
     /// <summary>Games to simulate; 1 when not given.</summary>
     public int Games { get; private set; } = 1;
+
+    /// <summary>Processes the simulated games are spread over; null for one per core.</summary>
+    public int? Jobs { get; private set; }
+
+    /// <summary>The simulated run's first game (counted from 0); 0 when not given.</summary>
+    public int FirstGame { get; private set; }
 
     /// <summary>Why the command line was rejected, or null when it was fine.</summary>
     public string? Error { get; private set; }
@@ -274,6 +282,34 @@ public sealed class CommandLineOptions
                         else
                         {
                             o.Error = $"--games {games}: expected a positive whole number.";
+                        }
+                    }
+
+                    break;
+                case "--jobs":
+                    if (Value() is { } jobs)
+                    {
+                        if (int.TryParse(jobs, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0)
+                        {
+                            o.Jobs = n;
+                        }
+                        else
+                        {
+                            o.Error = $"--jobs {jobs}: expected a positive whole number.";
+                        }
+                    }
+
+                    break;
+                case "--first-game":
+                    if (Value() is { } first)
+                    {
+                        if (int.TryParse(first, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0)
+                        {
+                            o.FirstGame = n;
+                        }
+                        else
+                        {
+                            o.Error = $"--first-game {first}: expected a whole number, 0 or more.";
                         }
                     }
 

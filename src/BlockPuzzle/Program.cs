@@ -81,12 +81,7 @@ public static class Program
     }
 
     // Headless games with the bot, one JSON line per game on standard output.
-    private static int RunSimulation(CommandLineOptions options)
-    {
-        var runner = new Game.Simulation.SimulationRunner(options.Seed ?? 1, width: options.Width, height: options.Height);
-        runner.Run(options.Games, result => Console.Out.WriteLine(result.ToJson()));
-        return 0;
-    }
+    private static int RunSimulation(CommandLineOptions options) => SimulationJobs.Run(options, Console.Out);
 
     private static int RunWindow(CommandLineOptions options)
     {
