@@ -15,6 +15,7 @@ public sealed class TextureCache : IDisposable
 
     private readonly Dictionary<int, GpuTexture> _textures = [];
     private readonly List<int> _dead = [];
+    private readonly List<GpuTexture> _drawnThisFrame = [];
     private int _framesSinceSweep;
 
     /// <summary>Number of textures on the GPU.</summary>
@@ -23,27 +24,45 @@ public sealed class TextureCache : IDisposable
     /// <summary>The GPU texture of an engine texture, uploading or updating it as needed.</summary>
     /// <param name="texture">The engine texture.</param>
     /// <returns>The raylib texture.</returns>
-    public Texture2D Get(EngineTexture texture)
+    public Texture2D Get(EngineTexture texture) => Entry(texture).Texture;
+
+    /// <summary>
+    /// The GPU texture of an engine texture, as <see cref="Get(EngineTexture)"/>, noting the scale it is drawn at this
+    /// frame: a smooth texture drawn no smaller than its pixels all frame is sampled bilinearly from its largest level
+    /// from the next frame on (the same picture, as magnification never reads the smaller levels, but cheaper to
+    /// sample), and trilinearly again once it is drawn smaller.
+    /// </summary>
+    /// <param name="texture">The engine texture.</param>
+    /// <param name="minified">Whether this draw shows the texture smaller than its pixels.</param>
+    /// <param name="opaque">Whether every pixel of the texture is fully opaque.</param>
+    /// <returns>The raylib texture.</returns>
+    public Texture2D Get(EngineTexture texture, bool minified, out bool opaque)
     {
-        ArgumentNullException.ThrowIfNull(texture);
-        if (_textures.TryGetValue(texture.Id, out var gpu))
+        var gpu = Entry(texture);
+        if (gpu.Mipmapped)
         {
-            if (gpu.Version != texture.Version)
+            if (!gpu.DrawnThisFrame)
             {
-                gpu.Update(texture);
+                gpu.DrawnThisFrame = true;
+                _drawnThisFrame.Add(gpu);
             }
 
-            return gpu.Texture;
+            gpu.MinifiedThisFrame |= minified;
         }
 
-        gpu = GpuTexture.Upload(texture);
-        _textures[texture.Id] = gpu;
+        opaque = gpu.Opaque;
         return gpu.Texture;
     }
 
-    /// <summary>Called once a frame: now and then unloads the copies of textures nobody holds any more.</summary>
+    /// <summary>Called once a frame: fits the filters to the scales drawn at, and now and then unloads the copies of textures nobody holds any more.</summary>
     public void EndFrame()
     {
+        foreach (var gpu in _drawnThisFrame)
+        {
+            gpu.FitFilter();
+        }
+
+        _drawnThisFrame.Clear();
         if (++_framesSinceSweep < SweepInterval)
         {
             return;
@@ -70,12 +89,31 @@ public sealed class TextureCache : IDisposable
     /// <inheritdoc/>
     public void Dispose()
     {
+        _drawnThisFrame.Clear();
         foreach (var gpu in _textures.Values)
         {
             gpu.Dispose();
         }
 
         _textures.Clear();
+    }
+
+    private GpuTexture Entry(EngineTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (_textures.TryGetValue(texture.Id, out var gpu))
+        {
+            if (gpu.Version != texture.Version)
+            {
+                gpu.Update(texture);
+            }
+
+            return gpu;
+        }
+
+        gpu = GpuTexture.Upload(texture);
+        _textures[texture.Id] = gpu;
+        return gpu;
     }
 
     /// <summary>Owner of one GPU texture.</summary>
@@ -86,9 +124,21 @@ public sealed class TextureCache : IDisposable
             Texture = texture;
             Source = new WeakReference<EngineTexture>(source);
             Version = source.Version;
+            Opaque = IsOpaque(source.Pixels);
+            Trilinear = Mipmapped;
         }
 
         public Texture2D Texture { get; private set; }
+
+        public bool Opaque { get; private set; }
+
+        public bool Mipmapped => Texture.Mipmaps > 1;
+
+        public bool DrawnThisFrame { get; set; }
+
+        public bool MinifiedThisFrame { get; set; }
+
+        private bool Trilinear { get; set; }
 
         public WeakReference<EngineTexture> Source { get; }
 
@@ -110,6 +160,33 @@ public sealed class TextureCache : IDisposable
             }
 
             Version = source.Version;
+            Opaque = IsOpaque(source.Pixels);
+            Trilinear = Mipmapped;
+        }
+
+        public void FitFilter()
+        {
+            var trilinear = MinifiedThisFrame;
+            DrawnThisFrame = false;
+            MinifiedThisFrame = false;
+            if (trilinear != Trilinear)
+            {
+                Trilinear = trilinear;
+                RL.SetTextureFilter(Texture, trilinear ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            }
+        }
+
+        private static bool IsOpaque(byte[] rgba)
+        {
+            for (var i = 3; i < rgba.Length; i += 4)
+            {
+                if (rgba[i] != 255)
+                {
+                    return false;
+                }
+            }
+
+            return true;
         }
 
         private static unsafe Texture2D Load(EngineTexture source)
