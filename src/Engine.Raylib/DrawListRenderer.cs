@@ -47,7 +47,20 @@ public sealed class DrawListRenderer
         _height = list.ViewportHeight;
         Rlgl.DisableBackfaceCulling(); // mirrored sprites have their corners the other way round
         var commands = list.Commands;
-        for (var i = FirstVisible(list); i < commands.Length; i++)
+        var first = FirstVisible(list);
+        if (first > 0)
+        {
+            // The cover is opaque: drawn without blending, so the rasteriser need not read what lies below it (and
+            // may drop it), with the same pixels as blended.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            DrawQuad(in commands[first]);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            first++;
+        }
+
+        for (var i = first; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
             switch (c.Kind)
@@ -98,7 +111,7 @@ public sealed class DrawListRenderer
         static float Cross(Vector2 u, Vector2 v) => (u.X * v.Y) - (u.Y * v.X);
     }
 
-    // The last opaque quad that covers the whole viewport hides everything drawn before it.
+    // The last opaque quad that covers the whole viewport hides everything drawn before it; 0 when there is none.
     private int FirstVisible(DrawList list)
     {
         var w = list.ViewportWidth;
