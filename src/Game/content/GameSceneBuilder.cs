@@ -50,6 +50,10 @@ public sealed class GameSceneBuilder
     private readonly Lazy<GameSounds?> _soundsSource;
     private readonly Lazy<BoardTemplates> _templatesSource;
 
+    // A silent scene's clips, made once and shared by its every build (the music's second of silence is a large object).
+    private AudioClip? _silence;
+    private AudioClip[]? _silentEffects;
+
     /// <param name="art">The drawn art, or null for a scene without sprites.</param>
     /// <param name="sounds">The synthesised sounds, or null for a silent scene.</param>
     public GameSceneBuilder(GameArt? art, GameSounds? sounds)
@@ -194,11 +198,11 @@ public sealed class GameSceneBuilder
         var bgm = music.AddComponent<AudioSource>(s =>
         {
             s.PlayOnAwake = false;
-            s.Clip = Sounds?.Music ?? new AudioClip("Silence", new float[AudioClip.DefaultSampleRate]);
+            s.Clip = Sounds?.Music ?? (_silence ??= new AudioClip("Silence", new float[AudioClip.DefaultSampleRate]));
         });
         go.AddComponent<AudioControll>(a =>
         {
-            a.defClip = Sounds is null ? SilentEffects() : [.. Sounds.Effects];
+            a.defClip = Sounds is null ? (_silentEffects ??= SilentEffects()) : [.. Sounds.Effects];
             a.audioPre = new Template<AudioSource>(w =>
             {
                 var voice = new GameObject(w, "Voice");
