@@ -26,13 +26,26 @@ internal static partial class SimulationJobs
             return 0;
         }
 
-        var parts = new Part[jobs];
+        var parts = new List<Part>(jobs);
         var first = options.FirstGame;
-        for (var p = 0; p < jobs; p++)
+        try
         {
-            var count = (options.Games / jobs) + (p < options.Games % jobs ? 1 : 0);
-            parts[p] = Part.Start(options, first, count);
-            first += count;
+            for (var p = 0; p < jobs; p++)
+            {
+                var count = (options.Games / jobs) + (p < options.Games % jobs ? 1 : 0);
+                parts.Add(Part.Start(options, first, count));
+                first += count;
+            }
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"The simulation could not start its processes: {e.Message}");
+            foreach (var started in parts)
+            {
+                started.Finish(out _);
+            }
+
+            return 1;
         }
 
         var best = 0;
