@@ -22,6 +22,14 @@ public sealed class World
 {
     private readonly List<GameObject> _roots = [];
     private readonly List<Component?> _components = [];
+
+    // Sub-lists of _components in its order, so a frame visits only the components a step concerns:
+    // those not started yet, those whose type has an Update or a LateUpdate of its own, the cameras.
+    private readonly List<Component> _unstarted = [];
+    private readonly List<Component> _updaters = [];
+    private readonly List<Component> _lateUpdaters = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly Dictionary<Type, (bool Update, bool LateUpdate)> _steps = [];
     private readonly List<Component> _pendingAwake = [];
     private readonly List<GameObject> _destroyObjects = [];
     private readonly List<Component> _destroyComponents = [];
@@ -121,9 +129,9 @@ public sealed class World
         get
         {
             Camera? best = null;
-            foreach (var c in _components)
+            foreach (var cam in _cameras)
             {
-                if (c is Camera cam && cam.IsActiveAndEnabled && (best is null || cam.Depth < best.Depth))
+                if (cam.IsActiveAndEnabled && (best is null || cam.Depth < best.Depth))
                 {
                     best = cam;
                 }
@@ -334,6 +342,22 @@ public sealed class World
     internal void RegisterComponent(Component component)
     {
         _components.Add(component);
+        _unstarted.Add(component);
+        var (update, lateUpdate) = StepsOf(component.GetType());
+        if (update)
+        {
+            _updaters.Add(component);
+        }
+
+        if (lateUpdate)
+        {
+            _lateUpdaters.Add(component);
+        }
+
+        if (component is Camera camera)
+        {
+            _cameras.Add(camera);
+        }
         if (_buildDepth > 0)
         {
             _pendingAwake.Add(component);
@@ -499,10 +523,11 @@ public sealed class World
 
     private void RunStarts()
     {
-        for (var i = 0; i < _components.Count; i++)
+        // A Start may add components; they are appended and start in this same pass when they can.
+        for (var i = 0; i < _unstarted.Count; i++)
         {
-            var c = _components[i];
-            if (c is null || c.Started || !c.Awoken || !c.IsActiveAndEnabled)
+            var c = _unstarted[i];
+            if (c.Started || !c.Awoken || !c.IsActiveAndEnabled)
             {
                 continue;
             }
@@ -517,6 +542,8 @@ public sealed class World
                 LogException(e, $"{c.GetType().Name}.Start on '{c.Name}'");
             }
         }
+
+        _unstarted.RemoveAll(static c => c.Started || c.IsDestroyed);
     }
 
     private void RunUpdates() => RunSteps(late: false);
@@ -526,11 +553,12 @@ public sealed class World
     // Components added during the step wait for the next frame (and their Start) before stepping.
     private void RunSteps(bool late)
     {
-        var count = _components.Count;
+        var list = late ? _lateUpdaters : _updaters;
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
-            if (c is null || !c.Started || !c.IsActiveAndEnabled)
+            var c = list[i];
+            if (!c.Started || !c.IsActiveAndEnabled)
             {
                 continue;
             }
@@ -658,6 +686,39 @@ public sealed class World
         }
 
         _components.RemoveAll(c => c is null);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _cameras.RemoveAll(static c => c.IsDestroyed);
+        _unstarted.RemoveAll(static c => c.IsDestroyed);
         _componentsDirty = false;
+    }
+
+    // Whether a component type has an Update and a LateUpdate of its own (one that overrides the empty base).
+    private (bool Update, bool LateUpdate) StepsOf(Type type)
+    {
+        if (!_steps.TryGetValue(type, out var steps))
+        {
+            steps = (Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.LateUpdate)));
+            _steps[type] = steps;
+        }
+
+        return steps;
+
+        static bool Overrides(Type type, string name)
+        {
+            const System.Reflection.BindingFlags Flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+            for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+            {
+                foreach (var m in t.GetMethods(Flags | System.Reflection.BindingFlags.DeclaredOnly))
+                {
+                    if (m.Name == name && m.GetParameters().Length == 0 && m.GetBaseDefinition().DeclaringType == typeof(Component))
+                    {
+                        return true;
+                    }
+                }
+            }
+
+            return false;
+        }
     }
 }
