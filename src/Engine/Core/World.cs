@@ -656,12 +656,7 @@ public sealed class World
         Routines.StopAll(c);
         c.IsDestroyed = true;
         c.IsEnabledForHooks = false;
-        _componentsDirty = true;
-        var index = _components.IndexOf(c);
-        if (index >= 0)
-        {
-            _components[index] = null;
-        }
+        _componentsDirty = true; // it leaves the lists at the end of the frame; until then every walk skips it
 
         if (!c.Awoken)
         {
@@ -685,7 +680,7 @@ public sealed class World
             return;
         }
 
-        _components.RemoveAll(c => c is null);
+        _components.RemoveAll(static c => c is null || c.IsDestroyed);
         _updaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         _cameras.RemoveAll(static c => c.IsDestroyed);
