@@ -168,6 +168,21 @@ public sealed class DrawListRenderer
     private void DrawFour(in DrawCommand c, Vector2 ta, Vector2 pa, Vector2 tb, Vector2 pb, Vector2 tc, Vector2 pc, Vector2 td, Vector2 pd)
     {
         Rlgl.CheckRenderBatchLimit(4);
+        if (c.Texture is { } texture && _textures.TryGetGradient(texture, out var gradient))
+        {
+            // A gradient is shaded from corner to corner: the same picture, with no texture to sample.
+            var tint = new Vector4(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            Rlgl.Begin(DrawMode.Quads);
+            ShadedVertex(gradient, tint, ta, pa);
+            ShadedVertex(gradient, tint, tb, pb);
+            ShadedVertex(gradient, tint, tc, pc);
+            ShadedVertex(gradient, tint, td, pd);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            return;
+        }
+
         Rlgl.SetTexture(TextureId(in c));
         Rlgl.Begin(DrawMode.Quads);
         var (r, g, b, a) = c.Color.ToBytes();
@@ -178,6 +193,14 @@ public sealed class DrawListRenderer
         Vertex(td, pd);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private void ShadedVertex(in VerticalGradient gradient, Vector4 tint, Vector2 uv, Vector2 p)
+    {
+        var colour = gradient.At(uv.Y) * Vector4.Clamp(tint, Vector4.Zero, Vector4.One);
+        Rlgl.Color4ub((byte)MathF.Round(colour.X), (byte)MathF.Round(colour.Y), (byte)MathF.Round(colour.Z), (byte)MathF.Round(colour.W));
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(p.X, _height - p.Y);
     }
 
     private void Vertex(Vector2 uv, Vector2 p)

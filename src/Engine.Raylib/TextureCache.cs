@@ -54,6 +54,21 @@ public sealed class TextureCache : IDisposable
         return gpu.Texture;
     }
 
+    /// <summary>
+    /// Whether a texture is a straight vertical gradient (every row one colour, the rows in a straight line from the
+    /// first to the last, a single colour included): such a texture looks the same drawn as a quad shaded from corner
+    /// to corner, which the rasteriser fills without sampling a texture.
+    /// </summary>
+    /// <param name="texture">The engine texture.</param>
+    /// <param name="gradient">The gradient, when it is one.</param>
+    /// <returns>Whether it is one.</returns>
+    public bool TryGetGradient(EngineTexture texture, out VerticalGradient gradient)
+    {
+        var gpu = Entry(texture);
+        gradient = gpu.Gradient;
+        return gpu.IsGradient;
+    }
+
     /// <summary>Called once a frame: fits the filters to the scales drawn at, and now and then unloads the copies of textures nobody holds any more.</summary>
     public void EndFrame()
     {
@@ -125,10 +140,16 @@ public sealed class TextureCache : IDisposable
             Source = new WeakReference<EngineTexture>(source);
             Version = source.Version;
             Opaque = IsOpaque(source.Pixels);
+            IsGradient = VerticalGradient.TryFind(source.Pixels, source.Width, source.Height, out var gradient);
+            Gradient = gradient;
             Trilinear = Mipmapped;
         }
 
         public Texture2D Texture { get; private set; }
+
+        public bool IsGradient { get; private set; }
+
+        public VerticalGradient Gradient { get; private set; }
 
         public bool Opaque { get; private set; }
 
@@ -161,6 +182,8 @@ public sealed class TextureCache : IDisposable
 
             Version = source.Version;
             Opaque = IsOpaque(source.Pixels);
+            IsGradient = VerticalGradient.TryFind(source.Pixels, source.Width, source.Height, out var gradient);
+            Gradient = gradient;
             Trilinear = Mipmapped;
         }
 
