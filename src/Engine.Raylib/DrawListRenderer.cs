@@ -168,7 +168,8 @@ public sealed class DrawListRenderer
     private void DrawFour(in DrawCommand c, Vector2 ta, Vector2 pa, Vector2 tb, Vector2 pb, Vector2 tc, Vector2 pc, Vector2 td, Vector2 pd)
     {
         Rlgl.CheckRenderBatchLimit(4);
-        if (c.Texture is { } texture && _textures.TryGetGradient(texture, out var gradient))
+        if (c.Texture is { } texture
+            && _textures.TryGetGradient(texture, Vector2.Min(Vector2.Min(ta, tb), Vector2.Min(tc, td)), Vector2.Max(Vector2.Max(ta, tb), Vector2.Max(tc, td)), out var gradient))
         {
             // A gradient is shaded from corner to corner: the same picture, with no texture to sample.
             var tint = new Vector4(c.Color.R, c.Color.G, c.Color.B, c.Color.A);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using EngineTexture = Engine.Rendering.Texture2D;
 using RL = Raylib_cs.Raylib;
@@ -16,6 +17,7 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<int, GpuTexture> _textures = [];
     private readonly List<int> _dead = [];
     private readonly List<GpuTexture> _drawnThisFrame = [];
+    private readonly Dictionary<(int Id, int Version, int X0, int X1, int Y0, int Y1), (bool Found, VerticalGradient Gradient)> _gradients = [];
     private int _framesSinceSweep;
 
     /// <summary>Number of textures on the GPU.</summary>
@@ -55,18 +57,38 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// Whether a texture is a straight vertical gradient (every row one colour, the rows in a straight line from the
-    /// first to the last, a single colour included): such a texture looks the same drawn as a quad shaded from corner
-    /// to corner, which the rasteriser fills without sampling a texture.
+    /// Whether the part of a texture that a draw samples is a straight vertical gradient (every row one colour, the
+    /// rows in a straight line from the first to the last, a single colour included): it then looks the same drawn as
+    /// a quad shaded from corner to corner, which the rasteriser fills without sampling a texture. The answer for each
+    /// part is kept.
     /// </summary>
     /// <param name="texture">The engine texture.</param>
+    /// <param name="uvMin">The smallest texture coordinates drawn.</param>
+    /// <param name="uvMax">The largest texture coordinates drawn.</param>
     /// <param name="gradient">The gradient, when it is one.</param>
     /// <returns>Whether it is one.</returns>
-    public bool TryGetGradient(EngineTexture texture, out VerticalGradient gradient)
+    public bool TryGetGradient(EngineTexture texture, Vector2 uvMin, Vector2 uvMax, out VerticalGradient gradient)
     {
-        var gpu = Entry(texture);
-        gradient = gpu.Gradient;
-        return gpu.IsGradient;
+        ArgumentNullException.ThrowIfNull(texture);
+        Entry(texture);
+
+        // The texels a bilinear sample of the span reads: half a texel beyond it on every side.
+        var w = texture.Width;
+        var h = texture.Height;
+        var x0 = Math.Clamp((int)MathF.Floor((uvMin.X * w) - 0.5f), 0, w - 1);
+        var x1 = Math.Clamp((int)MathF.Ceiling((uvMax.X * w) + 0.5f), x0 + 1, w);
+        var y0 = Math.Clamp((int)MathF.Floor((uvMin.Y * h) - 0.5f), 0, h - 1);
+        var y1 = Math.Clamp((int)MathF.Ceiling((uvMax.Y * h) + 0.5f), y0 + 1, h);
+        var key = (texture.Id, texture.Version, x0, x1, y0, y1);
+        if (!_gradients.TryGetValue(key, out var found))
+        {
+            var ok = VerticalGradient.TryFind(texture.Pixels, w, h, new Engine.Rendering.RectInt(x0, y0, x1 - x0, y1 - y0), out var g);
+            found = (ok, g);
+            _gradients[key] = found;
+        }
+
+        gradient = found.Gradient;
+        return found.Found;
     }
 
     /// <summary>Called once a frame: fits the filters to the scales drawn at, and now and then unloads the copies of textures nobody holds any more.</summary>
@@ -92,6 +114,11 @@ public sealed class TextureCache : IDisposable
             }
         }
 
+        if (_dead.Count > 0)
+        {
+            _gradients.Clear();
+        }
+
         foreach (var id in _dead)
         {
             _textures[id].Dispose();
@@ -105,6 +132,7 @@ public sealed class TextureCache : IDisposable
     public void Dispose()
     {
         _drawnThisFrame.Clear();
+        _gradients.Clear();
         foreach (var gpu in _textures.Values)
         {
             gpu.Dispose();
@@ -140,16 +168,11 @@ public sealed class TextureCache : IDisposable
             Source = new WeakReference<EngineTexture>(source);
             Version = source.Version;
             Opaque = IsOpaque(source.Pixels);
-            IsGradient = VerticalGradient.TryFind(source.Pixels, source.Width, source.Height, out var gradient);
-            Gradient = gradient;
             Trilinear = Mipmapped;
         }
 
         public Texture2D Texture { get; private set; }
 
-        public bool IsGradient { get; private set; }
-
-        public VerticalGradient Gradient { get; private set; }
 
         public bool Opaque { get; private set; }
 
@@ -182,8 +205,6 @@ public sealed class TextureCache : IDisposable
 
             Version = source.Version;
             Opaque = IsOpaque(source.Pixels);
-            IsGradient = VerticalGradient.TryFind(source.Pixels, source.Width, source.Height, out var gradient);
-            Gradient = gradient;
             Trilinear = Mipmapped;
         }
 
