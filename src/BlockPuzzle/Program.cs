@@ -110,7 +110,7 @@ public static class Program
 
         // Drawing the art and synthesising the sounds start now, on worker threads, so they overlap the
         // font rasterising and the opening of the window.
-        var game = GameSceneBuilder.Drawn(host.IsRelease);
+        var game = GameSceneBuilder.Drawn(host.IsRelease, withSounds: !options.Silent);
 
         using var backend = RaylibBackend.Create(
             new RaylibBackendOptions

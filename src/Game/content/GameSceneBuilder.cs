@@ -73,10 +73,12 @@ public sealed class GameSceneBuilder
     /// not draw everything again. Drawing and synthesis start at once, side by side on worker threads (they
     /// share nothing), so they overlap each other and whatever the caller does until the first build.
     /// </summary>
-    public static GameSceneBuilder Drawn(bool isRelease = false)
+    /// <param name="isRelease">Whether the reward controller runs inside the host.</param>
+    /// <param name="withSounds">Whether to synthesise the sounds; a game that opens no audio device does without them.</param>
+    public static GameSceneBuilder Drawn(bool isRelease = false, bool withSounds = true)
     {
         var art = Task.Run(() => new GameArt());
-        var sounds = Task.Run(() => new GameSounds());
+        var sounds = withSounds ? Task.Run(() => (GameSounds?)new GameSounds()) : Task.FromResult<GameSounds?>(null);
         return new(() => art.GetAwaiter().GetResult(), () => sounds.GetAwaiter().GetResult()) { IsRelease = isRelease };
     }
 
