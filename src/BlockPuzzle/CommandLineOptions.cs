@@ -85,6 +85,12 @@ public sealed class CommandLineOptions
     /// <summary>Games to simulate; 1 when not given.</summary>
     public int Games { get; private set; } = 1;
 
+    /// <summary>Processes the simulated games are spread over; null for one per core.</summary>
+    public int? Jobs { get; private set; }
+
+    /// <summary>The simulated run's first game (counted from 0); 0 when not given.</summary>
+    public int FirstGame { get; private set; }
+
     /// <summary>Why the command line was rejected (one line for each fault), or null when it was fine.</summary>
     public string? Error { get; private set; }
 
@@ -159,6 +165,8 @@ public sealed class CommandLineOptions
         o.TimeService = result.GetValue(line.TimeService);
         o.Simulate = result.GetValue(line.Simulate);
         o.Games = Int(result.GetValue(line.Games)) ?? 1;
+        o.Jobs = Int(result.GetValue(line.Jobs));
+        o.FirstGame = Int(result.GetValue(line.FirstGame)) ?? 0;
         return o;
     }
 
@@ -227,7 +235,7 @@ public sealed class CommandLineOptions
             foreach (var option in new Option[]
             {
                 Language, HostChoice, Size, Seed, Data, Reset, Scene, Open, Dev, Verbose, TimeService, Screenshot, Frames, Window,
-                WindowShot, Silent, Simulate, Games,
+                WindowShot, Silent, Simulate, Games, Jobs, FirstGame,
             })
             {
                 Root.Options.Add(option);
@@ -360,6 +368,20 @@ public sealed class CommandLineOptions
             HelpName = "N",
             Description = "games to simulate (default 1)",
             CustomParser = static r => Whole(r, "--games", 1),
+        };
+
+        public Option<string?> Jobs { get; } = new("--jobs")
+        {
+            HelpName = "N",
+            Description = "processes the simulated games are played in (default: one per core); the lines are the same as in one",
+            CustomParser = static r => Whole(r, "--jobs", 1),
+        };
+
+        public Option<string?> FirstGame { get; } = new("--first-game")
+        {
+            HelpName = "N",
+            Description = "start the simulated run at game N (counted from 0), to replay one game of a run",
+            CustomParser = static r => Whole(r, "--first-game", 0),
         };
 
         private static Option<string?> SizeOption(string name, string description) => new(name)

@@ -147,9 +147,15 @@ public static class Program
     }
 
     // Headless games with the bot, one JSON line per game on standard output. With --data the games keep their
-    // settings in that folder (held for the run, --reset forgets them first); without it, in memory.
+    // settings in that folder (held for the run, --reset forgets them first) and run in this one process; without
+    // it they keep them in memory and are spread over --jobs processes.
     private static int RunSimulation(CommandLineOptions options, ConsoleLog log)
     {
+        if (options.DataFolder is null && options.TimeService is null)
+        {
+            return SimulationJobs.Run(options, Console.Out);
+        }
+
         DataFolder? data = null;
         ISettingsStore settings = new MemorySettingsStore();
         if (options.DataFolder is not null)
@@ -179,7 +185,7 @@ public static class Program
             }
 
             var runner = new Game.Simulation.SimulationRunner(options.Seed ?? 1, settings, options.Width, options.Height);
-            runner.Run(options.Games, result => Console.Out.WriteLine(result.ToJson()));
+            runner.Run(options.Games, result => Console.Out.WriteLine(result.ToJson()), options.FirstGame);
         }
 
         return 0;
@@ -228,7 +234,7 @@ public static class Program
 
         // Drawing the art and synthesising the sounds start now, on worker threads, so they overlap the
         // font rasterising and the opening of the window.
-        var game = GameSceneBuilder.Drawn(host.IsRelease);
+        var game = GameSceneBuilder.Drawn(host.IsRelease, withSounds: !options.Silent);
 
         using var backend = RaylibBackend.Create(
             new RaylibBackendOptions
