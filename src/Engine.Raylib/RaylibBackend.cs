@@ -193,7 +193,7 @@ public sealed class RaylibBackend : IDisposable
         MouseButtonEdges.TryInstall(_log);
         FitToMonitor(ww, wh);
         RL.SetWindowMinSize(90, 160);
-        RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
+        RL.SetExitKey(KeyboardKey.Null); // Escape does not close the window
         RL.SetTargetFPS(_options.TargetFps);
         _audio = AudioMirror.Open(_log, _options.Silent);
     }

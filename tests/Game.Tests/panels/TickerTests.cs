@@ -128,7 +128,7 @@ public sealed class TickerTests
     };
 
     [Theory]
-    [MemberData(nameof(BadFiles))]
+    [MemberData(nameof(BadFiles), DisableDiscoveryEnumeration = true)]
     public void A_missing_empty_huge_or_garbled_user_file_still_lets_the_ticker_run(string kind, byte[]? bytes)
     {
         _ = kind;
