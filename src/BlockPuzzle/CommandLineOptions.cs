@@ -25,6 +25,7 @@ public sealed class CommandLineOptions
           --window WxH                start the window at another size than the game (letterbox checks)
           --window-shot FILE          also save the whole letterboxed window as PNG
           --silent                    do not open the audio device
+          --patterns                  turn on the colour-blind mode (a glyph on every piece; stored)
           --simulate                  play headless with the bot, one JSON line per game
           --games N                   games to simulate (default 1)
           --host-...                  desktop host options (see the README)
@@ -75,6 +76,9 @@ public sealed class CommandLineOptions
 
     /// <summary>Whether the audio device stays closed.</summary>
     public bool Silent { get; private set; }
+
+    /// <summary>Whether <c>--patterns</c> turns the colour-blind mode on.</summary>
+    public bool Patterns { get; private set; }
 
     /// <summary>Whether <c>--help</c> was asked for.</summary>
     public bool Help { get; private set; }
@@ -259,6 +263,9 @@ public sealed class CommandLineOptions
                     break;
                 case "--silent":
                     o.Silent = true;
+                    break;
+                case "--patterns":
+                    o.Patterns = true;
                     break;
 
                 case "--simulate":

@@ -110,6 +110,10 @@ public static class Program
         }
 
         var settings = new FileSettingsStore(settingsPath, log);
+        if (options.Patterns)
+        {
+            settings.SetInt(ColorBlindMode.PatternsKey, 1);
+        }
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var host = options.Host == "none" ? HostSetup.None() : HostSetup.FromCommandLine(options.Arguments, log);
 
