@@ -28,6 +28,9 @@ public sealed class CommandLineOptions
           --patterns                  turn on the colour-blind mode (a glyph on every piece; stored)
           --simulate                  play headless with the bot, one JSON line per game
           --games N                   games to simulate (default 1)
+          --record DIR                with --simulate: write every game as a replay file into DIR
+          --replay FILE               play a recorded game back (in the window, or headless with --simulate)
+          --stats                     print the player's statistics as JSON and exit
           --host-...                  desktop host options (see the README)
           --help                      this text
         """;
@@ -88,6 +91,18 @@ public sealed class CommandLineOptions
 
     /// <summary>Games to simulate; 1 when not given.</summary>
     public int Games { get; private set; } = 1;
+
+    /// <summary>Whether <c>--size</c> was given (a stored window size then does not apply).</summary>
+    public bool SizeGiven { get; private set; }
+
+    /// <summary>The replay file given with <c>--replay</c>, or null.</summary>
+    public string? ReplayPath { get; private set; }
+
+    /// <summary>The folder given with <c>--record</c>, or null.</summary>
+    public string? RecordFolder { get; private set; }
+
+    /// <summary>Whether <c>--stats</c> asks for the statistics as JSON.</summary>
+    public bool Stats { get; private set; }
 
     /// <summary>Why the command line was rejected, or null when it was fine.</summary>
     public string? Error { get; private set; }
@@ -178,6 +193,7 @@ public sealed class CommandLineOptions
                         {
                             o.Width = w;
                             o.Height = hh;
+                            o.SizeGiven = true;
                         }
                         else
                         {
@@ -266,6 +282,23 @@ public sealed class CommandLineOptions
                     break;
                 case "--patterns":
                     o.Patterns = true;
+                    break;
+                case "--stats":
+                    o.Stats = true;
+                    break;
+                case "--replay":
+                    if (Value() is { } replay)
+                    {
+                        o.ReplayPath = replay;
+                    }
+
+                    break;
+                case "--record":
+                    if (Value() is { } record)
+                    {
+                        o.RecordFolder = record;
+                    }
+
                     break;
 
                 case "--simulate":

@@ -33,6 +33,11 @@ public static class Program
             return 2;
         }
 
+        if (options.Stats)
+        {
+            return ExtraModes.PrintStats(options);
+        }
+
         return options.Simulate ? RunSimulation(options) : RunWindow(options);
     }
 
@@ -83,7 +88,17 @@ public static class Program
     // Headless games with the bot, one JSON line per game on standard output.
     private static int RunSimulation(CommandLineOptions options)
     {
+        if (options.ReplayPath is not null)
+        {
+            return ExtraModes.ReplayHeadless(options);
+        }
+
         var runner = new Game.Simulation.SimulationRunner(options.Seed ?? 1, width: options.Width, height: options.Height);
+        if (options.RecordFolder is not null)
+        {
+            ExtraModes.Attach(runner.World, options.Seed ?? 1).Folder = Path.GetFullPath(options.RecordFolder);
+        }
+
         runner.Run(options.Games, result => Console.Out.WriteLine(result.ToJson()));
         return 0;
     }
@@ -91,6 +106,12 @@ public static class Program
     private static int RunWindow(CommandLineOptions options)
     {
         var log = new ConsoleLog();
+        var replay = options.ReplayPath is null ? null : ExtraModes.LoadReplay(options.ReplayPath);
+        if (options.ReplayPath is not null && replay is null)
+        {
+            return 2;
+        }
+
         string dataFolder;
         try
         {
@@ -114,8 +135,16 @@ public static class Program
         {
             settings.SetInt(ColorBlindMode.PatternsKey, 1);
         }
+        // A replay plays on settings of its own, without the host, so the player's settings and balance stay untouched.
+        ISettingsStore gameSettings = replay is null ? settings : ExtraModes.ReplaySettings(replay);
+        if (replay is not null && ColorBlindMode.IsOnIn(settings))
+        {
+            gameSettings.SetInt(ColorBlindMode.PatternsKey, 1);
+        }
+
+        var bot = replay is null ? null : new Game.Simulation.PlayBot { RestartAtGameOver = false };
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        var host = options.Host == "none" ? HostSetup.None() : HostSetup.FromCommandLine(options.Arguments, log);
+        var host = options.Host == "none" || replay is not null ? HostSetup.None() : HostSetup.FromCommandLine(options.Arguments, log);
 
         // Drawing the art and synthesising the sounds start now, on worker threads, so they overlap the
         // font rasterising and the opening of the window.
@@ -133,6 +162,9 @@ public static class Program
                 Frames = options.Frames,
                 Silent = options.Silent,
                 AssetsFolder = assets,
+                Placement = ExtraModes.StoredPlacement(options, settings),
+                RestoreSize = !options.SizeGiven && options.WindowWidth == 0,
+                BeforeStep = bot is null ? null : bot.Feed,
             },
             log);
 
@@ -142,8 +174,8 @@ public static class Program
         var services = new WorldServices
         {
             Log = log,
-            Seed = options.Seed ?? Environment.TickCount,
-            Settings = settings,
+            Seed = replay?.Seed ?? options.Seed ?? Environment.TickCount,
+            Settings = gameSettings,
             Paths = new AppPaths(assets, dataFolder),
             Host = host.Bridge,
             TextMeasurer = backend.TextMeasurer,
@@ -169,7 +201,21 @@ public static class Program
             return 2;
         }
 
+        var session = ExtraModes.Attach(world, services.Seed);
+        if (replay is null)
+        {
+            session.Folder = Path.Combine(dataFolder, "replays");
+            session.KeepNewest = ExtraModes.KeptReplays;
+        }
+        else
+        {
+            session.Script = replay;
+            bot!.Planner = session.Plan;
+            session.GameRecorded += played => log.Info($"Replay played back: score {played.Score} (recorded {replay.Score}), board {(played.Board == replay.Board ? "as recorded" : "differs")}.");
+        }
+
         var result = backend.Run(world);
+        ExtraModes.StorePlacement(options, settings, backend);
         world.Shutdown();
         return result;
     }

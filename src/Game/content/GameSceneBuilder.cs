@@ -123,5 +123,6 @@ public sealed class GameSceneBuilder
         GamePlayPanelBuilder.Build(scene);
         MorePanelBuilder.Build(scene);
         GameOverPanelBuilder.Build(scene);
+        Stats.StatsPanelBuilder.Build(scene);
     }
 }

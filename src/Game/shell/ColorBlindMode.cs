@@ -30,7 +30,16 @@ public static class ColorBlindMode
     public static bool IsOn(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Settings.GetInt(PatternsKey, 0) == 1;
+        return IsOnIn(world.Settings);
+    }
+
+    /// <summary>Whether the mode is on in a settings store.</summary>
+    /// <param name="settings">The store.</param>
+    /// <returns>True when on.</returns>
+    public static bool IsOnIn(Engine.Platform.ISettingsStore settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return settings.GetInt(PatternsKey, 0) == 1;
     }
 
     /// <summary>Stores the switch and redraws every piece of the world in the chosen set.</summary>
