@@ -1,9 +1,6 @@
-using Engine;
 using Engine.Platform;
 using Engine.Raylib;
-using Game;
 using Game.Replay;
-using Game.Simulation;
 using Game.Stats;
 
 namespace BlockPuzzle;
@@ -55,21 +52,6 @@ public static class ExtraModes
         }
     }
 
-    /// <summary>A fresh settings store for playing a replay back: the player's own settings stay untouched.</summary>
-    /// <param name="replay">The replay.</param>
-    /// <returns>The store.</returns>
-    public static MemorySettingsStore ReplaySettings(GameReplay replay)
-    {
-        ArgumentNullException.ThrowIfNull(replay);
-        var settings = new MemorySettingsStore();
-        if (!replay.Guided)
-        {
-            settings.SetInt(GamePlayManager.FirstGuideKey, 1);
-        }
-
-        return settings;
-    }
-
     /// <summary>Plays a replay headless and prints the game's result as the simulation does.</summary>
     /// <param name="options">The command line.</param>
     /// <returns>0 when the game came out as recorded, 1 when not, 2 for a bad file.</returns>
@@ -81,7 +63,7 @@ public static class ExtraModes
             return 2;
         }
 
-        var (result, played) = Replay(replay, options.Width, options.Height);
+        var (result, played) = ReplayPlayer.Play(replay, options.Width, options.Height);
         Console.Out.WriteLine(result.ToJson());
         var same = played is not null && played.Score == replay.Score && played.Board == replay.Board;
         if (!same)
@@ -90,36 +72,6 @@ public static class ExtraModes
         }
 
         return same ? 0 : 1;
-    }
-
-    /// <summary>Plays a replay headless: the simulation's world, the replay's deals and drops.</summary>
-    /// <param name="replay">The replay.</param>
-    /// <param name="width">Screen width.</param>
-    /// <param name="height">Screen height.</param>
-    /// <returns>The simulation's result and the game as recorded on the way (null when it never ended).</returns>
-    public static (GameResult Result, GameReplay? Played) Replay(GameReplay replay, int width = 1080, int height = 1920)
-    {
-        ArgumentNullException.ThrowIfNull(replay);
-        var runner = new SimulationRunner(replay.Seed, ReplaySettings(replay), width, height);
-        var session = Attach(runner.World, replay.Seed);
-        session.Script = replay;
-        runner.Bot.Planner = session.Plan;
-        runner.Start();
-        var result = runner.PlayGame(restart: false);
-        var played = session.Last;
-        runner.World.Shutdown();
-        return (result, played);
-    }
-
-    /// <summary>Creates a world's replay session, with the world current.</summary>
-    /// <param name="world">The world.</param>
-    /// <param name="seed">Its random seed.</param>
-    /// <returns>The session.</returns>
-    public static ReplaySession Attach(World world, int seed)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        using var current = world.MakeCurrent();
-        return ReplaySession.Create(world, seed);
     }
 
     /// <summary>The stored window placement, unless the run takes pictures (those keep the default window).</summary>

@@ -96,7 +96,7 @@ public static class Program
         var runner = new Game.Simulation.SimulationRunner(options.Seed ?? 1, width: options.Width, height: options.Height);
         if (options.RecordFolder is not null)
         {
-            ExtraModes.Attach(runner.World, options.Seed ?? 1).Folder = Path.GetFullPath(options.RecordFolder);
+            Game.Replay.ReplayPlayer.Attach(runner.World, options.Seed ?? 1).Folder = Path.GetFullPath(options.RecordFolder);
         }
 
         runner.Run(options.Games, result => Console.Out.WriteLine(result.ToJson()));
@@ -136,7 +136,7 @@ public static class Program
             settings.SetInt(ColorBlindMode.PatternsKey, 1);
         }
         // A replay plays on settings of its own, without the host, so the player's settings and balance stay untouched.
-        ISettingsStore gameSettings = replay is null ? settings : ExtraModes.ReplaySettings(replay);
+        ISettingsStore gameSettings = replay is null ? settings : Game.Replay.ReplayPlayer.Settings(replay);
         if (replay is not null && ColorBlindMode.IsOnIn(settings))
         {
             gameSettings.SetInt(ColorBlindMode.PatternsKey, 1);
@@ -164,7 +164,7 @@ public static class Program
                 AssetsFolder = assets,
                 Placement = ExtraModes.StoredPlacement(options, settings),
                 RestoreSize = !options.SizeGiven && options.WindowWidth == 0,
-                BeforeStep = bot is null ? null : bot.Feed,
+                PointerSource = bot is null ? null : bot.Feed,
             },
             log);
 
@@ -201,7 +201,7 @@ public static class Program
             return 2;
         }
 
-        var session = ExtraModes.Attach(world, services.Seed);
+        var session = Game.Replay.ReplayPlayer.Attach(world, services.Seed);
         if (replay is null)
         {
             session.Folder = Path.Combine(dataFolder, "replays");

@@ -46,8 +46,8 @@ public sealed class RaylibBackendOptions
     /// <summary>Whether <see cref="Placement"/>'s size and maximized state apply (false when the command line gave a size).</summary>
     public bool RestoreSize { get; init; } = true;
 
-    /// <summary>Called every frame after the mouse and keys are sampled, before the world steps (a replay drives the pointer here).</summary>
-    public Action<World>? BeforeStep { get; init; }
+    /// <summary>Sets the pointer every frame in place of the mouse (a replay drives it); keys are still sampled.</summary>
+    public Action<World>? PointerSource { get; init; }
 
     /// <summary>A packaged assets folder whose <c>fonts/</c> is searched before the system fonts; may be null.</summary>
     public string? AssetsFolder { get; init; }
@@ -231,8 +231,7 @@ public sealed class RaylibBackend : IDisposable
             }
 
             world.Screen.Resize(w, h);
-            SampleInput(world, dest, w, h);
-            _options.BeforeStep?.Invoke(world);
+            SampleInput(world, dest, w, h, _options.PointerSource);
             world.Step(dt);
             audio.Sync(world);
             var list = builder.Build();
@@ -400,8 +399,15 @@ public sealed class RaylibBackend : IDisposable
         RL.SetWindowSize(Math.Max(1, (int)(ww * scale)), Math.Max(1, (int)(wh * scale)));
     }
 
-    private static void SampleInput(World world, Rectangle dest, int w, int h)
+    private static void SampleInput(World world, Rectangle dest, int w, int h, Action<World>? pointerSource)
     {
+        if (pointerSource is not null)
+        {
+            pointerSource(world);
+            KeyMap.Sample(world.Input);
+            return;
+        }
+
         var mouse = RL.GetMousePosition();
         var x = (mouse.X - dest.X) / dest.Width * w;
         var y = h - ((mouse.Y - dest.Y) / dest.Height * h);

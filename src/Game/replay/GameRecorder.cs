@@ -31,20 +31,33 @@ public sealed class GameRecorder : Component
             return;
         }
 
-        _session = World.FindComponent<ReplaySession>();
-        if (_session is not null)
+        Replay = new GameReplay { Game = 1, Guided = _gpm.isNewGuide };
+        if (World.FindComponent<ReplaySession>() is { } session)
         {
-            _session.GamesStarted++;
-            _session.Current = this;
+            Join(session);
         }
 
-        Replay = new GameReplay { Seed = _session?.Seed ?? 0, Game = _session?.GamesStarted ?? 1, Guided = _gpm.isNewGuide };
         _board.Scored += OnScored;
         _gpm.GameOver += OnGameOver;
         Watch();
     }
 
     protected override void Update() => Watch();
+
+    /// <summary>Reports this game to a session (the session may come after the scene, when a run sets it up late).</summary>
+    internal void Join(ReplaySession session)
+    {
+        if (_session is not null || _gpm is null)
+        {
+            return;
+        }
+
+        _session = session;
+        session.GamesStarted++;
+        session.Current = this;
+        Replay.Seed = session.Seed;
+        Replay.Game = session.GamesStarted;
+    }
 
     protected override void OnDestroy()
     {

@@ -43,7 +43,11 @@ public sealed class ReplaySession : Component
         ArgumentNullException.ThrowIfNull(world);
         var go = new GameObject(world, nameof(ReplaySession));
         world.DontDestroyOnLoad(go);
-        return go.AddComponent<ReplaySession>(s => s.Seed = seed);
+        var session = go.AddComponent<ReplaySession>(s => s.Seed = seed);
+
+        // A session made after the game scene's recorder started picks that game up.
+        world.FindComponent<GameRecorder>()?.Join(session);
+        return session;
     }
 
     /// <summary>

@@ -1,6 +1,4 @@
-using Engine.Platform;
-
-namespace Engine.Raylib;
+namespace Engine.Platform;
 
 /// <summary>
 /// Where the window was and how large, kept in the settings store between runs. The size is the window's
