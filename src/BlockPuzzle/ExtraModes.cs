@@ -84,7 +84,7 @@ public static class ExtraModes
         return TakesPictures(options) || !WindowPlacement.TryLoad(settings, out var p) ? null : p;
     }
 
-    /// <summary>Stores where the window was when the run ended, unless the run took pictures.</summary>
+    /// <summary>Stores where the window was when the run ended, unless the run took pictures; a size given on the command line is not kept.</summary>
     /// <param name="options">The command line.</param>
     /// <param name="settings">The settings.</param>
     /// <param name="backend">The back end, after its run.</param>
@@ -92,10 +92,18 @@ public static class ExtraModes
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(backend);
-        if (!TakesPictures(options) && backend.LastPlacement is { } p)
+        if (TakesPictures(options) || backend.LastPlacement is not { } p)
         {
-            p.Save(settings);
+            return;
         }
+
+        // A size from the command line is for this run: the stored size and maximized state stay the player's.
+        if ((options.SizeGiven || options.WindowWidth > 0) && WindowPlacement.TryLoad(settings, out var stored))
+        {
+            p = p with { Width = stored.Width, Height = stored.Height, Maximized = stored.Maximized };
+        }
+
+        p.Save(settings);
     }
 
     private static bool TakesPictures(CommandLineOptions options) =>
