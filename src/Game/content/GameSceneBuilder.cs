@@ -124,5 +124,6 @@ public sealed class GameSceneBuilder
         MorePanelBuilder.Build(scene);
         GameOverPanelBuilder.Build(scene);
         Stats.StatsPanelBuilder.Build(scene);
+        Keyboard.PanelFocusBuilder.Build(scene);
     }
 }
