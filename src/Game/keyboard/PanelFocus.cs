@@ -111,13 +111,14 @@ public sealed class PanelFocus : Component
 
     private static bool Usable(Button b) => !b.IsDestroyed && b.IsInteractable && b.GameObject.ActiveInHierarchy;
 
-    // The open panel drawn on top: the last one built among those fully open.
+    // The open panel drawn on top: the last one built among those on and not opening or closing (a bar that is on
+    // from the start and never animated counts as open).
     private ShowHidable? TopPanel()
     {
         for (var i = _panels.Count - 1; i >= 0; i--)
         {
             var p = _panels[i];
-            if (!p.IsDestroyed && p.GameObject.ActiveInHierarchy && p.CurrentShowState == ShowState.Show)
+            if (!p.IsDestroyed && p.GameObject.ActiveInHierarchy && p.CurrentShowState is not (ShowState.ShowAnimation or ShowState.HideAnimation))
             {
                 return p;
             }
