@@ -1,42 +1,27 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using Host.Desktop;
 
 namespace BlockPuzzle;
 
 /// <summary>
-/// The executable's command line, parsed. <see cref="Parse"/> never throws: a malformed or unknown option gives
-/// an <see cref="Error"/>, and the program then prints <see cref="Usage"/> and exits with code 2.
+/// The executable's command line, parsed. <see cref="Parse"/> never throws: a malformed or unknown option (the
+/// desktop host's <c>--host-…</c> options included) gives an <see cref="Error"/>, and the program then says it and
+/// exits with code 2.
 /// </summary>
 public sealed class CommandLineOptions
 {
-    /// <summary>The usage text printed by <c>--help</c> and after a bad option.</summary>
-    public const string Usage = """
-        Usage: blockpuzzle [options]
+    /// <summary>The names that <c>--open</c> knows: the panels that open by name.</summary>
+    public static readonly IReadOnlyList<string> PanelNames =
+    [
+        "MorePanel", "GameOverPanel", "RewardPanel", "NewSignPanel", "ToromrrowPanel", "LuckyTurntable", "GuoGuangHBPanel", "SettingPanel",
+        "StatsPanel",
+    ];
 
-          --language en|id|ar|pt|ru   the device language the host reports (default: the machine's locale)
-          --host desktop|none         play with the desktop host (default) or stand-alone
-          --size WxH                  game viewport and starting window size, default 540x960 (sets the aspect)
-          --seed N                    seed of the random source
-          --data DIR                  folder of the stored settings
-                                      (default $XDG_DATA_HOME/blockpuzzle or ~/.local/share/blockpuzzle)
-          --reset                     forget the stored settings first
-          --scene NAME                open another scene (for development)
-          --screenshot FILE           save the game view as PNG after --frames N frames, then exit
-          --frames N                  frames to render before the screenshot (default 30)
-          --window WxH                start the window at another size than the game (letterbox checks)
-          --window-shot FILE          also save the whole letterboxed window as PNG
-          --silent                    do not open the audio device
-          --patterns                  turn on the colour-blind mode (a glyph on every piece; stored)
-          --simulate                  play headless with the bot, one JSON line per game
-          --games N                   games to simulate (default 1)
-          --record DIR                with --simulate: write every game as a replay file into DIR
-          --replay FILE               play a recorded game back (in the window, or headless with --simulate)
-          --stats                     print the player's statistics as JSON and exit
-          --host-...                  desktop host options (see the README)
-          --help                      this text
-        """;
-
-    // The desktop host's own flags (Host.Desktop reads them from the raw arguments): these take no value.
-    private static readonly string[] s_hostFlags = ["--host-fail", "--host-silent"];
+    private ParseResult? _result;
+    private DesktopHostCommandLine? _hostLine;
 
     /// <summary>The language code given with <c>--language</c>, or null for the machine's.</summary>
     public string? Language { get; private set; }
@@ -80,8 +65,17 @@ public sealed class CommandLineOptions
     /// <summary>Whether the audio device stays closed.</summary>
     public bool Silent { get; private set; }
 
-    /// <summary>Whether <c>--patterns</c> turns the colour-blind mode on.</summary>
-    public bool Patterns { get; private set; }
+    /// <summary>Whether this is a development build (<c>--dev</c>): debug keys on, debug lines shown.</summary>
+    public bool Dev { get; private set; }
+
+    /// <summary>Whether debug-level log lines are shown (<c>--verbose</c>, or <c>--dev</c>).</summary>
+    public bool Verbose { get; private set; }
+
+    /// <summary>The panel to open once the first game scene runs (<c>--open NAME</c>), or null.</summary>
+    public string? Open { get; private set; }
+
+    /// <summary>The time service's base address given with <c>--time-service</c>, or null for the stored setting.</summary>
+    public string? TimeService { get; private set; }
 
     /// <summary>Whether <c>--help</c> was asked for.</summary>
     public bool Help { get; private set; }
@@ -92,8 +86,11 @@ public sealed class CommandLineOptions
     /// <summary>Games to simulate; 1 when not given.</summary>
     public int Games { get; private set; } = 1;
 
-    /// <summary>Whether <c>--size</c> was given (a stored window size then does not apply).</summary>
-    public bool SizeGiven { get; private set; }
+    /// <summary>Whether <c>--patterns</c> turns the colour-blind mode on (and stores it).</summary>
+    public bool Patterns { get; private set; }
+
+    /// <summary>Whether <c>--stats</c> asks for the statistics as JSON.</summary>
+    public bool Stats { get; private set; }
 
     /// <summary>The replay file given with <c>--replay</c>, or null.</summary>
     public string? ReplayPath { get; private set; }
@@ -101,13 +98,13 @@ public sealed class CommandLineOptions
     /// <summary>The folder given with <c>--record</c>, or null.</summary>
     public string? RecordFolder { get; private set; }
 
-    /// <summary>Whether <c>--stats</c> asks for the statistics as JSON.</summary>
-    public bool Stats { get; private set; }
+    /// <summary>Whether <c>--size</c> was given (a stored window size then does not apply).</summary>
+    public bool SizeGiven { get; private set; }
 
-    /// <summary>Why the command line was rejected, or null when it was fine.</summary>
+    /// <summary>Why the command line was rejected (one line for each fault), or null when it was fine.</summary>
     public string? Error { get; private set; }
 
-    /// <summary>The arguments as given, for parts that read their own options (the desktop host's <c>--host-…</c>).</summary>
+    /// <summary>The arguments as given.</summary>
     public IReadOnlyList<string> Arguments { get; private set; } = [];
 
     /// <summary>The default data folder: <c>$XDG_DATA_HOME/blockpuzzle</c>, else <c>~/.local/share/blockpuzzle</c>.</summary>
@@ -135,218 +132,59 @@ public sealed class CommandLineOptions
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var o = new CommandLineOptions { Arguments = args };
-        var framesGiven = false;
-        for (var i = 0; i < args.Count && o.Error is null; i++)
+        if (args.Count == 0)
         {
-            var arg = args[i];
-            string? Value()
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    o.Error = $"{arg} needs a value.";
-                    return null;
-                }
-
-                return args[++i];
-            }
-
-            switch (arg)
-            {
-                case "--help" or "-h":
-                    o.Help = true;
-                    break;
-                case "--language":
-                    if (Value() is { } lang)
-                    {
-                        var code = lang.Trim().ToLowerInvariant();
-                        if (code is "en" or "id" or "ar" or "pt" or "ru")
-                        {
-                            o.Language = code;
-                        }
-                        else
-                        {
-                            o.Error = $"--language {lang}: expected en, id, ar, pt or ru.";
-                        }
-                    }
-
-                    break;
-                case "--host":
-                    if (Value() is { } host)
-                    {
-                        var h = host.Trim().ToLowerInvariant();
-                        if (h is "desktop" or "none")
-                        {
-                            o.Host = h;
-                        }
-                        else
-                        {
-                            o.Error = $"--host {host}: expected desktop or none.";
-                        }
-                    }
-
-                    break;
-                case "--size":
-                    if (Value() is { } size)
-                    {
-                        if (TryParseSize(size, out var w, out var hh))
-                        {
-                            o.Width = w;
-                            o.Height = hh;
-                            o.SizeGiven = true;
-                        }
-                        else
-                        {
-                            o.Error = $"--size {size}: expected WxH, for example 540x960.";
-                        }
-                    }
-
-                    break;
-                case "--window":
-                    if (Value() is { } window)
-                    {
-                        if (TryParseSize(window, out var w, out var hh))
-                        {
-                            o.WindowWidth = w;
-                            o.WindowHeight = hh;
-                        }
-                        else
-                        {
-                            o.Error = $"--window {window}: expected WxH.";
-                        }
-                    }
-
-                    break;
-                case "--seed":
-                    if (Value() is { } seed)
-                    {
-                        if (int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s))
-                        {
-                            o.Seed = s;
-                        }
-                        else
-                        {
-                            o.Error = $"--seed {seed}: expected a whole number.";
-                        }
-                    }
-
-                    break;
-                case "--data":
-                    if (Value() is { } data)
-                    {
-                        o.DataFolder = data;
-                    }
-
-                    break;
-                case "--reset":
-                    o.Reset = true;
-                    break;
-                case "--scene":
-                    if (Value() is { } scene)
-                    {
-                        o.Scene = scene;
-                    }
-
-                    break;
-                case "--screenshot":
-                    if (Value() is { } shot)
-                    {
-                        o.ScreenshotPath = shot;
-                    }
-
-                    break;
-                case "--window-shot":
-                    if (Value() is { } windowShot)
-                    {
-                        o.WindowShotPath = windowShot;
-                    }
-
-                    break;
-                case "--frames":
-                    if (Value() is { } frames)
-                    {
-                        if (int.TryParse(frames, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0)
-                        {
-                            o.Frames = n;
-                            framesGiven = true;
-                        }
-                        else
-                        {
-                            o.Error = $"--frames {frames}: expected a positive whole number.";
-                        }
-                    }
-
-                    break;
-                case "--silent":
-                    o.Silent = true;
-                    break;
-                case "--patterns":
-                    o.Patterns = true;
-                    break;
-                case "--stats":
-                    o.Stats = true;
-                    break;
-                case "--replay":
-                    if (Value() is { } replay)
-                    {
-                        o.ReplayPath = replay;
-                    }
-
-                    break;
-                case "--record":
-                    if (Value() is { } record)
-                    {
-                        o.RecordFolder = record;
-                    }
-
-                    break;
-
-                case "--simulate":
-                    o.Simulate = true;
-                    break;
-                case "--games":
-                    if (Value() is { } games)
-                    {
-                        if (int.TryParse(games, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0)
-                        {
-                            o.Games = n;
-                        }
-                        else
-                        {
-                            o.Error = $"--games {games}: expected a positive whole number.";
-                        }
-                    }
-
-                    break;
-                default:
-                    if (arg.StartsWith("--host-", StringComparison.Ordinal))
-                    {
-                        // The desktop host reads these itself from Arguments; skip the value of those that have one.
-                        if (Array.IndexOf(s_hostFlags, arg) < 0)
-                        {
-                            _ = Value();
-                        }
-
-                        break;
-                    }
-
-                    o.Error = $"Unknown option '{arg}'.";
-                    break;
-            }
+            // A player's start: every default, without loading the parser (it costs about a frame, cold).
+            return new CommandLineOptions();
         }
 
-        if (o.Error is null && framesGiven && o.ScreenshotPath is null && o.WindowShotPath is null)
+        var line = new Line();
+        var result = line.Root.Parse(args);
+        var o = new CommandLineOptions { Arguments = args, _result = result, _hostLine = line.HostLine };
+        if (result.Errors.Count > 0)
         {
-            o.Error = "--frames needs --screenshot FILE.";
+            o.Error = string.Join(Environment.NewLine, result.Errors.Select(e => e.Message).Distinct());
+            return o;
         }
 
-        if (o.Error is null && (o.ScreenshotPath is not null || o.WindowShotPath is not null) && !framesGiven)
+        o.Help = result.Action is HelpAction;
+        o.Language = result.GetValue(line.Language);
+        o.Host = result.GetValue(line.HostChoice) ?? "desktop";
+        if (result.GetValue(line.Size) is { } size && TryParseSize(size, out var w, out var h))
         {
-            o.Frames = 30;
+            (o.Width, o.Height) = (w, h);
+            o.SizeGiven = true;
         }
 
+        if (result.GetValue(line.Window) is { } window && TryParseSize(window, out var ww, out var wh))
+        {
+            (o.WindowWidth, o.WindowHeight) = (ww, wh);
+        }
+
+        o.Seed = Int(result.GetValue(line.Seed));
+        o.DataFolder = result.GetValue(line.Data);
+        o.Reset = result.GetValue(line.Reset);
+        o.Scene = result.GetValue(line.Scene);
+        o.ScreenshotPath = result.GetValue(line.Screenshot);
+        o.WindowShotPath = result.GetValue(line.WindowShot);
+        var frames = Int(result.GetValue(line.Frames));
+        o.Frames = frames ?? (o.ScreenshotPath is not null || o.WindowShotPath is not null ? 30 : 0);
+        o.Silent = result.GetValue(line.Silent);
+        o.Dev = result.GetValue(line.Dev);
+        o.Verbose = o.Dev || result.GetValue(line.Verbose);
+        o.Open = result.GetValue(line.Open);
+        o.TimeService = result.GetValue(line.TimeService);
+        o.Simulate = result.GetValue(line.Simulate);
+        o.Games = Int(result.GetValue(line.Games)) ?? 1;
+        o.Patterns = result.GetValue(line.Patterns);
+        o.Stats = result.GetValue(line.Stats);
+        o.ReplayPath = result.GetValue(line.Replay);
+        o.RecordFolder = result.GetValue(line.Record);
         return o;
     }
+
+    private static int? Int(string? checkedText) =>
+        checkedText is null ? null : int.Parse(checkedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
 
     /// <summary>Parses "WxH" (also with 'X' or '×'); each side 16 to 8192 pixels.</summary>
     /// <param name="text">The text.</param>
@@ -362,5 +200,247 @@ public sealed class CommandLineOptions
             && int.TryParse(text.AsSpan(0, at), NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(text.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
             && width is >= 16 and <= 8192 && height is >= 16 and <= 8192;
+    }
+
+    /// <summary>Writes the help text (what <c>--help</c> prints).</summary>
+    /// <param name="output">Where to.</param>
+    public static void WriteHelp(TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        var line = new Line();
+        line.Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output });
+    }
+
+    /// <summary>
+    /// The desktop host's options of this command line (its option file, then its flags), for the device locale
+    /// <paramref name="languageCode"/> unless the file or <c>--language</c> names another.
+    /// </summary>
+    /// <param name="languageCode">The machine's device locale.</param>
+    /// <param name="languageOverride">The device locale of <c>--language</c>, or null.</param>
+    /// <returns>The options.</returns>
+    /// <exception cref="DesktopHostOptionsException">The option file cannot be used.</exception>
+    /// <exception cref="InvalidOperationException">The command line had errors.</exception>
+    public DesktopHostOptions HostOptions(string languageCode, string? languageOverride)
+    {
+        if (Error is not null)
+        {
+            throw new InvalidOperationException("The command line was not parsed without errors.");
+        }
+
+        if (_result is null || _hostLine is null)
+        {
+            // The empty command line: the defaults in the device locale.
+            var defaults = new DesktopHostOptions();
+            return defaults with { LanguageCode = languageOverride ?? (languageCode.Length > 0 ? languageCode : defaults.LanguageCode) };
+        }
+
+        return _hostLine.Read(_result, languageCode, languageOverride);
+    }
+
+    // The command and its options: built for each parse (building them is cheap next to opening a window).
+    private sealed class Line
+    {
+        public Line()
+        {
+            Root = new RootCommand(
+                "A block puzzle: drag shapes onto the 8 x 8 board; full rows and columns clear and score.\n"
+                + "Settings are stored in DIR/settings.json (see --data); one game runs at a time on one data folder.");
+            foreach (var option in new Option[]
+            {
+                Language, HostChoice, Size, Seed, Data, Reset, Scene, Open, Dev, Verbose, TimeService, Screenshot, Frames, Window,
+                WindowShot, Silent, Simulate, Games, Patterns, Stats, Replay, Record,
+            })
+            {
+                Root.Options.Add(option);
+            }
+
+            HostLine.AddTo(Root);
+
+            // An option's value never starts with "--": "--data --reset" lacks the folder, it does not name one.
+            foreach (var option in Root.Options)
+            {
+                if (option.Arity.MaximumNumberOfValues > 0 && option.ValueType != typeof(bool))
+                {
+                    option.Validators.Add(r =>
+                    {
+                        if (r.Tokens.Count > 0 && r.Tokens[0].Value.StartsWith("--", StringComparison.Ordinal))
+                        {
+                            r.AddError($"{option.Name} needs a value ({r.Tokens[0].Value} is an option).");
+                        }
+                    });
+                }
+            }
+            Root.Validators.Add(r =>
+            {
+                if (r.GetResult(Frames) is { Implicit: false } && r.GetValue(Screenshot) is null && r.GetValue(WindowShot) is null)
+                {
+                    r.AddError("--frames needs --screenshot FILE (or --window-shot FILE).");
+                }
+            });
+        }
+
+        public RootCommand Root { get; }
+
+        public DesktopHostCommandLine HostLine { get; } = new();
+
+        public Option<string?> Language { get; } = new("--language")
+        {
+            HelpName = "en|id|ar|pt|ru",
+            Description = "the device language (default: the machine's locale); with --host none it still decides the language",
+            CustomParser = static r => OneOf(r, "--language", "en", "id", "ar", "pt", "ru"),
+        };
+
+        public Option<string?> HostChoice { get; } = new("--host")
+        {
+            HelpName = "desktop|none",
+            Description = "play inside the desktop host (default), or none: the stand-alone build, no host, reward features on",
+            CustomParser = static r => OneOf(r, "--host", "desktop", "none"),
+        };
+
+        public Option<string?> Size { get; } = SizeOption("--size", "game viewport and starting window size, default 540x960 (sets the aspect)");
+
+        public Option<string?> Seed { get; } = new("--seed")
+        {
+            HelpName = "N",
+            Description = "seed of the random source",
+            CustomParser = static r => Whole(r, "--seed", int.MinValue),
+        };
+
+        public Option<string?> Data { get; } = new("--data")
+        {
+            HelpName = "DIR",
+            Description = "folder of the stored settings (default $XDG_DATA_HOME/blockpuzzle or ~/.local/share/blockpuzzle)",
+        };
+
+        public Option<bool> Reset { get; } = new("--reset") { Description = "forget the stored settings first" };
+
+        public Option<string?> Scene { get; } = new("--scene")
+        {
+            HelpName = "NAME",
+            Description = "open another scene: Board_Demo, Showcase, Arabic_Texts, or a game scene such as Game_Arab",
+        };
+
+        public Option<string?> Open { get; } = new("--open")
+        {
+            HelpName = "NAME",
+            Description = "open a panel once the game runs: " + string.Join(", ", PanelNames),
+        };
+
+        public Option<bool> Dev { get; } = new("--dev") { Description = "development build: debug keys on, debug lines shown" };
+
+        public Option<bool> Verbose { get; } = new("--verbose") { Description = "show debug-level log lines" };
+
+        public Option<string?> TimeService { get; } = new("--time-service")
+        {
+            HelpName = "URL",
+            Description = "base address of the time service for this run (default: the setting TimeServiceUrl; none: the local clock)",
+            CustomParser = static r =>
+            {
+                var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+                if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" or "file")
+                {
+                    return text;
+                }
+
+                r.AddError($"--time-service {text}: expected an http, https or file address.");
+                return null;
+            },
+        };
+
+        public Option<string?> Screenshot { get; } = new("--screenshot")
+        {
+            HelpName = "FILE",
+            Description = "save the game view as PNG after --frames N frames, then exit",
+        };
+
+        public Option<string?> Frames { get; } = new("--frames")
+        {
+            HelpName = "N",
+            Description = "frames to render before the screenshot (default 30)",
+            CustomParser = static r => Whole(r, "--frames", 1),
+        };
+
+        public Option<string?> Window { get; } = SizeOption("--window", "start the window at another size than the game (letterbox checks)");
+
+        public Option<string?> WindowShot { get; } = new("--window-shot")
+        {
+            HelpName = "FILE",
+            Description = "also save the whole letterboxed window as PNG",
+        };
+
+        public Option<bool> Silent { get; } = new("--silent") { Description = "do not open the audio device" };
+
+        public Option<bool> Simulate { get; } = new("--simulate")
+        {
+            Description = "play headless with the bot, one JSON line per game; uses --data and --reset when given, "
+                + "else keeps its settings in memory",
+        };
+
+        public Option<string?> Games { get; } = new("--games")
+        {
+            HelpName = "N",
+            Description = "games to simulate (default 1)",
+            CustomParser = static r => Whole(r, "--games", 1),
+        };
+
+        public Option<bool> Patterns { get; } = new("--patterns") { Description = "turn on the colour-blind mode: a glyph on every piece (stored)" };
+
+        public Option<bool> Stats { get; } = new("--stats") { Description = "print the player's statistics as JSON and exit" };
+
+        public Option<string?> Replay { get; } = new("--replay")
+        {
+            HelpName = "FILE",
+            Description = "play a recorded game back: in the window at normal speed, or headless with --simulate",
+        };
+
+        public Option<string?> Record { get; } = new("--record")
+        {
+            HelpName = "DIR",
+            Description = "with --simulate: write every game as a replay file into DIR",
+        };
+
+        private static Option<string?> SizeOption(string name, string description) => new(name)
+        {
+            HelpName = "WxH",
+            Description = description,
+            CustomParser = r =>
+            {
+                var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+                if (TryParseSize(text, out _, out _))
+                {
+                    return text;
+                }
+
+                r.AddError($"{name} {text}: expected WxH, each side 16 to 8192, for example 540x960.");
+                return null;
+            },
+        };
+
+        private static string? OneOf(ArgumentResult r, string name, params string[] choices)
+        {
+            var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            var value = text.Trim().ToLowerInvariant();
+            if (Array.IndexOf(choices, value) >= 0)
+            {
+                return value;
+            }
+
+            r.AddError($"{name} {text}: expected {string.Join(", ", choices[..^1])} or {choices[^1]}.");
+            return null;
+        }
+
+        // Values stay texts until read (checked here): options of reference types share one compiled parser,
+        // where each value type would compile its own at start-up.
+        private static string? Whole(ArgumentResult r, string name, int min)
+        {
+            var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min)
+            {
+                return text;
+            }
+
+            r.AddError(min == 1 ? $"{name} {text}: expected a positive whole number." : $"{name} {text}: expected a whole number.");
+            return null;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime;
 using Engine;
 using Engine.Platform;
@@ -9,36 +10,107 @@ using Host.Desktop;
 namespace BlockPuzzle;
 
 /// <summary>
-/// The executable: reads the command line, opens the settings in the data folder, picks the host, opens the window
-/// back end, builds the world, registers the game's scenes, opens the first one and runs.
+/// The executable: reads the command line, takes the data folder, picks the host, opens the window back end while
+/// the world and its first scene are built, and runs. Nothing is stored before the window is open.
 /// </summary>
 public static class Program
 {
+    /// <summary>The game scenes, one for each language: <c>--open</c> waits for the first of them.</summary>
+    public static readonly IReadOnlySet<string> GameScenes = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "Game_English", "Game_Indonesia", "Game_Arab", "Game_Portuguese", "Game_Russia",
+    };
+
     /// <summary>Entry point.</summary>
     /// <param name="args">The command line.</param>
-    /// <returns>0 on success, 1 on a run-time failure, 2 on a bad command line.</returns>
+    /// <returns>0 on success, 1 on a run-time failure, 2 on a bad command line or bad host options.</returns>
     public static int Main(string[] args)
     {
+        // The fonts take longest to get ready of all that comes before the first frame, and need nothing of the
+        // command line: they start rasterising first thing, while the command line is read.
+        var log = new ConsoleLog();
+        var fonts = WantsWindow(args) ? RaylibBackend.StartFonts(AssetsFolder, new RaylibBackendOptions().FontPixelSize, log) : null;
+        var parsing = System.Diagnostics.Stopwatch.StartNew();
         var options = CommandLineOptions.Parse(args);
-        if (options.Help)
-        {
-            Console.Out.WriteLine(CommandLineOptions.Usage);
-            return 0;
-        }
-
+        parsing.Stop();
         if (options.Error is not null)
         {
             Console.Error.WriteLine(options.Error);
-            Console.Error.WriteLine(CommandLineOptions.Usage);
+            Console.Error.WriteLine("Run with --help to see the options.");
             return 2;
+        }
+
+        if (options.Help)
+        {
+            CommandLineOptions.WriteHelp(Console.Out);
+            return 0;
         }
 
         if (options.Stats)
         {
-            return ExtraModes.PrintStats(options);
+            return ExtraModes.PrintStats(options, log);
         }
 
-        return options.Simulate ? RunSimulation(options) : RunWindow(options);
+        log.ShowDebug = options.Verbose;
+        log.Debug($"Command line read in {parsing.Elapsed.TotalMilliseconds:F1} ms.");
+        HostSetup host;
+        try
+        {
+            host = CreateHost(options, CultureInfo.CurrentUICulture, log);
+        }
+        catch (DesktopHostOptionsException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
+        return options.Simulate ? RunSimulation(options, log) : RunWindow(options, host, log, fonts);
+    }
+
+    private static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    // Whether the command line is likely to open the window (the fonts are then worth starting at once).
+    private static bool WantsWindow(string[] args) =>
+        Array.IndexOf(args, "--simulate") < 0 && Array.IndexOf(args, "--help") < 0 && Array.IndexOf(args, "-h") < 0 && Array.IndexOf(args, "-?") < 0;
+
+    /// <summary>
+    /// The device locale a command line plays with: that of <c>--language</c>, else the machine's culture's,
+    /// written as the phone host writes it (<see cref="DesktopLanguage"/>).
+    /// </summary>
+    /// <param name="options">The options.</param>
+    /// <param name="machine">The machine's culture.</param>
+    /// <returns>The code; empty for the invariant culture.</returns>
+    public static string DeviceCode(CommandLineOptions options, CultureInfo machine)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(machine);
+        return DesktopLanguage.FromOption(options.Language) ?? DesktopLanguage.FromCulture(machine);
+    }
+
+    /// <summary>
+    /// The host of a command line: none for <c>--host none</c>, else the desktop host with the options of its
+    /// option file and flags, reporting the device locale of <see cref="DeviceCode"/>.
+    /// </summary>
+    /// <param name="options">The options, parsed without errors.</param>
+    /// <param name="machine">The machine's culture.</param>
+    /// <param name="log">The log.</param>
+    /// <returns>The host.</returns>
+    /// <exception cref="DesktopHostOptionsException">The host's option file cannot be used.</exception>
+    public static HostSetup CreateHost(CommandLineOptions options, CultureInfo machine, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Host == "none")
+        {
+            if (options.Arguments.Any(static a => a.StartsWith("--host-", StringComparison.Ordinal)))
+            {
+                log.Warn("The --host-… options are the desktop host's; with --host none they do nothing.");
+            }
+
+            return HostSetup.None();
+        }
+
+        var hostOptions = options.HostOptions(DesktopLanguage.FromCulture(machine), DesktopLanguage.FromOption(options.Language));
+        return HostSetup.ForDesktop(hostOptions, log);
     }
 
     /// <summary>
@@ -55,96 +127,135 @@ public static class Program
         BoardDemoScene.Register(world);
         ArabicTextsScene.Register(world);
         game.Register(world);
+        SplashScene.Register(world, game);
     }
 
     /// <summary>
-    /// Creates the start-up language object, as the splash scene does on the phone: it decides the
-    /// language from the device code the host reports and survives every scene load.
+    /// Creates the start-up language object, as the splash scene does on the phone: it decides the language and
+    /// survives every scene load. Inside a host it asks the host for the device code; the stand-alone build has no
+    /// host to ask, so the language of <paramref name="deviceCode"/> is configured on it instead (detection off).
     /// </summary>
     /// <param name="world">The world.</param>
     /// <param name="isRelease">Whether the game runs inside a host.</param>
+    /// <param name="deviceCode">The device locale the stand-alone build plays in (<see cref="DeviceCode"/>); unused inside a host.</param>
     /// <returns>The language object.</returns>
-    public static GetLanguage CreateLanguage(World world, bool isRelease)
+    public static GetLanguage CreateLanguage(World world, bool isRelease, string deviceCode = "")
     {
         ArgumentNullException.ThrowIfNull(world);
+        var configured = Enum.Parse<Language>(LanguageDecision.FromDeviceCode(deviceCode).Language);
         return new GameObject(world, "GetLanguage").AddComponent<GetLanguage>(g =>
         {
-            g.isLanguage = true;
+            g.isLanguage = isRelease;
+            g.setlanguage = configured;
             g.isrelease = isRelease;
         });
     }
 
-    /// <summary>The data folder of a command line, created if missing.</summary>
-    /// <param name="options">The options.</param>
-    /// <returns>The folder's full path.</returns>
-    public static string PrepareDataFolder(CommandLineOptions options)
-    {
-        ArgumentNullException.ThrowIfNull(options);
-        var folder = Path.GetFullPath(options.DataFolder ?? CommandLineOptions.DefaultDataFolder());
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
-    // Headless games with the bot, one JSON line per game on standard output.
-    private static int RunSimulation(CommandLineOptions options)
+    // Headless games with the bot, one JSON line per game on standard output. With --data the games keep their
+    // settings in that folder (held for the run, --reset forgets them first); without it, in memory.
+    private static int RunSimulation(CommandLineOptions options, ConsoleLog log)
     {
         if (options.ReplayPath is not null)
         {
             return ExtraModes.ReplayHeadless(options);
         }
 
-        var runner = new Game.Simulation.SimulationRunner(options.Seed ?? 1, width: options.Width, height: options.Height);
-        if (options.RecordFolder is not null)
+        DataFolder? data = null;
+        ISettingsStore settings = new MemorySettingsStore();
+        if (options.DataFolder is not null)
         {
-            Game.Replay.ReplayPlayer.Attach(runner.World, options.Seed ?? 1).Folder = Path.GetFullPath(options.RecordFolder);
+            data = DataFolder.Take(options.DataFolder, out var error);
+            if (data is null)
+            {
+                Console.Error.WriteLine(error);
+                return 1;
+            }
+
+            if (options.Reset && data.ResetSettings(log) is { } resetError)
+            {
+                Console.Error.WriteLine(resetError);
+                data.Dispose();
+                return 1;
+            }
+
+            settings = new FileSettingsStore(data.SettingsPath, log);
         }
 
-        runner.Run(options.Games, result => Console.Out.WriteLine(result.ToJson()));
+        using (data)
+        {
+            if (options.TimeService is { } url)
+            {
+                settings = new SettingOverride(settings, ServerTimeReply.BaseUrlKey, url);
+            }
+
+            var runner = new Game.Simulation.SimulationRunner(options.Seed ?? 1, settings, options.Width, options.Height);
+            if (options.RecordFolder is not null)
+            {
+                Game.Replay.ReplayPlayer.Attach(runner.World, options.Seed ?? 1).Folder = Path.GetFullPath(options.RecordFolder);
+            }
+
+            runner.Run(options.Games, result => Console.Out.WriteLine(result.ToJson()));
+        }
+
         return 0;
     }
 
-    private static int RunWindow(CommandLineOptions options)
+    private static int RunWindow(CommandLineOptions options, HostSetup host, ConsoleLog log, FontSet? fonts)
     {
-        var log = new ConsoleLog();
+        foreach (var (option, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--window-shot", options.WindowShotPath) })
+        {
+            if (path is not null && OutputPath.Check(option, path) is { } pathError)
+            {
+                Console.Error.WriteLine(pathError);
+                return 1;
+            }
+        }
+
+        var data = DataFolder.Take(options.DataFolder ?? CommandLineOptions.DefaultDataFolder(), out var dataError);
+        if (data is null)
+        {
+            Console.Error.WriteLine(dataError);
+            return 1;
+        }
+
+        using (data)
+        {
+            var result = RunWindow(options, host, log, data, fonts);
+            if (result != 0 && !data.Used)
+            {
+                data.Abandon();
+            }
+
+            return result;
+        }
+    }
+
+    private static int RunWindow(CommandLineOptions options, HostSetup host, ConsoleLog log, DataFolder data, FontSet? fonts)
+    {
+        // The world is built on the stored settings (or none, for --reset); what it changes waits in memory
+        // until the window is open.
         var replay = options.ReplayPath is null ? null : ExtraModes.LoadReplay(options.ReplayPath);
         if (options.ReplayPath is not null && replay is null)
         {
             return 2;
         }
 
-        string dataFolder;
-        try
-        {
-            dataFolder = PrepareDataFolder(options);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Console.Error.WriteLine($"The data folder cannot be used: {e.Message}");
-            return 1;
-        }
-
-        var settingsPath = Path.Combine(dataFolder, "settings.json");
-        if (options.Reset && File.Exists(settingsPath))
-        {
-            File.Delete(settingsPath);
-            log.Info($"Settings reset ({settingsPath}).");
-        }
-
-        var settings = new FileSettingsStore(settingsPath, log);
+        var stored = options.Reset ? null : new FileSettingsStore(data.SettingsPath, log);
+        var staged = new StagedSettingsStore(stored ?? new MemorySettingsStore());
+        ISettingsStore settings = options.TimeService is { } url
+            ? new SettingOverride(staged, ServerTimeReply.BaseUrlKey, url)
+            : staged;
         if (options.Patterns)
         {
             settings.SetInt(ColorBlindMode.PatternsKey, 1);
         }
-        // A replay plays on settings of its own, without the host, so the player's settings and balance stay untouched.
-        ISettingsStore gameSettings = replay is null ? settings : Game.Replay.ReplayPlayer.Settings(replay);
-        if (replay is not null && ColorBlindMode.IsOnIn(settings))
-        {
-            gameSettings.SetInt(ColorBlindMode.PatternsKey, 1);
-        }
 
+        // A replay plays on settings of its own, without the host, so the player's settings and balance stay untouched;
+        // a bot makes its drops through the pointer, in place of the mouse.
+        var gameSettings = replay is null ? settings : ExtraModes.ReplaySettings(replay, settings);
+        host = replay is null ? host : HostSetup.None();
         var bot = replay is null ? null : new Game.Simulation.PlayBot { RestartAtGameOver = false };
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        var host = options.Host == "none" || replay is not null ? HostSetup.None() : HostSetup.FromCommandLine(options.Arguments, log);
+        var assets = AssetsFolder;
 
         // Drawing the art and synthesising the sounds start now, on worker threads, so they overlap the
         // font rasterising and the opening of the window.
@@ -162,27 +273,30 @@ public static class Program
                 Frames = options.Frames,
                 Silent = options.Silent,
                 AssetsFolder = assets,
-                Placement = ExtraModes.StoredPlacement(options, settings),
+                Placement = ExtraModes.StoredPlacement(options, stored),
                 RestoreSize = !options.SizeGiven && options.WindowWidth == 0,
                 PointerSource = bot is null ? null : bot.Feed,
             },
-            log);
+            log,
+            fonts);
 
         // The world and its first scene (drawn art, synthesised sounds: pure managed work) are built on a worker
         // thread while this thread opens the window; the fonts rasterise on another meanwhile.
-        var scene = options.Scene;
         var services = new WorldServices
         {
             Log = log,
             Seed = replay?.Seed ?? options.Seed ?? Environment.TickCount,
             Settings = gameSettings,
-            Paths = new AppPaths(assets, dataFolder),
+            Paths = new AppPaths(assets, data.Folder),
             Host = host.Bridge,
+            Urls = new SystemUrlOpener(log, assets),
             TextMeasurer = backend.TextMeasurer,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            IsDevelopment = options.Dev,
         };
-        var building = Task.Run(() => BuildWorld(services, host, game, scene, log));
+        var deviceCode = DeviceCode(options, CultureInfo.CurrentUICulture);
+        var building = Task.Run(() => BuildWorld(services, host, game, options, deviceCode, log));
         try
         {
             backend.OpenWindow();
@@ -197,23 +311,24 @@ public static class Program
         var world = building.GetAwaiter().GetResult();
         if (world is null)
         {
-            Console.Error.WriteLine($"Unknown scene '{scene}'.");
+            Console.Error.WriteLine($"Unknown scene '{options.Scene}'.");
             return 2;
         }
 
-        var session = Game.Replay.ReplayPlayer.Attach(world, services.Seed);
-        if (replay is null)
+        // The window is open: from here on the game's settings are stored.
+        data.Used = true;
+        if (options.Reset)
         {
-            session.Folder = Path.Combine(dataFolder, "replays");
-            session.KeepNewest = ExtraModes.KeptReplays;
-        }
-        else
-        {
-            session.Script = replay;
-            bot!.Planner = session.Plan;
-            session.GameRecorded += played => log.Info($"Replay played back: score {played.Score} (recorded {replay.Score}), board {(played.Board == replay.Board ? "as recorded" : "differs")}.");
+            if (data.ResetSettings(log) is { } resetError)
+            {
+                Console.Error.WriteLine(resetError);
+                world.Shutdown();
+                return 1;
+            }
         }
 
+        staged.Commit(stored ?? new FileSettingsStore(data.SettingsPath, log));
+        ExtraModes.Record(world, services.Seed, data.Folder, replay, bot, log);
         var result = backend.Run(world);
         ExtraModes.StorePlacement(options, settings, backend);
         world.Shutdown();
@@ -221,22 +336,28 @@ public static class Program
     }
 
     // Creates the world, connects the host, registers the scenes and builds the first one; null for an unknown scene.
-    private static World? BuildWorld(WorldServices services, HostSetup host, GameSceneBuilder game, string? requested, ILog log)
+    private static World? BuildWorld(WorldServices services, HostSetup host, GameSceneBuilder game, CommandLineOptions options, string deviceCode, ILog log)
     {
         var world = new World(services);
         using var current = world.MakeCurrent();
         host.Attach(world);
-        var language = CreateLanguage(world, host.IsRelease);
+        var language = CreateLanguage(world, host.IsRelease, deviceCode);
         RegisterScenes(world, game);
-        var scene = requested ?? LanguageDecision.SceneFor(language.language);
+        var scene = options.Scene ?? SplashScene.Name;
         if (!world.Scenes.Contains(scene))
         {
             return null;
         }
 
+        if (options.Open is { } panel)
+        {
+            var requested = options.Scene;
+            PanelOpener.Add(world, panel, requested is null ? GameScenes.Contains : name => name == requested);
+        }
+
         var clock = System.Diagnostics.Stopwatch.StartNew();
         world.Scenes.LoadSceneNow(scene);
-        log.Info($"Scene '{scene}' built in {clock.ElapsedMilliseconds} ms.");
+        log.Debug($"Scene '{scene}' built in {clock.ElapsedMilliseconds} ms.");
         CompactStartupGarbage();
         return world;
     }

@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace Engine.Raylib;
 
 /// <summary>
@@ -33,7 +35,7 @@ internal static class AudioProbe
         {
             // "--- no soundcards ---" when the driver is loaded without cards; missing without a driver.
             return File.Exists("/proc/asound/cards")
-                && !File.ReadAllText("/proc/asound/cards").Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
+                && !CappedFile.ReadAllText("/proc/asound/cards").Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -5,16 +5,38 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>Feeds raylib's keyboard into the engine's <see cref="Key"/>s.</summary>
-internal static class KeyMap
+internal sealed class KeyMap
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] s_map = Build();
 
-    /// <summary>Sets every mapped key's held state for this frame.</summary>
-    public static void Sample(InputState input)
+    private readonly bool[] _held = new bool[s_map.Length];
+
+    /// <summary>
+    /// Feeds the keys that went down or up since the last frame, and taps the keys that went down and
+    /// up again within it (raylib queues every press, while its held state only shows the last).
+    /// Keys that did not change are left alone, as another source may have fed them.
+    /// </summary>
+    public void Sample(InputState input)
     {
-        foreach (var (key, rl) in s_map)
+        for (var i = 0; i < s_map.Length; i++)
         {
-            input.SetKey(key, RL.IsKeyDown(rl));
+            var down = RL.IsKeyDown(s_map[i].Raylib);
+            if (down != _held[i])
+            {
+                input.SetKey(s_map[i].Key, down);
+                _held[i] = down;
+            }
+        }
+
+        for (var pressed = RL.GetKeyPressed(); pressed != 0; pressed = RL.GetKeyPressed())
+        {
+            for (var i = 0; i < s_map.Length; i++)
+            {
+                if ((int)s_map[i].Raylib == pressed && !_held[i])
+                {
+                    input.TapKey(s_map[i].Key);
+                }
+            }
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
 using Raylib_cs;
@@ -81,7 +82,10 @@ public sealed class RaylibBackend : IDisposable
     private readonly TextureCache _textures = new();
     private readonly FontSet _fonts;
     private readonly DrawListRenderer _renderer;
+    private readonly KeyMap _keys = new();
     private AudioMirror? _audio;
+    private Vector2 _lastPointer = new(float.NaN);
+    private bool _lastHeld;
     private RenderTexture2D _target;
     private bool _windowOpen;
     private (int X, int Y, int Width, int Height)? _restored;
@@ -114,21 +118,36 @@ public sealed class RaylibBackend : IDisposable
     public TimeSpan? FirstFrameAfterStart { get; private set; }
 
     /// <summary>
-    /// Creates the back end without a window yet: finds the fonts and starts rasterising them on a worker thread.
-    /// <see cref="TextMeasurer"/> works from here on (from any thread), so the world and its first scene can be built
-    /// while <see cref="OpenWindow"/> runs.
+    /// Creates the back end without a window yet: finds the fonts and starts rasterising them on a worker thread
+    /// (unless <paramref name="fonts"/> were started earlier by <see cref="StartFonts"/>, for the same assets folder
+    /// and pixel size). <see cref="TextMeasurer"/> works from here on (from any thread), so the world and its first
+    /// scene can be built while <see cref="OpenWindow"/> runs.
     /// </summary>
     /// <param name="options">Options.</param>
     /// <param name="log">Logger.</param>
+    /// <param name="fonts">Fonts already loading, started on this thread; null to start them now.</param>
     /// <returns>The back end.</returns>
-    public static RaylibBackend Create(RaylibBackendOptions options, ILog log)
+    public static RaylibBackend Create(RaylibBackendOptions options, ILog log, FontSet? fonts = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
-        RL.SetTraceLogLevel(TraceLogLevel.Error); // raylib's warnings (oversized glyphs, no audio device) are said by us or harmless
-        var (regular, bold, fallback) = FontSet.Locate(options.AssetsFolder);
-        var fonts = FontSet.StartLoading(regular, bold, fallback, options.FontPixelSize, log);
+        fonts ??= StartFonts(options.AssetsFolder, options.FontPixelSize, log);
         return new RaylibBackend(options, log, fonts);
+    }
+
+    /// <summary>
+    /// Finds the fonts and starts rasterising them on a worker thread, before the back end is created: a program
+    /// can start them first thing and read its command line meanwhile. Call on the thread that will run the window.
+    /// </summary>
+    /// <param name="assetsFolder">The packaged assets folder, or null.</param>
+    /// <param name="pixelSize">Pixel height to rasterise at (<see cref="RaylibBackendOptions.FontPixelSize"/>).</param>
+    /// <param name="log">Logger.</param>
+    /// <returns>The fonts, loading.</returns>
+    public static FontSet StartFonts(string? assetsFolder, int pixelSize, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        RL.SetTraceLogLevel(TraceLogLevel.Error); // raylib's warnings (oversized glyphs, no audio device) are said by us or harmless
+        return FontSet.StartLoading(FontSet.Locate(assetsFolder), pixelSize, log);
     }
 
     /// <summary>Creates the back end and opens its window: <see cref="Create"/> then <see cref="OpenWindow"/>.</summary>
@@ -164,22 +183,27 @@ public sealed class RaylibBackend : IDisposable
             return;
         }
 
-        if (!DisplayProbe.CanOpenWindow(out var reason))
-        {
-            throw new InvalidOperationException(reason);
-        }
-
-        // No multisampling: the game is drawn into a texture, which the window only shows scaled.
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         var ww = _options.WindowWidth > 0 ? _options.WindowWidth : _options.Width;
         var wh = _options.WindowHeight > 0 ? _options.WindowHeight : _options.Height;
-        RL.InitWindow(ww, wh, _options.Title);
+        using (var probe = DisplayProbe.Open(out var reason))
+        {
+            if (probe is null)
+            {
+                throw new InvalidOperationException(reason);
+            }
+
+            // No multisampling: the game is drawn into a texture, which the window only shows scaled.
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            RL.InitWindow(ww, wh, _options.Title);
+        }
+
         if (!RL.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (no display? try xvfb-run).");
         }
 
         _windowOpen = true;
+        MouseButtonEdges.TryInstall(_log);
         FitToMonitor(ww, wh);
         RestorePlacement();
         RL.SetWindowMinSize(90, 160);
@@ -270,7 +294,7 @@ public sealed class RaylibBackend : IDisposable
             if (FirstFrameAfterStart is null)
             {
                 FirstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                _log.Info($"First frame drawn {FirstFrameAfterStart.Value.TotalMilliseconds:F0} ms after start.");
+                Figure($"First frame drawn {FirstFrameAfterStart.Value.TotalMilliseconds:F0} ms after start.");
             }
 
             if (last)
@@ -278,7 +302,7 @@ public sealed class RaylibBackend : IDisposable
                 if (measureFrom > 0)
                 {
                     var bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtMeasureStart;
-                    _log.Info($"Frames {measureFrom + 1}-{frames}: {bytes} bytes allocated on the main thread.");
+                    Figure($"Frames {measureFrom + 1}-{frames}: {bytes} bytes allocated on the main thread.");
                 }
 
                 if (_options.ScreenshotPath is not null)
@@ -292,8 +316,22 @@ public sealed class RaylibBackend : IDisposable
 
         LastPlacement = ReadPlacement();
         var (median, p95) = times.Summary();
-        _log.Info($"Frame work over {times.Count} frames: median {median:F2} ms, 95th percentile {p95:F2} ms.");
+        Figure($"Frame work over {times.Count} frames: median {median:F2} ms, 95th percentile {p95:F2} ms.");
         return result;
+    }
+
+    // Timing figures: what a scripted run of a fixed number of frames is for, so shown there; a player's
+    // console has them at debug level only.
+    private void Figure(string line)
+    {
+        if (_options.Frames > 0)
+        {
+            _log.Info(line);
+        }
+        else
+        {
+            _log.Debug(line);
+        }
     }
 
     /// <inheritdoc/>
@@ -310,6 +348,7 @@ public sealed class RaylibBackend : IDisposable
         _textures.Dispose();
         if (_windowOpen)
         {
+            MouseButtonEdges.Uninstall();
             RL.UnloadRenderTexture(_target);
             _target = default;
             RL.CloseWindow();
@@ -399,20 +438,59 @@ public sealed class RaylibBackend : IDisposable
         RL.SetWindowSize(Math.Max(1, (int)(ww * scale)), Math.Max(1, (int)(wh * scale)));
     }
 
-    private static void SampleInput(World world, Rectangle dest, int w, int h, Action<World>? pointerSource)
+    // Only what the mouse and keys did since the last frame goes in, so what another source fed into the
+    // input state stays. Button edges come from the window's callback where it can be hooked, so a
+    // click shorter than a frame still brings its press and its release.
+    // A pointer source (a replay) stands in for the mouse; the keys are still sampled.
+    private void SampleInput(World world, Rectangle dest, int w, int h, Action<World>? pointerSource)
     {
+        var input = world.Input;
         if (pointerSource is not null)
         {
             pointerSource(world);
-            KeyMap.Sample(world.Input);
+            _keys.Sample(input);
             return;
         }
 
         var mouse = RL.GetMousePosition();
         var x = (mouse.X - dest.X) / dest.Width * w;
         var y = h - ((mouse.Y - dest.Y) / dest.Height * h);
-        world.Input.SetPointer(new Vector2(x, y), RL.IsMouseButtonDown(MouseButton.Left));
-        KeyMap.Sample(world.Input);
+        var pointer = new Vector2(x, y);
+        if (pointer != _lastPointer)
+        {
+            input.MovePointer(pointer);
+            _lastPointer = pointer;
+        }
+
+        if (MouseButtonEdges.Installed)
+        {
+            while (MouseButtonEdges.TryTake(out var button, out var down))
+            {
+                if (button == 0)
+                {
+                    Edge(input, pointer, down);
+                }
+            }
+        }
+        else if (RL.IsMouseButtonDown(MouseButton.Left) is var held && held != _lastHeld)
+        {
+            Edge(input, pointer, held);
+        }
+
+        _keys.Sample(input);
+    }
+
+    private void Edge(InputState input, Vector2 pointer, bool down)
+    {
+        _lastHeld = down;
+        if (down)
+        {
+            input.PressPointer(pointer);
+        }
+        else
+        {
+            input.ReleasePointer(pointer);
+        }
     }
 
     private int SaveTarget(string path)
@@ -424,14 +502,16 @@ public sealed class RaylibBackend : IDisposable
 
     private int SaveWindow(string path) => Export(RL.LoadImageFromScreen(), path);
 
+    // The folder is the caller's to provide: a path that cannot be written is said plainly, never created.
     private int Export(Image image, string path)
     {
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
+            if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
             {
-                Directory.CreateDirectory(folder);
+                _log.Error($"Could not save '{path}': the folder '{folder}' does not exist.");
+                return 1;
             }
 
             var ok = RL.ExportImage(image, path);
@@ -445,6 +525,11 @@ public sealed class RaylibBackend : IDisposable
             }
 
             return ok ? 0 : 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _log.Error($"Could not save '{path}': {e.Message}");
+            return 1;
         }
         finally
         {

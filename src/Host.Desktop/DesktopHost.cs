@@ -16,7 +16,7 @@ namespace Host.Desktop;
 /// <c>var host = new DesktopHost(options, log); var world = new World(new WorldServices { Host = host });
 /// host.Attach(world);</c>. Calls before <see cref="Attach"/> are answered; their callbacks are dropped.
 /// </remarks>
-public sealed class DesktopHost : IHostBridge
+public sealed partial class DesktopHost : IHostBridge
 {
     private readonly List<(double Due, Action Answer)> _pending = [];
     private readonly ILog _log;
@@ -29,6 +29,11 @@ public sealed class DesktopHost : IHostBridge
     private bool _signedIn;
     private double _splashSeen = -1;
     private double _attachedAt;
+    private double _lastAnnouncement = double.NegativeInfinity;
+    private int _grants;
+    private int _announcementIndex;
+    private HostCard? _card;
+    private (string Small, string Big)? _logos;
 
     /// <summary>Creates the host.</summary>
     /// <param name="options">Its behaviour.</param>
@@ -71,12 +76,12 @@ public sealed class DesktopHost : IHostBridge
     }
 
     /// <inheritdoc/>
-    public void CreateInstance(string className) => _log.Info($"[host] new {className}()");
+    public void CreateInstance(string className) => _log.Debug($"[host] new {className}()");
 
     /// <inheritdoc/>
     public void CallStatic(string className, string method, IReadOnlyList<HostValue> args)
     {
-        _log.Info($"[host] {method}({string.Join(", ", args)})");
+        _log.Debug($"[host] {method}({string.Join(", ", args)})");
         switch (method)
         {
             case HostMethods.playRewardedVideo:
@@ -86,29 +91,25 @@ public sealed class DesktopHost : IHostBridge
                 StopVideo();
                 break;
             case HostMethods.showRewardDialog:
-                Later(() =>
-                {
-                    _coins += Options.DialogCoins;
-                    PostController(HostCallbacks.onCoinCallBack, Join(Options.DialogCoins, 8.5, Options.DialogCoins));
-                });
+                ShowRewardDialog(IntArg(args, 0));
                 break;
             case HostMethods.showDialog:
-                ShowMessage(IntArg(args, 0) == 0 ? "App box" : "First cash-out", "Close", null);
+                ShowDialog(IntArg(args, 0));
                 break;
             case HostMethods.launchCash:
-                ShowMessage("Cash-out page\n" + Money(_coins) + " / " + Money(Options.WithdrawTarget), "Back", () => PostController(HostCallbacks.FreshMoneyTxt, ""));
+                Later(ShowCashPage);
                 break;
             case HostMethods.showNative:
-                CardShown = true;
+                ShowCard(IntArg(args, 0));
                 break;
             case HostMethods.destroyNative:
-                CardShown = false;
+                CloseCard();
                 break;
             case HostMethods.showInsertAd:
                 ShowMessage("Interstitial ad", "Close", null);
                 break;
             case HostMethods.callUpdateBalance:
-                Later(SendBalance);
+                Later(SceneStarted);
                 break;
             case HostMethods.setRewardAmount:
                 _doubleNext = true;
@@ -117,8 +118,10 @@ public sealed class DesktopHost : IHostBridge
             case HostMethods.reportData:
             case HostMethods.reportBundle:
             case HostMethods.Vibrate:
+                break;
             case HostMethods.forceArChannel:
             case HostMethods.forceIdChannel:
+                ForceChannel(method);
                 break;
             default:
                 _log.Warn($"[host] unknown method {method}");
@@ -136,7 +139,7 @@ public sealed class DesktopHost : IHostBridge
             HostMethods.isInsertReady => Options.InsertReady,
             _ => Unknown(method, false),
         };
-        _log.Info($"[host] {method}({string.Join(", ", args)}) -> {answer}");
+        _log.Debug($"[host] {method}({string.Join(", ", args)}) -> {answer}");
         return answer;
     }
 
@@ -144,7 +147,7 @@ public sealed class DesktopHost : IHostBridge
     public double CallStaticDouble(string className, string method, IReadOnlyList<HostValue> args)
     {
         var answer = method == HostMethods.getUserCoin ? _coins : Unknown(method, 0d);
-        _log.Info($"[host] {method}({string.Join(", ", args)}) -> {answer.ToString(CultureInfo.InvariantCulture)}");
+        _log.Debug($"[host] {method}({string.Join(", ", args)}) -> {answer.ToString(CultureInfo.InvariantCulture)}");
         return answer;
     }
 
@@ -153,14 +156,14 @@ public sealed class DesktopHost : IHostBridge
     {
         var answer = method switch
         {
-            HostMethods.getMoneyUnit => Options.EffectiveUnit,
+            HostMethods.getMoneyUnit => Unit,
             HostMethods.getNumberOfDigits => Options.NumberOfDigits,
             HostMethods.getUserMoney => _coins == 0 ? "0" : _coins.ToString("0.00", CultureInfo.InvariantCulture),
             HostMethods.getUserId => Options.UserId,
-            HostMethods.getLanguage => Options.LanguageCode,
+            HostMethods.getLanguage => LanguageCode,
             _ => Unknown<string?>(method, null),
         };
-        _log.Info($"[host] {method}({string.Join(", ", args)}) -> \"{answer}\"");
+        _log.Debug($"[host] {method}({string.Join(", ", args)}) -> \"{answer}\"");
         return answer;
     }
 
@@ -189,10 +192,15 @@ public sealed class DesktopHost : IHostBridge
         }
 
         SignIn(world, now);
+        if (Options.AnnouncementSeconds > 0 && !double.IsNegativeInfinity(_lastAnnouncement) && now - _lastAnnouncement >= Options.AnnouncementSeconds && world.Find(_controller) is not null)
+        {
+            Announce();
+        }
+
         if (!_ibu && Options.ChangeIbuAfter >= 0 && now - _attachedAt >= Options.ChangeIbuAfter && world.Find(_controller) is not null)
         {
             _ibu = true;
-            PostController(HostCallbacks.ChangeIbu, Options.EffectiveUnit);
+            PostController(HostCallbacks.ChangeIbu, Unit);
         }
     }
 
@@ -200,7 +208,7 @@ public sealed class DesktopHost : IHostBridge
     // sign-in "finishes" a little after the splash object appears.
     private void SignIn(World world, double now)
     {
-        if (_signedIn)
+        if (_signedIn || Options.NeverSignIn)
         {
             return;
         }
@@ -218,7 +226,7 @@ public sealed class DesktopHost : IHostBridge
         if (now - _splashSeen >= Options.SignInDelay)
         {
             _signedIn = true;
-            Post(Options.SplashObject, HostCallbacks.GoogleLoginCallback, Options.EffectiveUnit);
+            Post(Options.SplashObject, HostCallbacks.GoogleLoginCallback, Unit);
         }
     }
 
@@ -232,13 +240,13 @@ public sealed class DesktopHost : IHostBridge
         var getcoin = args.Count > 1 && args[1].Kind == HostValueKind.Bool && args[1].BoolValue;
         if (!Options.VideoAvailable)
         {
-            Later(() => PostController(HostCallbacks.onVideoCoinsCallBack, HostContract.VideoNoAd));
+            Later(() => VideoEnded(HostContract.VideoNoAd));
             return;
         }
 
         if (Options.Failing)
         {
-            Later(() => PostController(HostCallbacks.onVideoCoinsCallBack, "fail"));
+            Later(() => VideoEnded("fail"));
             return;
         }
 
@@ -254,10 +262,17 @@ public sealed class DesktopHost : IHostBridge
         });
     }
 
+    // Every video ends with its outcome and then HideProgress, which ends the game's wait and its time-out.
+    private void VideoEnded(string outcome)
+    {
+        PostController(HostCallbacks.onVideoCoinsCallBack, outcome);
+        PostController(HostCallbacks.HideProgress, "");
+    }
+
     private void VideoWatched(bool getcoin)
     {
         _video = null;
-        PostController(HostCallbacks.onVideoCoinsCallBack, HostContract.VideoSuccess);
+        VideoEnded(HostContract.VideoSuccess);
         if (!getcoin)
         {
             return;
@@ -267,7 +282,169 @@ public sealed class DesktopHost : IHostBridge
         _doubleNext = false;
         _coins += won;
         // The coin callback follows the outcome a frame later, as on the phone.
-        Later(() => PostController(HostCallbacks.onCoinCallBack, Join(won, 12.34, Options.VideoCoins)));
+        Later(() =>
+        {
+            PostController(HostCallbacks.onCoinCallBack, Join(won, 12.34, Options.VideoCoins));
+            Granted();
+        });
+    }
+
+    // The board's box (0) fills the game's reward pop-up; the bubble (1) and the HUD box (2) are the
+    // host's own dialogs, which credit the coins themselves and tell the game with OnReward.
+    private void ShowRewardDialog(int kind)
+    {
+        if (kind == 0)
+        {
+            Later(() =>
+            {
+                _coins += Options.DialogCoins;
+                PostController(HostCallbacks.onCoinCallBack, Join(Options.DialogCoins, 8.5, Options.DialogCoins));
+                Granted();
+            });
+            return;
+        }
+
+        var title = kind == 1 ? "Bubble reward" : "Treasure box";
+        ShowPage(
+            "DesktopHostRewardDialog",
+            title,
+            "You found " + Money(Options.DialogCoins) + "!\nBalance: " + Money(_coins),
+            new HostPage.Choice("Claim", () =>
+            {
+                _coins += Options.DialogCoins;
+                PostController(HostCallbacks.OnReward, Join(Options.DialogCoins, _coins));
+
+                // The game's coin fly rolls the balance text up to the new amount itself.
+                Granted(refreshMoney: false);
+            }),
+            null,
+            () => PostController(HostCallbacks.OnReward, Join(0, _coins)));
+    }
+
+    private void ShowDialog(int index)
+    {
+        if (index == 0)
+        {
+            ShowPage(
+                "DesktopHostDialog0",
+                "Progress bonus",
+                "Watch a short video to move closer to your next withdrawal.",
+                new HostPage.Choice("Watch video", () => PostController(HostCallbacks.ShowProgress, "")),
+                new HostPage.Choice("Later", null),
+                null);
+            return;
+        }
+
+        ShowPage(
+            "DesktopHostDialog1",
+            "First cash-out",
+            "Your first withdrawal of " + Money(Options.WithdrawTarget) + " is waiting.",
+            new HostPage.Choice("Go to cash-out", () => Later(ShowCashPage)),
+            new HostPage.Choice("Later", null),
+            null);
+    }
+
+    // The cash-out page: a withdrawal once the balance reaches the target, which completes at once here.
+    private void ShowCashPage()
+    {
+        if (_world is null)
+        {
+            return;
+        }
+
+        var enough = _coins >= Options.WithdrawTarget;
+        var body = "Balance: " + Money(_coins) + "\nNext withdrawal: " + Money(Options.WithdrawTarget)
+            + (enough ? "" : "\nKeep playing to reach it.");
+        HostPage.Show(
+            _world,
+            "DesktopHostCashPage",
+            "Cash-out",
+            body,
+            enough
+                ? new HostPage.Choice("Withdraw " + Money(Options.WithdrawTarget), () =>
+                {
+                    _coins -= Options.WithdrawTarget;
+                    _log.Info($"[host] withdrawal of {Money(Options.WithdrawTarget)} completed");
+                    PostController(HostCallbacks.HaveCompletedTX, "");
+                    SendBalance();
+                })
+                : new HostPage.Choice("Back", () => PostController(HostCallbacks.FreshMoneyTxt, "")),
+            enough ? new HostPage.Choice("Back", () => PostController(HostCallbacks.FreshMoneyTxt, "")) : null,
+            () => PostController(HostCallbacks.FreshMoneyTxt, ""));
+    }
+
+    private void ShowCard(int size)
+    {
+        CardShown = true;
+        if (_world is null || (_card is not null && _card.IsAlive()))
+        {
+            return;
+        }
+
+        _card = HostCard.Show(_world, size, () => CardShown = false);
+    }
+
+    private void CloseCard()
+    {
+        CardShown = false;
+        _card?.Close();
+        _card = null;
+    }
+
+    // After every grant the balance follows; after the configured number of grants the host
+    // announces the first withdrawal target.
+    private void Granted(bool refreshMoney = true)
+    {
+        _grants++;
+        SendBalance(refreshMoney);
+        if (_grants == Options.TipAfterGrants)
+        {
+            PostController(HostCallbacks.ShowTXTip, Money(Options.WithdrawTarget));
+        }
+    }
+
+    private void Announce()
+    {
+        if (_world is null)
+        {
+            return;
+        }
+
+        _lastAnnouncement = _world.Time.Time;
+        var id = (1000 + (_announcementIndex * 379 % 9000)).ToString(CultureInfo.InvariantCulture);
+        var amount = Options.WithdrawTarget * (1 + (_announcementIndex % 4));
+        _announcementIndex++;
+        PostController(HostCallbacks.GetAnnouncements, AnnouncementText("****" + id[^3..], Money(amount)));
+    }
+
+    // The announcement in the device's language, as the phone host writes it (Arabic unshaped).
+    private string AnnouncementText(string user, string money) => (LanguageCode.Length >= 2 ? LanguageCode[..2] : "") switch
+    {
+        "in" or "id" => "Pengguna " + user + " baru saja menarik " + money,
+        "ar" => "المستخدم " + user + " سحب " + money,
+        "pt" => "O usuário " + user + " sacou " + money,
+        "ru" => "Пользователь " + user + " вывел " + money,
+        _ => "User " + user + " withdrew " + money,
+    };
+
+    private void SendLogos()
+    {
+        if (!Options.SendLogos || _world is null)
+        {
+            return;
+        }
+
+        try
+        {
+            _logos ??= HostLogos.Write(_world.Paths.DataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn($"[host] logos not written: {e.Message}");
+            return;
+        }
+
+        PostController(HostCallbacks.ChangeLogo, _logos.Value.Small + HostContract.FieldSeparator + _logos.Value.Big + HostContract.FieldSeparator + Options.LogoColor);
     }
 
     private void StopVideo()
@@ -280,11 +457,22 @@ public sealed class DesktopHost : IHostBridge
         _video = null;
     }
 
-    private void SendBalance()
+    private void SendBalance(bool refreshMoney = true)
     {
         var ratio = Options.WithdrawTarget > 0 ? Math.Min(1d, _coins / Options.WithdrawTarget) : 1d;
         PostController(HostCallbacks.UpdateBalance, Money(_coins) + HostContract.BalanceSeparator + Money(Options.WithdrawTarget) + HostContract.BalanceSeparator + ratio.ToString("0.##", CultureInfo.InvariantCulture));
-        PostController(HostCallbacks.GetAnnouncements, "User ****" + Options.UserId[^Math.Min(3, Options.UserId.Length)..] + " withdrew " + Money(Options.WithdrawTarget));
+        if (refreshMoney)
+        {
+            PostController(HostCallbacks.FreshMoneyTxt, "");
+        }
+    }
+
+    // A game scene asked for its balance: the balance, the logos and, at once, an announcement.
+    private void SceneStarted()
+    {
+        SendBalance();
+        SendLogos();
+        Announce();
     }
 
     private void ShowMessage(string title, string button, Action? closed)
@@ -296,6 +484,30 @@ public sealed class DesktopHost : IHostBridge
 
         Later(() => VideoOverlay.ShowMessage(_world, title, button, closed));
     }
+
+    private void ShowPage(string name, string title, string body, HostPage.Choice first, HostPage.Choice? second, Action? closed)
+    {
+        if (_world is null || Options.NeverAnswer)
+        {
+            return;
+        }
+
+        Later(() =>
+        {
+            _log.Info($"[host] page {name}: {title}");
+            HostPage.Show(_world, name, title, body, Logged(name, first), second is { } s ? Logged(name, s) : null, () =>
+            {
+                _log.Info($"[host] page {name} closed");
+                closed?.Invoke();
+            });
+        });
+    }
+
+    private HostPage.Choice Logged(string page, HostPage.Choice choice) => new(choice.Label, () =>
+    {
+        _log.Info($"[host] page {page}: {choice.Label}");
+        choice.Action?.Invoke();
+    });
 
     private void Later(Action answer)
     {
@@ -317,14 +529,17 @@ public sealed class DesktopHost : IHostBridge
             return;
         }
 
-        _log.Info($"[host] -> {objectName}.{method}(\"{text}\")");
+        _log.Debug($"[host] -> {objectName}.{method}(\"{text}\")");
         _world.HostCallbacks.Post(objectName, method, text);
     }
 
-    private string Money(double amount) => Options.EffectiveUnit + amount.ToString("0.00", CultureInfo.InvariantCulture);
+    private string Money(double amount) => Unit + amount.ToString("0.00", CultureInfo.InvariantCulture);
 
     private static string Join(double coins, double price, double tomorrow) =>
         string.Join(HostContract.FieldSeparator, coins.ToString(CultureInfo.InvariantCulture), price.ToString(CultureInfo.InvariantCulture), tomorrow.ToString(CultureInfo.InvariantCulture));
+
+    private static string Join(double added, double balance) =>
+        added.ToString(CultureInfo.InvariantCulture) + "," + Math.Round(balance, 2).ToString(CultureInfo.InvariantCulture);
 
     private static int IntArg(IReadOnlyList<HostValue> args, int index) =>
         index < args.Count && args[index].Kind == HostValueKind.Int ? args[index].IntValue : 0;

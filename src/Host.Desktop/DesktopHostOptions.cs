@@ -7,11 +7,8 @@ namespace Host.Desktop;
 
 /// <summary>
 /// How the desktop host behaves. Read from a JSON file (<c>--host-config FILE</c>, member names as
-/// below in camel case) and then from command-line flags, which win:
-/// <c>--language en|id|ar|pt|ru</c>, <c>--host-ibu on|off</c>, <c>--host-unit TEXT</c>,
-/// <c>--host-video on|off</c>, <c>--host-insert on|off</c>, <c>--host-fail</c>,
-/// <c>--host-silent</c>, <c>--host-delay SECONDS</c>, <c>--host-video-seconds SECONDS</c>,
-/// <c>--host-coins AMOUNT</c>, <c>--host-ibu-after SECONDS</c>.
+/// below in camel case) and then from the command line's <c>--host-…</c> options, which win
+/// (<see cref="DesktopHostCommandLine"/>).
 /// </summary>
 public sealed record DesktopHostOptions
 {
@@ -49,7 +46,10 @@ public sealed record DesktopHostOptions
     public float VideoSeconds { get; init; } = 3f;
 
     /// <summary>Seconds after the splash appears before the sign-in callback.</summary>
-    public float SignInDelay { get; init; } = 1f;
+    public float SignInDelay { get; init; } = 0.5f;
+
+    /// <summary>The sign-in never finishes: the splash waits with its bar below 0.9.</summary>
+    public bool NeverSignIn { get; init; }
 
     /// <summary>With <see cref="IsIbu"/> off: seconds until the host switches the reward features on; negative never.</summary>
     public float ChangeIbuAfter { get; init; } = -1f;
@@ -65,6 +65,18 @@ public sealed record DesktopHostOptions
 
     /// <summary>The withdrawal target shown in balance updates.</summary>
     public double WithdrawTarget { get; init; } = 0.3;
+
+    /// <summary>Seconds between two announcements while a game scene runs (the first comes with the scene's balance); 0 for none.</summary>
+    public float AnnouncementSeconds { get; init; } = 20f;
+
+    /// <summary>After this many grants the host announces the first withdrawal target (<c>ShowTXTip</c>); 0 never.</summary>
+    public int TipAfterGrants { get; init; } = 3;
+
+    /// <summary>Whether the host writes its two logo files and sends them with <c>ChangeLogo</c>.</summary>
+    public bool SendLogos { get; init; } = true;
+
+    /// <summary>The HTML colour sent with the logos.</summary>
+    public string LogoColor { get; init; } = "#724CD7";
 
     /// <summary>Name of the object that receives the reward callbacks until a video request names it.</summary>
     public string ControllerObject { get; init; } = HostCallbacks.RewardObject;
@@ -85,164 +97,178 @@ public sealed record DesktopHostOptions
         _ => "$",
     };
 
-    /// <summary>The device locale of a <c>--language</c> value; null for an unknown value.</summary>
-    public static string? CodeFor(string option) => option.Trim().ToLowerInvariant() switch
-    {
-        "en" => "en_us",
-        "id" => "in_id",
-        "ar" => "ar_ae",
-        "pt" => "pt_br",
-        "ru" => "ru_ru",
-        _ => null,
-    };
+    /// <summary>The longest delay or video length the options take, in seconds (an hour).</summary>
+    public const float MaxSeconds = 3600f;
+
+    /// <summary>The largest coin amount the options take.</summary>
+    public const double MaxCoins = 1e9;
 
     /// <summary>
-    /// The device locale of the machine's culture, written as the phone host writes it: language and
-    /// region in lower case joined by "_" ("pt-BR" → "pt_br"), Indonesian with the legacy language
-    /// code "in"; empty for the invariant culture.
+    /// Why these options cannot be used, naming the member (in the option file's camel case), or null when
+    /// every value is in range: delays and lengths 0 to <see cref="MaxSeconds"/> (the switch-on delay may be
+    /// negative, for never), coin amounts 0 to <see cref="MaxCoins"/>, object names and texts present.
     /// </summary>
-    public static string CodeFor(CultureInfo culture)
+    public string? Validate()
     {
-        ArgumentNullException.ThrowIfNull(culture);
-        var parts = culture.Name.Split('-', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length == 0)
-        {
-            return "";
-        }
+        return Seconds(nameof(AnswerDelay), AnswerDelay, 0f)
+            ?? Seconds(nameof(VideoSeconds), VideoSeconds, 0f)
+            ?? Seconds(nameof(SignInDelay), SignInDelay, 0f)
+            ?? Seconds(nameof(ChangeIbuAfter), ChangeIbuAfter, float.MinValue)
+            ?? Seconds(nameof(AnnouncementSeconds), AnnouncementSeconds, 0f)
+            ?? (GrantsError(TipAfterGrants) is { } grants ? $"member '{JsonName(nameof(TipAfterGrants))}' {grants}" : null)
+            ?? Coins(nameof(StartCoins), StartCoins)
+            ?? Coins(nameof(VideoCoins), VideoCoins)
+            ?? Coins(nameof(DialogCoins), DialogCoins)
+            ?? Coins(nameof(WithdrawTarget), WithdrawTarget)
+            ?? Text(nameof(LanguageCode), LanguageCode, allowEmpty: true)
+            ?? Text(nameof(NumberOfDigits), NumberOfDigits, allowEmpty: true)
+            ?? Text(nameof(UserId), UserId, allowEmpty: true)
+            ?? Text(nameof(ControllerObject), ControllerObject, allowEmpty: false)
+            ?? Text(nameof(SplashObject), SplashObject, allowEmpty: false)
+            ?? Text(nameof(LogoColor), LogoColor, allowEmpty: false);
 
-        var language = parts[0].ToLowerInvariant() is "id" ? "in" : parts[0].ToLowerInvariant();
-        var region = parts.Skip(1).LastOrDefault(p => p.Length == 2);
-        return region is null ? language : language + "_" + region.ToLowerInvariant();
+        static string? Seconds(string name, float value, float min) =>
+            SecondsError(value, min) is { } why ? $"member '{JsonName(name)}' {why}" : null;
+
+        static string? Coins(string name, double value) =>
+            CoinsError(value) is { } why ? $"member '{JsonName(name)}' {why}" : null;
+
+        static string? Text(string name, string? value, bool allowEmpty) =>
+            value is null ? $"member '{JsonName(name)}' must be a text"
+            : !allowEmpty && value.Length == 0 ? $"member '{JsonName(name)}' must not be empty"
+            : null;
     }
 
+    /// <summary>Why a number of seconds is out of range (from <paramref name="min"/> to <see cref="MaxSeconds"/>), or null.</summary>
+    public static string? SecondsError(double value, float min) =>
+        double.IsFinite(value) && value >= min && value <= MaxSeconds
+            ? null
+            : min == 0f
+                ? $"must be seconds from 0 to {MaxSeconds:0} (not {Shown(value)})"
+                : $"must be seconds up to {MaxSeconds:0}, negative for never (not {Shown(value)})";
+
+    /// <summary>Why a number of grants is not a whole number from 0 to 1000, or null.</summary>
+    public static string? GrantsError(double value) =>
+        double.IsFinite(value) && value is >= 0 and <= 1000 && Math.Floor(value) == value ? null : $"must be a whole number from 0 to 1000 (not {Shown(value)})";
+
+    /// <summary>Why a coin amount is out of range (0 to <see cref="MaxCoins"/>), or null.</summary>
+    public static string? CoinsError(double value) =>
+        double.IsFinite(value) && value is >= 0 and <= MaxCoins ? null : $"must be an amount from 0 to {MaxCoins:0} (not {Shown(value)})";
+
     /// <summary>
-    /// Options from the command line (the machine's locale unless <c>--language</c> is given): the file of <c>--host-config</c> first, then the flags.
-    /// Other arguments are ignored; an unreadable file or value is logged and skipped.
+    /// Options from an option file: a JSON object whose members are the properties above in camel case (letter
+    /// case ignored; comments and trailing commas allowed).
     /// </summary>
-    public static DesktopHostOptions FromCommandLine(IReadOnlyList<string> args, ILog log)
+    /// <exception cref="DesktopHostOptionsException">The file cannot be read, is no options object, has an
+    /// unknown, null or wrong-typed member, or a value out of range; the message names the file and the member.</exception>
+    /// <param name="path">The file.</param>
+    /// <param name="languageCode">The device locale to use where the file names none; null keeps the default.</param>
+    public static DesktopHostOptions FromJsonFile(string path, string? languageCode = null)
     {
-        ArgumentNullException.ThrowIfNull(args);
-        ArgumentNullException.ThrowIfNull(log);
-        var options = new DesktopHostOptions();
-        var config = ValueOf(args, "--host-config");
-        if (config is not null)
+        string text;
+        try
         {
-            options = FromJsonFile(config, log);
+            text = CappedFile.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            throw new DesktopHostOptionsException($"Desktop host option file '{path}' cannot be read: {e.Message}", e);
         }
 
-        if (CodeFor(CultureInfo.CurrentUICulture) is { Length: > 0 } machine && ValueOf(args, "--language") is null)
+        try
         {
-            options = options with { LanguageCode = machine };
+            return FromJson(text, languageCode);
+        }
+        catch (DesktopHostOptionsException e)
+        {
+            throw new DesktopHostOptionsException($"Desktop host option file '{path}': {e.Message}", e);
+        }
+    }
+
+    /// <summary>Options from JSON text (see <see cref="FromJsonFile"/>).</summary>
+    /// <param name="json">The text.</param>
+    /// <param name="languageCode">The device locale to use where the text names none; null keeps the default.</param>
+    /// <exception cref="DesktopHostOptionsException">The text is no valid options object; the message names the member.</exception>
+    public static DesktopHostOptions FromJson(string json, string? languageCode = null)
+    {
+        DesktopHostOptions? options;
+        try
+        {
+            options = JsonSerializer.Deserialize<DesktopHostOptions>(json, JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            var where = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : $"member '{e.Path.TrimStart('$', '.')}' ";
+            throw new DesktopHostOptionsException(where + FirstSentence(e.Message), e);
         }
 
-        for (var i = 0; i < args.Count; i++)
+        if (options is null)
         {
-            var next = i + 1 < args.Count ? args[i + 1] : null;
-            switch (args[i])
+            throw new DesktopHostOptionsException("expected an object of options, found null");
+        }
+
+        if (languageCode is not null && !NamesLanguage(json))
+        {
+            options = options with { LanguageCode = languageCode };
+        }
+
+        return options.Validate() is { } error ? throw new DesktopHostOptionsException(error) : options;
+    }
+
+    /// <summary>The option file's name of a property: camel case.</summary>
+    public static string JsonName(string property) => JsonNamingPolicy.CamelCase.ConvertName(property);
+
+    private static bool NamesLanguage(string json)
+    {
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        foreach (var member in doc.RootElement.EnumerateObject())
+        {
+            if (string.Equals(member.Name, nameof(LanguageCode), StringComparison.OrdinalIgnoreCase))
             {
-                case "--language" when next is not null:
-                    options = CodeFor(next) is { } code ? options with { LanguageCode = code } : Bad(options, log, args[i], next);
-                    i++;
-                    break;
-                case "--host-ibu" when next is not null:
-                    options = OnOff(next) is { } ibu ? options with { IsIbu = ibu } : Bad(options, log, args[i], next);
-                    i++;
-                    break;
-                case "--host-video" when next is not null:
-                    options = OnOff(next) is { } video ? options with { VideoAvailable = video } : Bad(options, log, args[i], next);
-                    i++;
-                    break;
-                case "--host-insert" when next is not null:
-                    options = OnOff(next) is { } insert ? options with { InsertReady = insert } : Bad(options, log, args[i], next);
-                    i++;
-                    break;
-                case "--host-unit" when next is not null:
-                    options = options with { MoneyUnit = next };
-                    i++;
-                    break;
-                case "--host-delay" when next is not null:
-                    options = Seconds(next) is { } delay ? options with { AnswerDelay = delay } : Bad(options, log, args[i], next);
-                    i++;
-                    break;
-                case "--host-video-seconds" when next is not null:
-                    options = Seconds(next) is { } length ? options with { VideoSeconds = length } : Bad(options, log, args[i], next);
-                    i++;
-                    break;
-                case "--host-ibu-after" when next is not null:
-                    options = Seconds(next) is { } after ? options with { ChangeIbuAfter = after } : Bad(options, log, args[i], next);
-                    i++;
-                    break;
-                case "--host-coins" when next is not null:
-                    options = double.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out var coins) && double.IsFinite(coins)
-                        ? options with { StartCoins = coins }
-                        : Bad(options, log, args[i], next);
-                    i++;
-                    break;
-                case "--host-fail":
-                    options = options with { Failing = true };
-                    break;
-                case "--host-silent":
-                    options = options with { NeverAnswer = true };
-                    break;
+                return true;
             }
         }
 
-        return options;
+        return false;
     }
 
-    /// <summary>Options from a JSON file; defaults (and a log line) when it cannot be read.</summary>
-    public static DesktopHostOptions FromJsonFile(string path, ILog log)
+    private static string Shown(double value) => value.ToString("G6", CultureInfo.InvariantCulture);
+
+    // The serializer's messages, in the words of an option file: the member is named already.
+    private static string FirstSentence(string message)
     {
-        ArgumentNullException.ThrowIfNull(log);
-        try
+        if (message.Contains("doesn't allow setting null values", StringComparison.Ordinal))
         {
-            return FromJson(File.ReadAllText(path));
+            return "must not be null";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or ArgumentException)
-        {
-            log.Warn($"Desktop host: options file {path} not used: {e.Message}");
-            return new DesktopHostOptions();
-        }
-    }
 
-    /// <summary>Options from JSON text (member names case-insensitive).</summary>
-    /// <exception cref="JsonException">The text is not an options object.</exception>
-    public static DesktopHostOptions FromJson(string json) =>
-        JsonSerializer.Deserialize<DesktopHostOptions>(json, JsonOptions) ?? new DesktopHostOptions();
+        if (message.Contains("could not be mapped to any .NET member", StringComparison.Ordinal))
+        {
+            return "is not a known option";
+        }
+
+        if (message.StartsWith("The JSON value could not be converted to ", StringComparison.Ordinal))
+        {
+            var type = message["The JSON value could not be converted to ".Length..].Split(' ', 2)[0].TrimEnd('.');
+            return type switch
+            {
+                "System.Boolean" => "must be true or false",
+                "System.Single" or "System.Double" => "must be a number",
+                "System.String" => "must be a text",
+                _ => "expected an object of options",
+            };
+        }
+
+        var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
 
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        RespectNullableAnnotations = true,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
     };
-
-    private static string? ValueOf(IReadOnlyList<string> args, string flag)
-    {
-        for (var i = 0; i + 1 < args.Count; i++)
-        {
-            if (args[i] == flag)
-            {
-                return args[i + 1];
-            }
-        }
-
-        return null;
-    }
-
-    private static bool? OnOff(string value) => value.Trim().ToLowerInvariant() switch
-    {
-        "on" or "true" or "1" or "yes" => true,
-        "off" or "false" or "0" or "no" => false,
-        _ => null,
-    };
-
-    private static float? Seconds(string value) =>
-        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && float.IsFinite(s) ? s : null;
-
-    private static DesktopHostOptions Bad(DesktopHostOptions options, ILog log, string flag, string value)
-    {
-        log.Warn($"Desktop host: {flag} {value} not understood, ignored.");
-        return options;
-    }
 }

@@ -6,7 +6,7 @@ namespace Host.Desktop;
 /// <summary>
 /// The host the executable runs with, chosen by <c>--host desktop|none</c> (desktop by default):
 /// the desktop host, which plays a release build inside a host; or none, the stand-alone build
-/// whose calls go nowhere.
+/// (no host: its calls go nowhere, and the reward features are on as the stand-alone build has them).
 /// </summary>
 public sealed class HostSetup
 {
@@ -36,37 +36,6 @@ public sealed class HostSetup
 
     /// <summary>No host: the stand-alone build.</summary>
     public static HostSetup None() => new(new NullHostBridge(), null);
-
-    /// <summary>
-    /// The host of a command line: <c>--host none</c> for the stand-alone build, otherwise the
-    /// desktop host with the options of <see cref="DesktopHostOptions.FromCommandLine"/>. An
-    /// unknown <c>--host</c> value is logged and the desktop host used.
-    /// </summary>
-    public static HostSetup FromCommandLine(IReadOnlyList<string> args, ILog log)
-    {
-        ArgumentNullException.ThrowIfNull(args);
-        ArgumentNullException.ThrowIfNull(log);
-        var choice = "desktop";
-        for (var i = 0; i + 1 < args.Count; i++)
-        {
-            if (args[i] == "--host")
-            {
-                choice = args[i + 1].Trim().ToLowerInvariant();
-            }
-        }
-
-        if (choice == "none")
-        {
-            return None();
-        }
-
-        if (choice != "desktop")
-        {
-            log.Warn($"--host {choice} is not known; using the desktop host.");
-        }
-
-        return ForDesktop(DesktopHostOptions.FromCommandLine(args, log), log);
-    }
 
     /// <summary>Connects the host to the world it was given to; call once, right after creating the world.</summary>
     public void Attach(World world) => _desktop?.Attach(world);

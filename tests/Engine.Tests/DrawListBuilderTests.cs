@@ -60,6 +60,28 @@ public sealed class DrawListBuilderTests
 
     private static float Area(Vector2 a, Vector2 b, Vector2 c) => MathF.Abs(((b.X - a.X) * (c.Y - a.Y)) - ((c.X - a.X) * (b.Y - a.Y))) / 2f;
 
+    [Theory]
+    [InlineData(true, new[] { "world", "bar", "dragged", "modal" })]
+    [InlineData(false, new[] { "world", "bar", "modal", "dragged" })]
+    public void Overlay_sprites_draw_where_the_canvas_marks_them_else_above_every_canvas(bool anchored, string[] expected)
+    {
+        var world = NewWorldWithCamera();
+        AddSprite(world, "dragged", SortingLayers.Overlay, -50);
+        AddSprite(world, "world", SortingLayers.Front, 50);
+        var canvas = AddCanvas(world);
+        AddWidget(world, canvas.Transform, "bar", new Vector2(100f, 100f)).AddComponent<Image>();
+        if (anchored)
+        {
+            AddWidget(world, canvas.Transform, "anchor", Vector2.Zero).AddComponent<WorldOverlay>();
+        }
+
+        AddWidget(world, canvas.Transform, "modal", new Vector2(100f, 100f)).AddComponent<Image>();
+
+        var builder = new DrawListBuilder(world);
+        Assert.Equal(expected, SourceNames(builder.Build()));
+        Assert.Equal(expected, SourceNames(builder.Build())); // the same again: nothing is left over between frames
+    }
+
     [Fact]
     public void World_sprites_sort_by_layer_then_order_then_creation()
     {

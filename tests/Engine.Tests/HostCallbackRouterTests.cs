@@ -56,19 +56,37 @@ public sealed class HostCallbackRouterTests : IDisposable
         Assert.Contains(_t.Log.Lines, l => l.StartsWith("warn: ", StringComparison.Ordinal) && l.Contains("dropped", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void An_exception_inside_a_callback_is_logged_and_the_rest_of_the_frame_goes_on()
+    [Theory]
+    [InlineData("Throws")]
+    [InlineData("ThrowsNull")]
+    [InlineData("ThrowsCancelled")]
+    public void Whatever_a_callback_throws_is_logged_and_the_rest_of_the_frame_goes_on(string method)
     {
-        Router.Post("AdManager", "Throws", "bad text");
+        Router.Post("AdManager", method, "bad text");
         Router.Post("AdManager", "Marked", "after");
         var updates = _t.Add(_t.Object("other"), "Other");
 
         _t.Step();
 
         Assert.Equal(["marked:after"], _receiver.Calls);
-        Assert.Contains(_t.Log.Errors, e => e.Contains("bad text", StringComparison.Ordinal) && e.Contains("cannot read", StringComparison.Ordinal));
+        Assert.Contains(_t.Log.Errors, e => e.Contains("bad text", StringComparison.Ordinal) && e.Contains(method, StringComparison.Ordinal));
         Assert.Contains("Other.Update", _t.Journal);
         _ = updates;
+    }
+
+    [Fact]
+    public void Huge_callback_texts_are_logged_cut_short()
+    {
+        var huge = new string('x', 1_000_000);
+        Router.Post("AdManager", "Throws", huge);
+        Router.Post(huge, "Marked", "text");
+        Router.Post("AdManager", huge, "text");
+
+        _t.Step();
+
+        Assert.Equal(3, _t.Log.Lines.Count);
+        Assert.All(_t.Log.Lines, l => Assert.True(l.Length < 2000, $"a log line of {l.Length} characters"));
+        Assert.All(_t.Log.Lines, l => Assert.Contains("(1000000 characters)", l, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -135,6 +153,12 @@ public sealed class HostCallbackRouterTests : IDisposable
 
         [HostCallback]
         public void Throws(string text) => throw new FormatException($"cannot read '{text}'");
+
+        [HostCallback]
+        public void ThrowsNull(string text) => _ = text.Length > 0 ? ((string?)null)!.Length : 0;
+
+        [HostCallback]
+        public void ThrowsCancelled(string text) => throw new OperationCanceledException(text);
 
         public override void Overridden(string text) => Calls.Add("override:" + text);
 

@@ -65,37 +65,94 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(new FileSettingsStore(FilePath, _log).HasKey("n"));
     }
 
-    public static TheoryData<string, byte[]> DamagedFiles => new()
+    private const string Best = "\"BEST_SCORE\": {\"type\": \"int\", \"value\": \"120\"}";
+
+    // What a damaged or hand-edited file keeps: (content, the BEST_SCORE read back or -1, entries dropped or null
+    // when the file is fine as it stands).
+    public static TheoryData<string, byte[], int, string?> Files => new()
     {
-        { "empty", [] },
-        { "truncated", Encoding.UTF8.GetBytes("{\n  \"BEST_SCORE\": {\n    \"type\": \"int\",\n    \"val") },
-        { "garbage text", Encoding.UTF8.GetBytes("not json at all") },
-        { "binary", [0xFF, 0xFE, 0x00, 0x13, 0x80, 0x81] },
-        { "an array", Encoding.UTF8.GetBytes("[1, 2, 3]") },
-        { "a bare value", Encoding.UTF8.GetBytes("{\"BEST_SCORE\": 5}") },
-        { "a value missing", Encoding.UTF8.GetBytes("{\"BEST_SCORE\": {\"type\": \"int\"}}") },
-        { "an unknown type", Encoding.UTF8.GetBytes("{\"BEST_SCORE\": {\"type\": \"bool\", \"value\": \"1\"}}") },
-        { "a number as the value", Encoding.UTF8.GetBytes("{\"BEST_SCORE\": {\"type\": \"int\", \"value\": 5}}") },
+        { "a byte-order mark", [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{" + Best + "}")], 120, null },
+        { "a trailing comma and a comment", Encoding.UTF8.GetBytes("{ // by hand\n" + Best + ",\n}"), 120, null },
+        { "values written by hand", Encoding.UTF8.GetBytes("{\"BEST_SCORE\": 120, \"TimeServiceUrl\": \"http://t\"}"), 120, null },
+        { "a number as the value", Encoding.UTF8.GetBytes("{\"BEST_SCORE\": {\"type\": \"int\", \"value\": 120}}"), 120, null },
+        { "an unknown type", Encoding.UTF8.GetBytes("{\"flag\": {\"type\": \"bool\", \"value\": \"1\"}, " + Best + "}"), 120, "flag" },
+        { "a value missing", Encoding.UTF8.GetBytes("{" + Best + ", \"half\": {\"type\": \"int\"}}"), 120, "half" },
+        { "a list as an entry", Encoding.UTF8.GetBytes("{\"list\": [1, 2], " + Best + "}"), 120, "list" },
+        { "cut short after an entry", Encoding.UTF8.GetBytes("{\n  " + Best + ",\n  \"LastId\": {\n    \"type\": \"str"), 120, "" },
+        { "garbage text", Encoding.UTF8.GetBytes("not json at all"), -1, "" },
+        { "binary", [0xFF, 0xFE, 0x00, 0x13, 0x80, 0x81], -1, "" },
+        { "an array", Encoding.UTF8.GetBytes("[1, 2, 3]"), -1, "" },
+        { "empty", [], -1, "" },
     };
 
     [Theory]
-    [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_is_set_aside_with_a_log_line_and_defaults_are_used(string what, byte[] content)
+    [MemberData(nameof(Files))]
+    public void Every_readable_entry_is_kept_and_a_damaged_file_is_copied_aside_with_the_dropped_entries_logged(
+        string what, byte[] content, int best, string? dropped)
     {
         _ = what;
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        var folder = Path.GetDirectoryName(FilePath)!;
+        Directory.CreateDirectory(folder);
         File.WriteAllBytes(FilePath, content);
 
         var store = new FileSettingsStore(FilePath, _log);
 
-        Assert.Equal(-1, store.GetInt("BEST_SCORE", -1));
-        Assert.False(File.Exists(FilePath));
-        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "settings.json.damaged-*"));
-        Assert.Equal(content, File.ReadAllBytes(aside));
-        Assert.Contains(_log.Lines, l => l.StartsWith("warn: ", StringComparison.Ordinal) && l.Contains(aside, StringComparison.Ordinal));
+        Assert.Equal(best, store.GetInt("BEST_SCORE", -1));
+        var copies = Directory.GetFiles(folder, "settings.json.damaged-*");
+        if (dropped is null)
+        {
+            Assert.Empty(copies);
+            Assert.Empty(_log.Lines);
+            return;
+        }
 
-        store.SetInt("BEST_SCORE", 9); // and the store works on from a fresh file
-        Assert.Equal(9, new FileSettingsStore(FilePath, _log).GetInt("BEST_SCORE"));
+        var copy = Assert.Single(copies);
+        Assert.Equal(content, File.ReadAllBytes(copy));
+        var warning = Assert.Single(_log.Lines);
+        Assert.StartsWith("warn: ", warning, StringComparison.Ordinal);
+        Assert.Contains(copy, warning, StringComparison.Ordinal);
+        Assert.Contains(dropped, warning, StringComparison.Ordinal);
+
+        // What was kept is written back at once, so the next start reads it cleanly and copies nothing again.
+        Assert.Equal(best, new FileSettingsStore(FilePath, _log).GetInt("BEST_SCORE", -1));
+        Assert.Single(Directory.GetFiles(folder, "settings.json.damaged-*"));
+        Assert.Single(_log.Lines);
+    }
+
+    [Fact]
+    public void A_second_damaged_file_never_replaces_the_copy_of_the_first()
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(FilePath, "first damage");
+        _ = new FileSettingsStore(FilePath, _log);
+        File.WriteAllText(FilePath, "second damage");
+        _ = new FileSettingsStore(FilePath, _log);
+
+        var copies = Directory.GetFiles(folder, "settings.json.damaged-*").Select(File.ReadAllText).Order(StringComparer.Ordinal);
+        Assert.Equal(["first damage", "second damage"], copies);
+    }
+
+    [Fact]
+    public void A_fifo_or_folder_in_place_of_the_file_neither_hangs_nor_is_written_over()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [FilePath]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var store = new FileSettingsStore(FilePath, _log);
+        store.SetInt("BEST_SCORE", 5);
+
+        Assert.Equal(5, store.GetInt("BEST_SCORE"));
+        Assert.False(CappedFile.IsRegularFile(FilePath)); // still the FIFO
+        Assert.Contains(_log.Errors, e => e.Contains("cannot be read", StringComparison.Ordinal));
     }
 
     [Fact]

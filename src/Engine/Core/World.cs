@@ -25,6 +25,9 @@ public sealed class World
 
     private readonly List<GameObject> _roots = [];
     private readonly List<Component?> _components = [];
+
+    // The live cameras, kept as they come and go, so finding the main camera does not search every component.
+    private readonly List<Camera> _cameras = [];
     private readonly List<Component> _pendingAwake = [];
     private readonly List<GameObject> _destroyObjects = [];
     private readonly List<Component> _destroyComponents = [];
@@ -137,9 +140,10 @@ public sealed class World
         get
         {
             Camera? best = null;
-            foreach (var c in _components)
+            for (var i = 0; i < _cameras.Count; i++)
             {
-                if (c is Camera cam && cam.IsActiveAndEnabled && (best is null || cam.Depth < best.Depth))
+                var cam = _cameras[i];
+                if (cam.IsActiveAndEnabled && (best is null || cam.Depth < best.Depth))
                 {
                     best = cam;
                 }
@@ -375,6 +379,11 @@ public sealed class World
     internal void RegisterComponent(Component component)
     {
         _components.Add(component);
+        if (component is Camera camera)
+        {
+            _cameras.Add(camera);
+        }
+
         if (_buildDepth > 0)
         {
             _pendingAwake.Add(component);
@@ -679,6 +688,11 @@ public sealed class World
         if (index >= 0)
         {
             _components[index] = null;
+        }
+
+        if (c is Camera camera)
+        {
+            _cameras.Remove(camera);
         }
 
         if (!c.Awoken)

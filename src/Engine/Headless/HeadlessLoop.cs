@@ -58,8 +58,9 @@ public sealed class HeadlessLoop
     /// <param name="height">Viewport height in pixels.</param>
     /// <param name="log">Logger; null for a quiet in-memory log.</param>
     /// <param name="settings">Settings store; null for an in-memory one.</param>
+    /// <param name="isDevelopment">Whether the world is a development build (debug keys on).</param>
     /// <returns>The world.</returns>
-    public static World CreateWorld(int seed = 1, int width = 540, int height = 960, ILog? log = null, ISettingsStore? settings = null) =>
+    public static World CreateWorld(int seed = 1, int width = 540, int height = 960, ILog? log = null, ISettingsStore? settings = null, bool isDevelopment = false) =>
         new(new WorldServices
         {
             Seed = seed,
@@ -69,6 +70,7 @@ public sealed class HeadlessLoop
             Settings = settings ?? new MemorySettingsStore(),
             Clock = new ManualClock(new DateTime(2025, 1, 1, 12, 0, 0, DateTimeKind.Local)),
             TextMeasurer = new ApproximateTextMeasurer(),
+            IsDevelopment = isDevelopment,
         });
 
     /// <summary>Runs one frame.</summary>

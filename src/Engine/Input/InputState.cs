@@ -7,6 +7,12 @@ namespace Engine.Input;
 /// pixels with the origin at the bottom left) and keys. The back end or a test feeds it before each
 /// frame step; press and release flags last one frame.
 /// </summary>
+/// <remarks>
+/// A frame can carry both pointer edges: a click shorter than a frame is a press and a release (the
+/// pointer ends up); a release and a new press within one frame leave the pointer held. Readers handle
+/// the press before the release unless the pointer is still held (<see cref="PointerReleasedFirst"/>).
+/// Sources feed what changed and leave the rest alone, so several can feed one frame.
+/// </remarks>
 public sealed class InputState
 {
     private readonly bool[] _down = new bool[Enum.GetValues<Key>().Length];
@@ -24,6 +30,9 @@ public sealed class InputState
 
     /// <summary>The pointer went up this frame.</summary>
     public bool PointerReleased { get; private set; }
+
+    /// <summary>Both edges came this frame, the release first: the pointer went up and down again.</summary>
+    public bool PointerReleasedFirst => PointerPressed && PointerReleased && PointerHeld;
 
     /// <summary>Whether a key went down this frame.</summary>
     /// <param name="key">The key.</param>
@@ -56,6 +65,38 @@ public sealed class InputState
         }
 
         PointerHeld = held;
+    }
+
+    /// <summary>The pointer's button went down (an edge seen by the source); nothing when it is already down.</summary>
+    /// <param name="position">Viewport pixels, origin bottom left.</param>
+    public void PressPointer(Vector2 position)
+    {
+        PointerPosition = position;
+        if (!PointerHeld)
+        {
+            PointerPressed = true;
+            PointerHeld = true;
+        }
+    }
+
+    /// <summary>The pointer's button went up (an edge seen by the source); nothing when it is already up.</summary>
+    /// <param name="position">Viewport pixels, origin bottom left.</param>
+    public void ReleasePointer(Vector2 position)
+    {
+        PointerPosition = position;
+        if (PointerHeld)
+        {
+            PointerReleased = true;
+            PointerHeld = false;
+        }
+    }
+
+    /// <summary>A click within this frame: the pointer goes down and up again at <paramref name="position"/>.</summary>
+    /// <param name="position">Viewport pixels, origin bottom left.</param>
+    public void TapPointer(Vector2 position)
+    {
+        PressPointer(position);
+        ReleasePointer(position);
     }
 
     /// <summary>Moves the pointer without changing its button.</summary>

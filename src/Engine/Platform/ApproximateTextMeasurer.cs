@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Shaping;
 
 namespace Engine.Platform;
 
@@ -6,5 +7,5 @@ namespace Engine.Platform;
 public sealed class ApproximateTextMeasurer : ITextMeasurer
 {
     /// <inheritdoc/>
-    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize) => new(text.Length * fontSize * 0.55f, fontSize);
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize) => new(FormatCharacters.VisibleLength(text) * fontSize * 0.55f, fontSize);
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Engine.Platform;
@@ -5,13 +6,17 @@ namespace Engine.Platform;
 /// <summary>
 /// A settings store kept in one JSON file. Every change rewrites the file atomically: the new content
 /// goes to a temporary file beside it, which then replaces the old one, so a crash never leaves a
-/// half-written store. A damaged file is moved aside (with a log line) and the store starts empty.
+/// half-written store. A damaged file keeps every entry that can be read: the file as it was is copied aside
+/// under a name that never replaces an earlier copy, the dropped entries are logged, and the readable ones are
+/// written back. A file that cannot be read at all (no permission, a FIFO or device in its place) is never
+/// written over: the store then keeps its values in memory only.
 /// </summary>
 public sealed class FileSettingsStore : MemorySettingsStore
 {
     private readonly string _path;
     private readonly ILog _log;
     private bool _loading;
+    private bool _readOnly;
 
     /// <summary>Opens (or creates on first change) the store at a path.</summary>
     /// <param name="path">The file path; its folder is created when missing.</param>
@@ -31,7 +36,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
     /// <inheritdoc/>
     protected override void OnChanged()
     {
-        if (_loading)
+        if (_loading || _readOnly)
         {
             return;
         }
@@ -72,61 +77,194 @@ public sealed class FileSettingsStore : MemorySettingsStore
 
     private void Load()
     {
-        if (!File.Exists(_path))
+        if (!File.Exists(_path) && !Directory.Exists(_path))
         {
             return;
         }
 
-        _loading = true;
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(_path);
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                throw new JsonException("The settings file is not a JSON object.");
-            }
-
-            var loaded = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                var kind = p.Value.GetProperty("type").GetString();
-                var text = p.Value.GetProperty("value").GetString() ?? "";
-                if (kind is not (SettingValue.IntKind or SettingValue.FloatKind or SettingValue.StringKind))
-                {
-                    throw new JsonException($"Unknown value type '{kind}' for '{p.Name}'.");
-                }
-
-                loaded[p.Name] = new SettingValue(kind, text);
-            }
-
-            foreach (var (k, v) in loaded)
-            {
-                Values[k] = v;
-            }
+            bytes = CappedFile.ReadAllBytes(_path, CappedFile.TextMaxBytes);
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAside(e);
+            if (e is not FileNotFoundException && CappedFile.IsRegularFile(_path) && new FileInfo(_path).Length > CappedFile.TextMaxBytes)
+            {
+                // Far too large to be ours: keep a copy, start afresh.
+                SetAside($"it is larger than {CappedFile.TextMaxBytes} bytes", []);
+                return;
+            }
+
+            // Unreadable (no permission, a FIFO or device in its place): never write over what may be
+            // stored there; this session's changes stay in memory.
+            _readOnly = true;
+            _log.Error($"Settings file '{_path}' cannot be read ({e.Message}); settings are kept in memory only.");
+            return;
+        }
+
+        _loading = true;
+        var dropped = new List<string>();
+        string? broken = null;
+        try
+        {
+            broken = Parse(bytes, dropped);
         }
         finally
         {
             _loading = false;
         }
+
+        if (broken is not null || dropped.Count > 0)
+        {
+            SetAside(broken, dropped);
+        }
     }
 
-    private void SetAside(Exception e)
+    /// <summary>Reads every entry that can be read; returns why the rest could not be read, or null.</summary>
+    private string? Parse(byte[] bytes, List<string> dropped)
     {
-        Values.Clear();
-        var aside = $"{_path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        var reader = new Utf8JsonReader(
+            CappedFile.WithoutByteOrderMark(bytes),
+            new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
         try
         {
-            File.Move(_path, aside, overwrite: true);
-            _log.Warn($"Settings file '{_path}' is damaged ({e.Message}); moved to '{aside}', using defaults.");
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                return "it is not a JSON object";
+            }
+
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var name = reader.GetString() ?? "";
+                using var entry = JsonDocument.ParseValue(ref reader);
+                if (TryReadEntry(entry.RootElement, out var value))
+                {
+                    Values[name] = value;
+                }
+                else
+                {
+                    dropped.Add(name);
+                }
+            }
+
+            return null;
         }
-        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
-            _log.Warn($"Settings file '{_path}' is damaged ({e.Message}) and could not be moved aside: {moveError.Message}; using defaults.");
+            return "it is cut short or not JSON from there on: " + e.Message;
+        }
+    }
+
+    /// <summary>
+    /// One entry: the store's own form <c>{"type": "int", "value": "5"}</c> (a number as the value is read
+    /// too), or a value written by hand: a text, or a number (an int when it is whole, else a float).
+    /// </summary>
+    private static bool TryReadEntry(JsonElement e, out SettingValue value)
+    {
+        value = default;
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.String:
+                value = SettingValue.Of(e.GetString() ?? "");
+                return true;
+            case JsonValueKind.Number:
+                if (e.TryGetInt32(out var whole))
+                {
+                    value = SettingValue.Of(whole);
+                    return true;
+                }
+
+                if (e.TryGetSingle(out var f) && float.IsFinite(f))
+                {
+                    value = SettingValue.Of(f);
+                    return true;
+                }
+
+                return false;
+            case JsonValueKind.Object:
+                if (!e.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String
+                    || !e.TryGetProperty("value", out var v))
+                {
+                    return false;
+                }
+
+                var kind = type.GetString();
+                if (kind is not (SettingValue.IntKind or SettingValue.FloatKind or SettingValue.StringKind))
+                {
+                    return false;
+                }
+
+                var text = v.ValueKind switch
+                {
+                    JsonValueKind.String => v.GetString(),
+                    JsonValueKind.Number => v.GetRawText(),
+                    _ => null,
+                };
+                if (text is null)
+                {
+                    return false;
+                }
+
+                value = new SettingValue(kind, text);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Keeps a copy of the file as it was (never over an earlier copy), then writes what was read.</summary>
+    private void SetAside(string? broken, List<string> dropped)
+    {
+        var what = new StringBuilder();
+        if (dropped.Count > 0)
+        {
+            what.Append(dropped.Count).Append(dropped.Count == 1 ? " entry" : " entries").Append(" dropped (")
+                .AppendJoin(", ", dropped.Select(d => d.Length > 64 ? d[..64] + "…" : d)).Append(')');
+        }
+
+        if (broken is not null)
+        {
+            what.Append(what.Length > 0 ? "; " : "").Append(broken);
+        }
+
+        var kept = $"{Values.Count} {(Values.Count == 1 ? "entry" : "entries")} kept";
+        string? copy = null;
+        try
+        {
+            copy = CopyAside();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _readOnly = true;
+            _log.Warn($"Settings file '{_path}' is damaged ({what}) and no copy could be kept ({e.Message}); {kept}, in memory only.");
+            return;
+        }
+
+        _log.Warn($"Settings file '{_path}' is damaged: {what}; {kept}; the file as it was is kept as '{copy}'.");
+        OnChanged();
+    }
+
+    private string CopyAside()
+    {
+        var stem = $"{_path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        for (var n = 1; ; n++)
+        {
+            var candidate = n == 1 ? stem : $"{stem}-{n}";
+            if (File.Exists(candidate))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Copy(_path, candidate, overwrite: false);
+                return candidate;
+            }
+            catch (IOException) when (File.Exists(candidate) && n < 1000)
+            {
+                // Taken meanwhile by another copy: try the next name.
+            }
         }
     }
 }

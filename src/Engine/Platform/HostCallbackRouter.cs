@@ -37,7 +37,7 @@ public sealed class HostCallbackRouter
         var target = _world.Find(objectName ?? "");
         if (target is null)
         {
-            _world.Log.Warn($"Host callback {objectName}.{method} dropped: no active object of that name.");
+            _world.Log.Warn($"Host callback {Cut(objectName)}.{Cut(method)} dropped: no active object of that name.");
             return false;
         }
 
@@ -59,17 +59,25 @@ public sealed class HostCallbackRouter
                 info.Invoke(component, info.GetParameters().Length == 0 ? [] : [text ?? ""]);
                 return true;
             }
-            catch (TargetInvocationException e)
+            catch (Exception e)
             {
-                var inner = e.InnerException ?? e;
-                _world.Log.Error($"Host callback {objectName}.{method}(\"{text}\") failed: {inner.GetType().Name}: {inner.Message}");
+                // Whatever the method threw (reflection wraps what the method itself throws; the call can fail
+                // on its own too): the callback is dropped, the frame goes on.
+                var inner = e is TargetInvocationException { InnerException: { } thrown } ? thrown : e;
+                _world.Log.Error($"Host callback {Cut(objectName)}.{Cut(method)}(\"{Cut(text)}\") failed: {inner.GetType().Name}: {Cut(inner.Message)}");
                 return false;
             }
         }
 
-        _world.Log.Warn($"Host callback {objectName}.{method} dropped: no such callback.");
+        _world.Log.Warn($"Host callback {Cut(objectName)}.{Cut(method)} dropped: no such callback.");
         return false;
     }
+
+    /// <summary>The longest piece of a host text a log line quotes; longer ones are cut with their length noted.</summary>
+    public const int LoggedTextLength = 200;
+
+    private static string Cut(string? text) =>
+        text is null ? "" : text.Length <= LoggedTextLength ? text : $"{text[..LoggedTextLength]}… ({text.Length} characters)";
 
     internal void Deliver()
     {

@@ -1,14 +1,23 @@
 namespace Engine.Platform;
 
-/// <summary>GET requests over HTTP(S) and of file URLs, with a caller-set time-out.</summary>
+/// <summary>
+/// GET requests over HTTP(S) and of file URLs, with a caller-set time-out that holds for both, and a cap on the
+/// body: a longer answer fails instead of filling memory. File URLs are read as <see cref="CappedFile"/> reads.
+/// </summary>
 public sealed class HttpWebClient : IWebClient, IDisposable
 {
+    /// <summary>The default cap of a body: 16 MiB.</summary>
+    public const long DefaultMaxBodyBytes = 16L * 1024 * 1024;
+
     private readonly HttpClient _http = new() { Timeout = Timeout.InfiniteTimeSpan };
     private readonly ILog _log;
 
     /// <summary>Creates a client.</summary>
     /// <param name="log">Where failures are reported.</param>
     public HttpWebClient(ILog log) => _log = log;
+
+    /// <summary>The largest body accepted, for HTTP answers and files alike.</summary>
+    public long MaxBodyBytes { get; init; } = DefaultMaxBodyBytes;
 
     /// <inheritdoc/>
     public WebRequest Get(string url, TimeSpan timeout)
@@ -20,7 +29,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 
         if (uri.IsFile)
         {
-            return WebRequest.Start(url, r => ReadFile(r, uri.LocalPath));
+            return WebRequest.Start(url, r => ReadFile(r, uri.LocalPath, timeout));
         }
 
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
@@ -34,12 +43,18 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     /// <inheritdoc/>
     public void Dispose() => _http.Dispose();
 
-    private static async Task ReadFile(WebRequest request, string path)
+    private async Task ReadFile(WebRequest request, string path, TimeSpan timeout)
     {
+        var max = MaxBodyBytes;
+        var read = Task.Run(() => CappedFile.ReadAllBytes(path, max));
         try
         {
-            var bytes = await File.ReadAllBytesAsync(path).ConfigureAwait(false);
-            request.Succeed(0, bytes);
+            request.Succeed(0, await read.WaitAsync(timeout).ConfigureAwait(false));
+        }
+        catch (TimeoutException)
+        {
+            // A read that never ends (a slow network share, a device) is left behind: it holds no lock.
+            request.Fail("Request timeout");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -52,9 +67,13 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         using var cts = new CancellationTokenSource(timeout);
         try
         {
-            using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseContentRead, cts.Token).ConfigureAwait(false);
-            var body = await response.Content.ReadAsByteArrayAsync(cts.Token).ConfigureAwait(false);
-            if (response.IsSuccessStatusCode)
+            using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            var body = await ReadBody(response.Content, cts.Token).ConfigureAwait(false);
+            if (body is null)
+            {
+                request.Fail($"Response body larger than {MaxBodyBytes} bytes", (int)response.StatusCode);
+            }
+            else if (response.IsSuccessStatusCode)
             {
                 request.Succeed((int)response.StatusCode, body);
             }
@@ -67,10 +86,41 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         {
             request.Fail("Request timeout");
         }
-        catch (HttpRequestException e)
+        catch (Exception e) when (e is HttpRequestException or IOException)
         {
             request.Fail(e.Message);
             _log.Info($"GET {uri} failed: {e.Message}");
+        }
+    }
+
+    /// <summary>The body, or null when it is longer than the cap (stopping as soon as that shows).</summary>
+    private async Task<byte[]?> ReadBody(HttpContent content, CancellationToken token)
+    {
+        if (content.Headers.ContentLength is { } announced && announced > MaxBodyBytes)
+        {
+            return null;
+        }
+
+        var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        await using (stream.ConfigureAwait(false))
+        {
+            using var body = new MemoryStream();
+            var buffer = new byte[16 * 1024];
+            while (true)
+            {
+                var n = await stream.ReadAsync(buffer, token).ConfigureAwait(false);
+                if (n == 0)
+                {
+                    return body.ToArray();
+                }
+
+                if (body.Length + n > MaxBodyBytes)
+                {
+                    return null;
+                }
+
+                body.Write(buffer, 0, n);
+            }
         }
     }
 }

@@ -8,14 +8,23 @@ public interface IFileSystem
     /// <returns>Whether it exists.</returns>
     bool Exists(string path);
 
-    /// <summary>Reads a whole file as bytes.</summary>
+    /// <summary>Reads a whole regular file as bytes, at most <see cref="CappedFile.DefaultMaxBytes"/>.</summary>
     /// <param name="path">Path.</param>
     /// <returns>The bytes.</returns>
+    /// <exception cref="IOException">Missing, not a regular file, or too large.</exception>
     byte[] ReadAllBytes(string path);
 
-    /// <summary>Reads a whole file as UTF-8 text.</summary>
+    /// <summary>Reads a whole regular file as bytes, refusing one larger than a cap.</summary>
+    /// <param name="path">Path.</param>
+    /// <param name="maxBytes">The largest size accepted.</param>
+    /// <returns>The bytes.</returns>
+    /// <exception cref="IOException">Missing, not a regular file, or too large.</exception>
+    byte[] ReadAllBytes(string path, long maxBytes);
+
+    /// <summary>Reads a whole regular file as UTF-8 text (byte-order mark dropped), at most <see cref="CappedFile.DefaultMaxBytes"/>.</summary>
     /// <param name="path">Path.</param>
     /// <returns>The text.</returns>
+    /// <exception cref="IOException">Missing, not a regular file, or too large.</exception>
     string ReadAllText(string path);
 
     /// <summary>Writes a whole file, creating its folder when missing.</summary>

@@ -2,17 +2,20 @@ using System.Text;
 
 namespace Engine.Platform;
 
-/// <summary>The machine's files.</summary>
+/// <summary>The machine's files; reads go through <see cref="CappedFile"/>.</summary>
 public sealed class LocalFileSystem : IFileSystem
 {
     /// <inheritdoc/>
     public bool Exists(string path) => File.Exists(path);
 
     /// <inheritdoc/>
-    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    public byte[] ReadAllBytes(string path) => CappedFile.ReadAllBytes(path);
 
     /// <inheritdoc/>
-    public string ReadAllText(string path) => File.ReadAllText(path, Encoding.UTF8);
+    public byte[] ReadAllBytes(string path, long maxBytes) => CappedFile.ReadAllBytes(path, maxBytes);
+
+    /// <inheritdoc/>
+    public string ReadAllText(string path) => CappedFile.ReadAllText(path, CappedFile.DefaultMaxBytes);
 
     /// <inheritdoc/>
     public void WriteAllBytes(string path, byte[] bytes)

@@ -17,6 +17,8 @@ namespace Engine.Rendering;
 /// <item>the UI: root canvases in ascending <see cref="Canvas.SortingOrder"/> (creation order among equals), and in each canvas
 /// its widgets depth first in hierarchy order, so later siblings and children draw on top.</item>
 /// </list>
+/// World renderers on the "Overlay" layer are held back and drawn where the walk of the UI meets the first active
+/// <see cref="WorldOverlay"/>, or after the UI when there is none.
 /// A widget's colour alpha is multiplied by every enabled <see cref="CanvasGroup"/> above it (its own object included);
 /// the graphics of a button that is not interactable (by its own flag or an alpha group's) and of its children are
 /// multiplied by <see cref="DisabledTint"/>. Steady frames allocate nothing: arrays are reused and only grow.
@@ -33,6 +35,13 @@ public sealed class DrawListBuilder
     private long[] _keys = new long[128];
     private Renderer2D[] _renderers = new Renderer2D[128];
     private Canvas[] _canvases = new Canvas[8];
+
+    // The held-back "Overlay" renderers, _renderers[_overlayFrom.._overlayTo), and the view they are drawn with.
+    private int _overlayFrom;
+    private int _overlayTo;
+    private Vector3 _camPos;
+    private Vector2 _centre;
+    private float _ppu;
 
     /// <summary>Creates a builder for a world.</summary>
     /// <param name="world">The world to describe.</param>
@@ -66,6 +75,7 @@ public sealed class DrawListBuilder
             clear.Color = Color.Black;
             clear.Rect = new Vector4(0f, 0f, screen.Width, screen.Height);
             WorldRendererCount = 0;
+            _overlayFrom = _overlayTo = 0;
         }
         else
         {
@@ -77,6 +87,7 @@ public sealed class DrawListBuilder
         }
 
         BuildUi(list);
+        EmitOverlay(list);
         return list;
     }
 
@@ -108,23 +119,42 @@ public sealed class DrawListBuilder
         WorldRendererCount = n;
 
         var (cx, cy, cw, ch) = camera.PixelRect;
-        var camPos = camera.Transform.Position;
-        var ppu = 1f / camera.UnitsPerPixel;
-        var centre = new Vector2(cx + (cw / 2f), cy + (ch / 2f));
-        for (var k = 0; k < n; k++)
+        _camPos = camera.Transform.Position;
+        _ppu = 1f / camera.UnitsPerPixel;
+        _centre = new Vector2(cx + (cw / 2f), cy + (ch / 2f));
+        var overlay = 0;
+        while (overlay < n && _renderers[overlay].LayerRank < SortingLayers.OverlayRank)
+        {
+            overlay++; // sorted by rank: the "Overlay" renderers come last
+        }
+
+        EmitWorld(list, 0, overlay);
+        _overlayFrom = overlay;
+        _overlayTo = n;
+    }
+
+    private void EmitOverlay(DrawList list)
+    {
+        EmitWorld(list, _overlayFrom, _overlayTo);
+        _overlayFrom = _overlayTo = 0;
+    }
+
+    private void EmitWorld(DrawList list, int from, int to)
+    {
+        for (var k = from; k < to; k++)
         {
             var r = _renderers[k];
             _renderers[k] = null!;
             switch (r)
             {
                 case SpriteRenderer s:
-                    EmitSprite(list, s, ToView(s.Transform, camPos, centre, ppu));
+                    EmitSprite(list, s, ToView(s.Transform, _camPos, _centre, _ppu));
                     break;
                 case TextMesh t:
-                    EmitTextMesh(list, t, ToView(t.Transform, camPos, centre, ppu));
+                    EmitTextMesh(list, t, ToView(t.Transform, _camPos, _centre, _ppu));
                     break;
                 case ParticleBurst p:
-                    EmitParticles(list, p, camPos, centre, ppu);
+                    EmitParticles(list, p, _camPos, _centre, _ppu);
                     break;
             }
         }
@@ -259,6 +289,9 @@ public sealed class DrawListBuilder
                     break;
                 case Button b when b.Enabled && !b.IsDestroyed && (!b.Interactable || !interactable):
                     dimmed = true;
+                    break;
+                case WorldOverlay w when w.Enabled && !w.IsDestroyed:
+                    EmitOverlay(list);
                     break;
             }
         }

@@ -6,9 +6,20 @@ namespace Engine.Rendering;
 /// Parsed text with colour markup: <c>&lt;color=#RRGGBB&gt;…&lt;/color&gt;</c> (nestable, named colours too).
 /// Bold, italic and size tags are removed. Parsing happens when the text changes, never per frame.
 /// </summary>
+/// <remarks>
+/// Texts with markup that come back (a count that shows the same steps again, say) are parsed once: the
+/// last <see cref="CacheSize"/> distinct ones are kept with their plain text and runs, so setting one of
+/// them again allocates nothing.
+/// </remarks>
 public sealed class RichText
 {
+    /// <summary>How many distinct marked-up texts are kept parsed.</summary>
+    public const int CacheSize = 128;
+
     private readonly List<RichTextRun> _runs = [];
+    private readonly StringBuilder _sb = new();
+    private readonly Stack<Color> _stack = new();
+    private Dictionary<string, (string Plain, RichTextRun[] Runs)>? _cache;
     private string _source = "";
     private bool _markup = true;
     private bool _parsed;
@@ -45,8 +56,16 @@ public sealed class RichText
             return;
         }
 
-        var sb = new StringBuilder(source.Length);
-        var stack = new Stack<Color>();
+        if (_cache is not null && _cache.TryGetValue(source, out var known))
+        {
+            Plain = known.Plain;
+            _runs.AddRange(known.Runs);
+            return;
+        }
+
+        var sb = _sb.Clear();
+        var stack = _stack;
+        stack.Clear();
         var runStart = 0;
         var i = 0;
         while (i < source.Length)
@@ -94,6 +113,13 @@ public sealed class RichText
 
         Flush(sb, ref runStart, stack);
         Plain = sb.ToString();
+        _cache ??= new Dictionary<string, (string Plain, RichTextRun[] Runs)>(StringComparer.Ordinal);
+        if (_cache.Count >= CacheSize)
+        {
+            _cache.Clear();
+        }
+
+        _cache[source] = (Plain, [.. _runs]);
     }
 
     private void Flush(StringBuilder sb, ref int runStart, Stack<Color> stack)

@@ -72,7 +72,14 @@ public sealed class UiSystem
             _canvases[i].UpdateLayout();
         }
 
+        // A click shorter than a frame brings both edges at once: press, then release, so it counts.
         var input = _world.Input;
+        var releaseFirst = input.PointerReleasedFirst;
+        if (releaseFirst)
+        {
+            Release(input.PointerPosition);
+        }
+
         if (input.PointerPressed)
         {
             _pressed = ButtonOf(HitTest(input.PointerPosition));
@@ -84,21 +91,32 @@ public sealed class UiSystem
             _pressed?.Press();
         }
 
-        if (input.PointerReleased && _pressed is not null)
+        if (input.PointerReleased && !releaseFirst)
         {
-            var button = _pressed;
-            _pressed = null;
-            button.Release();
-            if (button.IsAlive() && ButtonOf(HitTest(input.PointerPosition)) == button && button.IsInteractable)
+            Release(input.PointerPosition);
+        }
+    }
+
+    // A release over the button that took the press is its click.
+    private void Release(Vector2 position)
+    {
+        if (_pressed is null)
+        {
+            return;
+        }
+
+        var button = _pressed;
+        _pressed = null;
+        button.Release();
+        if (button.IsAlive() && ButtonOf(HitTest(position)) == button && button.IsInteractable)
+        {
+            try
             {
-                try
-                {
-                    button.OnClick.Invoke();
-                }
-                catch (Exception e)
-                {
-                    _world.LogException(e, $"Click of '{button.Name}'");
-                }
+                button.OnClick.Invoke();
+            }
+            catch (Exception e)
+            {
+                _world.LogException(e, $"Click of '{button.Name}'");
             }
         }
     }

@@ -53,13 +53,16 @@ public sealed class Piece : Tile
         }
     }
 
-    /// <summary>Whether the square and its box image draw on the "Front" layer.</summary>
+    /// <summary>
+    /// Whether the square and its box image draw in front: on the overlay layer, above the board and
+    /// the score bar, under modal panels.
+    /// </summary>
     public bool IsFront
     {
-        get => spRenderer.SortingLayerName == SortingLayers.Front;
+        get => spRenderer.SortingLayerName == SortingLayers.Overlay;
         set
         {
-            var layer = value ? SortingLayers.Front : SortingLayers.Default;
+            var layer = value ? SortingLayers.Overlay : SortingLayers.Default;
             spRenderer.SortingLayerName = layer;
             BoxRenderer.SortingLayerName = layer;
         }

@@ -33,10 +33,18 @@ public static class ArabicTextsScene
         root.AddComponent<Canvas>();
 
         Line(root.Transform, world, "Title", 860f, ArabicShaper.Fix("العربية") ?? "", 72f, TextAnchor.MiddleCenter, ArtPalette.Hex(0xFFC43D), rightToLeft: true);
-        var texts = ArabicLiterals.All;
+        // The game's literals, then two lines that check the layout: a bracket pair in a Latin run, and the
+        // format characters that number formats and host texts carry (none of them may show as a box).
+        var arabicFormat = new System.Globalization.CultureInfo("ar", useUserOverride: false).NumberFormat;
+        IReadOnlyList<string> texts =
+        [
+            .. ArabicLiterals.All,
+            "مرحبا abc (def)",
+            "الرصيد " + (-5.5f).ToString(arabicFormat) + " \u2067abc\u2069 \u200Ex\u200F\u200D\u200C",
+        ];
         for (var i = 0; i < texts.Count; i++)
         {
-            var y = 720f - (i * 140f);
+            var y = 740f - (i * 128f);
             Line(root.Transform, world, $"Shaped {i}", y, ArabicShaper.Fix(texts[i]) ?? "", 48f, TextAnchor.MiddleRight, Color.White, rightToLeft: true);
             Line(root.Transform, world, $"Index {i}", y, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40f, TextAnchor.MiddleLeft, ArtPalette.Shade(0.7f), rightToLeft: false);
         }

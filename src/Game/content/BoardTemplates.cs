@@ -68,6 +68,7 @@ public sealed class BoardTemplates
             {
                 b.boardTileTemplate = Cell;
                 b.pieceTemplate = Piece;
+                b.p = Piece;
                 b._diamondBreakEffectTemplate = BreakEffect;
                 b.scorePre = ScorePopup;
                 b._width = width;

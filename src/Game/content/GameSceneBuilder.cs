@@ -104,16 +104,17 @@ public sealed class GameSceneBuilder
         SingletonsBuilder.Build(scene);
         CameraBuilder.Build(scene);
         AudioBuilder.Build(scene);
-        HostObjectsBuilder.Build(scene);
+        var rewards = HostObjectsBuilder.Build(scene);
         var gpm = PlayAreaBuilder.Build(scene);
 
         // The panels subscribe before the level starts the game, so the start shows the score bar.
-        GameCanvas(scene);
+        GameCanvas(scene, rewards);
+        RewardPanels(scene, rewards);
         new GameObject(world, "LevelManager").AddComponent<LevelManager>(l => l._gamePlayManager = gpm);
     }
 
     // The game canvas: its panels and HUDs, one line each, bottom to top (a later one draws over an earlier one).
-    private static void GameCanvas(GameSceneContext scene)
+    private void GameCanvas(GameSceneContext scene, AdManager rewards)
     {
         var canvas = new GameObject(scene.World, "Canvas", isUi: true);
         canvas.AddComponent<Canvas>();
@@ -121,9 +122,31 @@ public sealed class GameSceneBuilder
         scene.UiManager = canvas.AddComponent<UIManager>();
 
         GamePlayPanelBuilder.Build(scene);
-        MorePanelBuilder.Build(scene);
+        new RewardLayerBuilder(scene.World, Art, Sounds, scene.Language).Build(rewards, canvas);
+
+        // Shapes being dragged draw here: above the score bar, below every modal panel.
+        new GameObject(scene.World, "DraggedShapes", isUi: true).AddComponent<WorldOverlay>().Transform.SetParent(canvas.Transform, false);
+        var menu = MorePanelBuilder.Build(scene);
         GameOverPanelBuilder.Build(scene);
+        SettingPanelBuilder.Build(scene.World, scene.Art, scene.Canvas, scene.Language, menu);
         Stats.StatsPanelBuilder.Build(scene);
         Keyboard.PanelFocusBuilder.Build(scene);
+    }
+
+    // The reward pop-ups, on a canvas of their own above the game canvas, and what leads a player to them.
+    private void RewardPanels(GameSceneContext scene, AdManager rewards)
+    {
+        var layer = RewardLayer.Create(scene.World, Art, scene.Language);
+        RewardPanelBuilder.Build(layer);
+        LuckyTurntableBuilder.Build(layer);
+        NewSignPanelBuilder.Build(layer);
+        ToromrrowPanelBuilder.Build(layer);
+        GuoGuangHBPanelBuilder.Build(layer);
+        RewardHudBuilder.Build(layer);
+        rewards.rewardPanel = layer.Reward;
+        if (scene.World.FindComponent<MainGamePanel>() is { } hud)
+        {
+            hud.yesterdayPanel = layer.Bank?.GameObject;
+        }
     }
 }

@@ -10,11 +10,12 @@ namespace Game.Content;
 public static class HostObjectsBuilder
 {
     /// <summary>Places the switches, then the reward controller in the scene's language.</summary>
-    public static void Build(GameSceneContext scene)
+    /// <returns>The reward controller.</returns>
+    public static AdManager Build(GameSceneContext scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         new GameObject(scene.World, "GameDate").AddComponent<GameDate>();
-        new GameObject(scene.World, Host.Contract.HostCallbacks.RewardObject).AddComponent<AdManager>(a =>
+        return new GameObject(scene.World, Host.Contract.HostCallbacks.RewardObject).AddComponent<AdManager>(a =>
         {
             a.isRelease = scene.IsRelease;
             a.language = scene.Language;

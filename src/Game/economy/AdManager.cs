@@ -1,26 +1,56 @@
+using System.Collections;
 using Engine;
 using Engine.Platform;
+using Engine.Routines;
+using Engine.UI;
 using Host.Contract;
 
 namespace Game;
 
 /// <summary>
-/// The reward controller of a game scene: it decides the reward mode when it is created, holds
-/// the values that several panels share, and is the object the host's reward callbacks address.
+/// The reward controller of a game scene: it decides the reward mode when it is created, owns the
+/// rewarded-video wait (spinner, outcome hand-off, 15 s time-out, network tip), receives the host's
+/// reward callbacks and passes them on to the cash-out HUD, the reward panel and the coin fly, and
+/// holds the values that several panels share.
 /// </summary>
 /// <remarks>
-/// The money properties live in <c>AdManager.Money.cs</c>. The video wait (spinner, time-out, tip)
-/// and the real work behind most callbacks come with the reward flow; until then
-/// <see cref="InitActon"/> and <see cref="NoAdCallback"/> only hand the outcome on, and the other
-/// callbacks log what they received so that the host contract can already be exercised.
+/// The money properties live in <c>AdManager.Money.cs</c>, the host callbacks that only forward or
+/// set flags in <c>AdManager.Callbacks.cs</c>, the bubble in <c>AdManager.Bubble.cs</c> and the
+/// development keys in <c>AdManager.Debug.cs</c>.
 /// </remarks>
 public partial class AdManager : Component
 {
+    /// <summary>Seconds a video request waits for the host before it gives up.</summary>
+    public const int VideoTimeoutSeconds = 15;
+
+    /// <summary>Seconds the network tip stays up.</summary>
+    public const float TipSeconds = 2f;
+
+    private const string TimeoutRoutine = "WaitVideo";
+
     /// <summary>The live controller of the current scene.</summary>
     public static AdManager? Instance;
 
     /// <summary>Scene setting: the build runs inside the host.</summary>
     public bool isRelease;
+
+    /// <summary>The scene's reward pop-up, filled by <see cref="ShowRewardPanel"/>; empty until one is placed.</summary>
+    public RewardPanel? rewardPanel;
+
+    /// <summary>The full-screen loading spinner of the video wait.</summary>
+    public GameObject? loadingPanel;
+
+    /// <summary>Outcome handler of the pending video; null when none.</summary>
+    public Action<string>? action;
+
+    /// <summary>Consecutive sign-in days.</summary>
+    public int loginCount;
+
+    /// <summary>Scene setting: the lucky wheel spins without a video.</summary>
+    public bool istest;
+
+    /// <summary>The current reward is being doubled.</summary>
+    public bool isDouble;
 
     /// <summary>The reward layer is on. Decided on creation; only <see cref="ChangeIbu"/> turns it on later.</summary>
     public bool isIbu;
@@ -28,8 +58,71 @@ public partial class AdManager : Component
     /// <summary>Scene setting: the scene language ("English", "Indonesian", "Arab", ...).</summary>
     public string language = "";
 
-    /// <summary>Display mode of the reward pop-up: 0 shows itself when filled, 2 the wheel shows it, 3 the video's success shows it.</summary>
-    public int modularType;
+    /// <summary>The bubble's template.</summary>
+    public Template<GameObject>? qipao;
+
+    /// <summary>Where the bubble is placed.</summary>
+    public Transform? parent;
+
+    /// <summary>The live bubble; null until it is created.</summary>
+    public GameObject? go;
+
+    /// <summary>HUD coin text saved by the sign-in panel.</summary>
+    public string oldGold = "";
+
+    /// <summary>HUD money text saved by the sign-in panel.</summary>
+    public string oldGold2 = "";
+
+    /// <summary>Cleared when a doubling video is requested.</summary>
+    public bool isReward;
+
+    /// <summary>Scene setting: start value of coin count-ups.</summary>
+    public float oldCoin;
+
+    /// <summary>The main HUD's coin text to show when a coin fly ends.</summary>
+    public string newGoldTxt = "";
+
+    /// <summary>The main HUD's money text to show when a coin fly ends.</summary>
+    public string newGoldTxt2 = "";
+
+    /// <summary>Parent of the coin-pool coin flies.</summary>
+    public Transform? canvas;
+
+    /// <summary>Coin fly template of the Indonesian scene and of reward grants outside the Arabic scene.</summary>
+    public Template<CoinAniControll>? coinAniControll;
+
+    /// <summary>Coin fly template of the Arabic scene.</summary>
+    public Template<CoinAniControll>? coinAniControll_Arab;
+
+    /// <summary>Coin fly template of the coin pool in the other scenes.</summary>
+    public Template<CoinAniControll>? coinAniControll_English;
+
+    /// <summary>Scene setting: read by the reward panel before its can-withdraw tip.</summary>
+    public bool haveEnoughTX;
+
+    /// <summary>The withdrawal tip panel.</summary>
+    public TXTipPanel? txtipPanel;
+
+    /// <summary>The network tip's text.</summary>
+    public Text? tipText;
+
+    /// <summary>The network tip.</summary>
+    public GameObject? tipWindow;
+
+    /// <summary>Scene setting: ads per milestone report of <see cref="AddAdCount"/>; 0 disables it.</summary>
+    public int adCount;
+
+    /// <summary>The settings panel shows the user id.</summary>
+    public bool showUserId;
+
+    /// <summary>Scene setting: which milestone event <see cref="AddAdCount"/> reports.</summary>
+    public bool isAll;
+
+    /// <summary>The caption under the spinner.</summary>
+    public Text? loadingTxt;
+
+    /// <summary>The bubble may be clicked.</summary>
+    public bool canclickQP = true;
 
     /// <summary>The last reward: money.</summary>
     public double a;
@@ -40,26 +133,20 @@ public partial class AdManager : Component
     /// <summary>The last reward: tomorrow's coins.</summary>
     public double c;
 
-    /// <summary>The current reward is being doubled.</summary>
-    public bool isDouble;
-
-    /// <summary>Scene setting: the coin animation also flies its second coin set; cleared by the reward panel.</summary>
-    public bool isBack;
-
-    /// <summary>Consecutive sign-in days.</summary>
-    public int loginCount;
-
     /// <summary>0 while a video without coins is pending, otherwise −1.</summary>
     public int adIndex = -1;
 
+    /// <summary>Scene setting: the coin fly also flies its second coin set; cleared by the reward panel.</summary>
+    public bool isBack;
+
+    /// <summary>Milestone counter of <see cref="AddAdCount"/> (memory only).</summary>
+    public int saveAd;
+
+    /// <summary>Display mode of the reward pop-up: 0 shows itself when filled, 2 the wheel shows it, 3 the video's success shows it.</summary>
+    public int modularType;
+
     /// <summary>Set to 1 when a video with coins is requested.</summary>
     public int goldIndex;
-
-    /// <summary>The settings panel shows the user id.</summary>
-    public bool showUserId;
-
-    /// <summary>Outcome handler of the pending video; null when none.</summary>
-    public Action<string>? action;
 
     // Where the request marks a lottery video for the reward panel; the panel reads it from here
     // until it has its own isLottery field.
@@ -69,84 +156,149 @@ public partial class AdManager : Component
     public static string GetJson(int level, int score, int allscore, int pass) =>
         new ReportData(level, score, allscore, pass).ToJson();
 
-    /// <summary>Registers the outcome handler of the next video; a handler still pending is replaced without being told.</summary>
-    public void InitActon(Action<string> action) => this.action = action;
+    /// <summary>
+    /// Registers the outcome handler of the next video and starts the wait: spinner up and one more
+    /// time-out. A handler still pending is replaced without being told.
+    /// </summary>
+    public void InitActon(Action<string> action)
+    {
+        this.action = action;
+        loadingPanel?.SetActive(true);
+        StartRoutine(TimeoutRoutine, WaitVideo());
+    }
 
-    /// <summary>No video available: the pending handler hears "NoAd" and is cleared.</summary>
+    /// <summary>Shows the network tip for 2 s; <paramref name="content"/> is not used.</summary>
+    public void ShowTip(string content)
+    {
+        _ = content;
+        if (tipText is not null)
+        {
+            tipText.Value = RewardTexts.NetworkTip(StartupLanguage);
+        }
+
+        tipWindow?.SetActive(true);
+
+        // Every tip has its own timer, so the first to end hides the window, newer tips included.
+        StartRoutine(HideTipLater());
+    }
+
+    /// <summary>Keeps the last reward.</summary>
+    public void SaveReward(double money, double coin, double tomCoin)
+    {
+        a = money;
+        b = coin;
+        c = tomCoin;
+    }
+
+    /// <summary>Forgets the last reward.</summary>
+    public void InitReward()
+    {
+        a = 0;
+        b = 0;
+        c = 0;
+    }
+
+    /// <summary>
+    /// Fills the scene's reward pop-up. A scene without one only logs the reward, so the controller's
+    /// callbacks can be tried without it.
+    /// </summary>
+    public void ShowRewardPanel(double coin, double money, double tomorrowCoin, float ecpm)
+    {
+        var reward = $"AdManager: reward {coin} coins ({money} money, {tomorrowCoin} tomorrow, price {ecpm})";
+        if (rewardPanel is { } panel && panel.IsAlive())
+        {
+            World.Log.Debug(reward);
+            panel.ShowRewardPanel(coin, money, tomorrowCoin, ecpm);
+            return;
+        }
+
+        World.Log.Info(reward + "; no reward panel in the scene.");
+    }
+
+    /// <summary>No video available: the pending handler hears "NoAd" and is cleared; the wait ends with the tip.</summary>
     [HostCallback]
     public void NoAdCallback()
     {
         var pending = action;
         action = null;
         pending?.Invoke(HostContract.VideoNoAd);
+        StopRoutine(TimeoutRoutine);
+        loadingPanel?.SetActive(false);
+        ShowTip("");
     }
 
-    /// <summary>Tells the reward panel whether the requested video is the lottery's.</summary>
-    internal void SetRewardPanelLottery(bool isLottery) => rewardPanelLottery = isLottery;
-
-    /// <summary>The host switched the reward features on.</summary>
+    /// <summary>Video state: "start", or the outcome ("suss", "NoAd", anything else a failure). The time-out keeps running.</summary>
     [HostCallback]
-    public void ChangeIbu(string str)
+    public void onVideoCoinsCallBack(string str)
     {
-        isIbu = true;
-        Received(nameof(ChangeIbu), str);
+        loadingPanel?.SetActive(false);
+        if (str == HostContract.VideoStart)
+        {
+            return;
+        }
+
+        var pending = action;
+        action = null;
+        pending?.Invoke(str ?? "");
     }
 
-    /// <summary>Video state: "start", or the outcome ("suss", "NoAd", anything else a failure).</summary>
+    /// <summary>
+    /// Coins won, ad price and tomorrow's coins, joined by ",": the handler hears "suss", then the
+    /// reward panel is filled. A text that cannot be read stops after the handler.
+    /// </summary>
     [HostCallback]
-    public void onVideoCoinsCallBack(string str) => Received(nameof(onVideoCoinsCallBack), str);
+    public void onCoinCallBack(string str)
+    {
+        loadingPanel?.SetActive(false);
+        var fields = (str ?? "").Split(HostContract.FieldSeparator);
+        var pending = action;
+        action = null;
+        pending?.Invoke(HostContract.VideoSuccess);
+        if (fields.Length < 3
+            || !HostNumbers.TryDouble(fields[0], out var coins)
+            || !HostNumbers.TryFloat(fields[1], out var price)
+            || !HostNumbers.TryDouble(fields[2], out var tomorrow))
+        {
+            World.Log.Warn($"AdManager.onCoinCallBack: \"{str}\" is not coins,price,tomorrow; the reward panel is not filled.");
+            return;
+        }
 
-    /// <summary>Coins won, ad price and tomorrow's coins, joined by ",".</summary>
-    [HostCallback]
-    public void onCoinCallBack(string str) => Received(nameof(onCoinCallBack), str);
+        ShowRewardPanel(coins, coins / rate, tomorrow, price);
+    }
 
-    /// <summary>The host hides the loading spinner.</summary>
+    /// <summary>The host ends the wait: time-outs stopped, spinner hidden; the handler stays.</summary>
     [HostCallback]
-    public void HideProgress(string str) => Received(nameof(HideProgress), str);
+    public void HideProgress(string str)
+    {
+        _ = str;
+        StopRoutine(TimeoutRoutine);
+        loadingPanel?.SetActive(false);
+    }
 
-    /// <summary>The host asks for the "dailiang" progress video.</summary>
+    /// <summary>The host asks for the "dailiang" video.</summary>
     [HostCallback]
-    public void ShowProgress(string str) => Received(nameof(ShowProgress), str);
-
-    /// <summary>The host asks the HUD to refresh its money texts.</summary>
-    [HostCallback]
-    public void FreshMoneyTxt(string str) => Received(nameof(FreshMoneyTxt), str);
-
-    /// <summary>The first withdrawal was completed.</summary>
-    [HostCallback]
-    public void HaveCompletedTX(string str) => Received(nameof(HaveCompletedTX), str);
+    public void ShowProgress(string stsr)
+    {
+        _ = stsr;
+        PlayControllerVideo("dailiang");
+    }
 
     /// <summary>The host asks for the "balloon" video.</summary>
     [HostCallback]
-    public void PlayVideoEvent() => Received(nameof(PlayVideoEvent), "");
+    public void PlayVideoEvent() => PlayControllerVideo("balloon");
 
-    /// <summary>The coin pool was credited.</summary>
-    [HostCallback]
-    public void OnApplyCoinPoolCallback() => Received(nameof(OnApplyCoinPoolCallback), "");
+    /// <summary>Tells the reward panel whether the requested video is the lottery's.</summary>
+    internal void SetRewardPanelLottery(bool isLottery)
+    {
+        rewardPanelLottery = isLottery;
+        if (rewardPanel is { } panel && panel.IsAlive())
+        {
+            panel.isLottery = isLottery;
+        }
+    }
 
-    /// <summary>One more ad was watched (milestone report).</summary>
-    [HostCallback]
-    public void AddAdCount() => Received(nameof(AddAdCount), "");
-
-    /// <summary>Balance, withdrawal target and progress ratio, e.g. "$0.24@$0.3@0.8".</summary>
-    [HostCallback]
-    public void UpdateBalance(string str) => Received(nameof(UpdateBalance), str);
-
-    /// <summary>A ticker text.</summary>
-    [HostCallback]
-    public void GetAnnouncements(string str) => Received(nameof(GetAnnouncements), str);
-
-    /// <summary>Small logo file, big logo file and an HTML colour, joined by ",".</summary>
-    [HostCallback]
-    public void ChangeLogo(string str) => Received(nameof(ChangeLogo), str);
-
-    /// <summary>The first withdrawal target.</summary>
-    [HostCallback]
-    public void ShowTXTip(string str) => Received(nameof(ShowTXTip), str);
-
-    /// <summary>A reward granted outside the reward panel: amount added and new balance, e.g. "1.2,10.3".</summary>
-    [HostCallback]
-    public void OnReward(string str) => Received(nameof(OnReward), str);
+    /// <summary>The start-up language ("Indonesian", "Arabic", ...), which picks the controller's own texts.</summary>
+    internal string StartupLanguage => GetLanguage.instance is { } l && l.IsAlive() ? l.language : "";
 
     /// <inheritdoc/>
     protected override void Awake()
@@ -171,6 +323,20 @@ public partial class AdManager : Component
     }
 
     /// <inheritdoc/>
+    protected override void Start()
+    {
+        if (isIbu)
+        {
+            InsQiPao();
+        }
+
+        if (loadingTxt is not null)
+        {
+            loadingTxt.Value = RewardTexts.Loading(StartupLanguage);
+        }
+    }
+
+    /// <inheritdoc/>
     protected override void OnDestroy()
     {
         if (Instance == this)
@@ -179,5 +345,54 @@ public partial class AdManager : Component
         }
     }
 
-    private void Received(string callback, string str) => World.Log.Info($"AdManager.{callback}(\"{str}\")");
+    private IEnumerator WaitVideo()
+    {
+        for (var i = 0; i < VideoTimeoutSeconds; i++)
+        {
+            yield return Wait.Seconds(1f);
+        }
+
+        if (adIndex == 0)
+        {
+            action?.Invoke(HostContract.VideoError);
+        }
+
+        ShowTip("");
+        AdUtility.SendMesToAndriod(HostMethods.stopPlayAd);
+        adIndex = -1;
+        loadingPanel?.SetActive(false);
+    }
+
+    private IEnumerator HideTipLater()
+    {
+        yield return Wait.Seconds(TipSeconds);
+        tipWindow?.SetActive(false);
+    }
+
+    private void PlayControllerVideo(string placement)
+    {
+        modularType = 3;
+        InitActon(outcome =>
+        {
+            switch (outcome)
+            {
+                case HostContract.VideoSuccess:
+                    AdUtility.Report("ad_result_type", "type", placement);
+                    if (rewardPanel is { Showing: false } panel && panel.IsAlive())
+                    {
+                        panel.Show(true, null);
+                    }
+
+                    break;
+                case HostContract.VideoNoAd:
+                    AdUtility.Report("click_noad", "type", placement);
+                    break;
+                default:
+                    AdUtility.Report("click_adError", "type", placement);
+                    break;
+            }
+        });
+        AdUtility.Report("rewardad_play", "type", placement);
+        AdUtility.playRewardedVideo(0, true, placement);
+    }
 }

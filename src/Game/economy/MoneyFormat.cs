@@ -84,15 +84,18 @@ public static class MoneyFormat
     /// <inheritdoc cref="L(float, NumberFormatInfo)"/>
     public static string L(double x, NumberFormatInfo language) => x.ToString(language);
 
+    private const char ArabicDecimalSeparator = '\u066B';
+
     /// <summary>
     /// Trim(s): when <paramref name="s"/> contains "." or ",", drops every trailing "0" and then one
-    /// trailing "." or ","; a text without either separator is returned unchanged.
+    /// trailing "." or ","; a text without either separator is returned unchanged. The Arabic
+    /// decimal separator U+066B, which the "ar" number format writes, counts as one as well.
     /// </summary>
     /// <param name="s">A formatted amount.</param>
     /// <returns>The amount without trailing zeros.</returns>
     public static string Trim(string s)
     {
-        if (s.AsSpan().IndexOfAny('.', ',') < 0)
+        if (s.AsSpan().IndexOfAny('.', ',', ArabicDecimalSeparator) < 0)
         {
             return s;
         }
@@ -101,7 +104,7 @@ public static class MoneyFormat
         {
             end--;
         }
-        if (end > 0 && s[end - 1] is '.' or ',')
+        if (end > 0 && s[end - 1] is '.' or ',' or ArabicDecimalSeparator)
         {
             end--;
         }

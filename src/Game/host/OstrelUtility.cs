@@ -56,9 +56,10 @@ public static class OstrelUtility
     }
 
     /// <summary>
-    /// Decodes a logo image into a sprite over the whole image, pivot at the centre. PNG is
-    /// decoded; any other format (JPEG included) or a damaged file is logged and gives a blank
-    /// placeholder of the logo's nominal size, 154 × 154 for index 0 and 272 × 72 for index 1.
+    /// Decodes a logo image (PNG or JPEG) into a sprite over the whole image, pivot at the centre.
+    /// Any other format, an image larger than 8192 pixels a side, or a damaged file is logged and
+    /// gives a blank placeholder of the logo's nominal size, 154 × 154 for index 0 and 272 × 72 for
+    /// index 1.
     /// </summary>
     /// <param name="bytes">The image file's bytes.</param>
     /// <param name="index">0 the small logo, 1 the big one.</param>
@@ -66,10 +67,10 @@ public static class OstrelUtility
     public static Sprite GetSprite(byte[] bytes, int index)
     {
         var name = "logo" + index;
-        var texture = PngDecoder.IsPng(bytes) ? Decode(bytes, name) : null;
+        var texture = ImageDecoder.IsSupported(bytes) ? Decode(bytes, name) : null;
         if (texture is null)
         {
-            if (!PngDecoder.IsPng(bytes))
+            if (!ImageDecoder.IsSupported(bytes))
             {
                 AdUtility.world?.Log.Warn($"Logo {index}: unsupported image format, placeholder shown.");
             }
@@ -84,11 +85,11 @@ public static class OstrelUtility
     {
         try
         {
-            return PngDecoder.Decode(bytes, name);
+            return ImageDecoder.Decode(bytes, name);
         }
         catch (InvalidDataException e)
         {
-            AdUtility.world?.Log.Warn($"{name}: damaged PNG ({e.Message}), placeholder shown.");
+            AdUtility.world?.Log.Warn($"{name}: damaged image ({e.Message}), placeholder shown.");
             return null;
         }
     }

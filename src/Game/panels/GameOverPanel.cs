@@ -1,13 +1,17 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Panels;
 using MyGame;
 
 namespace Game;
 
 /// <summary>The result screen: score, best score, the share of players beaten and a restart button.</summary>
-public sealed class GameOverPanel : ShowHidable
+public sealed class GameOverPanel : ShowHidable, IOpenByName
 {
+    /// <inheritdoc/>
+    public string PanelName => nameof(GameOverPanel);
+
     public Text? _bestTxt;
 
     public Text? _scoreTxt;
@@ -18,6 +22,15 @@ public sealed class GameOverPanel : ShowHidable
 
     /// <summary>A new game, at once.</summary>
     public void OnClickRestart() => GameManager.LoadScene(World.Scenes.ActiveSceneName, false, 1f);
+
+    /// <inheritdoc/>
+    public void OpenByName()
+    {
+        if (!Showing)
+        {
+            Show(true, null);
+        }
+    }
 
     protected override void Start() => _restartBtn?.OnClick.AddListener(OnClickRestart);
 

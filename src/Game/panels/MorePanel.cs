@@ -1,4 +1,5 @@
 using Engine.UI;
+using Game.Panels;
 using MyGame;
 
 namespace Game;
@@ -8,17 +9,50 @@ namespace Game;
 /// While it is open no shape can be picked up: the menu covers the whole screen, and a press on it
 /// over the tray must not start a drag underneath.
 /// </remarks>
-public sealed class MorePanel : ShowHidable
+public sealed class MorePanel : ShowHidable, IOpenByName
 {
+    /// <inheritdoc/>
+    public string PanelName => nameof(MorePanel);
+
     public Button? _restartBtn;
 
     public Button? _closeBtn;
 
+    public Button? _settingBtn;
+
+    public SettingPanel? _settingPanel;
+
     /// <summary>A new game, behind the loading panel when there is one.</summary>
     public void OnClickRestart() => GameManager.LoadGame(true, 1f);
 
+    /// <summary>The settings, in place of the menu: it closes at once so only the settings hold the board's input.</summary>
+    public void OnClickSetting()
+    {
+        if (_settingPanel is null || _settingPanel.Showing)
+        {
+            return;
+        }
+
+        if (Showing)
+        {
+            Hide(false, null);
+        }
+
+        _settingPanel.Show(true, null);
+    }
+
+    /// <inheritdoc/>
+    public void OpenByName()
+    {
+        if (!Showing)
+        {
+            Show(true, null);
+        }
+    }
+
     protected override void Start()
     {
+        _settingBtn?.OnClick.AddListener(OnClickSetting);
         _restartBtn?.OnClick.AddListener(OnClickRestart);
         _closeBtn?.OnClick.AddListener(Exit);
     }

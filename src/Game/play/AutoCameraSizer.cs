@@ -60,7 +60,7 @@ public sealed class AutoCameraSizer : Component, IInilizable
         var low = _aspectAndWidths[b];
         var high = _aspectAndWidths[i];
         var t = high.aspect == low.aspect ? 0f : Math.Clamp((r - low.aspect) / (high.aspect - low.aspect), 0f, 1f);
-        World.Log.Info("N:" + t.ToString(CultureInfo.InvariantCulture) + " Base Index:" + b.ToString(CultureInfo.InvariantCulture));
+        World.Log.Debug("N:" + t.ToString(CultureInfo.InvariantCulture) + " Base Index:" + b.ToString(CultureInfo.InvariantCulture));
         return low.width + ((high.width - low.width) * t);
     }
 

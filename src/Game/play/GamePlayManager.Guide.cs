@@ -48,36 +48,50 @@ public sealed partial class GamePlayManager
 
     public void ThirdAddShapes() => AddTrayShape(Square);
 
-    private IEnumerator FirstSetUp()
+    // Set-ups still placing their board shapes. Until they have, no tray shape can be picked up: the
+    // tray bar dropped onto the empty board would leave the set-up's lines full for good.
+    private int _setUpsRunning;
+
+    private IEnumerator FirstSetUp() => SetUp(FirstAddShapes, static gpm =>
     {
-        FirstAddShapes();
-        yield return Wait.Seconds(0.5f);
         foreach (var y in (int[])[7, 6, 5, 3, 2, 1, 0])
         {
-            AddBoardShape(HorizontalBar, new Vector2Int(3, y));
+            gpm.AddBoardShape(HorizontalBar, new Vector2Int(3, y));
         }
 
-        handImg?.SetActive(true);
-    }
+        gpm.handImg?.SetActive(true);
+    });
 
-    private IEnumerator SecondSetUp()
+    private IEnumerator SecondSetUp() => SetUp(SecondAddShapes, static gpm =>
     {
-        SecondAddShapes();
-        yield return Wait.Seconds(0.5f);
         foreach (var x in (int[])[7, 6, 5, 3, 2, 1, 0])
         {
-            AddBoardShape(VerticalBar, new Vector2Int(x, 3));
+            gpm.AddBoardShape(VerticalBar, new Vector2Int(x, 3));
         }
-    }
+    });
 
-    private IEnumerator ThirdSetUp()
+    private IEnumerator ThirdSetUp() => SetUp(ThirdAddShapes, static gpm =>
     {
-        ThirdAddShapes();
-        yield return Wait.Seconds(0.5f);
-        AddBoardShape(WideBlock, new Vector2Int(1, 3));
-        AddBoardShape(WideBlock, new Vector2Int(6, 3));
-        AddBoardShape(TallBlock, new Vector2Int(4, 6));
-        AddBoardShape(TallBlock, new Vector2Int(4, 1));
+        gpm.AddBoardShape(WideBlock, new Vector2Int(1, 3));
+        gpm.AddBoardShape(WideBlock, new Vector2Int(6, 3));
+        gpm.AddBoardShape(TallBlock, new Vector2Int(4, 6));
+        gpm.AddBoardShape(TallBlock, new Vector2Int(4, 1));
+    });
+
+    // The tray shape, half a second, then the board: no pick-up in between.
+    private IEnumerator SetUp(Action addTrayShape, Action<GamePlayManager> placeBoard)
+    {
+        _setUpsRunning++;
+        try
+        {
+            addTrayShape();
+            yield return Wait.Seconds(0.5f);
+            placeBoard(this);
+        }
+        finally
+        {
+            _setUpsRunning--;
+        }
     }
 
     private Shape? CreateSetUpShape(Vector2Int[] cells)
@@ -100,21 +114,46 @@ public sealed partial class GamePlayManager
         return shape;
     }
 
+    // With every holder taken (a set-up started mid-game) there is no tray shape.
     private void AddTrayShape(Vector2Int[] cells)
     {
+        if (_pool is null || !HasFreeHolder(_pool))
+        {
+            return;
+        }
+
         if (CreateSetUpShape(cells) is { } shape)
         {
-            _pool?.AddShape(shape);
+            _pool.AddShape(shape);
         }
     }
 
-    // Set-up shapes on the board can never be picked up.
+    private static bool HasFreeHolder(ShapePool pool)
+    {
+        foreach (var holder in pool.Holders)
+        {
+            if (holder.Shape is null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Set-up shapes on the board can never be picked up. On a used board one may not fit: the board
+    // logs the overlap and the shape goes, rather than floating beside the grid.
     private void AddBoardShape(Vector2Int[] cells, Vector2Int coordinate)
     {
         if (CreateSetUpShape(cells) is { } shape)
         {
             shape.Collider.Enabled = false;
-            _board!.AddShape(shape, coordinate);
+            var fits = _board!.CanPlaceShape(shape, coordinate);
+            _board.AddShape(shape, coordinate);
+            if (!fits)
+            {
+                World.Destroy(shape.GameObject);
+            }
         }
     }
 }

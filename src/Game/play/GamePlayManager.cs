@@ -14,8 +14,9 @@ namespace Game;
 /// </summary>
 /// <remarks>
 /// Several placement routines can be under way at once: the player may pick up and drop another
-/// shape while the board is still animating the previous one. Each makes its own game-over test; the
-/// first that finds the game over runs the ending, later ones stop at <see cref="IsOver"/>.
+/// shape while the board is still animating the previous one. A routine judges the game only when no
+/// other drop is still flying in or clearing, so the test sees the board as it will stand; the first
+/// that finds the game over runs the ending, later ones stop at <see cref="IsOver"/>.
 /// </remarks>
 public sealed partial class GamePlayManager : Component
 {
@@ -63,6 +64,7 @@ public sealed partial class GamePlayManager : Component
     public bool isBaiBao;
 
     private readonly List<BoxCollider2D> _hits = [];
+    private readonly List<PlayIntent> _intents = new(4);
     private Vector2 _lastDragPoint;
 
     /// <summary>Raised once, when the game is over.</summary>
@@ -81,6 +83,9 @@ public sealed partial class GamePlayManager : Component
     public bool Dragging => DraggingShape is not null;
 
     public Board? Board => _board;
+
+    /// <summary>Where the picks, moves and drops come from; the pointer unless another source is set.</summary>
+    public IPlayIntentSource IntentSource { get; set; } = new PointerIntentSource();
 
     /// <summary>The pointer's screen position as a world point of the main camera.</summary>
     public Vector2 MouseWorldPoint
@@ -208,28 +213,53 @@ public sealed partial class GamePlayManager : Component
             return;
         }
 
-        var input = World.Input;
-        if (input.PointerPressed && !TryStartDrag())
+        _intents.Clear();
+        IntentSource.Collect(this, _intents);
+        for (var i = 0; i < _intents.Count; i++)
+        {
+            if (!Handle(_intents[i]))
+            {
+                break;
+            }
+        }
+    }
+
+    // One intent of the frame; false when the rest of the frame's intents are to be ignored.
+    private bool Handle(PlayIntent intent)
+    {
+        switch (intent.Kind)
+        {
+            case PlayIntentKind.PickUp:
+                return TryStartDrag(intent.Point);
+
+            case PlayIntentKind.Move when DraggingShape is not null:
+                ShapeOnPointerDrag(intent.Point - _lastDragPoint, intent.Point);
+                _lastDragPoint = intent.Point;
+                return true;
+
+            case PlayIntentKind.Drop when DraggingShape is not null:
+                StartRoutine(HandleShapeOnPointerUp());
+                DraggingShape = null;
+                return true;
+
+            case PlayIntentKind.Cancel when DraggingShape is { } shape:
+                ReturnToTray(shape);
+                RestorePreview();
+                return true;
+
+            default:
+                return true;
+        }
+    }
+
+    // Development builds only: a player build ignores every debug key.
+    private void HandleDebugKeys()
+    {
+        if (!World.IsDevelopment)
         {
             return;
         }
 
-        if (DraggingShape is not null)
-        {
-            var p = MouseWorldPoint;
-            ShapeOnPointerDrag(p - _lastDragPoint);
-            _lastDragPoint = p;
-        }
-
-        if (input.PointerReleased && DraggingShape is not null)
-        {
-            StartRoutine(HandleShapeOnPointerUp());
-            DraggingShape = null;
-        }
-    }
-
-    private void HandleDebugKeys()
-    {
         var input = World.Input;
         if (input.IsKeyPressed(Key.R))
         {
@@ -248,7 +278,7 @@ public sealed partial class GamePlayManager : Component
     }
 
     // The press of a frame; false when the rest of the frame's input is to be ignored.
-    private bool TryStartDrag()
+    private bool TryStartDrag(Vector2 point)
     {
         if (!canClick)
         {
@@ -256,24 +286,24 @@ public sealed partial class GamePlayManager : Component
         }
 
         handImg?.SetActive(false);
-        var shape = ShapeUnderPointer();
-        if (shape is null)
+        var shape = ShapeAt(point);
+        if (shape is null || _setUpsRunning > 0)
         {
             return false;
         }
 
         DraggingShape = shape;
-        ShapeOnPointerDown();
-        _lastDragPoint = MouseWorldPoint;
+        ShapeOnPointerDown(point);
+        _lastDragPoint = point;
         return true;
     }
 
     // Pieces and board cells carry colliders of their own, so the first collider under the pointer is
     // not necessarily a shape's: take the first that belongs to a shape.
-    private Shape? ShapeUnderPointer()
+    private Shape? ShapeAt(Vector2 point)
     {
         _hits.Clear();
-        World.Physics.OverlapPointAll(MouseWorldPoint, _hits);
+        World.Physics.OverlapPointAll(point, _hits);
         foreach (var hit in _hits)
         {
             if (hit.GetComponent<Shape>() is { } shape)
@@ -285,11 +315,11 @@ public sealed partial class GamePlayManager : Component
         return null;
     }
 
-    private void ShapeOnPointerDown()
+    private void ShapeOnPointerDown(Vector2 point)
     {
         var shape = DraggingShape!;
         shape.IsFront = true;
-        DraggingPoint = MouseWorldPoint;
+        DraggingPoint = point;
         _board?.OnStartDragShape(shape);
         AudioControll.instance?.SetDefAudio(0, 1f);
         StartRoutine(PickUp(shape));
@@ -327,11 +357,11 @@ public sealed partial class GamePlayManager : Component
 
     // Horizontally with the pointer, vertically twice as fast, so the shape rises clear of the finger
     // as the player moves up towards the board.
-    private void ShapeOnPointerDrag(Vector2 delta)
+    private void ShapeOnPointerDrag(Vector2 delta, Vector2 point)
     {
         var shape = DraggingShape!;
         shape.Transform.Position += new Vector3(delta.X, 2f * delta.Y, 0f);
-        DraggingPoint = MouseWorldPoint;
+        DraggingPoint = point;
         _board?.OnDragShape();
     }
 
@@ -391,6 +421,13 @@ public sealed partial class GamePlayManager : Component
             DraggingShape = null;
         }
 
+        // Another drop still flying in or clearing will change the board: the last one to settle dims
+        // the tray and judges the game on the board as it will stand.
+        if (board.PlacementsRunning > 0)
+        {
+            yield break;
+        }
+
         foreach (var holder in pool.Holders)
         {
             if (holder.Shape is { } held)
@@ -401,7 +438,7 @@ public sealed partial class GamePlayManager : Component
 
         yield return Wait.Seconds(0.5f);
 
-        if (IsOver)
+        if (IsOver || board.PlacementsRunning > 0)
         {
             yield break;
         }
@@ -443,6 +480,23 @@ public sealed partial class GamePlayManager : Component
         _pool?.ReturnShapeWithAnim(shape);
         SetBoxAnimation(shape, false);
         DraggingShape = null;
+    }
+
+    // A drag given up without a drop: the preview goes and the recoloured pieces get their colour back.
+    private void RestorePreview()
+    {
+        if (_board is not { } board)
+        {
+            return;
+        }
+
+        board.ClearDecorativePieceEffect();
+        foreach (var (piece, color) in board._modifiedColorPieces)
+        {
+            piece.Color = color;
+        }
+
+        board._modifiedColorPieces.Clear();
     }
 
     private static void SetBoxAnimation(Shape shape, bool on)

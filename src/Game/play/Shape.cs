@@ -65,7 +65,7 @@ public partial class Shape : Component, IEnumerable<Piece>, IInitializable<Shape
         }
     }
 
-    /// <summary>Whether the pieces draw on the "Front" layer.</summary>
+    /// <summary>Whether the pieces draw in front: above the board and the score bar, under modal panels.</summary>
     public bool IsFront
     {
         get => _isFront;

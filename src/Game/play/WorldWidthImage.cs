@@ -37,7 +37,7 @@ public sealed class WorldWidthImage : Component
         }
 
         var canvasWidth = canvasRect.Size.X;
-        World.Log.Info("Canvas Width:" + canvasWidth.ToString(CultureInfo.InvariantCulture));
+        World.Log.Debug("Canvas Width:" + canvasWidth.ToString(CultureInfo.InvariantCulture));
         return canvasWidth * width / span;
     }
 

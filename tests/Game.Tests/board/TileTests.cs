@@ -55,7 +55,7 @@ public sealed class TileTests
 
         piece.IsFront = true;
         Assert.True(piece.IsFront);
-        Assert.Equal(SortingLayers.Front, piece.BoxRenderer.SortingLayerName);
+        Assert.Equal(SortingLayers.Overlay, piece.BoxRenderer.SortingLayerName);
         piece.IsFront = false;
         Assert.Equal(SortingLayers.Default, piece.spRenderer.SortingLayerName);
         Assert.Equal(SortingLayers.Default, piece.BoxRenderer.SortingLayerName);

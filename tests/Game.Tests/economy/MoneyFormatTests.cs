@@ -105,6 +105,10 @@ public class MoneyFormatTests
         Assert.Equal("2", MoneyFormat.Trim("2,000"));
         Assert.Equal("10", MoneyFormat.Trim("10.0"));
         Assert.Equal("1.05", MoneyFormat.Trim("1.05"));
+        // The Arabic decimal separator, as the "ar" format writes it.
+        Assert.Equal("1\u066B5", MoneyFormat.Trim("1\u066B50"));
+        Assert.Equal("2", MoneyFormat.Trim("2\u066B00"));
+        Assert.Equal("2", MoneyFormat.Trim(MoneyFormat.F(2f, "0.00", Format("ar"))));
         // Without a separator nothing is dropped.
         Assert.Equal("100", MoneyFormat.Trim("100"));
         Assert.Equal("0", MoneyFormat.Trim("0"));

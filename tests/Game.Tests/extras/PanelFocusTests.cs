@@ -32,16 +32,24 @@ public sealed class PanelFocusTests
         Assert.Null(focus.Focused); // no ring until a key moves it
 
         Tap(f, Key.Tab);
-        Assert.Equal("RestartButton", focus.Focused!.GameObject.Name);
+        Assert.Equal("SettingButton", focus.Focused!.GameObject.Name); // the gear in the top corner comes first
         Assert.True(focus._ring!.GameObject.ActiveInHierarchy);
+        Tap(f, Key.Tab);
+        Assert.Equal("RestartButton", focus.Focused!.GameObject.Name);
         Tap(f, Key.Down);
         Assert.Equal("StatsButton", focus.Focused!.GameObject.Name);
-        Tap(f, Key.Up);
-        Tap(f, Key.Up); // round the top to the last
-        Assert.Equal("CloseButton", focus.Focused!.GameObject.Name);
-        Tap(f, Key.Tab);
-        Tap(f, Key.Tab);
+        for (var i = 0; i < 3; i++)
+        {
+            Tap(f, Key.Up); // round the top to the last
+        }
 
+        Assert.Equal("CloseButton", focus.Focused!.GameObject.Name);
+        for (var i = 0; i < 3; i++)
+        {
+            Tap(f, Key.Tab);
+        }
+
+        Assert.Equal("StatsButton", focus.Focused!.GameObject.Name);
         Tap(f, Key.Enter);
         f.StepSeconds(1f);
         var page = f.World.FindComponent<StatsPanel>()!;

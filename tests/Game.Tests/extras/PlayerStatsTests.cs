@@ -138,7 +138,7 @@ public sealed class PlayerStatsTests
 
         var page = f.World.FindComponent<StatsPanel>()!;
         Assert.Equal(ShowState.Show, page.CurrentShowState);
-        Assert.Equal(nameof(StatsPanel), ((Panels.IOpenByName)page).PanelName);
+        Assert.Equal(nameof(StatsPanel), ((Game.Panels.IOpenByName)page).PanelName);
         Assert.Equal(("2", "30", "20", "20"), (page._gamesTxt!.Value, page._bestTxt!.Value, page._averageTxt!.Value, page._medianTxt!.Value));
         Assert.Equal(["0", "1", "0", "0"], page._linesTxt.Select(t => t.Value));
         var shown = page._bars.Where(b => b.GameObject.ActiveSelf).ToArray();

@@ -67,7 +67,7 @@ public sealed class DesktopHostTests
         AdUtility.SendMesToAndriod("callUpdateBalance");
         d.F.Step(400);
 
-        Assert.Equal(answer is null ? [] : [answer, "UpdateBalance $0.24@$0.30@0.8", "GetAnnouncements User ****001 withdrew $0.30"], d.Received);
+        Assert.Equal(answer is null ? [] : [answer, "UpdateBalance $0.24@$0.30@0.8", "FreshMoneyTxt ", "GetAnnouncements User ****000 withdrew $0.30"], d.Received.Where(r => !r.StartsWith("ChangeLogo", StringComparison.Ordinal)));
         Assert.False(d.Host.IsPlayingVideo);
     }
 
@@ -80,8 +80,9 @@ public sealed class DesktopHostTests
     public void The_static_answers_follow_the_language_and_the_options(string language, string unit)
     {
         var log = new MemoryLog();
-        var options = DesktopHostOptions.FromCommandLine(["--language", language, "--host-video", "off", "--host-ibu", "off"], log);
-        using var d = new DesktopFixture(options);
+        var (options, error) = DesktopHostCommandLine.Parse(["--host-video", "off", "--host-ibu", "off"], DesktopLanguage.FromOption(language)!);
+        Assert.Null(error);
+        using var d = new DesktopFixture(options!);
 
         Assert.Equal(unit, AdUtility.GetAndiordMsg<string>("getMoneyUnit", []));
         Assert.Equal(DesktopLanguage.FromOption(language), AdUtility.GetAndiordMsg<string>("getLanguage", []));
@@ -124,19 +125,19 @@ public sealed class DesktopHostTests
         try
         {
             File.WriteAllText(path, "{ \"isIbu\": false, \"moneyUnit\": \"€\", \"answerDelay\": 2, // comment\n \"videoSeconds\": 9, }");
-            var log = new MemoryLog();
-            var options = DesktopHostOptions.FromCommandLine(["--host-config", path, "--host-delay", "0.1", "--host-fail", "--host-coins", "nope"], log);
+            var (options, error) = DesktopHostCommandLine.Parse(["--host-config", path, "--host-delay", "0.1", "--host-fail"], "pt_br");
 
-            Assert.False(options.IsIbu);
+            Assert.Null(error);
+            Assert.False(options!.IsIbu);
             Assert.Equal("€", options.EffectiveUnit);
             Assert.Equal(0.1f, options.AnswerDelay);
             Assert.Equal(9f, options.VideoSeconds);
             Assert.True(options.Failing);
-            Assert.Equal(new DesktopHostOptions().StartCoins, options.StartCoins);
-            Assert.True(log.Contains("--host-coins nope"));
+            Assert.Equal("pt_br", options.LanguageCode);
 
-            File.WriteAllText(path, "{ not json");
-            Assert.Equal(new DesktopHostOptions(), DesktopHostOptions.FromCommandLine(["--host-config", path, "--language", "en"], log));
+            // A file that names its language keeps it over the machine's.
+            File.WriteAllText(path, "{ \"LanguageCode\": \"ru_ru\" }");
+            Assert.Equal("ru_ru", DesktopHostCommandLine.Parse(["--host-config", path], "pt_br").Options!.LanguageCode);
         }
         finally
         {
@@ -144,12 +145,67 @@ public sealed class DesktopHostTests
         }
     }
 
+    [Theory]
+    [InlineData("{ \"answerDelay\": null }", "answerDelay")]
+    [InlineData("{ \"userId\": null }", "userId")]
+    [InlineData("{ \"isIbu\": \"yes\" }", "isIbu")]
+    [InlineData("{ \"videoSeconds\": 1e39 }", "videoSeconds")]
+    [InlineData("{ \"answerDelay\": -1 }", "answerDelay")]
+    [InlineData("{ \"startCoins\": 1e300 }", "startCoins")]
+    [InlineData("{ \"controllerObject\": \"\" }", "controllerObject")]
+    [InlineData("{ \"videoSecond\": 3 }", "videoSecond")]
+    [InlineData("[1, 2]", "")]
+    [InlineData("null", "")]
+    [InlineData("{ not json", "")]
+    public void Option_files_with_bad_members_are_rejected_naming_the_member(string json, string member)
+    {
+        var path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(path, json);
+            var (options, error) = DesktopHostCommandLine.Parse(["--host-config", path]);
+
+            Assert.Null(options);
+            Assert.Contains(path, error, StringComparison.Ordinal);
+            Assert.Contains(member, error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Theory]
+    [InlineData("--host-coins", "abc")]
+    [InlineData("--host-coins", "-1")]
+    [InlineData("--host-delay", "1e39")]
+    [InlineData("--host-video-seconds", "NaN")]
+    [InlineData("--host-ibu-after", "1e39")]
+    [InlineData("--host-ibu", "maybe")]
+    [InlineData("--host-config", "/nonexistent/host.json")]
+    public void Bad_host_option_values_are_errors_naming_the_option(string option, string value)
+    {
+        var (options, error) = DesktopHostCommandLine.Parse([option, value]);
+
+        Assert.Null(options);
+        Assert.Contains(option == "--host-config" ? value : option, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Unknown_host_options_are_errors()
+    {
+        var (options, error) = DesktopHostCommandLine.Parse(["--host-coin", "3"]);
+
+        Assert.Null(options);
+        Assert.Contains("--host-coin", error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_host_choice_picks_the_desktop_host_or_none()
     {
         var log = new MemoryLog();
-        var desktop = HostSetup.FromCommandLine([], log);
-        var none = HostSetup.FromCommandLine(["--host", "none"], log);
+        var desktop = HostSetup.ForDesktop(new DesktopHostOptions(), log);
+        var none = HostSetup.None();
 
         Assert.True(desktop.IsRelease);
         Assert.IsType<DesktopHost>(desktop.Bridge);

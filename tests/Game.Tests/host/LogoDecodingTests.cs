@@ -47,14 +47,19 @@ public sealed class LogoDecodingTests
     public void Other_formats_and_damaged_files_give_the_logo_placeholder(int index, int width, int height)
     {
         using var f = new HostFixture();
-        byte[] jpeg = [0xFF, 0xD8, 0xFF, 0xE0, 0, 16, (byte)'J', (byte)'F', (byte)'I', (byte)'F'];
+        byte[] jpegHeaderOnly = [0xFF, 0xD8, 0xFF, 0xE0, 0, 16, (byte)'J', (byte)'F', (byte)'I', (byte)'F'];
+        var gif = "GIF89a\u0001\u0000\u0001\u0000"u8.ToArray();
         var good = Png.Rgba(2, 2, new byte[16], filters: [0, 0]);
         var truncated = good[..^20];
         var badFilter = Png.Build(1, 1, 8, 6, [[9, 1, 2, 3, 4]]);
         var huge = Png.Build(1, 1, 8, 6, [[0, 1, 2, 3, 4]]);
         BinaryPrimitives.WriteInt32BigEndian(huge.AsSpan(16), 100_000); // width in IHDR, past the limit
 
-        foreach (var bytes in new[] { jpeg, truncated, badFilter, huge, [] })
+        var jpegTooLarge = Jpeg(16, 8, [10, 20, 30, 255]);
+        var sof = jpegTooLarge.AsSpan().IndexOf((ReadOnlySpan<byte>)[0xFF, 0xC0]);
+        BinaryPrimitives.WriteUInt16BigEndian(jpegTooLarge.AsSpan(sof + 5), 60_000); // height in the frame header
+
+        foreach (var bytes in new[] { jpegHeaderOnly, gif, truncated, badFilter, huge, jpegTooLarge, [] })
         {
             var t = OstrelUtility.GetSprite(bytes, index).Texture;
             Assert.Equal((width, height), (t.Width, t.Height));
@@ -62,6 +67,32 @@ public sealed class LogoDecodingTests
 
         Assert.Empty(f.Log.Errors);
         Assert.True(f.Log.Contains("unsupported image format"));
+    }
+
+    [Fact]
+    public void A_jpeg_logo_shows_at_its_own_size()
+    {
+        var sprite = OstrelUtility.GetSprite(Jpeg(24, 10, [200, 40, 90, 255]), 1);
+
+        Assert.Equal((24, 10), (sprite.Texture.Width, sprite.Texture.Height));
+        var centre = sprite.Texture.GetPixel(12, 5);
+        Assert.Equal(200f / 255f, centre.R, 0.05f);
+        Assert.Equal(40f / 255f, centre.G, 0.05f);
+        Assert.Equal(90f / 255f, centre.B, 0.05f);
+        Assert.Equal(1f, centre.A);
+    }
+
+    private static byte[] Jpeg(int width, int height, byte[] rgba)
+    {
+        var pixels = new byte[width * height * 4];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            pixels[i] = rgba[i % 4];
+        }
+
+        using var stream = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WriteJpg(pixels, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream, 95);
+        return stream.ToArray();
     }
 
     [Fact]
@@ -87,7 +118,7 @@ public sealed class LogoDecodingTests
             }
         }
 
-        var t = PngDecoder.Decode(Png.Build(w, h, 8, 0, rows, interlace: 1));
+        var t = OstrelUtility.GetSprite(Png.Build(w, h, 8, 0, rows, interlace: 1), 0).Texture;
 
         for (var y = 0; y < h; y++)
         {

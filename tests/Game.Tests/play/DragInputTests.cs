@@ -55,6 +55,96 @@ public sealed class DragInputTests
     }
 
     [Fact]
+    public void A_dragged_shape_draws_above_the_score_bar_and_under_the_menu()
+    {
+        using var f = new PlayFixture();
+        f.Fill([new Vector2Int(0, 7)]);
+        var onBoard = (Piece)f.Board[new Vector2Int(0, 7)]!.Tile!;
+        onBoard.Color = 1;
+        var shape = f.Pool.Shapes[0];
+        f.Press(shape.CenterPoint);
+        f.Step(6);
+        UIManager.Instance!.MorePanel!.Show(false, null);
+
+        var commands = new Engine.Rendering.DrawListBuilder(f.World).Build().Commands.ToArray();
+        int IndexOf(Func<Engine.Component?, bool> match) => Array.FindIndex(commands, c => match(c.Source));
+        var bar = IndexOf(c => c?.GameObject.Name == "Bar");
+        var menu = IndexOf(c => c?.GameObject.Name == "MorePanel" || c?.Transform.Parent?.GameObject.Name == "MorePanel");
+        var dragged = IndexOf(c => c?.GameObject == shape[0].GameObject);
+        var board = IndexOf(c => c?.GameObject == onBoard.GameObject);
+
+        Assert.True(board >= 0 && bar >= 0 && menu >= 0 && dragged >= 0, $"board {board}, bar {bar}, dragged {dragged}, menu {menu}");
+        Assert.True(board < bar && bar < dragged && dragged < menu, $"board {board}, bar {bar}, dragged {dragged}, menu {menu}");
+    }
+
+    private sealed class ScriptedSource : IPlayIntentSource
+    {
+        public Queue<PlayIntent[]> Frames { get; } = new();
+
+        public void Collect(GamePlayManager controller, List<PlayIntent> intents)
+        {
+            if (Frames.TryDequeue(out var frame))
+            {
+                intents.AddRange(frame);
+            }
+        }
+    }
+
+    [Fact]
+    public void Another_intent_source_picks_up_cancels_moves_and_drops_without_the_pointer()
+    {
+        using var f = new PlayFixture();
+        var source = new ScriptedSource();
+        f.Gpm.IntentSource = source;
+        var shape = f.Pool.Shapes[0];
+        var holder = f.Pool.Holders[0];
+
+        f.Press(shape.CenterPoint); // the world's pointer is no longer read
+        Assert.Null(f.Gpm.DraggingShape);
+        f.Release();
+
+        source.Frames.Enqueue([new(PlayIntentKind.PickUp, shape.CenterPoint)]);
+        f.Step(6);
+        Assert.Same(shape, f.Gpm.DraggingShape);
+        source.Frames.Enqueue([new(PlayIntentKind.Cancel, default)]);
+        f.Step(6);
+        Assert.Null(f.Gpm.DraggingShape);
+        Assert.Same(shape, holder.Shape);
+        Assert.False(shape.IsFront);
+
+        source.Frames.Enqueue([new(PlayIntentKind.PickUp, shape.CenterPoint)]);
+        f.Step(6);
+        var target = f.CellCentre(new Vector2Int(3, 3) + shape[0].LocalCoordinate);
+        var at = shape[0].Transform.Position;
+        var point = f.Gpm.DraggingPoint + new Vector2(target.X - at.X, (target.Y - at.Y) / 2f);
+        source.Frames.Enqueue([new(PlayIntentKind.Move, point), new(PlayIntentKind.Drop, point)]);
+        f.StepSeconds(1f);
+
+        Assert.Equal(shape.Count, f.PiecesOnBoard());
+        Assert.Equal(shape.Count, f.Level.Score);
+    }
+
+    [Fact]
+    public void A_tap_shorter_than_a_frame_on_a_tray_shape_puts_it_straight_back_and_places_nothing()
+    {
+        using var f = new PlayFixture();
+        var shape = f.Pool.Shapes[1];
+        var holder = f.Pool.Holders[1];
+
+        f.Tap(shape.CenterPoint);
+        Assert.Null(f.Gpm.DraggingShape);
+        Assert.Null(f.Board.DraggingShape);
+        f.Step(6);
+
+        Assert.Same(shape, holder.Shape);
+        Assert.Equal(0.5f, shape.Transform.LocalScale.X, 4);
+        Assert.Equal(holder.Transform.Position.X, shape.CenterPoint.X, 4);
+        Assert.Equal(holder.Transform.Position.Y, shape.CenterPoint.Y, 4);
+        Assert.Equal(0, f.PiecesOnBoard());
+        Assert.Empty(f.Log.Errors);
+    }
+
+    [Fact]
     public void A_release_during_the_lift_leaves_the_shape_at_its_size_then_it_glides_back_into_its_holder()
     {
         using var f = new PlayFixture();

@@ -9,7 +9,8 @@ namespace Game.Tests.Play;
 /// <summary>
 /// The English game scene, headless, on a 1080 × 1920 screen at 60 frames per second, with a
 /// pointer that the tests move in world units. By default the device has already seen the guided
-/// deal, so the game starts with a random set, and the fixture waits for it to settle in the tray.
+/// deal, so the game starts with a random set, and the fixture waits for it to settle in the tray. It is a
+/// development build unless asked otherwise, so the debug keys work.
 /// </summary>
 internal sealed class PlayFixture : IDisposable
 {
@@ -20,7 +21,7 @@ internal sealed class PlayFixture : IDisposable
     private Vector2 _pointer;
     private bool _held;
 
-    public PlayFixture(bool guided = false, int seed = 1, Action<MemorySettingsStore>? prepare = null)
+    public PlayFixture(bool guided = false, int seed = 1, Action<MemorySettingsStore>? prepare = null, bool development = true)
     {
         Settings = new MemorySettingsStore();
         if (!guided)
@@ -29,7 +30,7 @@ internal sealed class PlayFixture : IDisposable
         }
 
         prepare?.Invoke(Settings);
-        World = HeadlessLoop.CreateWorld(seed, 1080, 1920, Log, Settings);
+        World = HeadlessLoop.CreateWorld(seed, 1080, 1920, Log, Settings, development);
         _current = World.MakeCurrent();
         _builder.Register(World);
         World.Scenes.LoadSceneNow(GameSceneBuilder.EnglishScene);
@@ -99,6 +100,37 @@ internal sealed class PlayFixture : IDisposable
     {
         _held = false;
         Step();
+    }
+
+    /// <summary>A click shorter than a frame at a world point: the press and the release come in one frame.</summary>
+    public void Tap(Vector2 world)
+    {
+        _pointer = world;
+        _held = false;
+        World.Input.TapPointer(ToScreen(world));
+        World.Step(Dt);
+    }
+
+    /// <summary>Moves the pointer and lets go within one frame.</summary>
+    public void ReleaseAt(Vector2 world)
+    {
+        _pointer = world;
+        _held = false;
+        Step();
+    }
+
+    /// <summary>
+    /// A flick: picks a tray shape up and, in the very next frame, moves it so its anchor piece covers
+    /// <paramref name="origin"/> + its coordinate and lets go, two frames in all.
+    /// </summary>
+    public void Flick(Shape shape, Vector2Int origin)
+    {
+        Press(shape.CenterPoint);
+        Assert.Same(shape, Gpm.DraggingShape);
+        var anchor = shape[0];
+        var target = CellCentre(origin + anchor.LocalCoordinate);
+        var at = anchor.Transform.Position;
+        ReleaseAt(_pointer + new Vector2(target.X - at.X, (target.Y - at.Y) / 2f));
     }
 
     public Vector2 Pointer => _pointer;

@@ -188,6 +188,21 @@ public sealed class PlaySessionTests
     }
 
     [Fact]
+    public void A_click_shorter_than_a_frame_on_the_menu_button_opens_the_menu()
+    {
+        using var f = new PlayFixture();
+        var corners = new System.Numerics.Vector3[4];
+        GamePlayPanel.instance!._moreBtn!.GameObject.RectTransform!.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f; // canvas world space is viewport pixels
+
+        f.World.Input.TapPointer(new Vector2(centre.X, centre.Y));
+        f.World.Step(PlayFixture.Dt);
+
+        var menu = UIManager.Instance!.MorePanel!;
+        f.StepUntil(() => menu.CurrentShowState == ShowState.Show);
+    }
+
+    [Fact]
     public void The_menus_restart_covers_the_reload_with_the_loading_panel_and_starts_a_new_game()
     {
         using var f = new PlayFixture();

@@ -80,6 +80,10 @@ public sealed class GameArt
             Crown = Bake(c, nameof(Crown), UiPixelsPerUnit);
             RewardArt.DrawBubble(c);
             Bubble = Bake(c, nameof(Bubble), WorldPixelsPerUnit);
+            PanelArt.DrawDirhamCoin(c);
+            CoinDirham = Bake(c, nameof(CoinDirham), UiPixelsPerUnit);
+            PanelArt.DrawCashBox(c);
+            CashBoxDirham = Bake(c, nameof(CashBoxDirham), UiPixelsPerUnit);
 
             WheelArt.DrawWheel(c);
             LuckyWheel = Bake(c, nameof(LuckyWheel), UiPixelsPerUnit);
@@ -123,6 +127,7 @@ public sealed class GameArt
             ButtonRed = BakeButton(c, template, nameof(ButtonRed), 0xFF4A55);
             ButtonBlue = BakeButton(c, template, nameof(ButtonBlue), 0x3B8BFF);
             ButtonGrey = BakeButton(c, template, nameof(ButtonGrey), 0x9AA2B4);
+            ButtonWhite = BakeButton(c, template, nameof(ButtonWhite), 0xFFFFFF);
             UiArt.DrawToggle(c, on: true);
             ToggleOn = Bake(c, nameof(ToggleOn), UiPixelsPerUnit);
             UiArt.DrawToggle(c, on: false);
@@ -158,10 +163,31 @@ public sealed class GameArt
             FocusRing = Bake(c, nameof(FocusRing), UiPixelsPerUnit, new Vector4(FocusArt.Border));
         }
 
+        void Splash(ArtCanvas c, ArtCanvas template)
+        {
+            var pictures = new Sprite[SplashArt.LanguageCount * 2];
+            for (var i = 0; i < SplashArt.LanguageCount; i++)
+            {
+                SplashArt.DrawCard(c, i);
+                pictures[2 * i] = Bake(c, $"SplashCard{i}", SplashArt.PixelsPerUnit);
+                SplashArt.DrawRibbon(c, i);
+                pictures[(2 * i) + 1] = Bake(c, $"SplashRibbon{i}", SplashArt.PixelsPerUnit);
+            }
+
+            SplashPictures = pictures;
+            SplashArt.DrawBarFill(c);
+            SplashBarFill = Bake(c, nameof(SplashBarFill), SplashArt.PixelsPerUnit);
+        }
+
         Parallel.Invoke(
             () => PiecesAndBoard(groups[0].Canvas, groups[0].Template),
             () => Rewards(groups[1].Canvas, groups[1].Template),
-            () => Effects(groups[2].Canvas, groups[2].Template),
+            () =>
+            {
+                // The effects are few and small, so the splash pictures are drawn after them on the same canvas.
+                Effects(groups[2].Canvas, groups[2].Template);
+                Splash(groups[2].Canvas, groups[2].Template);
+            },
             () => Interface(groups[3].Canvas, groups[3].Template));
         foreach (var g in groups)
         {
@@ -279,6 +305,9 @@ public sealed class GameArt
     /// <summary>Grey button plate (disabled, secondary), nine-sliced.</summary>
     public Sprite ButtonGrey { get; private set; } = null!;
 
+    /// <summary>A white button, for buttons tinted at run time (the cash-out HUD's logo part).</summary>
+    public Sprite ButtonWhite { get; private set; } = null!;
+
     /// <summary>A switch in its on state, 128 × 64.</summary>
     public Sprite ToggleOn { get; private set; } = null!;
 
@@ -323,6 +352,22 @@ public sealed class GameArt
 
     /// <summary>A complete round red close button, 96 × 96.</summary>
     public Sprite CloseButton { get; private set; } = null!;
+
+    /// <summary>
+    /// The splash's picture pairs (card, then loading ribbon) by language: Arabic, English, Portuguese,
+    /// Russian, and last Indonesian, the pair the splash scene starts with. 400 × 400 and 320 × 80 at
+    /// 50 pixels per unit.
+    /// </summary>
+    public IReadOnlyList<Sprite> SplashPictures { get; private set; } = null!;
+
+    /// <summary>The splash bar's gold fill, 400 × 24 at 50 pixels per unit.</summary>
+    public Sprite SplashBarFill { get; private set; } = null!;
+
+    /// <summary>The silver dirham coin of the reward pop-ups.</summary>
+    public Sprite CoinDirham { get; private set; } = null!;
+
+    /// <summary>The gold cash chest of the reward pop-ups, for dirham rewards.</summary>
+    public Sprite CashBoxDirham { get; private set; } = null!;
 
     /// <summary>Every sprite above, pieces first, in the order they were drawn.</summary>
     public IReadOnlyList<Sprite> All => _all;

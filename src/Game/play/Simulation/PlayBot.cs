@@ -5,17 +5,19 @@ using Engine.Rendering;
 namespace Game.Simulation;
 
 /// <summary>
-/// Plays the game through the pointer, as a player would: it presses on a tray shape, waits for the
+/// Plays the game with a pointer of its own, as a player would: it presses on a tray shape, waits for the
 /// lift, drags until the shape's anchor piece sits on its target cell and releases. Moves are picked
 /// one shape at a time by a simple heuristic: clear as many lines as possible, then keep room for the
 /// awkward shapes and the board tidy. At game over
 /// it presses the restart button once the result screen is open.
 /// </summary>
 /// <remarks>
-/// The bot feeds <see cref="World.Input"/> before every frame step and reads the scene only to aim;
-/// everything that happens to the game happens through the real pointer path.
+/// The bot moves its pointer before every frame step and reads the scene only to aim. Its pointer is
+/// the play controller's intent source (set it as <see cref="GamePlayManager.IntentSource"/>): each
+/// frame's press, move and release become intents exactly as the real pointer's do. Only the restart
+/// button of the result screen is pressed through <see cref="World.Input"/>, as the UI reads it.
 /// </remarks>
-public sealed class PlayBot
+public sealed class PlayBot : IPlayIntentSource
 {
     private const int Rows = 8;
     private const int SettleFrames = 30;
@@ -34,6 +36,9 @@ public sealed class PlayBot
     private Vector2Int _origin;
     private Vector2 _pointer;
     private int _refusals;
+    private bool _held;
+    private bool _pressed;
+    private bool _released;
 
     private enum Phase
     {
@@ -67,15 +72,29 @@ public sealed class PlayBot
         _refusals = 0;
     }
 
+    /// <inheritdoc/>
+    public void Collect(GamePlayManager controller, List<PlayIntent> intents)
+    {
+        ArgumentNullException.ThrowIfNull(controller);
+        if (controller.World.MainCamera is not { } camera)
+        {
+            return;
+        }
+
+        var w = camera.ScreenToWorldPoint(new Vector3(_pointer, 0f));
+        PointerIntents.Append(intents, new Vector2(w.X, w.Y), _pressed, _released, _held);
+    }
+
     /// <summary>Sets the pointer for the coming frame.</summary>
     public void Feed(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        _pressed = _released = false;
         var gpm = GamePlayManager.instance;
         var camera = world.MainCamera;
         if (gpm is null || !gpm.IsAlive() || camera is null || gpm.Board is not { } board)
         {
-            world.Input.SetPointer(_pointer, false);
+            Hold(false);
             return;
         }
 
@@ -83,7 +102,7 @@ public sealed class PlayBot
         switch (_phase)
         {
             case Phase.Settle:
-                world.Input.SetPointer(_pointer, false);
+                Hold(false);
                 if (gpm.IsOver)
                 {
                     if (RestartAtGameOver && UIManager.Instance?.GameOverPanel is { } panel && panel.CurrentShowState == ShowState.Show && panel._restartBtn is { } button)
@@ -99,7 +118,7 @@ public sealed class PlayBot
                 {
                     var centre = _shape!.CenterPoint;
                     _pointer = ToScreen(camera, centre);
-                    world.Input.SetPointer(_pointer, true);
+                    Hold(true);
                     _phase = Phase.Lift;
                     _frames = 0;
                 }
@@ -107,7 +126,7 @@ public sealed class PlayBot
                 return;
 
             case Phase.Lift:
-                world.Input.SetPointer(_pointer, true);
+                Hold(true);
                 if (_frames >= LiftFrames)
                 {
                     _phase = Phase.Move;
@@ -121,19 +140,19 @@ public sealed class PlayBot
                 return;
 
             case Phase.Release:
-                world.Input.SetPointer(_pointer, false);
+                Hold(false);
                 _phase = Phase.Check;
                 return;
 
             case Phase.Check:
-                world.Input.SetPointer(_pointer, false);
+                Hold(false);
                 CheckDrop(gpm);
                 _phase = Phase.Settle;
                 _frames = 0;
                 return;
 
             case Phase.Restart:
-                world.Input.SetPointer(_pointer, true);
+                world.Input.SetPointer(_pointer, true); // the UI reads the world's pointer
                 _phase = Phase.RestartRelease;
                 return;
 
@@ -144,6 +163,14 @@ public sealed class PlayBot
                 _frames = 0;
                 return;
         }
+    }
+
+    // The bot's own pointer button: the edges of the coming frame follow from the change.
+    private void Hold(bool held)
+    {
+        _pressed |= held && !_held;
+        _released |= !held && _held;
+        _held = held;
     }
 
     private static Vector2 ToScreen(Camera camera, Vector2 world)
@@ -336,7 +363,7 @@ public sealed class PlayBot
         if (shape is null || !shape.IsAlive() || gpm.DraggingShape != shape)
         {
             // The press did not pick the shape up (or the game ended the drag): try again later.
-            world.Input.SetPointer(_pointer, false);
+            Hold(false);
             CountRefusal("bot: the press did not pick up the shape three times");
             _phase = Phase.Settle;
             _frames = 0;
@@ -354,7 +381,7 @@ public sealed class PlayBot
         if (cell is null)
         {
             Fault = "bot: no target cell";
-            world.Input.SetPointer(_pointer, false);
+            Hold(false);
             _phase = Phase.Settle;
             return;
         }
@@ -366,7 +393,7 @@ public sealed class PlayBot
         var length = pixels.Length();
         if (length * camera.UnitsPerPixel <= AimTolerance || _frames > MaxMoveFrames)
         {
-            world.Input.SetPointer(_pointer, true);
+            Hold(true);
             _phase = Phase.Release;
             return;
         }
@@ -377,7 +404,7 @@ public sealed class PlayBot
         }
 
         _pointer += pixels;
-        world.Input.SetPointer(_pointer, true);
+        Hold(true);
     }
 
     // After the release frame: a shape still in the tray was refused.

@@ -8,7 +8,7 @@ namespace Game.Simulation;
 
 /// <summary>
 /// Plays games one after another with no display, on one world and one settings store, so the first
-/// game is the guided deal and the best score carries over. A bot plays through the pointer; each game
+/// game is the guided deal and the best score carries over. A bot plays with a pointer of its own; each game
 /// ends at its result screen, where the bot presses restart and the scene loads again.
 /// </summary>
 /// <remarks>The same seed gives the same games: the world's random source is the only randomness.</remarks>
@@ -161,6 +161,11 @@ public sealed class SimulationRunner
         if (_watchedBoard is not null)
         {
             _watchedBoard.Scored -= OnScored;
+        }
+
+        if (GamePlayManager.instance is { } controller)
+        {
+            controller.IntentSource = _bot;
         }
 
         _watchedBoard = GamePlayManager.instance?.Board;

@@ -1,43 +1,6 @@
 using System.Globalization;
 
-namespace Game;
-
-/// <summary>
-/// Bidirectional character types of the Unicode Bidirectional Algorithm (UAX #9) that the
-/// line reordering of <see cref="ArabicShaper"/> distinguishes. Explicit embeddings and
-/// isolates are not supported; their controls are classed as boundary neutrals and removed.
-/// </summary>
-internal enum BidiClass : byte
-{
-    /// <summary>Left-to-right strong (Latin, Cyrillic, most letters).</summary>
-    L,
-    /// <summary>Right-to-left strong (Hebrew, NKo).</summary>
-    R,
-    /// <summary>Arabic letter.</summary>
-    AL,
-    /// <summary>European number (ASCII and extended Arabic-Indic digits).</summary>
-    EN,
-    /// <summary>European number separator (plus, minus).</summary>
-    ES,
-    /// <summary>European number terminator (currency signs, percent signs, degree).</summary>
-    ET,
-    /// <summary>Arabic number (Arabic-Indic digits and separators).</summary>
-    AN,
-    /// <summary>Common number separator (comma, full stop, colon, slash, no-break space).</summary>
-    CS,
-    /// <summary>Non-spacing mark (takes the type of the character before it).</summary>
-    NSM,
-    /// <summary>Boundary neutral (controls, joiners, bidi controls): removed from the output.</summary>
-    BN,
-    /// <summary>Paragraph separator.</summary>
-    B,
-    /// <summary>Segment separator (tab).</summary>
-    S,
-    /// <summary>White space.</summary>
-    WS,
-    /// <summary>Other neutral.</summary>
-    ON,
-}
+namespace Engine.Shaping;
 
 /// <summary>Lookup of <see cref="BidiClass"/> for UTF-16 code units and code points.</summary>
 internal static class BidiClasses
@@ -88,7 +51,9 @@ internal static class BidiClasses
                 return BidiClass.L;
             case '\u200F':
                 return BidiClass.R;
-            case '\u061C' or '\u00AD' or (>= '\u200B' and <= '\u200D') or (>= '\u202A' and <= '\u202E')
+            case '\u061C':
+                return BidiClass.AL; // the Arabic letter mark: strong, so the number after it reads as Arabic
+            case '\u00AD' or (>= '\u200B' and <= '\u200D') or (>= '\u202A' and <= '\u202E')
                 or (>= '\u2060' and <= '\u206F') or '\uFEFF':
                 return BidiClass.BN;
             case '\u0606' or '\u0607' or '\u060E' or '\u060F' or '\u06DE' or '\u06E9' or '\uFD3E' or '\uFD3F':
@@ -146,6 +111,17 @@ internal static class BidiClasses
             or UnicodeCategory.OtherLetter or UnicodeCategory.SpacingCombiningMark
             or UnicodeCategory.DecimalDigitNumber or UnicodeCategory.LetterNumber;
 
+    /// <summary>Whether a character opens a bracket pair (Unicode Bidi_Paired_Bracket_Type Open).</summary>
+    public static bool IsOpeningBracket(char c) => c is '(' or '[' or '{' or '\u2045' or '\u207D' or '\u208D' or '\u2329' or '\u27E8'
+        or '\uFF08' or '\uFF3B' or '\uFF5B' or '\uFF62'
+        || (c is (>= '\u3008' and <= '\u3011') or (>= '\u3014' and <= '\u301B') && (c & 1) == 0);
+
+    /// <summary>Whether a character closes a bracket pair (Unicode Bidi_Paired_Bracket_Type Close).</summary>
+    public static bool IsClosingBracket(char c) => c == '\u232A' || (!IsOpeningBracket(c) && IsOpeningBracket(Mirror(c)));
+
+    /// <summary>The closing bracket of an opening one; U+2329 and U+3008 count as one (canonical equivalents).</summary>
+    public static char ClosingOf(char open) => open == '\u2329' ? '\u3009' : Mirror(open);
+
     /// <summary>
     /// The mirrored glyph of a paired bracket or relation (Unicode Bidi_Mirroring_Glyph,
     /// restricted to the characters a game text can reasonably contain); the character itself
@@ -173,6 +149,8 @@ internal static class BidiClasses
         '\u208E' => '\u208D',
         '\u2264' => '\u2265', // ≤ ≥
         '\u2265' => '\u2264',
+        '\u2329' => '\u232A',
+        '\u232A' => '\u2329',
         '\u27E8' => '\u27E9',
         '\u27E9' => '\u27E8',
         >= '\u3008' and <= '\u3011' => (char)(c ^ 1), // 〈〉《》「」『』【】

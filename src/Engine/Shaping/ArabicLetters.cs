@@ -1,4 +1,4 @@
-namespace Game;
+namespace Engine.Shaping;
 
 /// <summary>
 /// Joining data of the Arabic letters that have presentation forms, and the joining rules the

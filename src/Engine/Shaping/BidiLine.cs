@@ -1,13 +1,13 @@
 using System.Text;
 
-namespace Game;
+namespace Engine.Shaping;
 
 /// <summary>
 /// Reorders one line of right-to-left text from logical into display order for a widget that
 /// draws strictly left to right. It follows the Unicode Bidirectional Algorithm (UAX #9) for a
 /// paragraph of embedding level 1 (right to left) without explicit embeddings: weak types W1-W7,
-/// neutrals N1-N2, implicit levels I2, line rules L1, L2 and mirroring L4. Bracket pairing (N0)
-/// is not done; a bracket takes its direction from its neighbours like any other neutral.
+/// paired brackets N0 (BD16), neutrals N1-N2, implicit levels I2, line rules L1, L2 and mirroring
+/// L4. So "abc (def)" inside Arabic text keeps its brackets round "def".
 /// Combining marks stay after their base character (L3), so that the widget draws them on it.
 /// </summary>
 internal static class BidiLine
@@ -54,6 +54,7 @@ internal static class BidiLine
         var types = new BidiClass[n];
         Array.Copy(original, types, n);
         ResolveWeakTypes(types);
+        ResolveBracketPairs(chars, original, types);
         ResolveNeutralTypes(types);
 
         var levels = new byte[n];
@@ -153,6 +154,109 @@ internal static class BidiLine
             {
                 t[i] = BidiClass.L;
             }
+        }
+    }
+
+    /// <summary>
+    /// N0: a bracket pair (BD16: matched on a stack of at most 63 openers) takes the embedding
+    /// direction (right to left) when a strong type of that direction lies inside; else, when only
+    /// left-to-right lies inside, it takes the direction before the opener (sos is right to left).
+    /// Pairs are resolved in the order of their openers, each seeing the ones before it.
+    /// </summary>
+    private static void ResolveBracketPairs(char[] chars, BidiClass[] original, BidiClass[] t)
+    {
+        const int MaxDepth = 63;
+        var n = t.Length;
+        List<(int Open, int Close)>? pairs = null;
+        Span<(char Closer, int At)> stack = stackalloc (char, int)[MaxDepth];
+        var depth = 0;
+        for (var i = 0; i < n; i++)
+        {
+            if (t[i] != BidiClass.ON)
+            {
+                continue;
+            }
+
+            var c = chars[i];
+            if (BidiClasses.IsOpeningBracket(c))
+            {
+                if (depth == MaxDepth)
+                {
+                    break; // BD16: too deep, no further pairs on this line
+                }
+
+                stack[depth++] = (BidiClasses.ClosingOf(c), i);
+            }
+            else if (BidiClasses.IsClosingBracket(c))
+            {
+                var closer = c == '\u232A' ? '\u3009' : c;
+                for (var k = depth - 1; k >= 0; k--)
+                {
+                    if (stack[k].Closer == closer)
+                    {
+                        (pairs ??= []).Add((stack[k].At, i));
+                        depth = k;
+                        break;
+                    }
+                }
+            }
+        }
+
+        if (pairs is null)
+        {
+            return;
+        }
+
+        pairs.Sort((a, b) => a.Open.CompareTo(b.Open));
+        foreach (var (open, close) in pairs)
+        {
+            var inside = BidiClass.ON;
+            for (var i = open + 1; i < close && inside != BidiClass.R; i++)
+            {
+                if (t[i] == BidiClass.L)
+                {
+                    inside = BidiClass.L;
+                }
+                else if (t[i] is BidiClass.R or BidiClass.EN or BidiClass.AN)
+                {
+                    inside = BidiClass.R;
+                }
+            }
+
+            if (inside == BidiClass.ON)
+            {
+                continue; // no strong type inside: N1 and N2 decide
+            }
+
+            var resolved = BidiClass.R;
+            if (inside == BidiClass.L)
+            {
+                var before = BidiClass.R;
+                for (var i = open - 1; i >= 0; i--)
+                {
+                    if (t[i] == BidiClass.L || t[i] is BidiClass.R or BidiClass.EN or BidiClass.AN)
+                    {
+                        before = t[i] == BidiClass.L ? BidiClass.L : BidiClass.R;
+                        break;
+                    }
+                }
+
+                resolved = before;
+            }
+
+            SetBracket(open, resolved, original, t);
+            SetBracket(close, resolved, original, t);
+        }
+    }
+
+    private static void SetBracket(int at, BidiClass type, BidiClass[] original, BidiClass[] t)
+    {
+        t[at] = type;
+
+        // Marks on a bracket follow it.
+        for (var i = at + 1; i < t.Length && original[i] == BidiClass.NSM; i++)
+        {
+            t[i] = type;
         }
     }
 

@@ -1,0 +1,291 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Routines;
+
+namespace Game;
+
+/// <summary>Completed lines: finding them, their score and pop-up, the camera shake and clearing them piece by piece.</summary>
+public partial class Board
+{
+    private readonly List<Vector2Int[]> _matchLines = [];
+    // Built with the grid: the cells and coordinates of each column (top down) and row (left to right).
+    private BoardTile[][] _columnTiles = [];
+    private BoardTile[][] _rowTiles = [];
+    private Vector2Int[][] _columnLines = [];
+    private Vector2Int[][] _rowLines = [];
+
+    // Scratch of the line detection.
+    private readonly List<Vector2Int> _covered = [];
+    private readonly List<int> _candidates = [];
+
+
+    /// <summary>Fills <see cref="MatchLines"/> with the columns and rows the drop at the match coordinate would complete.</summary>
+    public void CalculateMatchLinesForDraggingShape()
+    {
+        _matchLines.Clear();
+        if (_matchCoordinateForDragShape is not { } origin || DraggingShape is null)
+        {
+            return;
+        }
+
+        _covered.Clear();
+        foreach (var piece in DraggingShape)
+        {
+            _covered.Add(BoxGrid.RelativeCoordinate(origin, piece.LocalCoordinate, Vector2Int.Zero));
+        }
+
+        _candidates.Clear();
+        foreach (var c in _covered)
+        {
+            if (!_candidates.Contains(c.X))
+            {
+                _candidates.Add(c.X);
+            }
+        }
+
+        foreach (var x in _candidates)
+        {
+            if (LineCompletes(_columnTiles[x]))
+            {
+                _matchLines.Add(_columnLines[x]);
+            }
+        }
+
+        _candidates.Clear();
+        foreach (var c in _covered)
+        {
+            if (!_candidates.Contains(c.Y))
+            {
+                _candidates.Add(c.Y);
+            }
+        }
+
+        foreach (var y in _candidates)
+        {
+            if (LineCompletes(_rowTiles[y]))
+            {
+                _matchLines.Add(_rowLines[y]);
+            }
+        }
+    }
+
+    /// <summary>The cells of column x, from the top row down.</summary>
+    public IReadOnlyList<BoardTile> GetVerticalLineBoardTiles(int x) => _columnTiles[x];
+
+    /// <summary>The cells of row y, from left to right.</summary>
+    public IReadOnlyList<BoardTile> GetHorizontalLineBoardTiles(int y) => _rowTiles[y];
+
+    /// <summary>
+    /// Sets <see cref="socrePos"/> to the mean centre of the cells where the placed shape's pieces
+    /// meet the lines; a piece on two lines counts twice. Without such cells it stays as it was.
+    /// </summary>
+    public void GetScorePos(Shape shape, IReadOnlyList<Vector2Int[]> lines)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        ArgumentNullException.ThrowIfNull(lines);
+        mathV2.Clear();
+        foreach (var piece in shape)
+        {
+            if (piece.Holder is not BoardTile holder)
+            {
+                continue;
+            }
+
+            foreach (var line in lines)
+            {
+                foreach (var c in line)
+                {
+                    if (c == holder.LocalCoordinate)
+                    {
+                        mathV2.Add(c);
+                    }
+                }
+            }
+        }
+
+        if (mathV2.Count == 0)
+        {
+            return;
+        }
+
+        var sum = Vector2.Zero;
+        foreach (var c in mathV2)
+        {
+            sum += CellCentre(c);
+        }
+
+        socrePos = sum / mathV2.Count;
+    }
+
+    /// <summary>Starts a camera shake of strength <paramref name="count"/> on the main camera.</summary>
+    public void ShakeCamera(int count)
+    {
+        var shaker = World.MainCamera?.GetComponent<ShakeCamera>();
+        if (shaker is null)
+        {
+            return;
+        }
+
+        shaker.shakeLevel = count + 2;
+        shaker.setShakeTime = (0.1f * count) + 0.1f;
+        shaker.shakeFps = (5 * count) + 40;
+        shaker.shake();
+    }
+
+    /// <summary>Clears every line of <see cref="MatchLines"/> side by side.</summary>
+    public IEnumerator CompleteMatchLines() => CompleteMatchLines([.. _matchLines]);
+
+    /// <summary>Clears the given lines side by side and ends when the last has been cleared.</summary>
+    public IEnumerator CompleteMatchLines(IReadOnlyList<Vector2Int[]> lines)
+    {
+        ArgumentNullException.ThrowIfNull(lines);
+        AudioControll.instance?.SetDefAudio(2, 1);
+        var running = new Routine[lines.Count];
+        for (var i = 0; i < lines.Count; i++)
+        {
+            running[i] = StartRoutine(CompleteLine(lines[i]));
+        }
+
+        foreach (var routine in running)
+        {
+            yield return routine;
+        }
+    }
+
+    /// <summary>
+    /// Empties one line cell by cell, one every 0.02 s; each piece bursts and asks for a short
+    /// vibration. A line that removed a gift's box piece ends by asking for the reward dialog.
+    /// </summary>
+    public IEnumerator CompleteLine(Vector2Int[] line)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+
+        // Only the pieces that made the line complete go: a piece dropped later into a cell that a
+        // crossing line has already emptied stays.
+        var pieces = new Piece?[line.Length];
+        for (var k = 0; k < line.Length; k++)
+        {
+            pieces[k] = this[line[k]]?.Tile as Piece;
+        }
+
+        var havebox = false;
+        for (var k = 0; k < line.Length; k++)
+        {
+            if (pieces[k] is { } piece && this[line[k]]?.Tile == piece)
+            {
+                RemovePiece(piece);
+                GamePlayManager.instance?.allPiece.Remove(piece);
+                SpawnBreakEffect(piece);
+                if (piece.isboxPiece)
+                {
+                    havebox = true;
+                }
+
+                AdUtility.SendShakeEvent("20");
+                World.Destroy(piece.GameObject);
+            }
+
+            yield return Wait.Seconds(0.02f);
+        }
+
+        if (havebox && GamePlayManager.instance is not { isBaiBao: true })
+        {
+            AdUtility.ShowRewardDialog(0);
+        }
+    }
+
+    private IEnumerator LinePhase(List<Vector2Int[]> lines)
+    {
+        var n = lines.Count;
+        switch (n)
+        {
+            case 3:
+                AudioControll.instance?.SetDefAudio(7, 1);
+                ShakeCamera(3);
+                break;
+            case 2:
+                AudioControll.instance?.SetDefAudio(6, 1);
+                ShakeCamera(2);
+                break;
+            case >= 4:
+                AudioControll.instance?.SetDefAudio(8, 1);
+                ShakeCamera(4);
+                break;
+            default:
+                break;
+        }
+
+        var points = 5 * n * (n + 1);
+        if (scorePre is not null)
+        {
+            var pos = socrePos;
+            var popup = World.Build(() =>
+            {
+                var t = scorePre.Instantiate(World);
+                t.Transform.Position = new Vector3(pos, 0f);
+                return t;
+            });
+            popup.text.Text = points.ToString(CultureInfo.InvariantCulture);
+            if ((uint)socreColor < (uint)popup.socreColor.Count)
+            {
+                popup.text.Color = popup.socreColor[socreColor];
+            }
+            else
+            {
+                World.Log.Error($"Score pop-up has no colour {socreColor}");
+            }
+        }
+
+        Scored?.Invoke(points);
+        yield return CompleteMatchLines(lines);
+    }
+
+    private void SpawnBreakEffect(Piece piece)
+    {
+        if (_diamondBreakEffectTemplate is null)
+        {
+            return;
+        }
+
+        var template = _diamondBreakEffectTemplate;
+        var pos = piece.Transform.Position;
+        // Placed before its creation hook runs, so the burst starts where the piece was.
+        var effect = World.Build(() =>
+        {
+            var e = template.Instantiate(World);
+            e.Transform.Position = pos;
+            return e;
+        });
+        effect.Color = piece.Color;
+        effect.DestroyAfter(5f);
+    }
+
+    // Cells that pieces are flying into count as taken, as they do for the fit test.
+    private bool LineCompletes(BoardTile[] cells)
+    {
+        foreach (var cell in cells)
+        {
+            if (cell.Tile is null && !_covered.Contains(cell.LocalCoordinate) && !_inFlight.Contains(cell.LocalCoordinate))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool IsLineFull(Vector2Int[] line)
+    {
+        foreach (var c in line)
+        {
+            if (this[c]?.Tile is null && !_inFlight.Contains(c))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

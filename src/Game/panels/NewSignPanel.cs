@@ -1,0 +1,283 @@
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Panels;
+using Host.Contract;
+
+namespace Game;
+
+/// <summary>
+/// The seven-day sign-in: counts the days on which the player opened it and shows the bonus the count
+/// has reached (5 % from the second day, 10 % from the fourth, 15 % from the seventh), which it publishes
+/// to the reward controller as <c>loginCount</c>. A rewarded video claims a reward shown in the reward panel.
+/// </summary>
+public sealed class NewSignPanel : ShowHidable, IOpenByName
+{
+    /// <summary>Stored number of distinct days on which the panel was shown.</summary>
+    public const string CountKey = "NewSignCount";
+
+    /// <summary>Stored day of the month on which the count was last raised; 0 = never.</summary>
+    public const string DayKey = "NewSignPanel";
+
+    /// <summary>The live panel.</summary>
+    public static NewSignPanel? instance;
+
+    public Text? numberText;
+    public Text? todeyText;
+    public Text? todeyText2;
+    public Text? contentText;
+    public Button? closeBtn;
+
+    /// <summary>The claim button (the scene binds it to <see cref="PlayVideoEvent"/>).</summary>
+    public Button? claimBtn;
+    public int count;
+    public Image[] changeCoinImg = [];
+    public Image[] changeBoxImg = [];
+    public Sprite? aedBoxSp;
+    public Sprite? rpBoxSp;
+    public Sprite? aedCoinSp;
+    public Sprite? rpCoinSp;
+
+    /// <summary>The seven day marks, lit up to the count.</summary>
+    public GameObject[] dayChecks = [];
+
+    private bool _bound;
+
+    /// <inheritdoc/>
+    public string PanelName => nameof(NewSignPanel);
+
+    /// <summary>The bonus line and the next-target line for a day count in a scene language (Arabic shaped); the bonus line is null when hidden.</summary>
+    public static (string? Number, string Content) Texts(int count, string? language)
+    {
+        var arab = language == "Arab";
+        var indonesian = language == "Indonesian";
+        string Pick(string id, string ar, string other) => indonesian ? id : arab ? ArabicShaper.Fix(ar) ?? ar : other;
+        string? number = count switch
+        {
+            <= 1 => null,
+            <= 3 => Pick("5% bonus hari ini", "5٪ مكافأة اليوم", "5% bonus today"),
+            <= 6 => Pick("10% bonus hari ini", "10٪ مكافأة اليوم", "10% bonus today"),
+            _ => Pick("15% bonus hari ini", "15٪ مكافأة اليوم", "15% bonus today"),
+        };
+        var content = count switch
+        {
+            <= 1 => Pick("Login selama 2 hari berturut turut dan dapatkan bonus 5%", "جل الدخول لمدة 2 أيام متتالية واحصل على مكافأة 5٪", "Log in for 2 consecutive days and get a 5% bonus"),
+            <= 3 => Pick("Login selama 4 hari berturut turut dan dapatkan bonus 10%", "جل الدخول لمدة 4 أيام متتالية واحصل على مكافأة 10٪", "Log in for 4 consecutive days and get a 10% bonus"),
+            <= 7 => Pick("Login selama 7 hari berturut turut dan dapatkan bonus 15%", "جل الدخول لمدة 7 أيام متتالية واحصل على مكافأة 15٪", "Log in for 7 consecutive days and get a 15% bonus"),
+            _ => Pick("Masuk lebih dari 7 hari berturut-turut, bonusnya penuh", "تسجيل الدخول أكثر من 7 أيام متتالية ، المكافأة ممتلئة", "Login for more than 7 days in a row, the bonus is full"),
+        };
+        return (number, content);
+    }
+
+    /// <summary>New-day test: false when the stored day equals today's day of the month; otherwise stores today and answers true.</summary>
+    public bool GetTimeState()
+    {
+        var d = World.Clock.Now.Day;
+        var stored = World.Settings.GetInt(DayKey, 0);
+        if (stored != 0 && stored == d)
+        {
+            return false;
+        }
+
+        World.Settings.SetInt(DayKey, d);
+        return true;
+    }
+
+    /// <summary>Counts today and shows the panel.</summary>
+    public void ShowPanel()
+    {
+        SetBoardInput(false);
+        count = World.Settings.GetInt(CountKey, 0);
+        if (GetTimeState())
+        {
+            count += 1;
+            World.Settings.SetInt(CountKey, count);
+        }
+
+        var m = AdManager.Instance;
+        var (number, content) = Texts(count, m?.language);
+        if (numberText is not null)
+        {
+            numberText.GameObject.SetActive(number is not null);
+            numberText.Value = number ?? "";
+        }
+
+        if (contentText is not null)
+        {
+            contentText.Value = content;
+        }
+
+        AdUtility.Report("signIn_show", false);
+        var days = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (todeyText is not null)
+        {
+            todeyText.Value = days;
+        }
+
+        if (todeyText2 is not null)
+        {
+            todeyText2.Value = days;
+        }
+
+        for (var i = 0; i < dayChecks.Length; i++)
+        {
+            dayChecks[i].SetActive(i < count);
+        }
+
+        Transform.LocalPosition = default;
+        if (!Showing)
+        {
+            Show(true, null);
+        }
+
+        if (m is not null)
+        {
+            m.loginCount = count;
+        }
+    }
+
+    /// <summary>Claims by rewarded video; its success shows the reward panel.</summary>
+    public void PlayVideoEvent()
+    {
+        var m = AdManager.Instance;
+        if (m is null)
+        {
+            return;
+        }
+
+        m.modularType = 3;
+        m.InitActon(VideoResult);
+        AdUtility.playRewardedVideo(2, true, "");
+    }
+
+    /// <summary>Closes after a claim, keeping the HUD's gold texts as the start of the next coin fly.</summary>
+    public void GetReward()
+    {
+        var hud = MainGamePanel.Instance;
+        var m = AdManager.Instance;
+        if (m is not null && hud is not null)
+        {
+            m.oldGold = hud.goldTxt?.Value ?? "";
+            m.oldGold2 = hud.goldTxt2?.Value ?? "";
+        }
+
+        Close();
+    }
+
+    /// <summary>The host's entry by name: forwards to <see cref="onSplashClose"/> in reward mode.</summary>
+    public void Splash()
+    {
+        if (AdManager.Instance is { isIbu: true })
+        {
+            onSplashClose();
+        }
+    }
+
+    /// <summary>The host's entry by name; only a log line.</summary>
+    public void onSplashClose() => World.Log.Debug("NewSignPanel.onSplashClose");
+
+    /// <inheritdoc/>
+    public void OpenByName() => ShowPanel();
+
+    /// <inheritdoc/>
+    protected override void Awake() => instance = this;
+
+    /// <inheritdoc/>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Bind();
+        var aed = (AdManager.Instance?.moneyType ?? OstrelUtility.GetFIl()) == "AED";
+        foreach (var image in changeCoinImg)
+        {
+            image.Sprite = aed ? aedCoinSp : rpCoinSp;
+        }
+
+        foreach (var image in changeBoxImg)
+        {
+            image.Sprite = aed ? aedBoxSp : rpBoxSp;
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (World.IsDevelopment && World.Input.IsKeyPressed(Engine.Input.Key.G))
+        {
+            onSplashClose();
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    private void VideoResult(string result)
+    {
+        switch (result)
+        {
+            case HostContract.VideoSuccess:
+                if (AdManager.Instance?.rewardPanel is { } panel)
+                {
+                    panel.Open();
+
+                    // The scene's binding of GetReward: the sign-in closes once the reward is taken.
+                    panel.ShowStateChanged += RewardClosed;
+                }
+
+                break;
+            case HostContract.VideoError:
+                AdManager.Instance?.ShowTip("");
+                break;
+        }
+    }
+
+    private void RewardClosed(object? sender, bool showing)
+    {
+        if (showing || sender is not RewardPanel panel)
+        {
+            return;
+        }
+
+        panel.ShowStateChanged -= RewardClosed;
+        if (Showing)
+        {
+            GetReward();
+        }
+    }
+
+    private void Close()
+    {
+        if (Showing)
+        {
+            Hide(true, null);
+        }
+
+        SetBoardInput(true);
+    }
+
+    private void Bind()
+    {
+        if (_bound)
+        {
+            return;
+        }
+
+        _bound = true;
+        closeBtn?.OnClick.AddListener(Close);
+        claimBtn?.OnClick.AddListener(PlayVideoEvent);
+    }
+
+    private static void SetBoardInput(bool on)
+    {
+        if (GamePlayManager.instance is { } gpm)
+        {
+            gpm.canClick = on;
+        }
+    }
+}

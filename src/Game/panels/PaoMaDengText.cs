@@ -1,0 +1,265 @@
+using System.Collections;
+using System.Numerics;
+using System.Text;
+using Engine;
+using Engine.Platform;
+using Engine.Routines;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The cash-out ticker: a one-line strip that keeps announcing that another user has just received
+/// money. Every message is made up here: a masked phone number whose country prefix follows the currency
+/// unit (or a masked identifier from the packaged "cashout_user.csv"), a fixed amount per currency and a
+/// sentence by scene language. A message slides in, crosses in 9 s, slides out, and 4–8 s later the next
+/// one follows, for as long as the ticker is active.
+/// </summary>
+public sealed class PaoMaDengText : Component
+{
+    /// <summary>The packaged file of user identifiers (first comma-separated field of each line).</summary>
+    public const string UserFile = "cashout_user.csv";
+
+    /// <summary>Lines of the file that are read.</summary>
+    public const int MaxLines = 500;
+
+    /// <summary>Seconds a message takes to cross the strip.</summary>
+    public const float CrossSeconds = 9f;
+
+    public Text? pmdText;
+    public string weixinName = "";
+    public string paomadeng = "";
+    public string ColorF = "<color=#39E911>";
+    public string ColorS = "</color>";
+    public string[] rewardNums_Rp = ["10000", "10000", "10000", "10000", "10000", "10000"];
+    public string[] rewardNums_Aed = ["10", "10", "10", "10", "10", "10"];
+    public Vector3 pos;
+    public float begin_X = 700f;
+    public new string Name = "";
+    public List<string> weiXinName = [];
+
+    private static string? _shapedDirham;
+
+    /// <summary>Activates the ticker if it is off (the host's entry by name); the text is not used.</summary>
+    [HostCallback]
+    public void AddMessage(string msg)
+    {
+        _ = msg;
+        if (!GameObject.ActiveSelf)
+        {
+            GameObject.SetActive(true);
+        }
+    }
+
+    /// <summary>
+    /// Takes a random identifier out of the list, so each is used once per run. Once the list is used up
+    /// (or the file gave none) a made-up ten-digit number stands in, masked the same way.
+    /// </summary>
+    public string GetWeiXinName()
+    {
+        if (weiXinName.Count == 0)
+        {
+            var made = new StringBuilder(10);
+            for (var i = 0; i < 10; i++)
+            {
+                made.Append((char)('0' + World.Random.Range(0, 10)));
+            }
+
+            Name = made.ToString();
+            return Name;
+        }
+
+        var index = World.Random.Range(0, weiXinName.Count);
+        Name = weiXinName[index];
+        weiXinName.Remove(Name);
+        return Name;
+    }
+
+    /// <summary>Four random digits, each 0–8.</summary>
+    public string GetArabNumber()
+    {
+        Span<char> digits = stackalloc char[4];
+        for (var i = 0; i < 4; i++)
+        {
+            digits[i] = (char)('0' + World.Random.Range(0, 9));
+        }
+
+        return new string(digits);
+    }
+
+    /// <summary>The masked user for a currency unit.</summary>
+    public string MaskedUser(string unit)
+    {
+        _shapedDirham ??= ArabicShaper.Fix(MoneyFormat.DirhamSign) ?? MoneyFormat.DirhamSign;
+        if (unit is "AED" or MoneyFormat.DirhamSign || unit == _shapedDirham)
+        {
+            return "+971***" + GetArabNumber();
+        }
+
+        string? prefix = unit switch
+        {
+            "INR" or "₹" => "+91***",
+            "Rp" or "RP" => World.Random.Range(0, 10) > 5 ? "+62***" : "08***",
+            "₩" => "+82***",
+            "$" => "+1****",
+            "円" => "+81***",
+            "฿" => "+66***",
+            "RM" => "+60***",
+            "₱" => "+63***",
+            "R$" => "+55***",
+            _ => null,
+        };
+        if (prefix is not null)
+        {
+            return prefix + GetArabNumber();
+        }
+
+        weixinName = GetWeiXinName();
+        return Mask(weixinName);
+    }
+
+    /// <summary>"+" + the first two characters + "***" + the three characters that start four before the end.</summary>
+    public static string Mask(string n)
+    {
+        ArgumentNullException.ThrowIfNull(n);
+        return n.Length < 4 ? "+" + n + "***" : "+" + n[..Math.Min(2, n.Length)] + "***" + n.Substring(n.Length - 4, 3);
+    }
+
+    /// <summary>The message for a scene language.</summary>
+    public static string Message(string? language, string m, string unit, string amountMarked) => language switch
+    {
+        "Indonesian" => "Pengguna【" + m + "】berhasil diterima " + unit + amountMarked,
+        "Arab" => Shaped("حصل المستخدم الناجح") + "【" + m + "】" + Shaped("إماراتي بنجاح") + " " + unit + amountMarked + " " + Shaped("على"),
+        "Japanese" => "ユーザー【" + m + "】\nが " + unit + amountMarked + " を受け取りました ",
+        "Korean" => "사용자【" + m + "】\n성공적으로 " + unit + amountMarked + " 을 받았습니다.",
+        "Hindi" => "उपयोगकर्ता【" + m + "】\nसफलतापूर्वक " + unit + amountMarked + " प्राप्त किया",
+        "Portuguese" => "Usuário【" + m + "】\nrecebeu " + unit + amountMarked + " com sucesso",
+        "Filipino" => "Ang user【" + m + "】\nay matagumpay na nakatanggap ng " + unit + amountMarked,
+        "Chinese" => "用户【" + m + "】\n成功获取 " + unit + amountMarked,
+        "Malayan" => "【" + m + "】Ada " + unit + amountMarked,
+        "Thai" => "ผู้ใช้【" + m + "】รับ\n" + unit + amountMarked + " . สำเร็จ",
+        _ => "User【" + m + "】successfully received " + unit + amountMarked,
+    };
+
+    /// <summary>Whether messages run right to left (they enter at the right): "Indonesian" and "English".</summary>
+    public static bool RunsLeft(string? language) => language is "Indonesian" or "English";
+
+    /// <summary>Builds the next message.</summary>
+    public string NextMessage()
+    {
+        var m = AdManager.Instance;
+        var unit = m?.moneyType ?? OstrelUtility.GetFIl();
+        var user = MaskedUser(unit);
+        var index = World.Random.Range(0, 5);
+        var amounts = unit == "Rp" ? rewardNums_Rp : rewardNums_Aed;
+        var amount = index < amounts.Length ? amounts[index] : "";
+        return Message(m?.language, user, unit, ColorF + amount + ColorS);
+    }
+
+    /// <summary>Reads the identifiers out of the file's first 500 lines (first field longer than six characters).</summary>
+    public static void ReadNames(byte[] bytes, List<string> into)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        ArgumentNullException.ThrowIfNull(into);
+        using var reader = new StreamReader(new MemoryStream(bytes, writable: false), new UTF8Encoding(false, false), detectEncodingFromByteOrderMarks: true);
+        for (var i = 0; i < MaxLines; i++)
+        {
+            var line = reader.ReadLine();
+            if (line is null)
+            {
+                return;
+            }
+
+            var field = line.Split(',')[0];
+
+            // A field with bytes that are not UTF-8 is no identifier anyone could read.
+            if (field.Length > 6 && !field.Contains('\uFFFD', StringComparison.Ordinal))
+            {
+                into.Add(field.Trim());
+            }
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        ReadFile();
+        if (pmdText is not null)
+        {
+            pos = pmdText.Transform.LocalPosition;
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void OnEnable() => StartRoutine(Loop());
+
+    /// <inheritdoc/>
+    protected override void OnDisable()
+    {
+        if (pmdText is not null)
+        {
+            World.Tweens.Kill(pmdText.Transform);
+            pmdText.Transform.LocalPosition = new Vector3(begin_X, pos.Y, pos.Z);
+            pmdText.Value = "";
+        }
+
+        World.Tweens.Kill(Transform);
+    }
+
+    private static string Shaped(string s) => ArabicShaper.Fix(s) ?? s;
+
+    private void ReadFile()
+    {
+        OstrelUtility.CopyFileFromStreamingAsset(UserFile);
+        var path = Path.Combine(World.Paths.DataFolder, UserFile);
+        try
+        {
+            if (!World.Files.Exists(path))
+            {
+                World.Log.Warn($"{UserFile} not found: the ticker makes its user numbers up.");
+                return;
+            }
+
+            ReadNames(World.Files.ReadAllBytes(path), weiXinName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Warn($"{UserFile} unreadable ({e.Message}): the ticker makes its user numbers up.");
+        }
+    }
+
+    private IEnumerator Loop()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(World.Random.Range(4, 9));
+            paomadeng = NextMessage();
+            var language = AdManager.Instance?.language;
+            var left = RunsLeft(language);
+            if (pmdText is null)
+            {
+                continue;
+            }
+
+            var text = pmdText.Transform;
+            text.LocalPosition = new Vector3(left ? 700f : -700f, 0f, 0f);
+            yield return Wait.ForTween(Height(1f));
+            pos = text.LocalPosition;
+            pmdText.Value = paomadeng;
+            var move = text.LocalMoveXTo(left ? -700f : 700f, CrossSeconds).SetEase(Ease.Linear);
+            move.SetTarget(text);
+            yield return Wait.ForTween(move);
+            yield return Wait.ForTween(Height(0f));
+            text.LocalPosition = new Vector3(begin_X, pos.Y, pos.Z);
+        }
+    }
+
+    private Tween Height(float y)
+    {
+        var t = Transform;
+        var tween = World.Tweens.To(() => t.LocalScale.Y, v => t.LocalScale = new Vector3(t.LocalScale.X, v, t.LocalScale.Z), y, 0.5f);
+        tween.SetTarget(t);
+        return tween;
+    }
+}

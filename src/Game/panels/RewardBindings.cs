@@ -1,0 +1,131 @@
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// How a player reaches the reward panels in a game scene: the HUD buttons of the wheel, the red envelope
+/// and the coin bank, the sign-in once a day at the first game scene of the day, the red envelope after
+/// every score milestone (as a level pass), and the ticker running in reward mode. Everything waits for the
+/// reward layer to be on; what opens by itself (sign-in, envelope, ticker) also waits for a build inside the
+/// host, since a plain build has no host to grant its rewards.
+/// </summary>
+public sealed class RewardBindings : Component
+{
+    /// <summary>Score between two level-pass envelopes.</summary>
+    public int milestone = 1000;
+
+    public LuckyTurntable? wheel;
+    public GuoGuangHBPanel? envelope;
+    public ToromrrowPanel? bank;
+    public NewSignPanel? sign;
+    public GameObject? ticker;
+    public Button? wheelBtn;
+    public Button? envelopeBtn;
+    public Button? bankBtn;
+
+    /// <summary>The objects shown only in reward mode (the HUD buttons).</summary>
+    public GameObject[] ibuObjects = [];
+
+    private int _nextMilestone;
+    private bool _levelPassPending;
+    private bool _ibuSeen;
+    private bool _signChecked;
+    private bool _tickerStarted;
+
+    /// <summary>Whether the sign-in should open at this scene: its stored day is not today.</summary>
+    public bool SignInDue => World.Settings.GetInt(NewSignPanel.DayKey, 0) != World.Clock.Now.Day;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        _nextMilestone = milestone;
+        wheelBtn?.OnClick.AddListener(() => wheel?.Open());
+        envelopeBtn?.OnClick.AddListener(() => envelope?.OpenPanel());
+        bankBtn?.OnClick.AddListener(() =>
+        {
+            AdUtility.Report("coinpool_click", false);
+            bank?.Open();
+        });
+        foreach (var o in ibuObjects)
+        {
+            o.SetActive(false);
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        var m = AdManager.Instance;
+        if (m is not { isIbu: true })
+        {
+            return;
+        }
+
+        if (!_ibuSeen)
+        {
+            _ibuSeen = true;
+            foreach (var o in ibuObjects)
+            {
+                o.SetActive(true);
+            }
+
+        }
+
+        if (!AdUtility.isAd)
+        {
+            return;
+        }
+
+        if (ticker is { } strip && !_tickerStarted)
+        {
+            _tickerStarted = true;
+            strip.SetActive(true);
+        }
+
+        var level = LevelManager.Instance;
+        if (level is not { CurrentState: LevelManager.State.Playing })
+        {
+            return;
+        }
+
+        // The sign-in waits for any pop-up already open (one opened by name at start, say).
+        if (!_signChecked && !AnyOpen())
+        {
+            _signChecked = true;
+            if (sign is not null && SignInDue)
+            {
+                sign.ShowPanel();
+            }
+        }
+
+        if (milestone > 0 && level.Score >= _nextMilestone)
+        {
+            while (level.Score >= _nextMilestone)
+            {
+                _nextMilestone += milestone;
+            }
+
+            _levelPassPending = true;
+        }
+
+        // The envelope waits until no shape is held and no other pop-up is open.
+        if (_levelPassPending && !World.Input.PointerHeld && !AnyOpen())
+        {
+            _levelPassPending = false;
+            if (MainGamePanel.Instance is { } hud)
+            {
+                hud.isguoguan = true;
+            }
+
+            envelope?.OpenPanel();
+        }
+    }
+
+    private bool AnyOpen() =>
+        (wheel?.GameObject.ActiveSelf ?? false)
+        || (envelope?.GameObject.ActiveSelf ?? false)
+        || (bank?.GameObject.ActiveSelf ?? false)
+        || (sign?.Showing ?? false)
+        || (AdManager.Instance?.rewardPanel?.Showing ?? false);
+}

@@ -1,0 +1,501 @@
+using System.Globalization;
+using Engine;
+using Engine.Audio;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Panels;
+using Host.Contract;
+
+namespace Game;
+
+/// <summary>
+/// The pop-up that shows what a reward was worth: coins won and their money value, the balance, the
+/// sign-in bonus and the progress towards the first withdrawal. The host decides every reward; the
+/// reward controller fills the panel from the host's coin callback, and the panel offers two actions:
+/// take the reward (the coins fly to the balance) or watch a video to double it.
+/// </summary>
+public sealed class RewardPanel : ShowHidable, IOpenByName
+{
+    /// <summary>Stored "true" once the panel has been shown.</summary>
+    public const string HaveShowRewardPanelKey = "HaveShowRewardPanel";
+
+    /// <summary>Stored "true" once the can-withdraw tip has been shown.</summary>
+    public const string FirstCanTXKey = "FirstCanTX";
+
+    public Button? okBtn;
+    public Button? enterBtn;
+    public Button? doubleBtn;
+    public Text? loginTxt;
+    public Template<CoinAniControll>? coinAniControll;
+    public Template<CoinAniControll>? coinAniControll_Arab;
+    public Template<CoinAniControll>? coinAniControll_English;
+    public bool isClick;
+    public Image[] changeCoinImg = [];
+    public Image[] changeBoxImg = [];
+    public Sprite? aedBoxSp;
+    public Sprite? rpBoxSp;
+    public Sprite? aedCoinSp;
+    public Sprite? rpCoinSp;
+    public GameObject? bankPart;
+    public Text? bankTxt;
+    public Text? bankMoneyTxt;
+    public Text? a;
+    public Text? b;
+    public Text? c;
+    public Text? a_2;
+    public Text? b_2;
+    public Text? c_2;
+    public GameObject? txPart;
+    public bool isLottery;
+    public Text? txMoneyRpTxt;
+    public Text? txMoneyAedTxt;
+    public Button? txBtn;
+    public Image? txfillIMg;
+    public Text? adPriceTxt;
+    public GameObject[] hideObj = [];
+    public GameObject[] newTipImg = [];
+
+    /// <summary>The panel's own sound, on while it shows a reward.</summary>
+    public AudioSource? audioSource;
+
+    private readonly RunningCount _moneyCount = new();
+    private readonly RunningCount _coinCount = new();
+    private readonly RunningCount _bankCount = new();
+    private readonly RunningCount _bankMoneyCount = new();
+
+    // The display record of the running counts.
+    private double _mainCoins;
+    private double _tomorrow;
+    private float _coinA;
+    private int _bouns;
+    private bool _bound;
+
+    /// <inheritdoc/>
+    public string PanelName => nameof(RewardPanel);
+
+    /// <summary>The coins of the current display (after a doubling, the sum of both rewards).</summary>
+    public double MainCoins => _mainCoins;
+
+    /// <summary>The money value the money count ends at.</summary>
+    public float CoinA => _coinA;
+
+    /// <summary>Whether a running count is still counting.</summary>
+    public bool Counting => _moneyCount.Running || _coinCount.Running || _bankCount.Running;
+
+    private static NumberFormatInfo Device => MoneyFormat.DeviceFormat(CultureInfo.CurrentCulture);
+
+    /// <summary>Fills the panel with a reward and, in display mode 0, shows it.</summary>
+    /// <param name="mainCoins">Coins won.</param>
+    /// <param name="mainMoney">Their money value.</param>
+    /// <param name="tomorrow">Tomorrow's coins.</param>
+    /// <param name="price">The ad's price.</param>
+    public void ShowRewardPanel(double mainCoins, double mainMoney, double tomorrow, float price)
+    {
+        var m = AdManager.Instance;
+        var language = m?.language ?? "";
+        var unit = m?.moneyType ?? OstrelUtility.GetFIl();
+        var pattern = m?.numCount ?? MoneyFormat.DefaultPattern;
+        var rate = m?.rate ?? MoneySettings.DefaultRate;
+        var device = Device;
+
+        // 1, 2
+        _mainCoins = mainCoins;
+        _tomorrow = tomorrow;
+        if (!isLottery)
+        {
+            if (AudioManager.IsSoundEnable && audioSource is not null)
+            {
+                audioSource.Enabled = true;
+            }
+
+            AdUtility.ShowCardAd(0);
+        }
+
+        isLottery = false;
+
+        // 3, 4: the balance in money units, the withdrawal target in the layout of the unit.
+        var cash = AdUtility.GetCoinATranCash();
+        MoneySettings.SetMyMoney(World.Settings, cash);
+        var withdrawal = MoneySettings.GetWithdrawlNum(World.Settings);
+        var targetText = RewardPanelTexts.Target(language, unit, withdrawal);
+        SetText(txMoneyAedTxt, targetText);
+        SetText(txMoneyRpTxt, targetText);
+        var rp = unit == "Rp";
+        SetActive(txMoneyAedTxt?.Transform.Parent?.GameObject, !rp);
+        SetActive(txMoneyRpTxt?.Transform.Parent?.GameObject, rp);
+
+        // 5
+        Progress(MoneySettings.GetMyMoney(World.Settings), withdrawal);
+
+        // 6: the display after a doubling video adds the first reward.
+        if (m is { isDouble: true })
+        {
+            _mainCoins += m.b;
+            _tomorrow += m.c;
+            mainMoney += m.a;
+        }
+
+        // 7, 8, 9
+        if (m is not null)
+        {
+            m.isBack = false;
+        }
+
+        SetActive(bankPart, false);
+        var priceText = MoneyFormat.G(price, device);
+        if (m is { isRelease: true })
+        {
+            SetActive(adPriceTxt?.GameObject, false);
+        }
+        else
+        {
+            SetText(adPriceTxt, "广告价值" + priceText);
+        }
+
+        AdUtility.Report("ad_result_show", "ecpm", priceText, false);
+
+        // 10
+        var n = m?.loginCount ?? 0;
+        if (RewardPanelTexts.LoginLine(language, n) is { } line)
+        {
+            SetText(loginTxt, line);
+        }
+
+        // 11
+        _coinA = MoneyValue(_mainCoins, rate, pattern, device);
+        _bouns = n > 1 ? RewardPanelTexts.Bonus(n) : 0;
+
+        // 12
+        var fromMoney = m?.a ?? 0d;
+        var fromCoins = m?.b ?? 0d;
+        var fromTomorrow = m?.c ?? 0d;
+        SetBoth(a, a_2, RewardPanelTexts.Money(language, unit, MoneyFormat.G(fromMoney, device)));
+        SetBoth(b, b_2, RewardPanelTexts.Coins(language, MoneyFormat.G(fromCoins, device), _bouns));
+        SetBoth(c, c_2, RewardPanelTexts.Balance(language, unit, MoneyFormat.G(cash, device)));
+
+        // 13
+        if (m is null || m.modularType == 0)
+        {
+            Open();
+        }
+
+        // 14
+        var bouns = _bouns;
+        _moneyCount.Begin(a, a_2, fromMoney, _coinA, v => RewardPanelTexts.Money(language, unit, MoneyFormat.F(v, pattern, device)), RewardPanelTexts.Money(language, unit, MoneyFormat.G(_coinA, device)));
+        _coinCount.Begin(b, b_2, fromCoins, _mainCoins, v => RewardPanelTexts.Coins(language, MoneyFormat.F(v, pattern, device), bouns), RewardPanelTexts.Coins(language, MoneyFormat.G(_mainCoins, device), bouns));
+        if (_tomorrow > 0)
+        {
+            var tomorrowMoney = MoneyFormat.Trim(MoneyFormat.F(_tomorrow / rate, pattern, device));
+            _bankCount.Begin(bankTxt, null, fromTomorrow, _tomorrow, v => RewardPanelTexts.Bank(language, MoneyFormat.F(v, pattern, device)), RewardPanelTexts.Bank(language, MoneyFormat.G(_tomorrow, device)));
+            _bankMoneyCount.Begin(bankMoneyTxt, null, fromTomorrow, _tomorrow, v => RewardPanelTexts.Money(language, unit, MoneyFormat.F(v / rate, pattern, device)), RewardPanelTexts.Money(language, unit, tomorrowMoney));
+        }
+
+        // 15
+        m?.SaveReward(mainMoney, _mainCoins, _tomorrow);
+    }
+
+    /// <summary>Shows the panel if it is not showing (the entry for the panels whose video leads here).</summary>
+    public void Open()
+    {
+        if (!Showing)
+        {
+            // Over whichever reward panel led here.
+            Transform.SetAsLastSibling();
+            Show(true, null);
+        }
+    }
+
+    /// <summary>Takes the reward: the coins fly to the balance, then the panel closes.</summary>
+    public void OkBtnClick()
+    {
+        if (isClick)
+        {
+            return;
+        }
+
+        isClick = true;
+        var m = AdManager.Instance;
+        if (m is not null)
+        {
+            m.isDouble = false;
+            m.InitReward();
+        }
+
+        AdUtility.DestroyCardAd();
+        var hud = MainGamePanel.Instance;
+        if (hud is not null)
+        {
+            hud.isguoguan = false;
+        }
+
+        var language = m?.language ?? "";
+        var template = language switch
+        {
+            "Indonesian" => coinAniControll ?? m?.coinAniControll,
+            "Arab" => coinAniControll_Arab ?? m?.coinAniControll_Arab,
+            _ => coinAniControll_English ?? m?.coinAniControll_English,
+        };
+        CoinAniControll? fly = null;
+        if (template is not null)
+        {
+            fly = template.Instantiate(World, Transform.Parent);
+            if (fly.moneyTxt2 is not null && hud?.goldTxt2 is not null)
+            {
+                fly.moneyTxt2.Value = hud.goldTxt2.Value;
+            }
+
+            fly.startCoinValue = m?.oldCoin ?? 0f;
+            fly.endCoinValue = (float)AdUtility.GetCoin();
+        }
+
+        AdUtility.Report("receive_click", false);
+        if (hud is not null && hud.IbuObject.Length > 1)
+        {
+            hud.IbuObject[1]?.SetActive(false);
+        }
+
+        if (fly is not null)
+        {
+            fly.action += Taken;
+        }
+        else
+        {
+            // No coin fly in this scene: the reward is taken at once.
+            Taken();
+        }
+    }
+
+    /// <summary>Starts the doubling video.</summary>
+    public void DoubleClick()
+    {
+        AdUtility.DestroyCardAd();
+        AdUtility.SendMesToAndriod(HostMethods.setRewardAmount, "1");
+        var m = AdManager.Instance;
+        if (m is null)
+        {
+            return;
+        }
+
+        m.isDouble = true;
+        SetAudio(false);
+        m.InitActon(DoubleResult);
+        m.isReward = false;
+        AdUtility.Report("rewardad_play", "type", "double", false);
+        AdUtility.playRewardedVideo(2, true, "double");
+    }
+
+    /// <inheritdoc/>
+    public void OpenByName()
+    {
+        var m = AdManager.Instance;
+        if (m is not null)
+        {
+            m.modularType = 0;
+        }
+
+        ShowRewardPanel(300, 300 / (double)(m?.rate ?? 1f), 150, 12.34f);
+    }
+
+    /// <summary>Advances the running counts.</summary>
+    protected override void Update()
+    {
+        var dt = World.Time.DeltaTime;
+        _moneyCount.Tick(dt);
+        _coinCount.Tick(dt);
+        _bankCount.Tick(dt);
+        _bankMoneyCount.Tick(dt);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Bind();
+        var m = AdManager.Instance;
+        if (m is { haveTxCompleted: true })
+        {
+            SetActive(txPart, false);
+        }
+
+        var aed = (m?.moneyType ?? OstrelUtility.GetFIl()) == "AED";
+        foreach (var image in changeCoinImg)
+        {
+            image.Sprite = aed ? aedCoinSp : rpCoinSp;
+        }
+
+        foreach (var image in changeBoxImg)
+        {
+            image.Sprite = aed ? aedBoxSp : rpBoxSp;
+        }
+
+        var first = World.Settings.GetString(HaveShowRewardPanelKey, "") != "true";
+        if (first)
+        {
+            World.Settings.SetString(HaveShowRewardPanelKey, "true");
+        }
+
+        foreach (var o in newTipImg)
+        {
+            o.SetActive(first);
+        }
+
+        foreach (var o in hideObj)
+        {
+            o.SetActive(!first);
+        }
+    }
+
+    // Money value the count ends at: F(v) with its trailing zeros and separator trimmed, read back,
+    // whichever decimal separator the device writes; without a separator, the whole units.
+    internal static float MoneyValue(double coins, float rate, string pattern, NumberFormatInfo device)
+    {
+        var v = (float)(coins / rate);
+        if (v == 0f || !float.IsFinite(v))
+        {
+            return 0f;
+        }
+
+        var s = MoneyFormat.F(v, pattern, device);
+        if (s.Contains('.', StringComparison.Ordinal) || s.Contains(',', StringComparison.Ordinal))
+        {
+            return float.Parse(MoneyFormat.Trim(s), NumberStyles.Float, device);
+        }
+
+        return (float)Math.Truncate(coins / rate);
+    }
+
+    private void Progress(float money, string withdrawal)
+    {
+        var bar = txfillIMg?.Transform.Parent?.GameObject;
+
+        // Before the host has announced a target there is nothing to fill: an empty bar, no button.
+        if (!TryReadTarget(withdrawal, out var target))
+        {
+            SetActive(bar, true);
+            if (txfillIMg is not null)
+            {
+                txfillIMg.FillAmount = 0f;
+            }
+
+            SetActive(txBtn?.GameObject, false);
+            return;
+        }
+
+        if (money >= target)
+        {
+            SetActive(bar, false);
+            SetActive(txBtn?.GameObject, true);
+            return;
+        }
+
+        SetActive(bar, true);
+        if (txfillIMg is not null)
+        {
+            txfillIMg.FillAmount = RewardPanelTexts.Fill(money, target);
+        }
+
+        SetActive(txBtn?.GameObject, false);
+    }
+
+    private static bool TryReadTarget(string withdrawal, out float target)
+    {
+        target = 0f;
+        if (string.IsNullOrWhiteSpace(withdrawal))
+        {
+            return false;
+        }
+
+        try
+        {
+            target = MoneyFormat.ReadHostNumber(withdrawal);
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
+
+        return target > 0f && float.IsFinite(target);
+    }
+
+    private void Taken()
+    {
+        isClick = false;
+        if (Showing)
+        {
+            Hide(true, null);
+        }
+
+        SetAudio(false);
+        var m = AdManager.Instance;
+        if (World.Settings.GetString(FirstCanTXKey, "") != "true" && m is { shouldShowTXTip: true, haveEnoughTX: true })
+        {
+            World.Settings.SetString(FirstCanTXKey, "true");
+            m.txtipPanel?.ShowCanWithdrawal(m.withdrawlNum);
+        }
+    }
+
+    private void DoubleResult(string result)
+    {
+        switch (result)
+        {
+            case HostContract.VideoSuccess:
+                AdUtility.Report("ad_result_type", "type", "double", false);
+                break;
+            case HostContract.VideoNoAd:
+                AdUtility.Report("click_noad", "type", "double", false);
+                break;
+            default:
+                AdUtility.Report("click_adError", "type", "double", false);
+                AdUtility.DestroyCardAd();
+                SetAudio(false);
+                if (Showing)
+                {
+                    Hide(true, null);
+                }
+
+                break;
+        }
+    }
+
+    private void Bind()
+    {
+        if (_bound)
+        {
+            return;
+        }
+
+        _bound = true;
+        okBtn?.OnClick.AddListener(OkBtnClick);
+        enterBtn?.OnClick.AddListener(OkBtnClick);
+        doubleBtn?.OnClick.AddListener(() =>
+        {
+            AdUtility.Report("ad_double_click", false);
+            DoubleClick();
+        });
+        txBtn?.OnClick.AddListener(() => AdUtility.OpenTXPanel(1));
+    }
+
+    private void SetAudio(bool on)
+    {
+        if (audioSource is not null)
+        {
+            audioSource.Enabled = on;
+        }
+    }
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text is not null)
+        {
+            text.Value = value;
+        }
+    }
+
+    private static void SetBoth(Text? first, Text? second, string value)
+    {
+        SetText(first, value);
+        SetText(second, value);
+    }
+
+    private static void SetActive(GameObject? go, bool active) => go?.SetActive(active);
+}

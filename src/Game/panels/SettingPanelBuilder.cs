@@ -1,0 +1,139 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Panels;
+
+namespace Game.Content;
+
+/// <summary>
+/// Builds the settings panel of a game scene on the panel skeleton, and the gear button on the menu
+/// that opens it: the sound and vibration rows with their switches, the two page buttons, the user
+/// id, the two hidden spots in the box's top-left and bottom-right corners, and the language buttons
+/// they reveal.
+/// </summary>
+public static class SettingPanelBuilder
+{
+    private static readonly Vector2 BoxSize = new(860f, 1180f);
+
+    /// <summary>Builds the panel under <paramref name="canvas"/> and, with a menu, its gear button there.</summary>
+    /// <param name="world">The world.</param>
+    /// <param name="art">The drawn art, or null for a panel without sprites.</param>
+    /// <param name="canvas">The scene's canvas.</param>
+    /// <param name="sceneLanguage">The scene language ("Arab" for Arabic).</param>
+    /// <param name="menu">The in-game menu, or null.</param>
+    /// <returns>The panel, closed.</returns>
+    public static SettingPanel Build(World world, GameArt? art, GameObject canvas, string sceneLanguage, MorePanel? menu)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(canvas);
+
+        // The vibration switch lives on the scene's time-and-switches object; a scene that has none gets one.
+        if (GameDate.instance is not { IsDestroyed: false } date || date.World != world)
+        {
+            new GameObject(world, "GameDate").AddComponent<GameDate>();
+        }
+
+        var texts = ShellTexts.For(sceneLanguage);
+        var ui = new UiFactory(world, art, texts.RightToLeft);
+        var frame = PanelSkeleton.Build(ui, canvas, "SettingPanel", BoxSize, new Vector2(0f, 60f), texts.Settings);
+        var box = frame.Box;
+        var half = BoxSize / 2f;
+
+        // The title keeps clear of the close button in the corner; long titles shrink to fit.
+        if (frame.Title is { } title)
+        {
+            title.RectTransform.SizeDelta = new Vector2(BoxSize.X - 300f, title.RectTransform.SizeDelta.Y);
+        }
+
+        var close = Button(ui, box, "CloseButton", art?.CloseButton, new Vector2(half.X - 60f, half.Y - 60f), new Vector2(110f, 110f));
+        var music = Row(ui, box, "Sound", art?.IconMusic, texts.Sound, art?.ToggleOn, 330f);
+        var shake = Row(ui, box, "Vibration", art?.IconVibration, texts.Vibration, art?.ToggleOn, 180f);
+        var terms = ui.TextButton(box, "TermsButton", texts.TermsOfUse, art?.ButtonBlue, new Vector2(0f, 0f), new Vector2(640f, 130f));
+        var privacy = ui.TextButton(box, "PrivacyButton", texts.PrivacyPolicy, art?.ButtonBlue, new Vector2(0f, -160f), new Vector2(640f, 130f));
+
+        // Long page names shrink onto one line, clear of the buttons' round ends, rather than crowd them on two.
+        foreach (var page in new[] { terms, privacy })
+        {
+            var label = page.GetComponentInChildren<Text>(includeInactive: true)!;
+            label.Wrap = false;
+            label.RectTransform.SizeDelta = new Vector2(540f, 100f);
+        }
+
+        // The id is the host's text as it stands; its caption hides with it.
+        var id = ui.Label(box, "UserId", "------", 46f, UiFactory.Ink, new Vector2(0f, -370f), new Vector2(700f, 70f));
+        ui.Label(id.GameObject, "Caption", texts.UserId, 36f, ArtPalette.Scaled(UiFactory.Ink, 1.8f), new Vector2(0f, 60f), new Vector2(600f, 50f), localized: true);
+
+        var spot1 = Spot(ui, box, "IbuHouMen1", new Vector2(-half.X + 70f, half.Y - 70f));
+        var spot2 = Spot(ui, box, "IbuHoumen2", new Vector2(half.X - 70f, -half.Y + 70f));
+        var arab = ui.TextButton(box, "ArabButton", ArabicShaper.Fix("العربية") ?? "Arabic", art?.ButtonYellow, new Vector2(-190f, -500f), new Vector2(330f, 110f));
+        arab.GetComponentInChildren<Text>(includeInactive: true)!.RightToLeft = true;
+        var indonesia = ui.TextButton(box, "IndonesiaButton", "Indonesia", art?.ButtonYellow, new Vector2(190f, -500f), new Vector2(330f, 110f));
+        indonesia.GetComponentInChildren<Text>(includeInactive: true)!.RightToLeft = false;
+
+        var panel = frame.Root.AddComponent<SettingPanel>(p =>
+        {
+            p.anim = frame.Animator;
+            p.musicToggle = music;
+            p.shakeToggle = shake;
+            p.userBtn = terms;
+            p.ppBtn = privacy;
+            p.onSp = art?.ToggleOn;
+            p.offSp = art?.ToggleOff;
+            p.IbuHouMen1 = spot1;
+            p.IbuHoumen2 = spot2;
+            p.userIDTxt = id;
+            p.arabBtn = arab;
+            p.inBtn = indonesia;
+            p.closeBtn = close;
+        });
+
+        if (menu is not null)
+        {
+            MenuButton(ui, menu, art, panel);
+        }
+
+        return panel;
+    }
+
+    // A gear in the menu box's top-left corner: the menu closes at once (so the board's input stays
+    // blocked by the settings alone) and the settings open over the game.
+    private static void MenuButton(UiFactory ui, MorePanel menu, GameArt? art, SettingPanel panel)
+    {
+        var box = menu.GameObject.Transform.Find("Box")?.GameObject ?? menu.GameObject;
+        var size = box.RectTransform?.SizeDelta ?? Vector2.Zero;
+        var gear = Button(ui, box, "SettingButton", art?.ButtonBlue, new Vector2((-size.X / 2f) + 70f, (size.Y / 2f) - 70f), new Vector2(110f, 110f));
+        ui.Image(gear.GameObject, "Icon", art?.IconSettings, Vector2.Zero, new Vector2(70f, 70f));
+        menu._settingBtn = gear;
+        menu._settingPanel = panel;
+    }
+
+    // A switch row: icon, label, and the switch button whose picture the panel sets.
+    private static Button Row(UiFactory ui, GameObject box, string name, Sprite? icon, string label, Sprite? toggle, float y)
+    {
+        // Right-to-left rows read from the right: icon, label, then the switch on the left.
+        var side = ui.RightToLeft ? -1f : 1f;
+        var row = ui.Centered(box, name, new Vector2(0f, y), new Vector2(720f, 120f));
+        var glyph = ui.Image(row, "Icon", icon, new Vector2(-300f * side, 0f), new Vector2(96f, 96f));
+        glyph.Color = UiFactory.Ink;
+        var text = ui.Label(row, "Label", label, 54f, UiFactory.Ink, new Vector2(-40f * side, 0f), new Vector2(380f, 90f), localized: true);
+        text.Alignment = ui.RightToLeft ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
+        return Button(ui, row, "Toggle", toggle, new Vector2(270f * side, 0f), new Vector2(176f, 88f));
+    }
+
+    private static Button Button(UiFactory ui, GameObject parent, string name, Sprite? sprite, Vector2 position, Vector2 size)
+    {
+        var image = ui.Image(parent, name, sprite, position, size, raycastTarget: true);
+        return UiFactory.AddButton(image.GameObject);
+    }
+
+    // An invisible spot that takes taps: it makes no sound and shows nothing.
+    private static Button Spot(UiFactory ui, GameObject box, string name, Vector2 position)
+    {
+        var image = ui.Image(box, name, null, position, new Vector2(140f, 140f), raycastTarget: true);
+        image.Color = Color.Clear;
+        var button = image.GameObject.AddComponent<Button>();
+        button.PressedScale = 1f;
+        return button;
+    }
+}

@@ -1,0 +1,116 @@
+using Engine;
+using Engine.UI;
+using Game.Panels;
+using Host.Contract;
+
+namespace Game;
+
+/// <summary>
+/// The coin bank ("come back tomorrow"): shows the coins put aside for the player with their money value
+/// and offers a rewarded video ("bank") whose reward opens in the reward panel over this one. Nothing in
+/// the game fills the bank, so it always shows zero.
+/// </summary>
+public sealed class ToromrrowPanel : Component, IOpenByName
+{
+    public Button? receiveBtn;
+    public Text? coinsTxt;
+
+    /// <summary>Closes the panel (the scene's binding; the panel itself never closes).</summary>
+    public Button? closeBtn;
+
+    /// <summary>The box that pops in when the panel opens.</summary>
+    public Transform? main;
+
+    /// <inheritdoc/>
+    public string PanelName => nameof(ToromrrowPanel);
+
+    /// <summary>The coins text for the bank's zero amount: "0 = 0" + unit, or in Arabic "0 = " + unit + "0".</summary>
+    public static string CoinsText(string? language, string unit) =>
+        language == "Arab" ? "0 = " + unit + "0" : "0 = 0" + unit;
+
+    /// <summary>Opens the panel.</summary>
+    public void Open()
+    {
+        if (!GameObject.ActiveSelf)
+        {
+            GameObject.SetActive(true);
+        }
+    }
+
+    /// <summary>Closes the panel.</summary>
+    public void Close() => GameObject.SetActive(false);
+
+    /// <inheritdoc/>
+    public void OpenByName() => Open();
+
+    /// <inheritdoc/>
+    protected override void OnEnable()
+    {
+        SetBoardInput(false);
+        AdUtility.ShowCardAd(2);
+        var m = AdManager.Instance;
+        if (coinsTxt is not null)
+        {
+            coinsTxt.Value = CoinsText(m?.language, m?.moneyType ?? OstrelUtility.GetFIl());
+        }
+
+        if (main is not null)
+        {
+            Tools.OpenPanelAnimator(main, null);
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDisable()
+    {
+        AdUtility.DestroyCardAd();
+        SetBoardInput(true);
+    }
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        receiveBtn?.OnClick.AddListener(Receive);
+        closeBtn?.OnClick.AddListener(Close);
+    }
+
+    private void Receive()
+    {
+        var m = AdManager.Instance;
+        if (m is null)
+        {
+            return;
+        }
+
+        m.modularType = 3;
+        AdUtility.DestroyCardAd();
+        m.InitActon(VideoResult);
+        AdUtility.Report("rewardad_play", "type", "bank", false);
+        AdUtility.playRewardedVideo(2, true, "bank");
+    }
+
+    private void VideoResult(string result)
+    {
+        switch (result)
+        {
+            case HostContract.VideoSuccess:
+                AdUtility.Report("ad_result_type", "type", "bank", false);
+                AdManager.Instance?.rewardPanel?.Open();
+                break;
+            case HostContract.VideoNoAd:
+                AdUtility.Report("click_noad", "type", "bank", false);
+                break;
+            default:
+                AdUtility.Report("click_adError", "type", "bank", false);
+                break;
+        }
+    }
+
+    private static void SetBoardInput(bool on)
+    {
+        if (GamePlayManager.instance is { } gpm)
+        {
+            gpm.canClick = on;
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+
+namespace BlockPuzzle.Tests;
+
+/// <summary>The executable as a player starts it: exit codes, messages, and what it leaves in the data folder.</summary>
+public sealed class ProcessTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory().FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_stores_nothing()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_root, "data")).FullName;
+        var fresh = Path.Combine(_root, "fresh");
+
+        var (code, error) = Run(["--data", data]);
+        Assert.Equal(1, code);
+        Assert.Contains("No display", error, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(data));
+
+        (code, _) = Run(["--data", fresh, "--reset"]);
+        Assert.Equal(1, code);
+        Assert.False(Directory.Exists(fresh));
+    }
+
+    [Fact]
+    public void A_screenshot_path_that_cannot_be_written_ends_the_run_before_it_starts()
+    {
+        var data = Path.Combine(_root, "data");
+        var shot = Path.Combine(_root, "no", "such", "shot.png");
+
+        var (code, error) = Run(["--data", data, "--screenshot", shot]);
+
+        Assert.Equal(1, code);
+        Assert.Contains("does not exist", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(_root, "no")));
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_says_so()
+    {
+        var data = Path.Combine(_root, "data");
+        using var first = DataFolder.Take(data, out _);
+
+        var (code, error) = Run(["--data", data]);
+
+        Assert.Equal(1, code);
+        Assert.Contains("Another instance", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Bad_options_exit_with_2()
+    {
+        var (code, error) = Run(["--host-coins", "abc"]);
+
+        Assert.Equal(2, code);
+        Assert.Contains("--host-coins abc", error, StringComparison.Ordinal);
+    }
+
+    private static (int Code, string Error) Run(string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEnd();
+        _ = output.Result;
+        if (!process.WaitForExit(60_000))
+        {
+            process.Kill();
+        }
+
+        return (process.ExitCode, error);
+    }
+}

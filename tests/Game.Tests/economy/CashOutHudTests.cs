@@ -1,0 +1,158 @@
+namespace Game.Tests.Economy;
+
+/// <summary>The cash-out HUD: progress states, the box button, and the announcement bar's cycle.</summary>
+public sealed class CashOutHudTests
+{
+    private const string Part = "CoinSysNew/Coin/TxprogressPart/";
+
+    [Theory]
+    [InlineData("$0.24@$0.3@0.8", true, "$0.24", "$0.3", 0.8f)]
+    [InlineData("$0.3@$0.3@1", false, "$0.24", "$0.3", 1f)]
+    [InlineData("$0.5@$0.3@1.7", false, "$0.24", "$0.3", 1f)]
+    public void Progress_below_one_shows_the_distance_and_from_one_on_the_can_withdraw_state(string text, bool below, string distance, string target, float fill)
+    {
+        using var s = new RewardScene();
+        s.Callback("UpdateBalance", "$0.24@$0.3@0.8");
+        s.Callback("UpdateBalance", text);
+
+        Assert.Equal(below, s.Find(Part + "TxtPart-Distance")!.ActiveSelf);
+        Assert.Equal(!below, s.Find(Part + "TxtPart-canwithdraw")!.ActiveSelf);
+        Assert.Equal(below, s.Hud.logo_canNumTxt!.GameObject.ActiveSelf);
+        Assert.Equal(!below, s.Hud.logo_canWithDrawTxt!.GameObject.ActiveSelf);
+        Assert.Equal(!below, s.Hud.canWithDrawBtn!.Interactable);
+        Assert.Equal(below ? distance : text.Split('@')[0], s.Hud.txpro_disNumTxt!.Value);
+        Assert.Equal(target, s.Hud.logo_canNumTxt.Value);
+        Assert.Equal(fill, s.Hud.txfillImg!.FillAmount, 3);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("$1@$2")]
+    [InlineData("$1@$2@much")]
+    [InlineData("@@")]
+    public void A_balance_text_that_cannot_be_read_leaves_the_hud_as_it_was(string text)
+    {
+        using var s = new RewardScene();
+        s.Callback("UpdateBalance", "$0.24@$0.3@0.8");
+        s.Callback("UpdateBalance", text);
+
+        Assert.Equal("$0.24", s.Hud.txpro_disNumTxt!.Value);
+        Assert.Equal(0.8f, s.Hud.txfillImg!.FillAmount, 3);
+    }
+
+    [Fact]
+    public void Dirham_amounts_put_the_shaped_unit_in_front_of_both_amounts()
+    {
+        using var s = new RewardScene();
+        s.Callback("UpdateBalance", "0.24د.إ@0.3@0.5");
+
+        Assert.Equal(MoneyFormat.ShapedDirham + "0.24", s.Hud.txpro_disNumTxt!.Value);
+        Assert.Equal(MoneyFormat.ShapedDirham + "0.3", s.Hud.logo_canNumTxt!.Value);
+    }
+
+    [Fact]
+    public void The_box_button_opens_the_host_dialog_once_per_two_seconds()
+    {
+        using var s = new RewardScene();
+        s.Recorder.Clear();
+        s.Hud.boxBtn!.Click();
+        s.Seconds(1f);
+        s.Hud.boxBtn.Click();
+        Assert.Single(s.Recorder.CallsOf("showRewardDialog"), c => c.Args[0].IntValue == 2);
+        Assert.Equal(["Box_Click"], s.Reports);
+
+        s.Seconds(1.1f);
+        s.Hud.boxBtn.Click();
+        Assert.Equal(2, s.CountOf("showRewardDialog"));
+    }
+
+    [Fact]
+    public void The_bar_drops_scrolls_once_folds_and_repeats_three_seconds_later()
+    {
+        using var s = new RewardScene();
+        var bar = s.Hud.paoMaDeng!;
+        var text = s.Hud.pmdTxt!;
+        s.Callback("GetAnnouncements", "User ****001 withdrew $0.30");
+        Assert.Contains("Unity_PMD_Show", s.Reports);
+        Assert.True(bar.ActiveSelf);
+        Assert.Equal(0f, bar.Transform.LocalScale.Y);
+
+        s.Seconds(0.52f);
+        Assert.Equal(1f, bar.Transform.LocalScale.Y);
+        var start = s.Hud.startPosX;
+        Assert.True(start > 0f);
+        var scroll = text.RectTransform.Size.X / CoinSysNew.ScrollSpeed;
+
+        s.Seconds(scroll / 2f);
+        Assert.InRange(text.Transform.LocalPosition.X, -start * 0.1f, start * 0.1f);
+        s.Seconds((scroll / 2f) + 0.55f);
+        Assert.Equal(-start, text.Transform.LocalPosition.X, 1);
+        Assert.Equal(0f, bar.Transform.LocalScale.Y);
+
+        s.Seconds(2.9f);
+        Assert.Equal(0f, bar.Transform.LocalScale.Y);
+        s.Seconds(0.4f);
+        Assert.True(bar.Transform.LocalScale.Y > 0f);
+        Assert.Equal("User ****001 withdrew $0.30", text.Value);
+    }
+
+    [Fact]
+    public void An_empty_announcement_changes_nothing_and_closing_while_waiting_ends_the_repeats()
+    {
+        using var s = new RewardScene();
+        var bar = s.Hud.paoMaDeng!;
+        s.Callback("GetAnnouncements", "short");
+        s.Seconds(0.7f);
+        var x = s.Hud.pmdTxt!.Transform.LocalPosition.X;
+        s.Callback("GetAnnouncements", "");
+        s.Step();
+        Assert.True(s.Hud.pmdTxt.Transform.LocalPosition.X < x);
+        Assert.Equal("short", s.Hud.pmdTxt.Value);
+
+        var scroll = s.Hud.pmdTxt.RectTransform.Size.X / CoinSysNew.ScrollSpeed;
+        s.Seconds(scroll + 1f);
+        Assert.Equal(0f, bar.Transform.LocalScale.Y);
+        s.Hud.pmdcloseBtn!.Click();
+        s.Seconds(10f);
+
+        Assert.False(bar.ActiveSelf);
+        Assert.Contains("Unity_PMD_Close", s.Reports);
+        Assert.Single(s.Reports, r => r == "Unity_PMD_Show");
+    }
+
+    [Fact]
+    public void The_right_to_left_scene_scrolls_its_announcement_from_the_left()
+    {
+        using var s = new RewardScene("Arab");
+        s.Callback("GetAnnouncements", "سحب");
+        s.Seconds(0.52f);
+        Assert.True(s.Hud.pmdTxt!.Transform.LocalPosition.X < 0f);
+        s.Seconds(1f);
+        Assert.True(s.Hud.pmdTxt.Transform.LocalPosition.X > -s.Hud.startPosX);
+    }
+
+    [Fact]
+    public void Fresh_money_shows_the_host_balance_and_keeps_it_when_the_answer_is_no_number()
+    {
+        using var s = new RewardScene();
+        Assert.Equal("0", s.Hud.moneyTxt!.Value);
+        s.Callback("FreshMoneyTxt", "-");
+        Assert.Equal("$0.24", s.Hud.moneyTxt.Value);
+        s.Recorder.Answers["getUserMoney"] = "lots";
+        s.Callback("FreshMoneyTxt", "-");
+        Assert.Equal("$0.24", s.Hud.moneyTxt.Value);
+    }
+
+    [Fact]
+    public void The_cash_out_buttons_open_the_host_page_with_their_origin()
+    {
+        using var s = new RewardScene();
+        s.Callback("UpdateBalance", "$0.3@$0.3@1");
+        s.Recorder.Clear();
+        s.Hud.txBtn!.Click();
+        s.Hud.canWithDrawBtn!.Click();
+
+        Assert.Equal(2, s.CountOf("launchCash"));
+        Assert.Equal(["cashpage_click type=game", "cashpage_click type=reward"], s.Reports);
+    }
+}
