@@ -106,6 +106,19 @@ public static class ExtraModes
 
         session.Script = replay;
         bot.Planner = session.Plan;
+
+        // The bot's pointer is the play controller's intent source in every game scene that loads.
+        void Drive()
+        {
+            if (GamePlayManager.instance is { } controller)
+            {
+                controller.IntentSource = bot;
+                bot.Reset();
+            }
+        }
+
+        world.Scenes.SceneLoaded += _ => Drive();
+        Drive();
         session.GameRecorded += played => log.Info(
             $"Replay played back: score {played.Score} (recorded {replay.Score}), board {(played.Board == replay.Board ? "as recorded" : "differs")}.");
     }
