@@ -9,7 +9,8 @@ namespace Game.Keyboard;
 /// Keyboard use of the panels: while a panel is open, Tab and the arrow keys move a visible focus ring over its
 /// buttons in reading order (top to bottom, then left to right, or right to left in a right-to-left scene), Enter or
 /// Space clicks the focused button and Escape clicks the panel's close button, when it has one. Over the play screen
-/// (no panel open but its bar), Escape opens the menu unless a shape is being dragged or the game is over. The ring shows from the first key and
+/// (no panel open but its bar) the keys play through a <see cref="KeyboardIntentSource"/> it gives the controller,
+/// and Escape opens the menu unless a shape is held or dragged or the game is over. The ring shows from the first key and
 /// hides when the mouse is pressed, so mouse and keyboard mix.
 /// </summary>
 public sealed class PanelFocus : Component
@@ -28,6 +29,7 @@ public sealed class PanelFocus : Component
     private ReadingOrder? _order;
     private ShowHidable? _panel;
     private int _index = -1;
+    private KeyboardIntentSource? _keyboard;
 
     /// <summary>The focused button, or null while the ring is hidden.</summary>
     public Button? Focused => _index >= 0 && _index < _buttons.Count ? _buttons[_index] : null;
@@ -35,10 +37,18 @@ public sealed class PanelFocus : Component
     /// <summary>The panel whose buttons take the keys, or null.</summary>
     public ShowHidable? Panel => _panel;
 
+    /// <summary>The keyboard's play intents, mixed with the pointer's; null where the controller has another source (the bot).</summary>
+    public KeyboardIntentSource? Keyboard => _keyboard;
+
     protected override void Start()
     {
         World.FindComponents(_panels);
         _order = new ReadingOrder(_rightToLeft);
+        if (GamePlayManager.instance is { IntentSource: PointerIntentSource pointer } controller)
+        {
+            _keyboard = new KeyboardIntentSource(pointer);
+            controller.IntentSource = _keyboard;
+        }
     }
 
     protected override void Update()
@@ -62,9 +72,11 @@ public sealed class PanelFocus : Component
             }
         }
 
-        if (top is null)
+        // Over the play screen (no panel open but its bar) the keys play: Escape opens the menu unless it has just
+        // put a held shape back.
+        if (top is null || top == UIManager.Instance?.GamePlayPanel)
         {
-            if (input.IsKeyPressed(Key.Escape))
+            if (input.IsKeyPressed(Key.Escape) && _keyboard is not { Held: not null } && _keyboard?.EscapeUsedFrame != World.Time.FrameCount)
             {
                 OpenMenu();
             }
@@ -84,20 +96,12 @@ public sealed class PanelFocus : Component
         }
         else if (input.IsKeyPressed(Key.Escape))
         {
-            // The play screen's own bar (the HUD) counts as no panel: Escape opens the menu over it.
-            if (top == UIManager.Instance?.GamePlayPanel)
+            foreach (var b in _buttons)
             {
-                OpenMenu();
-            }
-            else
-            {
-                foreach (var b in _buttons)
+                if (b.GameObject.Name == "CloseButton" && Usable(b))
                 {
-                    if (b.GameObject.Name == "CloseButton" && Usable(b))
-                    {
-                        b.Click();
-                        break;
-                    }
+                    b.Click();
+                    break;
                 }
             }
         }
