@@ -84,10 +84,18 @@ public static class Program
         RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
 
         var work = new List<double>(frames);
+        var intervals = new List<double>(frames);
         var clock = Stopwatch.StartNew();
+        var previousStart = 0.0;
         for (var frame = 0; frame < frames && !RL.WindowShouldClose(); frame++)
         {
             var frameStart = clock.Elapsed.TotalMilliseconds;
+            if (frame > 1)
+            {
+                intervals.Add(frameStart - previousStart); // the whole frame: work, buffer swap and the wait
+            }
+
+            previousStart = frameStart;
             RL.BeginTextureMode(target);
             RL.ClearBackground(Color.Black);
             for (var i = 0; i < rects; i++)
@@ -121,6 +129,12 @@ public static class Program
         if (work.Count > 0)
         {
             Console.Out.WriteLine($"Frame work over {work.Count} frames: median {work[work.Count / 2]:F2} ms, 95th percentile {work[Math.Min(work.Count - 1, (int)(work.Count * 0.95))]:F2} ms.");
+        }
+
+        intervals.Sort();
+        if (intervals.Count > 0)
+        {
+            Console.Out.WriteLine($"Frame time over {intervals.Count} frames: median {intervals[intervals.Count / 2]:F2} ms, 95th percentile {intervals[Math.Min(intervals.Count - 1, (int)(intervals.Count * 0.95))]:F2} ms.");
         }
 
         foreach (var f in fonts)

@@ -101,6 +101,12 @@ public sealed class CommandLineOptions
     /// <summary>Whether <c>--size</c> was given (a stored window size then does not apply).</summary>
     public bool SizeGiven { get; private set; }
 
+    /// <summary>Processes the simulated games are spread over; null for one per core.</summary>
+    public int? Jobs { get; private set; }
+
+    /// <summary>The simulated run's first game (counted from 0); 0 when not given.</summary>
+    public int FirstGame { get; private set; }
+
     /// <summary>Why the command line was rejected (one line for each fault), or null when it was fine.</summary>
     public string? Error { get; private set; }
 
@@ -180,6 +186,8 @@ public sealed class CommandLineOptions
         o.Stats = result.GetValue(line.Stats);
         o.ReplayPath = result.GetValue(line.Replay);
         o.RecordFolder = result.GetValue(line.Record);
+        o.Jobs = Int(result.GetValue(line.Jobs));
+        o.FirstGame = Int(result.GetValue(line.FirstGame)) ?? 0;
         return o;
     }
 
@@ -248,7 +256,7 @@ public sealed class CommandLineOptions
             foreach (var option in new Option[]
             {
                 Language, HostChoice, Size, Seed, Data, Reset, Scene, Open, Dev, Verbose, TimeService, Screenshot, Frames, Window,
-                WindowShot, Silent, Simulate, Games, Patterns, Stats, Replay, Record,
+                WindowShot, Silent, Simulate, Games, Jobs, FirstGame, Patterns, Stats, Replay, Record,
             })
             {
                 Root.Options.Add(option);
@@ -397,6 +405,20 @@ public sealed class CommandLineOptions
         {
             HelpName = "DIR",
             Description = "with --simulate: write every game as a replay file into DIR",
+        };
+
+        public Option<string?> Jobs { get; } = new("--jobs")
+        {
+            HelpName = "N",
+            Description = "processes the simulated games are played in (default: one per core); the lines are the same as in one",
+            CustomParser = static r => Whole(r, "--jobs", 1),
+        };
+
+        public Option<string?> FirstGame { get; } = new("--first-game")
+        {
+            HelpName = "N",
+            Description = "start the simulated run at game N (counted from 0), to replay one game of a run",
+            CustomParser = static r => Whole(r, "--first-game", 0),
         };
 
         private static Option<string?> SizeOption(string name, string description) => new(name)

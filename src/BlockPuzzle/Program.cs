@@ -152,12 +152,19 @@ public static class Program
     }
 
     // Headless games with the bot, one JSON line per game on standard output. With --data the games keep their
-    // settings in that folder (held for the run, --reset forgets them first); without it, in memory.
+    // settings in that folder (held for the run, --reset forgets them first) and run in this one process; without
+    // it they keep them in memory and are spread over --jobs processes.
     private static int RunSimulation(CommandLineOptions options, ConsoleLog log)
     {
         if (options.ReplayPath is not null)
         {
             return ExtraModes.ReplayHeadless(options);
+        }
+
+        // Recording replays happens in this process: the parts of a spread run would each write their own.
+        if (options.DataFolder is null && options.TimeService is null && options.RecordFolder is null)
+        {
+            return SimulationJobs.Run(options, Console.Out);
         }
 
         DataFolder? data = null;
@@ -194,7 +201,7 @@ public static class Program
                 Game.Replay.ReplayPlayer.Attach(runner.World, options.Seed ?? 1).Folder = Path.GetFullPath(options.RecordFolder);
             }
 
-            runner.Run(options.Games, result => Console.Out.WriteLine(result.ToJson()));
+            runner.Run(options.Games, result => Console.Out.WriteLine(result.ToJson()), options.FirstGame);
         }
 
         return 0;
@@ -259,7 +266,7 @@ public static class Program
 
         // Drawing the art and synthesising the sounds start now, on worker threads, so they overlap the
         // font rasterising and the opening of the window.
-        var game = GameSceneBuilder.Drawn(host.IsRelease);
+        var game = GameSceneBuilder.Drawn(host.IsRelease, withSounds: !options.Silent);
 
         using var backend = RaylibBackend.Create(
             new RaylibBackendOptions

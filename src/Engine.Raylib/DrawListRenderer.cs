@@ -7,10 +7,15 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws a <see cref="DrawList"/> into the current raylib target (the game's render texture): clears as rectangles,
-/// quads and triangles through rlgl with their texture coordinates, texts laid out glyph by glyph over the font
-/// set's fallback chain. The list's y-up viewport pixels become the target's y-down pixels. Allocates nothing.
+/// Draws a <see cref="DrawList"/> into the current raylib target (the window or the game's render texture): quads and
+/// triangles through rlgl with their texture coordinates, texts laid out glyph by glyph over the font set's fallback
+/// chain. The list's y-up viewport pixels become the target's y-down pixels. Allocates nothing.
 /// </summary>
+/// <remarks>
+/// What the eye cannot see is not drawn: commands below an opaque quad that covers the whole viewport (a background)
+/// are skipped, and a clear of the whole viewport is a buffer clear rather than a quad. Each textured draw tells the
+/// texture cache whether it shows the texture smaller than its pixels, so the cache can fit the filter to the scale.
+/// </remarks>
 public sealed class DrawListRenderer
 {
     private static readonly Vector2[] s_outlineOffsets =
@@ -41,12 +46,27 @@ public sealed class DrawListRenderer
         ArgumentNullException.ThrowIfNull(list);
         _height = list.ViewportHeight;
         Rlgl.DisableBackfaceCulling(); // mirrored sprites have their corners the other way round
-        foreach (ref readonly var c in list.Commands)
+        var commands = list.Commands;
+        var first = FirstVisible(list);
+        if (first > 0)
         {
+            // The cover is opaque: drawn without blending, so the rasteriser need not read what lies below it (and
+            // may drop it), with the same pixels as blended.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            DrawQuad(in commands[first]);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            first++;
+        }
+
+        for (var i = first; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
             switch (c.Kind)
             {
                 case DrawCommandKind.Clear:
-                    RL.DrawRectangleRec(new Rectangle(c.Rect.X, _height - c.Rect.Y - c.Rect.W, c.Rect.Z, c.Rect.W), ToRaylib(c.Color));
+                    DrawClear(in c, list.ViewportWidth, list.ViewportHeight);
                     break;
                 case DrawCommandKind.Quad:
                     DrawQuad(in c);
@@ -70,8 +90,74 @@ public sealed class DrawListRenderer
         return new Raylib_cs.Color(r, g, b, a);
     }
 
-    private uint TextureId(Engine.Rendering.Texture2D? texture) =>
-        texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(texture).Id;
+    // A quad's texture is shown smaller than its pixels when either of its edges spans more texels than pixels.
+    private static bool Minified(in DrawCommand c, Engine.Rendering.Texture2D texture)
+    {
+        var texels = new Vector2(texture.Width, texture.Height);
+        return Shrinks(c.P1 - c.P0, (c.T1 - c.T0) * texels) || Shrinks(c.P2 - c.P1, (c.T2 - c.T1) * texels);
+
+        static bool Shrinks(Vector2 pixels, Vector2 texels) => pixels.LengthSquared() < texels.LengthSquared() * 0.998f;
+    }
+
+    // Whether a convex quad holds the point; its corners may wind either way.
+    private static bool Holds(in DrawCommand c, Vector2 p)
+    {
+        var a = Cross(c.P1 - c.P0, p - c.P0);
+        var b = Cross(c.P2 - c.P1, p - c.P1);
+        var d = Cross(c.P3 - c.P2, p - c.P2);
+        var e = Cross(c.P0 - c.P3, p - c.P3);
+        return (a >= 0f && b >= 0f && d >= 0f && e >= 0f) || (a <= 0f && b <= 0f && d <= 0f && e <= 0f);
+
+        static float Cross(Vector2 u, Vector2 v) => (u.X * v.Y) - (u.Y * v.X);
+    }
+
+    // The last opaque quad that covers the whole viewport hides everything drawn before it; 0 when there is none.
+    private int FirstVisible(DrawList list)
+    {
+        var w = list.ViewportWidth;
+        var h = list.ViewportHeight;
+        var commands = list.Commands;
+        for (var i = commands.Length - 1; i > 0; i--)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind != DrawCommandKind.Quad || c.Color.A < 1f
+                || !Holds(in c, Vector2.Zero) || !Holds(in c, new Vector2(w, 0f)) || !Holds(in c, new Vector2(0f, h)) || !Holds(in c, new Vector2(w, h)))
+            {
+                continue;
+            }
+
+            if (c.Texture is null)
+            {
+                return i;
+            }
+
+            _textures.Get(c.Texture, Minified(in c, c.Texture), out var opaque);
+            if (opaque)
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+
+    private void DrawClear(in DrawCommand c, int w, int h)
+    {
+        if (c.Color.A >= 1f && c.Rect.X <= 0f && c.Rect.Y <= 0f && c.Rect.X + c.Rect.Z >= w && c.Rect.Y + c.Rect.W >= h)
+        {
+            // The whole viewport: a buffer clear, after what is queued so far.
+            Rlgl.DrawRenderBatchActive();
+            var (r, g, b, a) = c.Color.ToBytes();
+            Rlgl.ClearColor(r, g, b, a);
+            Rlgl.ClearScreenBuffers();
+            return;
+        }
+
+        RL.DrawRectangleRec(new Rectangle(c.Rect.X, _height - c.Rect.Y - c.Rect.W, c.Rect.Z, c.Rect.W), ToRaylib(c.Color));
+    }
+
+    private uint TextureId(in DrawCommand c) =>
+        c.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(c.Texture, Minified(in c, c.Texture), out _).Id;
 
     private void DrawQuad(in DrawCommand c) => DrawFour(c, c.T1, c.P1, c.T0, c.P0, c.T3, c.P3, c.T2, c.P2);
 
@@ -82,7 +168,23 @@ public sealed class DrawListRenderer
     private void DrawFour(in DrawCommand c, Vector2 ta, Vector2 pa, Vector2 tb, Vector2 pb, Vector2 tc, Vector2 pc, Vector2 td, Vector2 pd)
     {
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(TextureId(c.Texture));
+        if (c.Texture is { } texture
+            && _textures.TryGetGradient(texture, Vector2.Min(Vector2.Min(ta, tb), Vector2.Min(tc, td)), Vector2.Max(Vector2.Max(ta, tb), Vector2.Max(tc, td)), out var gradient))
+        {
+            // A gradient is shaded from corner to corner: the same picture, with no texture to sample.
+            var tint = new Vector4(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            Rlgl.Begin(DrawMode.Quads);
+            ShadedVertex(gradient, tint, ta, pa);
+            ShadedVertex(gradient, tint, tb, pb);
+            ShadedVertex(gradient, tint, tc, pc);
+            ShadedVertex(gradient, tint, td, pd);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            return;
+        }
+
+        Rlgl.SetTexture(TextureId(in c));
         Rlgl.Begin(DrawMode.Quads);
         var (r, g, b, a) = c.Color.ToBytes();
         Rlgl.Color4ub(r, g, b, a);
@@ -92,6 +194,14 @@ public sealed class DrawListRenderer
         Vertex(td, pd);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private void ShadedVertex(in VerticalGradient gradient, Vector4 tint, Vector2 uv, Vector2 p)
+    {
+        var colour = gradient.At(uv.Y) * Vector4.Clamp(tint, Vector4.Zero, Vector4.One);
+        Rlgl.Color4ub((byte)MathF.Round(colour.X), (byte)MathF.Round(colour.Y), (byte)MathF.Round(colour.Z), (byte)MathF.Round(colour.W));
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(p.X, _height - p.Y);
     }
 
     private void Vertex(Vector2 uv, Vector2 p)

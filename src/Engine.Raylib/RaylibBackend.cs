@@ -210,8 +210,6 @@ public sealed class RaylibBackend : IDisposable
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         RL.SetTargetFPS(_options.TargetFps);
         _audio = AudioMirror.Open(_log, _options.Silent);
-        _target = RL.LoadRenderTexture(_options.Width, _options.Height);
-        RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 
     /// <summary>Runs frames until the window closes (or the screenshot is taken).</summary>
@@ -232,10 +230,18 @@ public sealed class RaylibBackend : IDisposable
         var measureFrom = _options.Frames > 1 ? Math.Max(1, _options.Frames / 2) : -1;
         long allocatedAtMeasureStart = 0;
         var times = new FrameTimes();
+        var intervals = new FrameTimes();
         var clock = Stopwatch.StartNew();
+        var previousStart = 0.0;
         while (!RL.WindowShouldClose())
         {
             var frameStart = clock.Elapsed.TotalMilliseconds;
+            if (frames > 1)
+            {
+                intervals.Add((float)(frameStart - previousStart)); // the whole frame: work, buffer swap and the wait
+            }
+
+            previousStart = frameStart;
             var dt = fixedStep ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
             if (dt <= 0f)
             {
@@ -260,21 +266,25 @@ public sealed class RaylibBackend : IDisposable
             audio.Sync(world);
             var list = builder.Build();
 
-            RL.BeginTextureMode(_target);
-            RL.ClearBackground(Raylib_cs.Color.Black);
+            // A window of the viewport's size is drawn into directly; any other is shown the viewport's texture,
+            // scaled to fit (the texture is made the first time it is needed).
+            var direct = RL.GetScreenWidth() == w && RL.GetScreenHeight() == h;
+            if (direct)
+            {
+                RL.BeginDrawing();
+                DrawList(list);
+            }
+            else
+            {
+                EnsureTarget(w, h);
+                RL.BeginTextureMode(_target);
+                DrawList(list);
+                RL.EndTextureMode();
+                RL.BeginDrawing();
+                RL.ClearBackground(Raylib_cs.Color.Black);
+                RL.DrawTexturePro(_target.Texture, new Rectangle(0f, 0f, w, -h), dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            }
 
-            // Colours blend as usual, but alpha accumulates towards opaque: the picture stays opaque where
-            // translucent sprites lie over the background, so neither the window's black nor a screenshot viewer's
-            // backdrop shows through it.
-            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-            RL.BeginBlendMode(BlendMode.CustomSeparate);
-            _renderer.Draw(list);
-            RL.EndBlendMode();
-            RL.EndTextureMode();
-
-            RL.BeginDrawing();
-            RL.ClearBackground(Raylib_cs.Color.Black);
-            RL.DrawTexturePro(_target.Texture, new Rectangle(0f, 0f, w, -h), dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
             Rlgl.DrawRenderBatchActive();
             if (frames > 0)
             {
@@ -285,8 +295,12 @@ public sealed class RaylibBackend : IDisposable
             var last = _options.Frames > 0 && frames >= _options.Frames;
             if (last && _options.WindowScreenshotPath is not null)
             {
-                Rlgl.DrawRenderBatchActive();
                 result |= SaveWindow(_options.WindowScreenshotPath);
+            }
+
+            if (last && direct && _options.ScreenshotPath is not null)
+            {
+                result |= SaveWindow(_options.ScreenshotPath); // the window is the game's view
             }
 
             RL.EndDrawing();
@@ -305,7 +319,7 @@ public sealed class RaylibBackend : IDisposable
                     Figure($"Frames {measureFrom + 1}-{frames}: {bytes} bytes allocated on the main thread.");
                 }
 
-                if (_options.ScreenshotPath is not null)
+                if (_options.ScreenshotPath is not null && !direct)
                 {
                     result |= SaveTarget(_options.ScreenshotPath);
                 }
@@ -317,6 +331,8 @@ public sealed class RaylibBackend : IDisposable
         LastPlacement = ReadPlacement();
         var (median, p95) = times.Summary();
         Figure($"Frame work over {times.Count} frames: median {median:F2} ms, 95th percentile {p95:F2} ms.");
+        var (frameMedian, frameP95) = intervals.Summary();
+        Figure($"Frame time over {intervals.Count} frames: median {frameMedian:F2} ms, 95th percentile {frameP95:F2} ms.");
         return result;
     }
 
@@ -349,8 +365,11 @@ public sealed class RaylibBackend : IDisposable
         if (_windowOpen)
         {
             MouseButtonEdges.Uninstall();
-            RL.UnloadRenderTexture(_target);
-            _target = default;
+            if (_target.Id != 0)
+            {
+                RL.UnloadRenderTexture(_target);
+                _target = default;
+            }
             RL.CloseWindow();
             _windowOpen = false;
         }
@@ -371,6 +390,30 @@ public sealed class RaylibBackend : IDisposable
     }
 
     private static Rectangle Letterbox(int w, int h) => Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight(), w, h);
+
+    private void DrawList(DrawList list)
+    {
+        RL.ClearBackground(Raylib_cs.Color.Black);
+
+        // Colours blend as usual, but alpha accumulates towards opaque: the picture stays opaque where
+        // translucent sprites lie over the background, so neither the window's black nor a screenshot viewer's
+        // backdrop shows through it.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+        _renderer.Draw(list);
+        RL.EndBlendMode();
+    }
+
+    private void EnsureTarget(int w, int h)
+    {
+        if (_target.Id != 0)
+        {
+            return;
+        }
+
+        _target = RL.LoadRenderTexture(w, h);
+        RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+    }
 
     // Moves (and sizes, and maximizes) the window as it was, when that is still on a monitor.
     private void RestorePlacement()
@@ -444,14 +487,14 @@ public sealed class RaylibBackend : IDisposable
     // A pointer source (a replay) stands in for the mouse; the keys are still sampled.
     private void SampleInput(World world, Rectangle dest, int w, int h, Action<World>? pointerSource)
     {
-        var input = world.Input;
         if (pointerSource is not null)
         {
             pointerSource(world);
-            _keys.Sample(input);
+            _keys.Sample(world.Input);
             return;
         }
 
+        var input = world.Input;
         var mouse = RL.GetMousePosition();
         var x = (mouse.X - dest.X) / dest.Width * w;
         var y = h - ((mouse.Y - dest.Y) / dest.Height * h);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using EngineTexture = Engine.Rendering.Texture2D;
 using RL = Raylib_cs.Raylib;
@@ -15,6 +16,8 @@ public sealed class TextureCache : IDisposable
 
     private readonly Dictionary<int, GpuTexture> _textures = [];
     private readonly List<int> _dead = [];
+    private readonly List<GpuTexture> _drawnThisFrame = [];
+    private readonly Dictionary<(int Id, int Version, int X0, int X1, int Y0, int Y1), (bool Found, VerticalGradient Gradient)> _gradients = [];
     private int _framesSinceSweep;
 
     /// <summary>Number of textures on the GPU.</summary>
@@ -23,27 +26,80 @@ public sealed class TextureCache : IDisposable
     /// <summary>The GPU texture of an engine texture, uploading or updating it as needed.</summary>
     /// <param name="texture">The engine texture.</param>
     /// <returns>The raylib texture.</returns>
-    public Texture2D Get(EngineTexture texture)
+    public Texture2D Get(EngineTexture texture) => Entry(texture).Texture;
+
+    /// <summary>
+    /// The GPU texture of an engine texture, as <see cref="Get(EngineTexture)"/>, noting the scale it is drawn at this
+    /// frame: a smooth texture drawn no smaller than its pixels all frame is sampled bilinearly from its largest level
+    /// from the next frame on (the same picture, as magnification never reads the smaller levels, but cheaper to
+    /// sample), and trilinearly again once it is drawn smaller.
+    /// </summary>
+    /// <param name="texture">The engine texture.</param>
+    /// <param name="minified">Whether this draw shows the texture smaller than its pixels.</param>
+    /// <param name="opaque">Whether every pixel of the texture is fully opaque.</param>
+    /// <returns>The raylib texture.</returns>
+    public Texture2D Get(EngineTexture texture, bool minified, out bool opaque)
     {
-        ArgumentNullException.ThrowIfNull(texture);
-        if (_textures.TryGetValue(texture.Id, out var gpu))
+        var gpu = Entry(texture);
+        if (gpu.Mipmapped)
         {
-            if (gpu.Version != texture.Version)
+            if (!gpu.DrawnThisFrame)
             {
-                gpu.Update(texture);
+                gpu.DrawnThisFrame = true;
+                _drawnThisFrame.Add(gpu);
             }
 
-            return gpu.Texture;
+            gpu.MinifiedThisFrame |= minified;
         }
 
-        gpu = GpuTexture.Upload(texture);
-        _textures[texture.Id] = gpu;
+        opaque = gpu.Opaque;
         return gpu.Texture;
     }
 
-    /// <summary>Called once a frame: now and then unloads the copies of textures nobody holds any more.</summary>
+    /// <summary>
+    /// Whether the part of a texture that a draw samples is a straight vertical gradient (every row one colour, the
+    /// rows in a straight line from the first to the last, a single colour included): it then looks the same drawn as
+    /// a quad shaded from corner to corner, which the rasteriser fills without sampling a texture. The answer for each
+    /// part is kept.
+    /// </summary>
+    /// <param name="texture">The engine texture.</param>
+    /// <param name="uvMin">The smallest texture coordinates drawn.</param>
+    /// <param name="uvMax">The largest texture coordinates drawn.</param>
+    /// <param name="gradient">The gradient, when it is one.</param>
+    /// <returns>Whether it is one.</returns>
+    public bool TryGetGradient(EngineTexture texture, Vector2 uvMin, Vector2 uvMax, out VerticalGradient gradient)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        Entry(texture);
+
+        // The texels a bilinear sample of the span reads: half a texel beyond it on every side.
+        var w = texture.Width;
+        var h = texture.Height;
+        var x0 = Math.Clamp((int)MathF.Floor((uvMin.X * w) - 0.5f), 0, w - 1);
+        var x1 = Math.Clamp((int)MathF.Ceiling((uvMax.X * w) + 0.5f), x0 + 1, w);
+        var y0 = Math.Clamp((int)MathF.Floor((uvMin.Y * h) - 0.5f), 0, h - 1);
+        var y1 = Math.Clamp((int)MathF.Ceiling((uvMax.Y * h) + 0.5f), y0 + 1, h);
+        var key = (texture.Id, texture.Version, x0, x1, y0, y1);
+        if (!_gradients.TryGetValue(key, out var found))
+        {
+            var ok = VerticalGradient.TryFind(texture.Pixels, w, h, new Engine.Rendering.RectInt(x0, y0, x1 - x0, y1 - y0), out var g);
+            found = (ok, g);
+            _gradients[key] = found;
+        }
+
+        gradient = found.Gradient;
+        return found.Found;
+    }
+
+    /// <summary>Called once a frame: fits the filters to the scales drawn at, and now and then unloads the copies of textures nobody holds any more.</summary>
     public void EndFrame()
     {
+        foreach (var gpu in _drawnThisFrame)
+        {
+            gpu.FitFilter();
+        }
+
+        _drawnThisFrame.Clear();
         if (++_framesSinceSweep < SweepInterval)
         {
             return;
@@ -58,6 +114,11 @@ public sealed class TextureCache : IDisposable
             }
         }
 
+        if (_dead.Count > 0)
+        {
+            _gradients.Clear();
+        }
+
         foreach (var id in _dead)
         {
             _textures[id].Dispose();
@@ -70,12 +131,32 @@ public sealed class TextureCache : IDisposable
     /// <inheritdoc/>
     public void Dispose()
     {
+        _drawnThisFrame.Clear();
+        _gradients.Clear();
         foreach (var gpu in _textures.Values)
         {
             gpu.Dispose();
         }
 
         _textures.Clear();
+    }
+
+    private GpuTexture Entry(EngineTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (_textures.TryGetValue(texture.Id, out var gpu))
+        {
+            if (gpu.Version != texture.Version)
+            {
+                gpu.Update(texture);
+            }
+
+            return gpu;
+        }
+
+        gpu = GpuTexture.Upload(texture);
+        _textures[texture.Id] = gpu;
+        return gpu;
     }
 
     /// <summary>Owner of one GPU texture.</summary>
@@ -86,9 +167,22 @@ public sealed class TextureCache : IDisposable
             Texture = texture;
             Source = new WeakReference<EngineTexture>(source);
             Version = source.Version;
+            Opaque = IsOpaque(source.Pixels);
+            Trilinear = Mipmapped;
         }
 
         public Texture2D Texture { get; private set; }
+
+
+        public bool Opaque { get; private set; }
+
+        public bool Mipmapped => Texture.Mipmaps > 1;
+
+        public bool DrawnThisFrame { get; set; }
+
+        public bool MinifiedThisFrame { get; set; }
+
+        private bool Trilinear { get; set; }
 
         public WeakReference<EngineTexture> Source { get; }
 
@@ -110,6 +204,33 @@ public sealed class TextureCache : IDisposable
             }
 
             Version = source.Version;
+            Opaque = IsOpaque(source.Pixels);
+            Trilinear = Mipmapped;
+        }
+
+        public void FitFilter()
+        {
+            var trilinear = MinifiedThisFrame;
+            DrawnThisFrame = false;
+            MinifiedThisFrame = false;
+            if (trilinear != Trilinear)
+            {
+                Trilinear = trilinear;
+                RL.SetTextureFilter(Texture, trilinear ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            }
+        }
+
+        private static bool IsOpaque(byte[] rgba)
+        {
+            for (var i = 3; i < rgba.Length; i += 4)
+            {
+                if (rgba[i] != 255)
+                {
+                    return false;
+                }
+            }
+
+            return true;
         }
 
         private static unsafe Texture2D Load(EngineTexture source)

@@ -17,7 +17,7 @@ public sealed class DesktopHostCommandLine
     /// <summary>Creates the options.</summary>
     public DesktopHostCommandLine()
     {
-        All = [Config, Ibu, Unit, Video, Insert, Fail, Silent, Delay, VideoSeconds, Coins, IbuAfter, Announce, TipAfter, Logo];
+        All = [Config, Ibu, Unit, Video, Insert, Fail, Silent, Delay, VideoSeconds, Coins, IbuAfter, VideoCoins, DialogCoins, Announce, TipAfter, Logo];
     }
 
     /// <summary><c>--host-config FILE</c>: a JSON option file.</summary>
@@ -66,6 +66,22 @@ public sealed class DesktopHostCommandLine
     /// <summary><c>--host-ibu-after SECONDS</c>.</summary>
     public Option<string?> IbuAfter { get; } = SecondsOption(
         "--host-ibu-after", "desktop host: with --host-ibu off, switch the reward features on after this many seconds", float.MinValue);
+
+    /// <summary><c>--host-video-coins AMOUNT</c>.</summary>
+    public Option<string?> VideoCoins { get; } = new("--host-video-coins")
+    {
+        HelpName = "AMOUNT",
+        Description = "desktop host: the coins a watched video grants",
+        CustomParser = static r => Number(r, static v => DesktopHostOptions.CoinsError(v)),
+    };
+
+    /// <summary><c>--host-dialog-coins AMOUNT</c>.</summary>
+    public Option<string?> DialogCoins { get; } = new("--host-dialog-coins")
+    {
+        HelpName = "AMOUNT",
+        Description = "desktop host: the coins a reward dialog (board box, bubble, HUD box) grants",
+        CustomParser = static r => Number(r, static v => DesktopHostOptions.CoinsError(v)),
+    };
 
     /// <summary><c>--host-announce SECONDS</c>.</summary>
     public Option<string?> Announce { get; } = SecondsOption(
@@ -167,6 +183,16 @@ public sealed class DesktopHostCommandLine
         if (result.GetValue(IbuAfter) is { } after)
         {
             options = options with { ChangeIbuAfter = (float)ReadNumber(after) };
+        }
+
+        if (result.GetValue(VideoCoins) is { } videoCoins)
+        {
+            options = options with { VideoCoins = ReadNumber(videoCoins) };
+        }
+
+        if (result.GetValue(DialogCoins) is { } dialogCoins)
+        {
+            options = options with { DialogCoins = ReadNumber(dialogCoins) };
         }
 
         if (result.GetValue(Announce) is { } every)

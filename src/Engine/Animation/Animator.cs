@@ -7,9 +7,12 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<int, AnimatorState> _states = [];
-    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
-    private readonly List<(string Parameter, bool Value, int State)> _transitions = [];
+    // Most animators have one state and no parameters: the first state is kept on its own, and the
+    // tables are made when a second state, a parameter or a transition comes.
+    private AnimatorState? _first;
+    private Dictionary<int, AnimatorState>? _states;
+    private Dictionary<string, bool>? _bools;
+    private List<(string Parameter, bool Value, int State)>? _transitions;
     private AnimatorState? _current;
     private float _time;
 
@@ -43,7 +46,20 @@ public sealed class Animator : Component
     public Animator AddState(AnimatorState state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        _states[state.Hash] = state;
+        if (_first is null || _first.Hash == state.Hash)
+        {
+            _first = state;
+            if (_states is not null)
+            {
+                _states[state.Hash] = state;
+            }
+        }
+        else
+        {
+            _states ??= new Dictionary<int, AnimatorState> { [_first.Hash] = _first };
+            _states[state.Hash] = state;
+        }
+
         return this;
     }
 
@@ -54,7 +70,7 @@ public sealed class Animator : Component
     /// <returns>This animator.</returns>
     public Animator AddTransition(string parameter, bool value, string state)
     {
-        _transitions.Add((parameter, value, StringToHash(state)));
+        (_transitions ??= []).Add((parameter, value, StringToHash(state)));
         return this;
     }
 
@@ -62,7 +78,7 @@ public sealed class Animator : Component
     /// <param name="stateHash">Hash of the state name.</param>
     public void Play(int stateHash)
     {
-        if (!_states.TryGetValue(stateHash, out var state))
+        if (!TryGetState(stateHash, out var state))
         {
             World.Log.Warn($"Animator on '{Name}' has no state {stateHash}.");
             return;
@@ -93,9 +109,10 @@ public sealed class Animator : Component
     /// <param name="value">The value.</param>
     public void SetBool(string name, bool value)
     {
+        _bools ??= new Dictionary<string, bool>(StringComparer.Ordinal);
         var changed = !_bools.TryGetValue(name, out var old) || old != value;
         _bools[name] = value;
-        if (!changed)
+        if (!changed || _transitions is null)
         {
             return;
         }
@@ -113,7 +130,18 @@ public sealed class Animator : Component
     /// <summary>Reads a bool parameter (false when never set).</summary>
     /// <param name="name">Parameter name.</param>
     /// <returns>The value.</returns>
-    public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
+    public bool GetBool(string name) => _bools is not null && _bools.TryGetValue(name, out var v) && v;
+
+    private bool TryGetState(int hash, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out AnimatorState? state)
+    {
+        if (_states is not null)
+        {
+            return _states.TryGetValue(hash, out state);
+        }
+
+        state = _first is not null && _first.Hash == hash ? _first : null;
+        return state is not null;
+    }
 
     /// <inheritdoc/>
     protected internal override void OnEnable()

@@ -16,6 +16,9 @@ public sealed class SceneManager
     /// <summary>The name of the active scene, or an empty text before the first load.</summary>
     public string ActiveSceneName { get; private set; } = "";
 
+    /// <summary>Raised with a scene's name as its load starts, before the current scene's objects go.</summary>
+    public event Action<string>? SceneLoading;
+
     /// <summary>Raised after a scene has been built, with its name.</summary>
     public event Action<string>? SceneLoaded;
 
@@ -72,6 +75,7 @@ public sealed class SceneManager
 
     private void Load(string name)
     {
+        SceneLoading?.Invoke(name);
         _world.UnloadSceneObjects();
         ActiveSceneName = name;
         var build = _scenes[name];

@@ -26,8 +26,13 @@ public sealed class World
     private readonly List<GameObject> _roots = [];
     private readonly List<Component?> _components = [];
 
-    // The live cameras, kept as they come and go, so finding the main camera does not search every component.
+    // Sub-lists of _components in its order, so a frame visits only the components a step concerns:
+    // those not started yet, those whose type has an Update or a LateUpdate of its own, the cameras.
+    private readonly List<Component> _unstarted = [];
+    private readonly List<Component> _updaters = [];
+    private readonly List<Component> _lateUpdaters = [];
     private readonly List<Camera> _cameras = [];
+    private readonly Dictionary<Type, (bool Update, bool LateUpdate)> _steps = [];
     private readonly List<Component> _pendingAwake = [];
     private readonly List<GameObject> _destroyObjects = [];
     private readonly List<Component> _destroyComponents = [];
@@ -379,11 +384,22 @@ public sealed class World
     internal void RegisterComponent(Component component)
     {
         _components.Add(component);
+        _unstarted.Add(component);
+        var (update, lateUpdate) = StepsOf(component.GetType());
+        if (update)
+        {
+            _updaters.Add(component);
+        }
+
+        if (lateUpdate)
+        {
+            _lateUpdaters.Add(component);
+        }
+
         if (component is Camera camera)
         {
             _cameras.Add(camera);
         }
-
         if (_buildDepth > 0)
         {
             _pendingAwake.Add(component);
@@ -554,10 +570,11 @@ public sealed class World
 
     private void RunStarts()
     {
-        for (var i = 0; i < _components.Count; i++)
+        // A Start may add components; they are appended and start in this same pass when they can.
+        for (var i = 0; i < _unstarted.Count; i++)
         {
-            var c = _components[i];
-            if (c is null || c.Started || !c.Awoken || !c.IsActiveAndEnabled)
+            var c = _unstarted[i];
+            if (c.Started || !c.Awoken || !c.IsActiveAndEnabled)
             {
                 continue;
             }
@@ -572,6 +589,8 @@ public sealed class World
                 LogException(e, $"{c.GetType().Name}.Start on '{c.Name}'");
             }
         }
+
+        _unstarted.RemoveAll(static c => c.Started || c.IsDestroyed);
     }
 
     private void RunUpdates() => RunSteps(late: false);
@@ -581,11 +600,12 @@ public sealed class World
     // Components added during the step wait for the next frame (and their Start) before stepping.
     private void RunSteps(bool late)
     {
-        var count = _components.Count;
+        var list = late ? _lateUpdaters : _updaters;
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
-            if (c is null || !c.Started || !c.IsActiveAndEnabled)
+            var c = list[i];
+            if (!c.Started || !c.IsActiveAndEnabled)
             {
                 continue;
             }
@@ -683,12 +703,7 @@ public sealed class World
         Routines.StopAll(c);
         c.IsDestroyed = true;
         c.IsEnabledForHooks = false;
-        _componentsDirty = true;
-        var index = _components.IndexOf(c);
-        if (index >= 0)
-        {
-            _components[index] = null;
-        }
+        _componentsDirty = true; // it leaves the lists at the end of the frame; until then every walk skips it
 
         if (c is Camera camera)
         {
@@ -718,7 +733,40 @@ public sealed class World
             return;
         }
 
-        _components.RemoveAll(c => c is null);
+        _components.RemoveAll(static c => c is null || c.IsDestroyed);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _cameras.RemoveAll(static c => c.IsDestroyed);
+        _unstarted.RemoveAll(static c => c.IsDestroyed);
         _componentsDirty = false;
+    }
+
+    // Whether a component type has an Update and a LateUpdate of its own (one that overrides the empty base).
+    private (bool Update, bool LateUpdate) StepsOf(Type type)
+    {
+        if (!_steps.TryGetValue(type, out var steps))
+        {
+            steps = (Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.LateUpdate)));
+            _steps[type] = steps;
+        }
+
+        return steps;
+
+        static bool Overrides(Type type, string name)
+        {
+            const System.Reflection.BindingFlags Flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+            for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+            {
+                foreach (var m in t.GetMethods(Flags | System.Reflection.BindingFlags.DeclaredOnly))
+                {
+                    if (m.Name == name && m.GetParameters().Length == 0 && m.GetBaseDefinition().DeclaringType == typeof(Component))
+                    {
+                        return true;
+                    }
+                }
+            }
+
+            return false;
+        }
     }
 }

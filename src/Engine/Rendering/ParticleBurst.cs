@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Engine.Rendering;
@@ -5,7 +6,8 @@ namespace Engine.Rendering;
 /// <summary>
 /// Simple particle bursts: <see cref="Emit()"/> throws <see cref="Count"/> particles from the object's
 /// position in random directions; they fall, spin, shrink and fade over their lifetime. Particles live in
-/// a fixed array, so bursts allocate nothing after the first.
+/// an array rented from the shared pool and given back when the burst is destroyed, so short-lived bursts
+/// (one for every cleared piece) allocate nothing once the pool holds a few.
 /// </summary>
 public sealed class ParticleBurst : Renderer2D
 {
@@ -56,7 +58,10 @@ public sealed class ParticleBurst : Renderer2D
     {
         if (_alive + count > _particles.Length)
         {
-            Array.Resize(ref _particles, Math.Max(_alive + count, _particles.Length * 2));
+            var larger = ArrayPool<Particle>.Shared.Rent(Math.Max(_alive + count, _particles.Length * 2));
+            _particles.AsSpan(0, _alive).CopyTo(larger);
+            GiveBack();
+            _particles = larger;
         }
 
         var origin = Transform.Position;
@@ -104,6 +109,23 @@ public sealed class ParticleBurst : Renderer2D
             p.Position += p.Velocity * dt;
             p.Rotation += p.Spin * dt;
             i++;
+        }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnDestroy()
+    {
+        base.OnDestroy();
+        GiveBack();
+        _particles = [];
+        _alive = 0;
+    }
+
+    private void GiveBack()
+    {
+        if (_particles.Length > 0)
+        {
+            ArrayPool<Particle>.Shared.Return(_particles);
         }
     }
 

@@ -5,13 +5,16 @@ namespace Engine.Routines;
 /// <summary>A running routine: a handle to stop it or wait for it.</summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The innermost body runs; the bodies it was nested in wait below it (most routines never nest, so the
+    // list of them is made only when one does).
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _below;
 
     internal Routine(Component? owner, string? name, IEnumerator body)
     {
         Owner = owner;
         Name = name;
-        _stack.Push(body);
+        _top = body;
     }
 
     /// <summary>The component that owns the routine.</summary>
@@ -29,13 +32,33 @@ public sealed class Routine
 
     internal long WaitFrame { get; set; }
 
-    internal Stack<IEnumerator> Stack => _stack;
+    /// <summary>The innermost running body; null once the routine has ended.</summary>
+    internal IEnumerator? Top => _top;
+
+    /// <summary>Runs a nested body inside the current one.</summary>
+    internal void Push(IEnumerator nested)
+    {
+        if (_top is not null)
+        {
+            (_below ??= new Stack<IEnumerator>()).Push(_top);
+        }
+
+        _top = nested;
+    }
+
+    /// <summary>Ends the innermost body; returns whether a body it was nested in goes on.</summary>
+    internal bool Pop()
+    {
+        _top = _below is { Count: > 0 } below ? below.Pop() : null;
+        return _top is not null;
+    }
 
     /// <summary>Stops the routine; it never resumes.</summary>
     public void Stop()
     {
         IsRunning = false;
-        _stack.Clear();
+        _top = null;
+        _below?.Clear();
         Current = null;
     }
 }

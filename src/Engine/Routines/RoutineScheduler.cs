@@ -103,7 +103,7 @@ public sealed class RoutineScheduler
         {
             while (r.IsRunning)
             {
-                var top = r.Stack.Peek();
+                var top = r.Top!;
                 var moved = top.MoveNext();
 
                 // The step may have stopped its own routine (by name, or by switching its owner off).
@@ -114,8 +114,7 @@ public sealed class RoutineScheduler
 
                 if (!moved)
                 {
-                    r.Stack.Pop();
-                    if (r.Stack.Count == 0)
+                    if (!r.Pop())
                     {
                         r.Stop();
                         return;
@@ -127,7 +126,7 @@ public sealed class RoutineScheduler
                 switch (top.Current)
                 {
                     case IEnumerator nested:
-                        r.Stack.Push(nested);
+                        r.Push(nested);
                         continue;
                     case Routine other:
                         SetWait(r, Wait.For(other));

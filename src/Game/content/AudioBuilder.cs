@@ -12,17 +12,18 @@ public static class AudioBuilder
         ArgumentNullException.ThrowIfNull(scene);
         var world = scene.World;
         var sounds = scene.Sounds;
+        var silence = sounds is null ? scene.Silence ?? new SilentClips() : null!;
         var go = new GameObject(world, "AudioControll");
         var music = new GameObject(world, "Music");
         music.Transform.SetParent(go.Transform, false);
         var bgm = music.AddComponent<AudioSource>(s =>
         {
             s.PlayOnAwake = false;
-            s.Clip = sounds?.Music ?? new AudioClip("Silence", new float[AudioClip.DefaultSampleRate]);
+            s.Clip = sounds?.Music ?? silence.Music;
         });
         go.AddComponent<AudioControll>(a =>
         {
-            a.defClip = sounds is null ? SilentEffects() : [.. sounds.Effects];
+            a.defClip = sounds is null ? silence.Effects : [.. sounds.Effects];
             a.audioPre = new Template<AudioSource>(w =>
             {
                 var voice = new GameObject(w, "Voice");
@@ -31,17 +32,5 @@ public static class AudioBuilder
             });
             a.bgmAudio = bgm;
         });
-    }
-
-    // A silent scene still plays its effects, as short silences, so every voice comes and goes as usual.
-    private static AudioClip[] SilentEffects()
-    {
-        var clips = new AudioClip[9];
-        for (var i = 0; i < clips.Length; i++)
-        {
-            clips[i] = new AudioClip("Silence", new float[2205]);
-        }
-
-        return clips;
     }
 }

@@ -208,7 +208,7 @@ public sealed class BoardTemplates
         return go.AddComponent<DiamondBreakEffect>(e =>
         {
             e._particle = burst;
-            e._colorParticles = [.. _colors];
+            e._colorParticles = _colors; // read only: every effect shares the one table
         });
     }
 }

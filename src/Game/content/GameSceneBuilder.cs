@@ -43,6 +43,9 @@ public sealed class GameSceneBuilder
     private readonly Lazy<GameSounds?> _soundsSource;
     private readonly Lazy<BoardTemplates> _templatesSource;
 
+    // A silent scene's clips, made once and shared by its every build (the music's second of silence is a large object).
+    private readonly Lazy<SilentClips> _silence = new(() => new SilentClips());
+
     /// <param name="art">The drawn art, or null for a scene without sprites.</param>
     /// <param name="sounds">The synthesised sounds, or null for a silent scene.</param>
     public GameSceneBuilder(GameArt? art, GameSounds? sounds)
@@ -62,10 +65,12 @@ public sealed class GameSceneBuilder
     /// not draw everything again. Drawing and synthesis start at once, side by side on worker threads (they
     /// share nothing), so they overlap each other and whatever the caller does until the first build.
     /// </summary>
-    public static GameSceneBuilder Drawn(bool isRelease = false)
+    /// <param name="isRelease">Whether the reward controller runs inside the host.</param>
+    /// <param name="withSounds">Whether to synthesise the sounds; a game that opens no audio device does without them.</param>
+    public static GameSceneBuilder Drawn(bool isRelease = false, bool withSounds = true)
     {
         var art = Task.Run(() => new GameArt());
-        var sounds = Task.Run(() => new GameSounds());
+        var sounds = withSounds ? Task.Run(() => (GameSounds?)new GameSounds()) : Task.FromResult<GameSounds?>(null);
         return new(() => art.GetAwaiter().GetResult(), () => sounds.GetAwaiter().GetResult()) { IsRelease = isRelease };
     }
 
@@ -100,7 +105,10 @@ public sealed class GameSceneBuilder
     public void Build(World world, string language)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var scene = new GameSceneContext(world, Art, Sounds, Templates, language, IsRelease);
+        var scene = new GameSceneContext(world, Art, Sounds, Templates, language, IsRelease)
+        {
+            Silence = Sounds is null ? _silence.Value : null,
+        };
         SingletonsBuilder.Build(scene);
         CameraBuilder.Build(scene);
         AudioBuilder.Build(scene);

@@ -44,6 +44,9 @@ public sealed class GameSceneContext
     /// <summary>The board's and the shapes' templates.</summary>
     public BoardTemplates Templates { get; }
 
+    /// <summary>The silences a scene without sounds plays, shared by the builder's every scene; null for fresh ones.</summary>
+    public SilentClips? Silence { get; init; }
+
     /// <summary>The scene language of the reward controller ("English", "Indonesian", "Arab", "Portuguese", "Russia").</summary>
     public string Language { get; }
 

@@ -22,7 +22,6 @@ public sealed class RewardBindings : Component
     public GameObject? ticker;
     public Button? wheelBtn;
     public Button? envelopeBtn;
-    public Button? bankBtn;
 
     /// <summary>The objects shown only in reward mode (the HUD buttons).</summary>
     public GameObject[] ibuObjects = [];
@@ -32,6 +31,10 @@ public sealed class RewardBindings : Component
     private bool _ibuSeen;
     private bool _signChecked;
     private bool _tickerStarted;
+    private float _playingFor;
+
+    /// <summary>Seconds of play before the daily sign-in opens.</summary>
+    public const float SignInDelay = 0.5f;
 
     /// <summary>Whether the sign-in should open at this scene: its stored day is not today.</summary>
     public bool SignInDue => World.Settings.GetInt(NewSignPanel.DayKey, 0) != World.Clock.Now.Day;
@@ -42,11 +45,6 @@ public sealed class RewardBindings : Component
         _nextMilestone = milestone;
         wheelBtn?.OnClick.AddListener(() => wheel?.Open());
         envelopeBtn?.OnClick.AddListener(() => envelope?.OpenPanel());
-        bankBtn?.OnClick.AddListener(() =>
-        {
-            AdUtility.Report("coinpool_click", false);
-            bank?.Open();
-        });
         foreach (var o in ibuObjects)
         {
             o.SetActive(false);
@@ -89,8 +87,10 @@ public sealed class RewardBindings : Component
             return;
         }
 
-        // The sign-in waits for any pop-up already open (one opened by name at start, say).
-        if (!_signChecked && !AnyOpen())
+        // The sign-in waits a moment into the game and for any pop-up already open (one opened by name
+        // at start, say), so it never covers another.
+        _playingFor += World.Time.DeltaTime;
+        if (!_signChecked && _playingFor >= SignInDelay && !AnyOpen())
         {
             _signChecked = true;
             if (sign is not null && SignInDue)
@@ -122,8 +122,10 @@ public sealed class RewardBindings : Component
         }
     }
 
+    // Every pop-up of the game clears the play controller's canClick while it is open.
     private bool AnyOpen() =>
-        (wheel?.GameObject.ActiveSelf ?? false)
+        !(GamePlayManager.instance?.canClick ?? true)
+        || (wheel?.GameObject.ActiveSelf ?? false)
         || (envelope?.GameObject.ActiveSelf ?? false)
         || (bank?.GameObject.ActiveSelf ?? false)
         || (sign?.Showing ?? false)

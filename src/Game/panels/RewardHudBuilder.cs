@@ -6,8 +6,8 @@ using Engine.UI;
 namespace Game.Panels;
 
 /// <summary>
-/// Builds what leads a player to the reward panels: the cash-out ticker strip under the score, the round
-/// wheel, envelope and coin-bank buttons along the bottom edge, and the bindings that open the sign-in once
+/// Builds what leads a player to the reward panels: the cash-out ticker strip under the board between the
+/// round wheel and envelope buttons, and the bindings that open the sign-in once
 /// a day and the envelope after score milestones. Built after the panels, drawn under them.
 /// </summary>
 public static class RewardHudBuilder
@@ -21,8 +21,13 @@ public static class RewardHudBuilder
         var hud = ui.Stretched(layer.Canvas, "RewardHud");
         hud.Transform.SetAsFirstSibling();
 
+        // The band under the board: the ticker in the middle between the wheel and the envelope, which
+        // swap sides for a right-to-left player. The coin bank is the main HUD's coin-pool button.
+        var band = ui.Rect(hud, "RewardBand", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f), new Vector2(0f, 560f), new Vector2(0f, 130f));
+        band.AddComponent<BelowBoard>();
+
         // The ticker strip: its height opens and closes around each message.
-        var strip = ui.Rect(hud, "PaoMaDengText", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -356f), new Vector2(1080f, 76f));
+        var strip = ui.Rect(band, "PaoMaDengText", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(760f, 64f));
         strip.AddComponent<Image>(i =>
         {
             i.Sprite = art?.PanelDark;
@@ -30,7 +35,7 @@ public static class RewardHudBuilder
             i.Color = new Color(1f, 1f, 1f, 0.55f);
             i.RaycastTarget = false;
         });
-        var text = ui.Label(strip, "Text", "", 32f, UiFactory.Cream, new Vector2(700f, 0f), new Vector2(1300f, 76f));
+        var text = ui.Label(strip, "Text", "", 30f, UiFactory.Cream, new Vector2(700f, 0f), new Vector2(1300f, 64f));
         text.BestFit = false;
         text.Wrap = false;
         text.RichTextEnabled = true;
@@ -38,9 +43,9 @@ public static class RewardHudBuilder
         strip.SetActive(false);
         strip.AddComponent<PaoMaDengText>(p => p.pmdText = text);
 
-        var wheelBtn = RoundButton(ui, hud, "WheelButton", art?.LuckyWheel, 0f, new Vector2(95f, 90f));
-        var envelopeBtn = RoundButton(ui, hud, "EnvelopeButton", art?.RedEnvelopeClosed, 0f, new Vector2(235f, 90f));
-        var bankBtn = RoundButton(ui, hud, "BankButton", art?.CashBoxDirham, 1f, new Vector2(-95f, 90f));
+        var (wheelEdge, envelopeEdge) = ui.RightToLeft ? (1f, 0f) : (0f, 1f);
+        var wheelBtn = RoundButton(ui, band, "WheelButton", art?.LuckyWheel, wheelEdge);
+        var envelopeBtn = RoundButton(ui, band, "EnvelopeButton", art?.RedEnvelopeClosed, envelopeEdge);
 
         return hud.AddComponent<RewardBindings>(b =>
         {
@@ -51,21 +56,21 @@ public static class RewardHudBuilder
             b.ticker = strip;
             b.wheelBtn = wheelBtn;
             b.envelopeBtn = envelopeBtn;
-            b.bankBtn = bankBtn;
-            b.ibuObjects = [wheelBtn.GameObject, envelopeBtn.GameObject, bankBtn.GameObject];
+            b.ibuObjects = [wheelBtn.GameObject, envelopeBtn.GameObject];
         });
     }
 
-    // A round button at the bottom edge, anchored to the left (0) or right (1) corner, with a picture on a light disc.
-    private static Button RoundButton(UiFactory ui, GameObject parent, string name, Sprite? picture, float corner, Vector2 position)
+    // A round button at the left (0) or right (1) end of the band: a picture on a soft glow.
+    private static Button RoundButton(UiFactory ui, GameObject parent, string name, Sprite? picture, float edge)
     {
-        var go = ui.Rect(parent, name, new Vector2(corner, 0f), new Vector2(corner, 0f), new Vector2(0.5f), position, new Vector2(130f, 130f));
+        var anchor = new Vector2(edge, 0.5f);
+        var go = ui.Rect(parent, name, anchor, anchor, new Vector2(0.5f), new Vector2(edge == 0f ? 80f : -80f, 0f), new Vector2(124f, 124f));
         go.AddComponent<Image>(i =>
         {
             i.Sprite = ui.Art?.Glow;
             i.Color = new Color(1f, 0.85f, 0.4f, 0.6f);
         });
-        var icon = ui.Image(go, "Icon", picture, Vector2.Zero, new Vector2(110f, 110f));
+        var icon = ui.Image(go, "Icon", picture, Vector2.Zero, new Vector2(104f, 104f));
         icon.PreserveAspect = true;
         return UiFactory.AddButton(go);
     }

@@ -27,6 +27,9 @@ internal sealed class RewardScene : IDisposable
         answers?.Invoke(Recorder);
         Settings = settings ?? new MemorySettingsStore();
         Settings.SetInt("firstGuide", 1);
+
+        // Signed in today already (the world's clock is the system's), so the daily sign-in stays closed.
+        Settings.SetInt(NewSignPanel.DayKey, DateTime.Now.Day);
         World = new World(new WorldServices
         {
             Seed = 3,

@@ -182,6 +182,10 @@ public sealed class DesktopHostTests
     [InlineData("--host-video-seconds", "NaN")]
     [InlineData("--host-ibu-after", "1e39")]
     [InlineData("--host-ibu", "maybe")]
+    [InlineData("--host-video-coins", "lots")]
+    [InlineData("--host-dialog-coins", "1e12")]
+    [InlineData("--host-tip-after", "2.5")]
+    [InlineData("--host-announce", "-3")]
     [InlineData("--host-config", "/nonexistent/host.json")]
     public void Bad_host_option_values_are_errors_naming_the_option(string option, string value)
     {
@@ -189,6 +193,16 @@ public sealed class DesktopHostTests
 
         Assert.Null(options);
         Assert.Contains(option == "--host-config" ? value : option, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_reward_amounts_and_announcements_can_be_set_on_the_command_line()
+    {
+        var (options, error) = DesktopHostCommandLine.Parse(
+            ["--host-video-coins", "0.5", "--host-dialog-coins", "0.1", "--host-announce", "5", "--host-tip-after", "1", "--host-logo", "off"]);
+
+        Assert.Null(error);
+        Assert.Equal((0.5, 0.1, 5f, 1, false), (options!.VideoCoins, options.DialogCoins, options.AnnouncementSeconds, options.TipAfterGrants, options.SendLogos));
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public sealed class WholeGameTests
         static List<string> Play(int seed)
         {
             var lines = new List<string>();
-            new SimulationRunner(seed).Run(3, r => lines.Add(r.ToJson()));
+            new SimulationRunner(seed).Run(3, r => lines.Add(WithoutAllocations(r)));
             return lines;
         }
 
@@ -77,4 +77,24 @@ public sealed class WholeGameTests
             Assert.Equal(game.GetProperty("placements").GetInt32(), lines);
         }
     }
+
+    [Fact]
+    public void A_part_of_a_run_plays_the_same_games_as_the_whole_run()
+    {
+        var whole = new List<GameResult>();
+        new SimulationRunner(seed: 5).Run(5, whole.Add);
+        var part = new List<GameResult>();
+        new SimulationRunner(seed: 5).Run(2, part.Add, firstGame: 3);
+
+        // The part knows only its own scores (and game 0's, which it plays first, unreported): the caller carries the best.
+        Assert.Equal(whole.Skip(3).Select(WithoutBest), part.Select(WithoutBest));
+        Assert.All(part, g => Assert.True(g.AllocatedBytes > 0));
+        Assert.NotEqual(WithoutBest(whole[1]), WithoutBest(whole[2]));
+    }
+
+    private static string WithoutAllocations(GameResult r) =>
+        System.Text.RegularExpressions.Regex.Replace(r.ToJson(), ",\"allocated_bytes\":\\d+", "");
+
+    private static string WithoutBest(GameResult r) =>
+        System.Text.RegularExpressions.Regex.Replace(WithoutAllocations(r), "\"best\":\\d+", "");
 }

@@ -25,6 +25,9 @@ public sealed class GameResult
     /// <summary>Exceptions and logged errors of this game; empty when all went well.</summary>
     public List<string> Exceptions { get; } = [];
 
+    /// <summary>Bytes the game allocated on the simulation's thread, from the runtime's own counter (its scene load included).</summary>
+    public long AllocatedBytes { get; set; }
+
     /// <summary>The result as one line of JSON.</summary>
     public string ToJson()
     {
@@ -52,6 +55,7 @@ public sealed class GameResult
             }
 
             w.WriteEndArray();
+            w.WriteNumber("allocated_bytes", AllocatedBytes);
             w.WriteEndObject();
         }
 

@@ -25,11 +25,8 @@ public sealed class PlayBot : IPlayIntentSource
     private const float MaxPixelsPerFrame = 45f;
     private const float AimTolerance = 0.02f;
     private const int MaxMoveFrames = 240;
+    private const int MaxPieces = 25;
 
-    private readonly bool[,] _filled = new bool[Rows, Rows];
-    private readonly bool[,] _after = new bool[Rows, Rows];
-    private readonly bool[] _fullRow = new bool[Rows];
-    private readonly bool[] _fullColumn = new bool[Rows];
     private Phase _phase = Phase.Settle;
     private int _frames;
     private Shape? _shape;
@@ -221,21 +218,37 @@ public sealed class PlayBot : IPlayIntentSource
             return _shape is not null;
         }
 
+        ulong filled = 0;
         for (var x = 0; x < Rows; x++)
         {
             for (var y = 0; y < Rows; y++)
             {
-                _filled[x, y] = board[new Vector2Int(x, y)]?.Tile is not null;
+                if (board[new Vector2Int(x, y)]?.Tile is not null)
+                {
+                    filled |= Bit(x, y);
+                }
             }
         }
 
         _shape = null;
         var best = float.NegativeInfinity;
+        Span<Vector2Int> pieces = stackalloc Vector2Int[MaxPieces];
         foreach (var holder in gpm._pool!.Holders)
         {
             if (holder.Shape is not { } shape)
             {
                 continue;
+            }
+
+            var count = 0;
+            foreach (var piece in shape)
+            {
+                if (count == MaxPieces)
+                {
+                    break;
+                }
+
+                pieces[count++] = piece.LocalCoordinate;
             }
 
             for (var x = 0; x < Rows; x++)
@@ -248,7 +261,7 @@ public sealed class PlayBot : IPlayIntentSource
                         continue;
                     }
 
-                    var value = Evaluate(shape, origin);
+                    var value = Evaluate(filled, pieces[..count], origin);
                     if (value > best)
                     {
                         best = value;
@@ -262,98 +275,88 @@ public sealed class PlayBot : IPlayIntentSource
         return _shape is not null;
     }
 
+    // The board as 64 bits, cell (x, y) at bit 8x + y: a column is a byte, a row every eighth bit.
+    private static ulong Bit(int x, int y) => 1UL << ((x * Rows) + y);
+
+    private static ulong RowMask(int y) => 0x0101010101010101UL << y;
+
+    private static ulong ColumnMask(int x) => 0xFFUL << (x * Rows);
+
     // Lines first; then keep room for the awkward shapes (the 3 × 3 square and the bars of five), and a
     // tidy board: few edges between filled and free cells, no free cell boxed in on all four sides.
-    private float Evaluate(Shape shape, Vector2Int origin)
+    private static float Evaluate(ulong filled, ReadOnlySpan<Vector2Int> pieces, Vector2Int origin)
     {
-        foreach (var piece in shape)
+        var after = filled;
+        foreach (var piece in pieces)
         {
-            var c = origin + piece.LocalCoordinate;
-            if (c.X < 0 || c.Y < 0 || c.X >= Rows || c.Y >= Rows || _filled[c.X, c.Y])
+            var c = origin + piece;
+            if (c.X < 0 || c.Y < 0 || c.X >= Rows || c.Y >= Rows || (filled & Bit(c.X, c.Y)) != 0)
             {
                 return float.NegativeInfinity;
             }
-        }
 
-        Array.Copy(_filled, _after, _filled.Length);
-        foreach (var piece in shape)
-        {
-            var c = origin + piece.LocalCoordinate;
-            _after[c.X, c.Y] = true;
+            after |= Bit(c.X, c.Y);
         }
 
         var lines = 0;
+        ulong cleared = 0;
         for (var i = 0; i < Rows; i++)
         {
-            bool row = true, column = true;
-            for (var j = 0; j < Rows; j++)
+            if ((after & RowMask(i)) == RowMask(i))
             {
-                row &= _after[j, i];
-                column &= _after[i, j];
+                lines++;
+                cleared |= RowMask(i);
             }
 
-            _fullRow[i] = row;
-            _fullColumn[i] = column;
-            lines += (row ? 1 : 0) + (column ? 1 : 0);
-        }
-
-        for (var x = 0; x < Rows; x++)
-        {
-            for (var y = 0; y < Rows; y++)
+            if ((after & ColumnMask(i)) == ColumnMask(i))
             {
-                if (_fullRow[y] || _fullColumn[x])
-                {
-                    _after[x, y] = false;
-                }
+                lines++;
+                cleared |= ColumnMask(i);
             }
         }
 
-        var edges = 0;
-        var boxedIn = 0;
-        for (var x = 0; x < Rows; x++)
-        {
-            for (var y = 0; y < Rows; y++)
-            {
-                var here = _after[x, y];
-                edges += (x + 1 < Rows && _after[x + 1, y] != here ? 1 : 0) + (y + 1 < Rows && _after[x, y + 1] != here ? 1 : 0);
-                if (!here && Solid(x - 1, y) + Solid(x + 1, y) + Solid(x, y - 1) + Solid(x, y + 1) == 4)
-                {
-                    boxedIn++;
-                }
-            }
-        }
+        after &= ~cleared;
 
-        var room = (FitsFreeBlock(3, 3) ? 40f : 0f) + (FitsFreeBlock(5, 1) ? 15f : 0f) + (FitsFreeBlock(1, 5) ? 15f : 0f);
+        // Edges between neighbours along x (bits 8 apart, x < 7) and along y (bits 1 apart, y < 7).
+        var edges = BitOperations.PopCount((after ^ (after >> Rows)) & ~ColumnMask(Rows - 1))
+            + BitOperations.PopCount((after ^ (after >> 1)) & ~RowMask(Rows - 1));
+
+        // A free cell is boxed in when each of its four neighbours is filled or off the board.
+        var left = (after << Rows) | ColumnMask(0);
+        var right = (after >> Rows) | ColumnMask(Rows - 1);
+        var below = ((after << 1) & ~RowMask(0)) | RowMask(0);
+        var above = ((after >> 1) & ~RowMask(Rows - 1)) | RowMask(Rows - 1);
+        var boxedIn = BitOperations.PopCount(~after & left & right & below & above);
+
+        var room = (FitsFreeBlock(after, 3, 3) ? 40f : 0f) + (FitsFreeBlock(after, 5, 1) ? 15f : 0f) + (FitsFreeBlock(after, 1, 5) ? 15f : 0f);
         return (lines * 100f) + room - edges - (boxedIn * 8f);
     }
 
-    // Whether a free w × h block is left somewhere on the board after the move.
-    private bool FitsFreeBlock(int w, int h)
+    // Whether a free w × h block is left somewhere on the board after the move: bit b of the result says
+    // the block whose lowest, leftmost cell is b is free.
+    private static bool FitsFreeBlock(ulong after, int w, int h)
     {
-        for (var x = 0; x + w <= Rows; x++)
+        var free = ~after;
+        var across = free;
+        for (var i = 1; i < w; i++)
         {
-            for (var y = 0; y + h <= Rows; y++)
-            {
-                var free = true;
-                for (var i = 0; i < w && free; i++)
-                {
-                    for (var j = 0; j < h && free; j++)
-                    {
-                        free = !_after[x + i, y + j];
-                    }
-                }
-
-                if (free)
-                {
-                    return true;
-                }
-            }
+            across &= free >> (i * Rows);
         }
 
-        return false;
-    }
+        var block = across;
+        for (var j = 1; j < h; j++)
+        {
+            block &= across >> j;
+        }
 
-    private int Solid(int x, int y) => x < 0 || y < 0 || x >= Rows || y >= Rows || _after[x, y] ? 1 : 0;
+        ulong starts = 0;
+        for (var y = 0; y + h <= Rows; y++)
+        {
+            starts |= RowMask(y);
+        }
+
+        return (block & starts) != 0;
+    }
 
     // Drags towards the point where the anchor piece covers its target cell. The shape moves twice
     // as fast as the pointer vertically, so the pointer covers half the vertical distance.

@@ -21,11 +21,15 @@ public sealed class SimulationRunner
     private readonly PlayBot _bot = new();
     private readonly HeadlessLoop _loop;
     private readonly int _seed;
+    private readonly GameRandom _random;
     private GameResult _current;
+    private int _nextGame = 1;
+    private int _loads;
     private int _errorsSeen;
     private bool _ended;
     private int _linePoints;
     private Board? _watchedBoard;
+    private long _allocatedFrom = -1;
 
     /// <param name="seed">The world's random seed.</param>
     /// <param name="settings">The settings store the games share; a fresh in-memory store when null.</param>
@@ -34,10 +38,21 @@ public sealed class SimulationRunner
     public SimulationRunner(int seed, ISettingsStore? settings = null, int width = 1080, int height = 1920)
     {
         _seed = seed;
-        var world = HeadlessLoop.CreateWorld(seed, width, height, _log, settings ?? new MemorySettingsStore());
+        _random = new GameRandom(seed);
+        var world = new World(new WorldServices
+        {
+            Random = _random,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            Log = _log,
+            Settings = settings ?? new MemorySettingsStore(),
+            Clock = new ManualClock(new DateTime(2025, 1, 1, 12, 0, 0, DateTimeKind.Local)),
+            TextMeasurer = new ApproximateTextMeasurer(),
+        });
         _loop = new HeadlessLoop(world) { BeforeStep = _bot.Feed };
         _current = new GameResult { Seed = seed };
         new GameSceneBuilder(null, null).Register(world);
+        world.Scenes.SceneLoading += _ => OnSceneLoading();
         world.Scenes.SceneLoaded += _ => OnSceneLoaded();
     }
 
@@ -53,6 +68,7 @@ public sealed class SimulationRunner
     /// <summary>Loads the game scene; <see cref="Step"/> or <see cref="PlayGame"/> then play.</summary>
     public void Start()
     {
+        _allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
         World.Scenes.LoadSceneNow(GameSceneBuilder.EnglishScene);
     }
 
@@ -76,6 +92,11 @@ public sealed class SimulationRunner
     public GameResult PlayGame(bool restart)
     {
         _bot.RestartAtGameOver = restart;
+        if (_allocatedFrom < 0)
+        {
+            _allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
+        }
+
         while (true)
         {
             Step();
@@ -115,14 +136,29 @@ public sealed class SimulationRunner
         }
     }
 
-    /// <summary>Plays <paramref name="games"/> games and hands each result on as it ends.</summary>
-    public void Run(int games, Action<GameResult> onGame)
+    /// <summary>
+    /// Plays games <paramref name="firstGame"/> to <paramref name="firstGame"/> + <paramref name="games"/> − 1 of the
+    /// run (counted from 0) and hands each result on as it ends. Every game after the first draws from a seed of its
+    /// own (<see cref="GameRandom"/>); a run that starts later than game 0 first plays game 0 unreported, which leaves
+    /// the stored state (the guides seen) as every later game finds it. The best score is then the one of the games
+    /// played here: a caller that joins parts of a run carries it over (<see cref="GameResult.Best"/>).
+    /// </summary>
+    public void Run(int games, Action<GameResult> onGame, int firstGame = 0)
     {
         ArgumentNullException.ThrowIfNull(onGame);
+        ArgumentOutOfRangeException.ThrowIfNegative(firstGame);
         Start();
+        if (firstGame > 0 && games > 0)
+        {
+            _nextGame = firstGame;
+            PlayGame(restart: true);
+        }
+
         for (var i = 0; i < games; i++)
         {
-            onGame(PlayGame(restart: i < games - 1));
+            _nextGame = firstGame + i + 1;
+            // The last game presses restart too, so that a game's line is the same wherever it falls in a part.
+            onGame(PlayGame(restart: true));
         }
 
         World.Shutdown();
@@ -150,9 +186,20 @@ public sealed class SimulationRunner
             result.Exceptions.Add(_log.Errors[_errorsSeen]);
         }
 
+        result.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - _allocatedFrom;
+        _allocatedFrom = -1;
         _current = new GameResult { Seed = _seed };
         _linePoints = 0;
         return result;
+    }
+
+    // Every load after the first starts the next game: its numbers start there, whatever the game before drew.
+    private void OnSceneLoading()
+    {
+        if (_loads++ > 0)
+        {
+            _random.StartGame(_nextGame);
+        }
     }
 
     private void OnSceneLoaded()

@@ -1,0 +1,52 @@
+namespace Engine.Tests;
+
+/// <summary>A frame steps only the components whose types have the hook, inherited ones included.</summary>
+public sealed class StepListTests
+{
+    [Fact]
+    public void Each_component_gets_the_hooks_its_type_has_until_it_is_destroyed()
+    {
+        using var t = new TestWorld();
+        var go = t.Object("a");
+        var counting = go.AddComponent<Counting>();
+        var inherits = go.AddComponent<Inherits>();
+        var late = go.AddComponent<LateOnly>();
+        var quiet = go.AddComponent<StartOnly>();
+        var other = t.Object("b");
+        var doomed = other.AddComponent<Counting>();
+
+        t.Step(2);
+        t.World.Destroy(doomed);
+        t.Step(); // destroyed at the end of this frame, so it still steps in it
+        t.Step();
+
+        Assert.Equal((4, 4, 4, 1, 3), (counting.Updates, inherits.Updates, late.LateUpdates, quiet.Starts, doomed.Updates));
+        Assert.Same(counting, go.GetComponent<Counting>());
+        Assert.Null(other.GetComponent<Counting>());
+    }
+
+    private class Counting : Component
+    {
+        public int Updates { get; private set; }
+
+        protected internal override void Update() => Updates++;
+    }
+
+    private sealed class Inherits : Counting
+    {
+    }
+
+    private sealed class LateOnly : Component
+    {
+        public int LateUpdates { get; private set; }
+
+        protected internal override void LateUpdate() => LateUpdates++;
+    }
+
+    private sealed class StartOnly : Component
+    {
+        public int Starts { get; private set; }
+
+        protected internal override void Start() => Starts++;
+    }
+}
