@@ -17,6 +17,7 @@ public sealed class CommandLineOptions
     public static readonly IReadOnlyList<string> PanelNames =
     [
         "MorePanel", "GameOverPanel", "RewardPanel", "NewSignPanel", "ToromrrowPanel", "LuckyTurntable", "GuoGuangHBPanel", "SettingPanel",
+        "StatsPanel",
     ];
 
     private ParseResult? _result;
@@ -85,6 +86,21 @@ public sealed class CommandLineOptions
     /// <summary>Games to simulate; 1 when not given.</summary>
     public int Games { get; private set; } = 1;
 
+    /// <summary>Whether <c>--patterns</c> turns the colour-blind mode on (and stores it).</summary>
+    public bool Patterns { get; private set; }
+
+    /// <summary>Whether <c>--stats</c> asks for the statistics as JSON.</summary>
+    public bool Stats { get; private set; }
+
+    /// <summary>The replay file given with <c>--replay</c>, or null.</summary>
+    public string? ReplayPath { get; private set; }
+
+    /// <summary>The folder given with <c>--record</c>, or null.</summary>
+    public string? RecordFolder { get; private set; }
+
+    /// <summary>Whether <c>--size</c> was given (a stored window size then does not apply).</summary>
+    public bool SizeGiven { get; private set; }
+
     /// <summary>Processes the simulated games are spread over; null for one per core.</summary>
     public int? Jobs { get; private set; }
 
@@ -143,6 +159,7 @@ public sealed class CommandLineOptions
         if (result.GetValue(line.Size) is { } size && TryParseSize(size, out var w, out var h))
         {
             (o.Width, o.Height) = (w, h);
+            o.SizeGiven = true;
         }
 
         if (result.GetValue(line.Window) is { } window && TryParseSize(window, out var ww, out var wh))
@@ -165,6 +182,10 @@ public sealed class CommandLineOptions
         o.TimeService = result.GetValue(line.TimeService);
         o.Simulate = result.GetValue(line.Simulate);
         o.Games = Int(result.GetValue(line.Games)) ?? 1;
+        o.Patterns = result.GetValue(line.Patterns);
+        o.Stats = result.GetValue(line.Stats);
+        o.ReplayPath = result.GetValue(line.Replay);
+        o.RecordFolder = result.GetValue(line.Record);
         o.Jobs = Int(result.GetValue(line.Jobs));
         o.FirstGame = Int(result.GetValue(line.FirstGame)) ?? 0;
         return o;
@@ -235,7 +256,7 @@ public sealed class CommandLineOptions
             foreach (var option in new Option[]
             {
                 Language, HostChoice, Size, Seed, Data, Reset, Scene, Open, Dev, Verbose, TimeService, Screenshot, Frames, Window,
-                WindowShot, Silent, Simulate, Games, Jobs, FirstGame,
+                WindowShot, Silent, Simulate, Games, Jobs, FirstGame, Patterns, Stats, Replay, Record,
             })
             {
                 Root.Options.Add(option);
@@ -368,6 +389,22 @@ public sealed class CommandLineOptions
             HelpName = "N",
             Description = "games to simulate (default 1)",
             CustomParser = static r => Whole(r, "--games", 1),
+        };
+
+        public Option<bool> Patterns { get; } = new("--patterns") { Description = "turn on the colour-blind mode: a glyph on every piece (stored)" };
+
+        public Option<bool> Stats { get; } = new("--stats") { Description = "print the player's statistics as JSON and exit" };
+
+        public Option<string?> Replay { get; } = new("--replay")
+        {
+            HelpName = "FILE",
+            Description = "play a recorded game back: in the window at normal speed, or headless with --simulate",
+        };
+
+        public Option<string?> Record { get; } = new("--record")
+        {
+            HelpName = "DIR",
+            Description = "with --simulate: write every game as a replay file into DIR",
         };
 
         public Option<string?> Jobs { get; } = new("--jobs")

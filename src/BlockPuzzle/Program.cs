@@ -46,6 +46,11 @@ public static class Program
             return 0;
         }
 
+        if (options.Stats)
+        {
+            return ExtraModes.PrintStats(options, log);
+        }
+
         log.ShowDebug = options.Verbose;
         log.Debug($"Command line read in {parsing.Elapsed.TotalMilliseconds:F1} ms.");
         HostSetup host;
@@ -151,7 +156,13 @@ public static class Program
     // it they keep them in memory and are spread over --jobs processes.
     private static int RunSimulation(CommandLineOptions options, ConsoleLog log)
     {
-        if (options.DataFolder is null && options.TimeService is null)
+        if (options.ReplayPath is not null)
+        {
+            return ExtraModes.ReplayHeadless(options);
+        }
+
+        // Recording replays happens in this process: the parts of a spread run would each write their own.
+        if (options.DataFolder is null && options.TimeService is null && options.RecordFolder is null)
         {
             return SimulationJobs.Run(options, Console.Out);
         }
@@ -185,6 +196,11 @@ public static class Program
             }
 
             var runner = new Game.Simulation.SimulationRunner(options.Seed ?? 1, settings, options.Width, options.Height);
+            if (options.RecordFolder is not null)
+            {
+                Game.Replay.ReplayPlayer.Attach(runner.World, options.Seed ?? 1).Folder = Path.GetFullPath(options.RecordFolder);
+            }
+
             runner.Run(options.Games, result => Console.Out.WriteLine(result.ToJson()), options.FirstGame);
         }
 
@@ -225,11 +241,27 @@ public static class Program
     {
         // The world is built on the stored settings (or none, for --reset); what it changes waits in memory
         // until the window is open.
+        var replay = options.ReplayPath is null ? null : ExtraModes.LoadReplay(options.ReplayPath);
+        if (options.ReplayPath is not null && replay is null)
+        {
+            return 2;
+        }
+
         var stored = options.Reset ? null : new FileSettingsStore(data.SettingsPath, log);
         var staged = new StagedSettingsStore(stored ?? new MemorySettingsStore());
         ISettingsStore settings = options.TimeService is { } url
             ? new SettingOverride(staged, ServerTimeReply.BaseUrlKey, url)
             : staged;
+        if (options.Patterns)
+        {
+            settings.SetInt(ColorBlindMode.PatternsKey, 1);
+        }
+
+        // A replay plays on settings of its own, without the host, so the player's settings and balance stay untouched;
+        // a bot makes its drops through the pointer, in place of the mouse.
+        var gameSettings = replay is null ? settings : ExtraModes.ReplaySettings(replay, settings);
+        host = replay is null ? host : HostSetup.None();
+        var bot = replay is null ? null : new Game.Simulation.PlayBot { RestartAtGameOver = false };
         var assets = AssetsFolder;
 
         // Drawing the art and synthesising the sounds start now, on worker threads, so they overlap the
@@ -248,6 +280,9 @@ public static class Program
                 Frames = options.Frames,
                 Silent = options.Silent,
                 AssetsFolder = assets,
+                Placement = ExtraModes.StoredPlacement(options, stored),
+                RestoreSize = !options.SizeGiven && options.WindowWidth == 0,
+                PointerSource = bot is null ? null : bot.Feed,
             },
             log,
             fonts);
@@ -257,8 +292,8 @@ public static class Program
         var services = new WorldServices
         {
             Log = log,
-            Seed = options.Seed ?? Environment.TickCount,
-            Settings = settings,
+            Seed = replay?.Seed ?? options.Seed ?? Environment.TickCount,
+            Settings = gameSettings,
             Paths = new AppPaths(assets, data.Folder),
             Host = host.Bridge,
             Urls = new SystemUrlOpener(log, assets),
@@ -300,7 +335,9 @@ public static class Program
         }
 
         staged.Commit(stored ?? new FileSettingsStore(data.SettingsPath, log));
+        ExtraModes.Record(world, services.Seed, data.Folder, replay, bot, log);
         var result = backend.Run(world);
+        ExtraModes.StorePlacement(options, settings, backend);
         world.Shutdown();
         return result;
     }

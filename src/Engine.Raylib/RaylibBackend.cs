@@ -41,6 +41,15 @@ public sealed class RaylibBackendOptions
     /// <summary>Do not open the audio device.</summary>
     public bool Silent { get; init; }
 
+    /// <summary>Where the window was last time: its position always, its size and maximized state unless a size was asked for.</summary>
+    public WindowPlacement? Placement { get; init; }
+
+    /// <summary>Whether <see cref="Placement"/>'s size and maximized state apply (false when the command line gave a size).</summary>
+    public bool RestoreSize { get; init; } = true;
+
+    /// <summary>Sets the pointer every frame in place of the mouse (a replay drives it); keys are still sampled.</summary>
+    public Action<World>? PointerSource { get; init; }
+
     /// <summary>A packaged assets folder whose <c>fonts/</c> is searched before the system fonts; may be null.</summary>
     public string? AssetsFolder { get; init; }
 
@@ -79,6 +88,7 @@ public sealed class RaylibBackend : IDisposable
     private bool _lastHeld;
     private RenderTexture2D _target;
     private bool _windowOpen;
+    private (int X, int Y, int Width, int Height)? _restored;
     private bool _disposed;
 
     private RaylibBackend(RaylibBackendOptions options, ILog log, FontSet fonts)
@@ -100,6 +110,9 @@ public sealed class RaylibBackend : IDisposable
 
     /// <summary>Whether sound goes to a device.</summary>
     public bool HasAudio => _audio?.Enabled ?? false;
+
+    /// <summary>Where the window is (its restored size when maximized), as read when the frame loop ended; null before.</summary>
+    public WindowPlacement? LastPlacement { get; private set; }
 
     /// <summary>Time from process start to the end of the first drawn frame, once there was one.</summary>
     public TimeSpan? FirstFrameAfterStart { get; private set; }
@@ -192,6 +205,7 @@ public sealed class RaylibBackend : IDisposable
         _windowOpen = true;
         MouseButtonEdges.TryInstall(_log);
         FitToMonitor(ww, wh);
+        RestorePlacement();
         RL.SetWindowMinSize(90, 160);
         RL.SetExitKey(KeyboardKey.Null); // Escape does not close the window
         RL.SetTargetFPS(_options.TargetFps);
@@ -240,8 +254,14 @@ public sealed class RaylibBackend : IDisposable
             }
 
             var dest = Letterbox(w, h);
+            if (RL.IsWindowResized() && !RL.IsWindowMaximized())
+            {
+                var at = RL.GetWindowPosition();
+                _restored = ((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+            }
+
             world.Screen.Resize(w, h);
-            SampleInput(world, dest, w, h);
+            SampleInput(world, dest, w, h, _options.PointerSource);
             world.Step(dt);
             audio.Sync(world);
             var list = builder.Build();
@@ -308,6 +328,7 @@ public sealed class RaylibBackend : IDisposable
             }
         }
 
+        LastPlacement = ReadPlacement();
         var (median, p95) = times.Summary();
         Figure($"Frame work over {times.Count} frames: median {median:F2} ms, 95th percentile {p95:F2} ms.");
         var (frameMedian, frameP95) = intervals.Summary();
@@ -394,6 +415,58 @@ public sealed class RaylibBackend : IDisposable
         RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 
+    // Moves (and sizes, and maximizes) the window as it was, when that is still on a monitor.
+    private void RestorePlacement()
+    {
+        if (_options.Placement is not { } p)
+        {
+            return;
+        }
+
+        Span<(int X, int Y, int Width, int Height)> monitors = stackalloc (int, int, int, int)[Math.Clamp(RL.GetMonitorCount(), 0, 16)];
+        for (var i = 0; i < monitors.Length; i++)
+        {
+            var at = RL.GetMonitorPosition(i);
+            monitors[i] = ((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i));
+        }
+
+        if (!p.IsReachable(monitors))
+        {
+            _log.Info($"The stored window position {p.X}, {p.Y} is off every monitor; the window opens where the system puts it.");
+            return;
+        }
+
+        if (_options.RestoreSize)
+        {
+            RL.SetWindowSize(p.Width, p.Height);
+        }
+
+        RL.SetWindowPosition(p.X, p.Y);
+        _restored = (p.X, p.Y, _options.RestoreSize ? p.Width : RL.GetScreenWidth(), _options.RestoreSize ? p.Height : RL.GetScreenHeight());
+        if (_options.RestoreSize && p.Maximized)
+        {
+            RL.MaximizeWindow();
+        }
+    }
+
+    // A maximized window reports its maximized size: the restored one is the last seen before, or the start's.
+    private WindowPlacement? ReadPlacement()
+    {
+        if (!_windowOpen)
+        {
+            return null;
+        }
+
+        var at = RL.GetWindowPosition();
+        if (RL.IsWindowMaximized())
+        {
+            var r = _restored ?? ((int)at.X, (int)at.Y, _options.WindowWidth > 0 ? _options.WindowWidth : _options.Width, _options.WindowHeight > 0 ? _options.WindowHeight : _options.Height);
+            return new WindowPlacement(r.X, r.Y, r.Width, r.Height, true);
+        }
+
+        return new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
+    }
+
     private static void FitToMonitor(int ww, int wh)
     {
         var monitor = RL.GetCurrentMonitor();
@@ -411,8 +484,16 @@ public sealed class RaylibBackend : IDisposable
     // Only what the mouse and keys did since the last frame goes in, so what another source fed into the
     // input state stays. Button edges come from the window's callback where it can be hooked, so a
     // click shorter than a frame still brings its press and its release.
-    private void SampleInput(World world, Rectangle dest, int w, int h)
+    // A pointer source (a replay) stands in for the mouse; the keys are still sampled.
+    private void SampleInput(World world, Rectangle dest, int w, int h, Action<World>? pointerSource)
     {
+        if (pointerSource is not null)
+        {
+            pointerSource(world);
+            _keys.Sample(world.Input);
+            return;
+        }
+
         var input = world.Input;
         var mouse = RL.GetMousePosition();
         var x = (mouse.X - dest.X) / dest.Width * w;

@@ -33,10 +33,9 @@ public sealed class Piece : Tile
         set
         {
             _color = value;
-            var sprites = PieceSprites.DEFAULT;
-            if (sprites.Count > 0)
+            if (ColorBlindMode.PieceSprite(World, value) is { } sprite)
             {
-                spRenderer.Sprite = sprites[value % sprites.Count];
+                spRenderer.Sprite = sprite;
             }
 
             UpdateSpriteColorForDecorator();

@@ -16,6 +16,7 @@ internal static class BoardResources
         object? asset = name switch
         {
             PieceSprites.DEFAULT_NAME => DrawPieceSprites(),
+            ColorBlindMode.PatternSpritesName => PatternPieceSprites.Draw(),
             _ => null,
         };
         return asset as T ?? throw new InvalidOperationException($"No resource '{name}' of type {typeof(T).Name}.");

@@ -137,6 +137,8 @@ public sealed class GameSceneBuilder
         var menu = MorePanelBuilder.Build(scene);
         GameOverPanelBuilder.Build(scene);
         SettingPanelBuilder.Build(scene.World, scene.Art, scene.Canvas, scene.Language, menu);
+        Stats.StatsPanelBuilder.Build(scene);
+        Keyboard.PanelFocusBuilder.Build(scene);
     }
 
     // The reward pop-ups, on a canvas of their own above the game canvas, and what leads a player to them.

@@ -13,7 +13,7 @@ public static class GameOverPanelBuilder
         var ui = scene.Ui;
         var texts = scene.Texts;
         var ink = UiFactory.Ink;
-        var frame = PanelSkeleton.Build(ui, scene.Canvas, "GameOverPanel", new Vector2(820f, 980f), new Vector2(0f, 80f), texts.GameOver, dim: 0.65f, titleSize: 90f);
+        var frame = PanelSkeleton.Build(ui, scene.Canvas, "GameOverPanel", new Vector2(820f, 1200f), new Vector2(0f, 40f), texts.GameOver, dim: 0.65f, titleSize: 90f);
         var box = frame.Box;
         ui.Label(box, "ScoreLabel", texts.Score, 50f, ink, new Vector2(0f, 250f), new Vector2(600f, 70f), localized: true);
 
@@ -24,6 +24,7 @@ public static class GameOverPanelBuilder
         ui.Label(box, "DefeatLabel", texts.Defeat, 40f, ink, new Vector2(0f, -150f), new Vector2(760f, 60f), localized: true);
         var defeat = ui.Label(box, "DefeatText", "", 70f, ArtPalette.GoldDark, new Vector2(0f, -225f), new Vector2(700f, 90f));
         var restart = ui.TextButton(box, "RestartButton", texts.PlayAgain, scene.Art?.ButtonGreen, new Vector2(0f, -370f));
+        Stats.StatsPanelBuilder.AddOpenButton(scene, box, new Vector2(0f, -525f), new Vector2(420f, 120f));
         var gameOver = frame.Root.AddComponent<GameOverPanel>(p =>
         {
             p.anim = frame.Animator;

@@ -12,9 +12,10 @@ public static class MorePanelBuilder
         ArgumentNullException.ThrowIfNull(scene);
         var ui = scene.Ui;
         var texts = scene.Texts;
-        var frame = PanelSkeleton.Build(ui, scene.Canvas, "MorePanel", new Vector2(760f, 620f), new Vector2(0f, 100f), texts.Menu);
-        var restart = ui.TextButton(frame.Box, "RestartButton", texts.Restart, scene.Art?.ButtonGreen, new Vector2(0f, 20f));
-        var close = ui.TextButton(frame.Box, "CloseButton", texts.Continue, scene.Art?.ButtonBlue, new Vector2(0f, -170f));
+        var frame = PanelSkeleton.Build(ui, scene.Canvas, "MorePanel", new Vector2(760f, 800f), new Vector2(0f, 100f), texts.Menu);
+        var restart = ui.TextButton(frame.Box, "RestartButton", texts.Restart, scene.Art?.ButtonGreen, new Vector2(0f, 110f));
+        Stats.StatsPanelBuilder.AddOpenButton(scene, frame.Box, new Vector2(0f, -60f), new Vector2(520f, 150f));
+        var close = ui.TextButton(frame.Box, "CloseButton", texts.Continue, scene.Art?.ButtonBlue, new Vector2(0f, -230f));
         var more = frame.Root.AddComponent<MorePanel>(p =>
         {
             p.anim = frame.Animator;

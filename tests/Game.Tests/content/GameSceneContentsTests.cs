@@ -43,6 +43,7 @@ public sealed class GameSceneContentsTests
                 typeof(Engine.Rendering.Camera), typeof(AutoCameraSizer), typeof(ShakeCamera), typeof(AudioControll),
                 typeof(GameDate), typeof(AdManager), typeof(Board), typeof(ShapePool), typeof(GuideHand), typeof(GamePlayManager),
                 typeof(UIManager), typeof(GamePlayPanel), typeof(MorePanel), typeof(GameOverPanel), typeof(LevelManager),
+                typeof(Stats.StatsPanel), typeof(Replay.GameRecorder),
             ];
             Assert.All(expected, t => Assert.Contains(t, types));
             Assert.NotNull(UIManager.Instance?.GamePlayPanel);

@@ -159,6 +159,8 @@ public sealed class GameArt
             IconVideo = Bake(c, nameof(IconVideo), UiPixelsPerUnit);
             IconArt.DrawCloseButton(c);
             CloseButton = Bake(c, nameof(CloseButton), UiPixelsPerUnit);
+            FocusArt.Draw(c);
+            FocusRing = Bake(c, nameof(FocusRing), UiPixelsPerUnit, new Vector4(FocusArt.Border));
         }
 
         void Splash(ArtCanvas c, ArtCanvas template)
@@ -194,6 +196,9 @@ public sealed class GameArt
 
         _groupOf.Clear();
     }
+
+    /// <summary>The keyboard focus ring, nine-sliced, drawn around the focused button.</summary>
+    public Sprite FocusRing { get; private set; } = null!;
 
     /// <summary>The piece blocks, one per colour index, 128 × 128 pixels, one world unit.</summary>
     public IReadOnlyList<Sprite> Pieces { get; private set; } = null!;

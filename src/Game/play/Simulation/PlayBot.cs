@@ -57,6 +57,9 @@ public sealed class PlayBot : IPlayIntentSource
     /// <summary>Whether the bot presses restart at game over.</summary>
     public bool RestartAtGameOver { get; set; } = true;
 
+    /// <summary>Picks the next drop in place of the bot's own choice (a replay plays back through it); null when none is due yet.</summary>
+    public Func<GamePlayManager, (Shape Shape, Vector2Int Origin)?>? Planner { get; set; }
+
     /// <summary>Starts over, for a new scene.</summary>
     public void Reset()
     {
@@ -209,6 +212,12 @@ public sealed class PlayBot : IPlayIntentSource
 
     private bool Plan(GamePlayManager gpm, Board board)
     {
+        if (Planner is not null)
+        {
+            (_shape, _origin) = Planner(gpm) ?? (null!, default);
+            return _shape is not null;
+        }
+
         ulong filled = 0;
         for (var x = 0; x < Rows; x++)
         {

@@ -1,0 +1,270 @@
+using System.Numerics;
+using Engine.Input;
+
+namespace Game.Keyboard;
+
+/// <summary>
+/// The play controller's intents from the keyboard, mixed with those of another source (the pointer): 1, 2 and 3 pick
+/// up the tray shape of that holder and Tab the next one (putting a held one back); the arrow keys move the held
+/// shape over the board a cell at a time, with the same drop preview as a drag; Enter or Space drops it and Escape
+/// puts it back. It drives the controller through a pointer of its own, so a keyboard drop is a drag. While the
+/// keyboard holds a shape the other source is not heard; a press of the mouse puts the keyboard's shape back and
+/// hands over.
+/// </summary>
+public sealed class KeyboardIntentSource : IPlayIntentSource
+{
+    private const int LiftFrames = 6;
+    private const int Rows = 8;
+    private readonly IPlayIntentSource _other;
+    private Shape? _held;
+    private int _holder = -1;
+    private int _lifting;
+    private Vector2 _point;
+    private Vector2Int _origin;
+
+    /// <param name="other">The source heard while the keyboard holds nothing.</param>
+    public KeyboardIntentSource(IPlayIntentSource other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        _other = other;
+    }
+
+    /// <summary>The shape the keyboard holds, or null.</summary>
+    public Shape? Held => _held;
+
+    /// <summary>Where the held shape's origin is aimed.</summary>
+    public Vector2Int Origin => _origin;
+
+    /// <summary>The frame in which Escape put a shape back (so it does not also open the menu), or -1.</summary>
+    public long EscapeUsedFrame { get; private set; } = -1;
+
+    /// <inheritdoc/>
+    public void Collect(GamePlayManager controller, List<PlayIntent> intents)
+    {
+        ArgumentNullException.ThrowIfNull(controller);
+        ArgumentNullException.ThrowIfNull(intents);
+        var input = controller.World.Input;
+
+        // The shape left the keyboard's hands some other way (dropped, the game ended, the scene changed).
+        if (_held is not null && (controller.DraggingShape != _held || _held.IsDestroyed))
+        {
+            Release();
+        }
+
+        if (_held is not null && input.PointerPressed)
+        {
+            intents.Add(new PlayIntent(PlayIntentKind.Cancel, _point));
+            Release();
+        }
+
+        if (_held is null)
+        {
+            var pick = Picked(input, controller);
+            if (pick < 0 || controller.Dragging || !controller.canClick)
+            {
+                _other.Collect(controller, intents);
+                return;
+            }
+
+            PickUp(controller, pick, intents);
+            return;
+        }
+
+        if (input.IsKeyPressed(Key.Escape))
+        {
+            intents.Add(new PlayIntent(PlayIntentKind.Cancel, _point));
+            EscapeUsedFrame = controller.World.Time.FrameCount;
+            Release();
+            return;
+        }
+
+        var next = Picked(input, controller);
+        if (next >= 0 && next != _holder)
+        {
+            intents.Add(new PlayIntent(PlayIntentKind.Cancel, _point));
+            Release();
+            PickUp(controller, next, intents);
+            return;
+        }
+
+        if (_lifting > 0)
+        {
+            _lifting--;
+            intents.Add(new PlayIntent(PlayIntentKind.Move, _point));
+            if (_lifting == 0)
+            {
+                _origin = Clamp(_held!, StartOrigin(controller));
+                Aim(controller, intents);
+            }
+
+            return;
+        }
+
+        var step = Step(input, controller.Board);
+        if (step != Vector2Int.Zero)
+        {
+            _origin = Clamp(_held!, _origin + step);
+        }
+
+        Aim(controller, intents);
+        if (input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space))
+        {
+            intents.Add(new PlayIntent(PlayIntentKind.Drop, _point));
+            Release();
+        }
+    }
+
+    // 1, 2, 3 name a holder; Tab the next holder with a shape after the one held (or the first).
+    private int Picked(InputState input, GamePlayManager controller)
+    {
+        if (controller._pool is not { } pool)
+        {
+            return -1;
+        }
+
+        var holders = pool.Holders;
+        for (var i = 0; i < holders.Count && i < 9; i++)
+        {
+            if (input.IsKeyPressed(Key.Digit1 + i))
+            {
+                return holders[i].Shape is not null ? i : -1;
+            }
+        }
+
+        if (!input.IsKeyPressed(Key.Tab))
+        {
+            return -1;
+        }
+
+        for (var k = 1; k <= holders.Count; k++)
+        {
+            var i = (_holder + k + holders.Count) % holders.Count;
+            if (_holder < 0)
+            {
+                i = k - 1;
+            }
+
+            if (holders[i].Shape is not null && i != _holder)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void PickUp(GamePlayManager controller, int holder, List<PlayIntent> intents)
+    {
+        var shape = controller._pool!.Holders[holder].Shape!;
+        _held = shape;
+        _holder = holder;
+        _point = shape.CenterPoint;
+        _lifting = LiftFrames;
+        intents.Add(new PlayIntent(PlayIntentKind.PickUp, _point));
+        intents.Add(new PlayIntent(PlayIntentKind.Move, _point));
+    }
+
+    private void Release()
+    {
+        _held = null;
+        _holder = -1;
+        _lifting = 0;
+    }
+
+    // Moves the pointer so the held shape's anchor piece sits on its cell: the controller moves a dragged shape
+    // by the pointer's step across and twice its step upwards.
+    private void Aim(GamePlayManager controller, List<PlayIntent> intents)
+    {
+        if (_held is not { Count: > 0 } shape || controller.Board is not { } board)
+        {
+            return;
+        }
+
+        var anchor = shape[0];
+        var target = board.CellCentre(_origin + anchor.LocalCoordinate);
+        var at = anchor.Transform.Position;
+        var miss = target - new Vector2(at.X, at.Y);
+        if (miss.LengthSquared() > 1e-8f)
+        {
+            _point += new Vector2(miss.X, miss.Y / 2f);
+        }
+
+        intents.Add(new PlayIntent(PlayIntentKind.Move, _point));
+    }
+
+    // The first origin in reading order where the shape fits, else the middle of the board.
+    private Vector2Int StartOrigin(GamePlayManager controller)
+    {
+        if (controller.Board is { } board && _held is { } shape)
+        {
+            var down = Down(board);
+            for (var r = 0; r < Rows; r++)
+            {
+                var y = down.Y > 0 ? r : Rows - 1 - r;
+                for (var x = 0; x < Rows; x++)
+                {
+                    var origin = new Vector2Int(x, y);
+                    if (board.CanPlaceShape(shape, origin))
+                    {
+                        return origin;
+                    }
+                }
+            }
+        }
+
+        return new Vector2Int(Rows / 2, Rows / 2);
+    }
+
+    // The arrow pressed, as a step on the board's grid (whichever way the grid's axes run on screen).
+    private static Vector2Int Step(InputState input, Board? board)
+    {
+        if (board is null)
+        {
+            return Vector2Int.Zero;
+        }
+
+        var down = Down(board);
+        var right = board.CellCentre(new Vector2Int(1, 0)).X > board.CellCentre(Vector2Int.Zero).X ? new Vector2Int(1, 0) : new Vector2Int(-1, 0);
+        var step = Vector2Int.Zero;
+        if (input.IsKeyPressed(Key.Right))
+        {
+            step += right;
+        }
+
+        if (input.IsKeyPressed(Key.Left))
+        {
+            step -= right;
+        }
+
+        if (input.IsKeyPressed(Key.Down))
+        {
+            step += down;
+        }
+
+        if (input.IsKeyPressed(Key.Up))
+        {
+            step -= down;
+        }
+
+        return step;
+    }
+
+    private static Vector2Int Down(Board board) =>
+        board.CellCentre(new Vector2Int(0, 1)).Y < board.CellCentre(Vector2Int.Zero).Y ? new Vector2Int(0, 1) : new Vector2Int(0, -1);
+
+    // Keeps every cell of the shape on the board.
+    private static Vector2Int Clamp(Shape shape, Vector2Int origin)
+    {
+        int minX = int.MaxValue, maxX = int.MinValue, minY = int.MaxValue, maxY = int.MinValue;
+        foreach (var piece in shape)
+        {
+            var c = piece.LocalCoordinate;
+            minX = Math.Min(minX, c.X);
+            maxX = Math.Max(maxX, c.X);
+            minY = Math.Min(minY, c.Y);
+            maxY = Math.Max(maxY, c.Y);
+        }
+
+        return new Vector2Int(Math.Clamp(origin.X, -minX, Rows - 1 - maxX), Math.Clamp(origin.Y, -minY, Rows - 1 - maxY));
+    }
+}

@@ -1,0 +1,7 @@
+namespace Game.Replay;
+
+/// <summary>One accepted drop: the shape, the board cell its first piece landed on and the lines it cleared.</summary>
+/// <param name="Shape">The shape dropped.</param>
+/// <param name="Origin">The board coordinate of the shape's origin.</param>
+/// <param name="Lines">Rows and columns the drop completed.</param>
+public sealed record ReplayPlacement(ReplayShape Shape, Vector2Int Origin, int Lines);

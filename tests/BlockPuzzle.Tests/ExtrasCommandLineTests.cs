@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace BlockPuzzle.Tests;
+
+/// <summary>The colour-blind, statistics and replay options, parsed and run.</summary>
+public sealed class ExtrasCommandLineTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("extras-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Fact]
+    public void The_options_keep_their_meaning()
+    {
+        var o = CommandLineOptions.Parse(["--patterns", "--stats", "--replay", "r.json", "--simulate", "--record", "out", "--size", "360x640"]);
+        Assert.Null(o.Error);
+        Assert.Equal((true, true, "r.json", "out", true), (o.Patterns, o.Stats, o.ReplayPath, o.RecordFolder, o.SizeGiven));
+        Assert.False(CommandLineOptions.Parse(["--window", "800x600"]).SizeGiven);
+        Assert.Contains("--replay", CommandLineOptions.Parse(["--replay"]).Error, StringComparison.Ordinal);
+        Assert.Contains("--record", CommandLineOptions.Parse(["--record", "--simulate"]).Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Simulated_games_are_recorded_replayed_and_counted()
+    {
+        var replays = Path.Combine(_root, "replays");
+        Assert.Equal(0, Run("--simulate", "--games", "2", "--seed", "6", "--record", replays).Code);
+        var files = Directory.GetFiles(replays);
+        Assert.Equal(2, files.Length);
+        foreach (var file in files)
+        {
+            var (code, output, error) = Run("--simulate", "--replay", file);
+            Assert.True(code == 0, error);
+            Assert.Equal(JsonDocument.Parse(File.ReadAllText(file)).RootElement.GetProperty("score").GetInt32(), JsonDocument.Parse(output).RootElement.GetProperty("score").GetInt32());
+        }
+
+        var bad = Path.Combine(_root, "bad.json");
+        File.WriteAllText(bad, """{"version":1,"seed":1}""");
+        var refused = Run("--simulate", "--replay", bad);
+        Assert.Equal(2, refused.Code);
+        Assert.Contains("bad.json", refused.Error, StringComparison.Ordinal);
+
+        // The simulation kept its settings in the data folder: --stats reads them.
+        var data = Path.Combine(_root, "data");
+        Assert.Equal(0, Run("--simulate", "--games", "3", "--data", data).Code);
+        var stats = Run("--stats", "--data", data);
+        Assert.Equal(0, stats.Code);
+        var root = JsonDocument.Parse(stats.Output).RootElement;
+        Assert.Equal(3, root.GetProperty("gamesPlayed").GetInt32());
+        Assert.Equal(3, root.GetProperty("lastScores").GetArrayLength());
+        Assert.Equal(0, JsonDocument.Parse(Run("--stats", "--data", Path.Combine(_root, "none")).Output).RootElement.GetProperty("gamesPlayed").GetInt32());
+    }
+
+    private static (int Code, string Output, string Error) Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEnd();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill();
+        }
+
+        return (process.ExitCode, output.Result, error);
+    }
+}

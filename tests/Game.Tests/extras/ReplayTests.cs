@@ -1,0 +1,104 @@
+using Engine.Platform;
+using Game.Replay;
+using Game.Simulation;
+
+namespace Game.Tests.Extras;
+
+/// <summary>Recording games, the replay file, and playing a game back to the same board and score.</summary>
+public sealed class ReplayTests
+{
+    // Two simulated games on one world (the first is the guided one), recorded through a session.
+    private static (List<GameReplay> Replays, List<GameResult> Results) Simulate(int seed, int games)
+    {
+        var runner = new SimulationRunner(seed, new MemorySettingsStore());
+        var session = ReplayPlayer.Attach(runner.World, seed);
+        var replays = new List<GameReplay>();
+        session.GameRecorded += replays.Add;
+        var results = new List<GameResult>();
+        runner.Run(games, results.Add);
+        return (replays, results);
+    }
+
+    [Fact]
+    public void A_recorded_game_plays_back_to_the_same_score_board_and_lines()
+    {
+        var (replays, results) = Simulate(seed: 11, games: 2);
+        Assert.Equal(2, replays.Count);
+        Assert.True(replays[0].Guided);
+        Assert.False(replays[1].Guided);
+        for (var i = 0; i < replays.Count; i++)
+        {
+            var recorded = replays[i];
+            Assert.Equal(results[i].Score, recorded.Score);
+            Assert.Equal(results[i].Placements, recorded.Placements.Count);
+            Assert.Equal(i + 1, recorded.Game);
+            Assert.Equal(11, recorded.Seed);
+
+            // Through the file format, as --replay reads it.
+            var (result, played) = ReplayPlayer.Play(GameReplay.Parse(recorded.ToJson()));
+
+            Assert.Empty(result.Exceptions);
+            Assert.NotNull(played);
+            Assert.Equal(recorded.Score, played.Score);
+            Assert.Equal(recorded.Board, played.Board);
+            Assert.Equal(recorded.LinesByCount(), played.LinesByCount());
+            Assert.Equal(results[i].Lines.Where(l => l.Key > 0), result.Lines.Where(l => l.Key > 0));
+        }
+    }
+
+    [Fact]
+    public void Playback_deals_the_recorded_shapes_whatever_the_world_draws()
+    {
+        // Another seed draws other shapes: every one is replaced by the recorded one as the tray receives it.
+        var recorded = Simulate(seed: 5, games: 2).Replays[1];
+        var elsewhere = GameReplay.Parse(recorded.ToJson());
+        elsewhere.Seed = 999;
+
+        var (result, played) = ReplayPlayer.Play(elsewhere);
+
+        Assert.Empty(result.Exceptions);
+        Assert.Equal(recorded.Score, played!.Score);
+        Assert.Equal(recorded.Board, played.Board);
+        Assert.Equal(recorded.Placements.Count, played.Placements.Count);
+    }
+
+    [Theory]
+    [InlineData("not json", "")]
+    [InlineData("""{"version":2,"seed":1,"game":1,"dealt":[],"placements":[],"score":0}""", "version")]
+    [InlineData("""{"version":1,"game":1,"dealt":[],"placements":[],"score":0}""", "'seed'")]
+    [InlineData("""{"version":1,"seed":1,"game":1,"dealt":{},"placements":[],"score":0}""", "'dealt'")]
+    [InlineData("""{"version":1,"seed":1,"game":1,"dealt":[{"cells":[],"color":1}],"placements":[],"score":0}""", "0 cells")]
+    [InlineData("""{"version":1,"seed":1,"game":1,"dealt":[{"cells":[[0,99]],"color":1}],"placements":[],"score":0}""", "cell")]
+    [InlineData("""{"version":1,"seed":1,"game":1,"dealt":[{"cells":[["a",0]],"color":1}],"placements":[],"score":0}""", "")]
+    [InlineData("""{"version":1,"seed":1,"game":1,"dealt":[{"cells":[[0,0]],"color":-1}],"placements":[],"score":0}""", "colour")]
+    [InlineData("""{"version":1,"seed":1,"game":1,"dealt":[{"cells":[[0,0]],"color":1}],"placements":[{"shape":1,"origin":[0,0],"lines":0}],"score":0}""", "never dealt")]
+    [InlineData("""{"version":1,"seed":1,"game":1,"dealt":[{"cells":[[0,0]],"color":1}],"placements":[{"shape":0,"lines":0}],"score":0}""", "origin")]
+    public void A_damaged_file_is_refused_with_the_reason(string json, string reason)
+    {
+        var e = Assert.Throws<FormatException>(() => GameReplay.Parse(json));
+        Assert.Contains(reason, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Finished_games_are_written_to_the_folder_keeping_the_newest()
+    {
+        var folder = Directory.CreateTempSubdirectory("replays-");
+        try
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, "game-00000000-000000-s0-g0000.json"), "old");
+            var runner = new SimulationRunner(2, new MemorySettingsStore());
+            var session = ReplayPlayer.Attach(runner.World, 2);
+            session.Folder = folder.FullName;
+            session.KeepNewest = 2;
+            runner.Run(2, _ => { });
+
+            var files = Directory.GetFiles(folder.FullName).Order(StringComparer.Ordinal).ToArray();
+            Assert.Equal(2, files.Length);
+            Assert.Equal([1, 2], files.Select(f => GameReplay.Load(f).Game));
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
+    }
+}
