@@ -150,7 +150,7 @@ public sealed class GameSceneBuilder
         NewSignPanelBuilder.Build(layer);
         ToromrrowPanelBuilder.Build(layer);
         GuoGuangHBPanelBuilder.Build(layer);
-        RewardHudBuilder.Build(layer);
+        RewardHudBuilder.Build(layer, scene.Canvas.Transform.Find("RewardCanvas")?.GameObject ?? scene.Canvas);
         rewards.rewardPanel = layer.Reward;
         if (scene.World.FindComponent<MainGamePanel>() is { } hud)
         {

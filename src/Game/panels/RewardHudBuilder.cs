@@ -8,18 +8,21 @@ namespace Game.Panels;
 /// <summary>
 /// Builds what leads a player to the reward panels: the cash-out ticker strip under the board between the
 /// round wheel and envelope buttons, and the bindings that open the sign-in once
-/// a day and the envelope after score milestones. Built after the panels, drawn under them.
+/// a day and the envelope after score milestones. Built after the panels, on the game canvas's reward HUD, so
+/// it draws under the dragged shapes and every pop-up.
 /// </summary>
 public static class RewardHudBuilder
 {
     /// <summary>Builds the ticker, the buttons and the bindings of the panels already on the layer.</summary>
-    public static RewardBindings Build(RewardLayer layer)
+    /// <param name="layer">The reward panels' layer.</param>
+    /// <param name="hudParent">Where the band goes: the reward HUD on the game canvas, so it draws under the
+    /// dragged shapes and every pop-up.</param>
+    public static RewardBindings Build(RewardLayer layer, GameObject hudParent)
     {
         ArgumentNullException.ThrowIfNull(layer);
         var ui = layer.Ui;
         var art = ui.Art;
-        var hud = ui.Stretched(layer.Canvas, "RewardHud");
-        hud.Transform.SetAsFirstSibling();
+        var hud = ui.Stretched(hudParent, "RewardHud");
 
         // The band under the board: the ticker in the middle between the wheel and the envelope, which
         // swap sides for a right-to-left player. The coin bank is the main HUD's coin-pool button.
