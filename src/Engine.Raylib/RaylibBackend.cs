@@ -293,6 +293,9 @@ public sealed class RaylibBackend : IDisposable
 
             frames++;
             var last = _options.Frames > 0 && frames >= _options.Frames;
+
+            // Saving the pictures is no part of the frame: what it allocates (paths, its log line) is not counted.
+            var savingFrom = GC.GetAllocatedBytesForCurrentThread();
             if (last && _options.WindowScreenshotPath is not null)
             {
                 result |= SaveWindow(_options.WindowScreenshotPath);
@@ -302,6 +305,8 @@ public sealed class RaylibBackend : IDisposable
             {
                 result |= SaveWindow(_options.ScreenshotPath); // the window is the game's view
             }
+
+            allocatedAtMeasureStart += GC.GetAllocatedBytesForCurrentThread() - savingFrom;
 
             RL.EndDrawing();
             _textures.EndFrame();

@@ -92,6 +92,33 @@ public sealed class WholeGameTests
         Assert.NotEqual(WithoutBest(whole[1]), WithoutBest(whole[2]));
     }
 
+    [Fact]
+    public void Every_game_of_a_run_plays_the_same_in_a_fresh_run_that_starts_at_it()
+    {
+        const int Games = 5;
+        var whole = new List<string>();
+        var runner = new SimulationRunner(seed: 7);
+
+        // Every game after the first, on its way out, stores a switch the next one reads (here: the guided deal
+        // not seen yet), as a counter of the reward layer would.
+        var loads = 0;
+        runner.World.Scenes.SceneLoading += _ =>
+        {
+            if (loads++ >= 2)
+            {
+                runner.World.Settings.SetInt(GamePlayManager.FirstGuideKey, 0);
+            }
+        };
+        runner.Run(Games, r => whole.Add(WithoutBest(r)));
+
+        for (var k = 1; k < Games; k++)
+        {
+            var alone = new List<string>();
+            new SimulationRunner(seed: 7).Run(1, r => alone.Add(WithoutBest(r)), firstGame: k);
+            Assert.True(whole[k] == alone[0], $"game {k}: {whole[k]} in the whole run, {alone[0]} alone");
+        }
+    }
+
     private static string WithoutAllocations(GameResult r) =>
         System.Text.RegularExpressions.Regex.Replace(r.ToJson(), ",\"allocated_bytes\":\\d+", "");
 

@@ -11,7 +11,11 @@ namespace Game.Simulation;
 /// game is the guided deal and the best score carries over. A bot plays with a pointer of its own; each game
 /// ends at its result screen, where the bot presses restart and the scene loads again.
 /// </summary>
-/// <remarks>The same seed gives the same games: the world's random source is the only randomness.</remarks>
+/// <remarks>
+/// The same seed gives the same games: the world's random source is the only randomness. With the runner's own
+/// settings (<see cref="RunSettingsStore"/>) and random source (<see cref="GameRandom"/>), every game after the
+/// first starts from the same numbers and the same stored state wherever it falls in a run.
+/// </remarks>
 public sealed class SimulationRunner
 {
     /// <summary>A game still running after this many frames (an hour of play) is cut off as a fault.</summary>
@@ -22,6 +26,7 @@ public sealed class SimulationRunner
     private readonly HeadlessLoop _loop;
     private readonly int _seed;
     private readonly GameRandom _random;
+    private readonly RunSettingsStore? _runSettings;
     private GameResult _current;
     private int _nextGame = 1;
     private int _loads;
@@ -32,27 +37,39 @@ public sealed class SimulationRunner
     private long _allocatedFrom = -1;
 
     /// <param name="seed">The world's random seed.</param>
-    /// <param name="settings">The settings store the games share; a fresh in-memory store when null.</param>
+    /// <param name="settings">
+    /// The settings store the games share, kept as the games leave it; when null, a store of the run's own
+    /// (<see cref="RunSettingsStore"/>) in which a game after the first keeps only its best score.
+    /// </param>
     /// <param name="width">Screen width in pixels.</param>
     /// <param name="height">Screen height in pixels.</param>
     public SimulationRunner(int seed, ISettingsStore? settings = null, int width = 1080, int height = 1920)
     {
         _seed = seed;
         _random = new GameRandom(seed);
+        _runSettings = settings is null ? new RunSettingsStore() : null;
         var world = new World(new WorldServices
         {
             Random = _random,
             ScreenWidth = width,
             ScreenHeight = height,
             Log = _log,
-            Settings = settings ?? new MemorySettingsStore(),
+            Settings = settings ?? _runSettings!,
             Clock = new ManualClock(new DateTime(2025, 1, 1, 12, 0, 0, DateTimeKind.Local)),
             TextMeasurer = new ApproximateTextMeasurer(),
         });
         _loop = new HeadlessLoop(world) { BeforeStep = _bot.Feed };
         _current = new GameResult { Seed = seed };
-        new GameSceneBuilder(null, null).Register(world);
-        world.Scenes.SceneLoading += _ => OnSceneLoading();
+        var builder = new GameSceneBuilder(null, null);
+        foreach (var (scene, language) in GameSceneBuilder.Scenes)
+        {
+            world.Scenes.Register(scene, w =>
+            {
+                OnSceneBuilding();
+                builder.Build(w, language);
+            });
+        }
+
         world.Scenes.SceneLoaded += _ => OnSceneLoaded();
     }
 
@@ -193,12 +210,15 @@ public sealed class SimulationRunner
         return result;
     }
 
-    // Every load after the first starts the next game: its numbers start there, whatever the game before drew.
-    private void OnSceneLoading()
+    // Every load after the first starts the next game: its numbers and its stored state start there, whatever
+    // the game before drew or stored. This runs once the old scene is gone, so nothing it does on its way out
+    // reaches the next game.
+    private void OnSceneBuilding()
     {
         if (_loads++ > 0)
         {
             _random.StartGame(_nextGame);
+            _runSettings?.StartLaterGame();
         }
     }
 
