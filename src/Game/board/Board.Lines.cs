@@ -190,7 +190,16 @@ public partial class Board
                 }
 
                 AdUtility.SendShakeEvent("20");
-                World.Destroy(piece.GameObject);
+                if (_piecePool is { } kept)
+                {
+                    // A recolour the preview may still restore must not reach the piece in its next shape.
+                    _modifiedColorPieces.Remove(piece);
+                    kept.Give(piece);
+                }
+                else
+                {
+                    World.Destroy(piece.GameObject);
+                }
             }
 
             yield return CellClearStep;
