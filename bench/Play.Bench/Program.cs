@@ -40,6 +40,7 @@ public static class Program
         runner.Start();
         runner.PlayGame(restart: true);
         using var sampler = new AllocationSampler();
+        var gen2 = GC.CollectionCount(2);
         long frames = 0;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < games; i++)
@@ -50,8 +51,9 @@ public static class Program
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         runner.World.Shutdown();
         Thread.Sleep(500); // the listener's events arrive on a thread of their own
+        gen2 = GC.CollectionCount(2) - gen2;
         Console.WriteLine(FormattableString.Invariant(
-            $"{games} games after the first, {frames} frames, {allocated / (double)frames:0.0} B/frame; sampled bytes by type:"));
+            $"{games} games after the first, {frames} frames, {allocated / (double)frames:0.0} B/frame, {gen2} gen-2 collections; sampled bytes by type:"));
         foreach (var (type, bytes) in Largest(sampler))
         {
             Console.WriteLine(FormattableString.Invariant($"{bytes,14:N0}  {type}"));
