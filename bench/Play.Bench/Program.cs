@@ -22,7 +22,45 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "allocs")
+        {
+            var games = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 50;
+            var seed = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 7;
+            SampleAllocations(games, seed);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
+
+    // The types a run's allocation ticks name, the first game (its one-time loads) left out.
+    private static void SampleAllocations(int games, int seed)
+    {
+        var runner = new SimulationRunner(seed);
+        runner.Start();
+        runner.PlayGame(restart: true);
+        using var sampler = new AllocationSampler();
+        var gen2 = GC.CollectionCount(2);
+        long frames = 0;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < games; i++)
+        {
+            frames += runner.PlayGame(restart: true).Frames;
+        }
+
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        runner.World.Shutdown();
+        Thread.Sleep(500); // the listener's events arrive on a thread of their own
+        gen2 = GC.CollectionCount(2) - gen2;
+        Console.WriteLine(FormattableString.Invariant(
+            $"{games} games after the first, {frames} frames, {allocated / (double)frames:0.0} B/frame, {gen2} gen-2 collections; sampled bytes by type:"));
+        foreach (var (type, bytes) in Largest(sampler))
+        {
+            Console.WriteLine(FormattableString.Invariant($"{bytes,14:N0}  {type}"));
+        }
+
+        static IEnumerable<(string, long)> Largest(AllocationSampler s) =>
+            s.BytesByType.OrderByDescending(p => p.Value).Take(60).Select(p => (p.Key, p.Value));
     }
 
     private static void Simulate(int games, int seed)

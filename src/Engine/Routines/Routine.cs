@@ -26,7 +26,8 @@ public sealed class Routine
     /// <summary>True until the routine ends or is stopped.</summary>
     public bool IsRunning { get; private set; } = true;
 
-    internal Wait? Current { get; set; }
+    /// <summary>What the routine waits for: a <see cref="Wait"/>, or a <see cref="Routine"/> or tween yielded as it stands.</summary>
+    internal object? Current { get; set; }
 
     internal double ResumeAt { get; set; }
 

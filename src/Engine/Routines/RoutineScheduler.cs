@@ -92,6 +92,8 @@ public sealed class RoutineScheduler
         Wait.NextFrameWait => true,
         Wait.SecondsWait => _world.Time.Time >= r.ResumeAt - 1e-6,
         Wait.RoutineWait w => !w.Routine.IsRunning,
+        Routine other => !other.IsRunning,
+        Tween tween => !tween.IsActive,
         Wait.ConditionWait c => c.IsSatisfied,
         Wait.TweenWait t => !t.Tween.IsActive,
         _ => true,
@@ -128,11 +130,12 @@ public sealed class RoutineScheduler
                     case IEnumerator nested:
                         r.Push(nested);
                         continue;
+                    // A routine or tween yielded itself is waited for as it stands: no wait object to make.
                     case Routine other:
-                        SetWait(r, Wait.For(other));
+                        SetWait(r, other);
                         break;
                     case Tween tween:
-                        SetWait(r, Wait.ForTween(tween));
+                        SetWait(r, tween);
                         break;
                     case Wait wait:
                         SetWait(r, wait);
@@ -154,7 +157,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    private void SetWait(Routine r, Wait wait)
+    private void SetWait(Routine r, object wait)
     {
         r.Current = wait;
         r.WaitFrame = _world.Time.FrameCount;

@@ -20,6 +20,12 @@ public partial class Board
     private readonly List<Vector2Int> _covered = [];
     private readonly List<int> _candidates = [];
 
+    // The pause between two cells of a clearing line; a wait holds no state, so every line shares it.
+    private static readonly Wait CellClearStep = Wait.Seconds(0.02f);
+
+    // Break bursts in the order they were last thrown; the oldest is thrown again once its particles have died.
+    private readonly Queue<DiamondBreakEffect> _breakEffects = new();
+
 
     /// <summary>Fills <see cref="MatchLines"/> with the columns and rows the drop at the match coordinate would complete.</summary>
     public void CalculateMatchLinesForDraggingShape()
@@ -184,10 +190,19 @@ public partial class Board
                 }
 
                 AdUtility.SendShakeEvent("20");
-                World.Destroy(piece.GameObject);
+                if (_piecePool is { } kept)
+                {
+                    // A recolour the preview may still restore must not reach the piece in its next shape.
+                    _modifiedColorPieces.Remove(piece);
+                    kept.Give(piece);
+                }
+                else
+                {
+                    World.Destroy(piece.GameObject);
+                }
             }
 
-            yield return Wait.Seconds(0.02f);
+            yield return CellClearStep;
         }
 
         if (havebox && GamePlayManager.instance is not { isBaiBao: true })
@@ -249,8 +264,24 @@ public partial class Board
             return;
         }
 
-        var template = _diamondBreakEffectTemplate;
         var pos = piece.Transform.Position;
+
+        // A burst whose particles have all died draws nothing: it is thrown again where this piece was,
+        // with the same random draws a new one would make, instead of building another object.
+        if (_breakEffects.TryPeek(out var spent) && (!spent.GameObject.IsAlive || !spent._particle.IsPlaying))
+        {
+            _breakEffects.Dequeue();
+            if (spent.GameObject.IsAlive)
+            {
+                spent.Transform.Position = pos;
+                spent._particle.Emit();
+                spent.Color = piece.Color;
+                _breakEffects.Enqueue(spent);
+                return;
+            }
+        }
+
+        var template = _diamondBreakEffectTemplate;
         // Placed before its creation hook runs, so the burst starts where the piece was.
         var effect = World.Build(() =>
         {
@@ -259,7 +290,7 @@ public partial class Board
             return e;
         });
         effect.Color = piece.Color;
-        effect.DestroyAfter(5f);
+        _breakEffects.Enqueue(effect);
     }
 
     // Cells that pieces are flying into count as taken, as they do for the fit test.

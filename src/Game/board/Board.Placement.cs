@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using Engine.Routines;
 
 namespace Game;
 
@@ -51,6 +50,7 @@ public partial class Board
         var count = shape.Count;
         var targets = new BoardTile[count];
         var starts = new Vector3[count];
+        var ends = new Vector3[count];
         for (var j = 0; j < count; j++)
         {
             var piece = shape[j];
@@ -58,20 +58,18 @@ public partial class Board
             _inFlight.Add(targets[j].LocalCoordinate);
             piece.Transform.SetParent(Transform, true);
             starts[j] = piece.Transform.Position;
+            ends[j] = targets[j].Transform.Position;
         }
 
         var startScale = shape[0].Scale;
         World.Destroy(shape.GameObject);
 
-        var flights = new Routine[count];
-        for (var j = 0; j < count; j++)
+        // One routine flies every piece, and the drop then waits a frame for each further piece, as it
+        // would waiting in turn for one flight a piece that all end in the same frame.
+        yield return StartRoutine(FlyPieces(shape, starts, ends, startScale));
+        for (var j = 1; j < count; j++)
         {
-            flights[j] = StartRoutine(FlyPiece(shape[j], starts[j], targets[j].Transform.Position, startScale));
-        }
-
-        foreach (var flight in flights)
-        {
-            yield return flight;
+            yield return null;
         }
 
         for (var j = 0; j < count; j++)
@@ -142,15 +140,20 @@ public partial class Board
         }
     }
 
-    private IEnumerator FlyPiece(Piece piece, Vector3 start, Vector3 target, float startScale)
+    private IEnumerator FlyPieces(Shape shape, Vector3[] starts, Vector3[] ends, float startScale)
     {
         var n = 0f;
         while (true)
         {
             n = MathF.Min(1f, n + (15f * World.Time.DeltaTime));
-            piece.Transform.Position = Vector3.Lerp(start, target, n);
-            piece.Scale = startScale + ((1f - startScale) * n);
-            piece.IsFront = false;
+            for (var j = 0; j < starts.Length; j++)
+            {
+                var piece = shape[j];
+                piece.Transform.Position = Vector3.Lerp(starts[j], ends[j], n);
+                piece.Scale = startScale + ((1f - startScale) * n);
+                piece.IsFront = false;
+            }
+
             if (n >= 1f)
             {
                 yield break;

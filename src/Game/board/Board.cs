@@ -41,6 +41,9 @@ public partial class Board : Component, IInitializable
     /// <summary>Effect spawned for every cleared piece.</summary>
     internal Template<DiamondBreakEffect>? _diamondBreakEffectTemplate;
 
+    /// <summary>Where cleared pieces are kept for the shapes dealt later; null destroys them.</summary>
+    internal PiecePool? _piecePool;
+
     /// <summary>Pool of decorator pieces, in creation order; it only grows.</summary>
     public readonly List<Piece> decoratePieces = [];
 

@@ -91,6 +91,34 @@ public sealed class Piece : Tile
     /// <summary>The box image's renderer.</summary>
     public SpriteRenderer BoxRenderer => _boxRenderer ??= boxImg.GetComponent<SpriteRenderer>()!;
 
+    /// <summary>
+    /// Makes a kept piece (<see cref="PiecePool"/>) as its template builds one, under <paramref name="parent"/>
+    /// at its local origin, and switches it on.
+    /// </summary>
+    internal void Renew(Transform parent)
+    {
+        Shape = null;
+        Holder = null;
+        isboxPiece = false;
+        boxImg.SetActive(false);
+        if (boxImg.GetComponent<Engine.Animation.Animator>() is { DefaultState: { } idle } animator)
+        {
+            animator.Play(idle);
+        }
+
+        spRenderer.Color = RgbaColor.White;
+        BoxRenderer.Color = RgbaColor.White;
+        IsFront = false;
+        Interaction = true;
+        LocalCoordinate = default;
+        Transform.SetParent(parent, false);
+        Transform.LocalPosition = default;
+        Transform.LocalRotationZ = 0f;
+        Size = 1f;
+        Scale = 1f;
+        GameObject.SetActive(true);
+    }
+
     /// <summary>Keeps the square's red, green and blue; alpha 0.6 for a decorator, 1 otherwise.</summary>
     public void UpdateSpriteColorForDecorator() =>
         spRenderer.Color = spRenderer.Color.WithAlpha(_isDecorator ? 0.6f : 1f);

@@ -21,6 +21,9 @@ public sealed class BoardTemplates
     private readonly GameArt? _art;
     private readonly Color[] _colors;
 
+    // Pieces cleared from a board, for the shapes dealt after them in the same scene.
+    private readonly PiecePool _piecePool = new();
+
     /// <param name="art">The drawn art, or null for trees without sprites.</param>
     public BoardTemplates(GameArt? art)
     {
@@ -70,6 +73,7 @@ public sealed class BoardTemplates
                 b.pieceTemplate = Piece;
                 b.p = Piece;
                 b._diamondBreakEffectTemplate = BreakEffect;
+                b._piecePool = _piecePool;
                 b.scorePre = ScorePopup;
                 b._width = width;
                 b.detection = detection;
@@ -163,7 +167,11 @@ public sealed class BoardTemplates
     {
         var go = new GameObject(world, "Shape");
         go.AddComponent<BoxCollider2D>();
-        return go.AddComponent<Game.Shape>(s => s._pieceTemplate = Piece);
+        return go.AddComponent<Game.Shape>(s =>
+        {
+            s._pieceTemplate = Piece;
+            s._piecePool = _piecePool;
+        });
     }
 
     private DestroyMeshText BuildScorePopup(World world)

@@ -14,6 +14,9 @@ public partial class Shape : Component, IEnumerable<Piece>, IInitializable<Shape
     /// <summary>Template of every piece; set by the shape's template.</summary>
     internal Template<Piece>? _pieceTemplate;
 
+    /// <summary>Where pieces cleared from the board are kept for later shapes; null builds every piece anew.</summary>
+    internal PiecePool? _piecePool;
+
     private readonly List<Piece> _pieces = [];
     private bool _isFront;
     private Vector2 _localCenterOfGravity;
@@ -118,7 +121,7 @@ public partial class Shape : Component, IEnumerable<Piece>, IInitializable<Shape
         foreach (var c in data.Coordinates)
         {
             var p = BoxGrid.GetRelativePositionForCoordinate(c);
-            var piece = _pieceTemplate.Instantiate(World, Transform);
+            var piece = _piecePool is { } kept ? kept.Take(_pieceTemplate, World, Transform) : _pieceTemplate.Instantiate(World, Transform);
             piece.Shape = this;
             if (data.isbox && !hasBox)
             {

@@ -7,8 +7,8 @@ namespace Game;
 
 /// <summary>
 /// Plays the background music and the one-shot effects. Every effect is its own voice, copied from
-/// <see cref="audioPre"/>, that removes itself when its clip has ended; effects overlap freely and never
-/// interrupt the music.
+/// <see cref="audioPre"/>, that switches off when its clip has ended and waits for a later effect to
+/// play on it; effects overlap freely and never interrupt the music.
 /// </summary>
 public sealed class AudioControll : Component
 {
@@ -26,6 +26,10 @@ public sealed class AudioControll : Component
     /// <summary>The background music source.</summary>
     public AudioSource? bgmAudio;
 
+    // Voices whose clip has ended, switched off, for the next effects; their volume as the template made it.
+    private readonly Stack<AudioSource> _idleVoices = new();
+    private float _voiceVolume = 1f;
+
     /// <summary>Plays effect <paramref name="id"/> once, its volume scaled by <paramref name="volumNum"/>.</summary>
     public void SetDefAudio(int id, float volumNum)
     {
@@ -40,14 +44,25 @@ public sealed class AudioControll : Component
             return;
         }
 
-        var voice = audioPre.Instantiate(World, Transform);
+        AudioSource voice;
+        if (_idleVoices.Count > 0)
+        {
+            voice = _idleVoices.Pop();
+            voice.Volume = _voiceVolume;
+        }
+        else
+        {
+            voice = audioPre.Instantiate(World, Transform);
+            _voiceVolume = voice.Volume;
+        }
+
         if (volumNum != 1f)
         {
             voice.Volume *= volumNum;
         }
 
         voice.Clip = defClip[id];
-        StartRoutine(DestoryAudio(voice.Clip.Length, voice.GameObject));
+        StartRoutine(ReleaseVoice(voice));
         voice.GameObject.SetActive(true);
     }
 
@@ -68,6 +83,17 @@ public sealed class AudioControll : Component
                 break;
             default:
                 break;
+        }
+    }
+
+    // A voice is switched off when its clip has ended and kept for a later effect.
+    private IEnumerator ReleaseVoice(AudioSource voice)
+    {
+        yield return Wait.Seconds(voice.Clip!.Length);
+        if (voice.GameObject.IsAlive)
+        {
+            voice.GameObject.SetActive(false);
+            _idleVoices.Push(voice);
         }
     }
 

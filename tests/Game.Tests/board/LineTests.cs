@@ -139,7 +139,7 @@ public sealed class LineTests
         for (var i = 0; i < 60 && drop.IsRunning; i++)
         {
             f.World.Step(Dt);
-            if (!shape[0].GameObject.IsAlive)
+            if (!shape[0].GameObject.IsAlive || !shape[0].GameObject.ActiveInHierarchy) // a cleared piece is switched off and kept
             {
                 // Lands and is cleared within one frame, so its cell is never seen held.
                 cleared.TryAdd(Vector2Int.Zero, f.World.Time.Time);

@@ -160,7 +160,7 @@ public sealed class AudioTests : IDisposable
         for (var i = 0; i < _player!.Transform.ChildCount; i++)
         {
             var go = _player.Transform.GetChild(i).GameObject;
-            if (go.Name == "Voice" && go.IsAlive)
+            if (go.Name == "Voice" && go.IsAlive && go.ActiveSelf) // an ended voice is switched off and kept
             {
                 list.Add(go.GetComponent<AudioSource>()!);
             }
