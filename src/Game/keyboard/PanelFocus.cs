@@ -131,11 +131,15 @@ public sealed class PanelFocus : Component
     private (bool Forward, bool Back) Steps(InputState input)
     {
         var tab = input.IsKeyPressed(Key.Tab);
-        var shift = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
+        var shift = Shift(input, Key.LeftShift) || Shift(input, Key.RightShift);
         var forward = (tab && !shift) || input.IsKeyPressed(Key.Down) || input.IsKeyPressed(_rightToLeft ? Key.Left : Key.Right);
         var back = (tab && shift) || input.IsKeyPressed(Key.Up) || input.IsKeyPressed(_rightToLeft ? Key.Right : Key.Left);
         return (forward, back);
     }
+
+    // Shift counts when it is held, or went down or up within the frame of the Tab (a quick Shift+Tab can come and go
+    // between two frames).
+    private static bool Shift(InputState input, Key key) => input.IsKeyDown(key) || input.IsKeyPressed(key) || input.IsKeyReleased(key);
 
     // The play screen's focus: the tray's shapes, then the screen's buttons. While the keyboard holds a shape (and in the
     // frame it lets one go) the keys are the shape's; the ring waits and takes up from the held shape's place.
