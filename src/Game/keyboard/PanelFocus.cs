@@ -34,6 +34,7 @@ public sealed class PanelFocus : Component
     private readonly List<Button> _screenButtons = [];
     private readonly List<int> _tray = [];
     private ReadingOrder? _order;
+    private Comparison<Button>? _compare;
     private ShowHidable? _panel;
     private int _index = -1;
     private int _screenIndex = -1;
@@ -58,6 +59,7 @@ public sealed class PanelFocus : Component
     {
         World.FindComponents(_panels);
         _order = new ReadingOrder(_rightToLeft);
+        _compare = _order.Compare; // sorting by a comparer would make this delegate at every sort
         if (GamePlayManager.instance is { IntentSource: PointerIntentSource pointer } controller)
         {
             _keyboard = new KeyboardIntentSource(pointer);
@@ -82,7 +84,7 @@ public sealed class PanelFocus : Component
             if (top is not null)
             {
                 top.GameObject.GetComponentsInChildren(_buttons);
-                _buttons.Sort(_order);
+                _buttons.Sort(_compare!);
             }
         }
 
@@ -150,7 +152,7 @@ public sealed class PanelFocus : Component
         {
             if (keys.Holder >= 0)
             {
-                Collect(play);
+                CollectTray(play);
                 _screenIndex = _tray.IndexOf(keys.Holder);
             }
 
@@ -203,16 +205,7 @@ public sealed class PanelFocus : Component
     // in reading order.
     private void Collect(GamePlayManager? play)
     {
-        _tray.Clear();
-        if (_keyboard is not null && play?._pool is { } pool)
-        {
-            var n = pool.Holders.Count;
-            for (var i = 0; i < n; i++)
-            {
-                _tray.Add(_rightToLeft ? n - 1 - i : i);
-            }
-        }
-
+        CollectTray(play);
         _screenButtons.Clear();
         if (_screen is not { IsDestroyed: false } screen)
         {
@@ -232,7 +225,20 @@ public sealed class PanelFocus : Component
         }
 
         _screenButtons.RemoveRange(kept, _screenButtons.Count - kept);
-        _screenButtons.Sort(_order);
+        _screenButtons.Sort(_compare!);
+    }
+
+    private void CollectTray(GamePlayManager? play)
+    {
+        _tray.Clear();
+        if (_keyboard is not null && play?._pool is { } pool)
+        {
+            var n = pool.Holders.Count;
+            for (var i = 0; i < n; i++)
+            {
+                _tray.Add(_rightToLeft ? n - 1 - i : i);
+            }
+        }
     }
 
     private bool UsableEntry(GamePlayManager? play, int entry)
