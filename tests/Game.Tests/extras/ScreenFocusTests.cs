@@ -161,4 +161,24 @@ public sealed class ScreenFocusTests
         f.Step(10);
         Assert.Same(third, f.Gpm.DraggingShape);
     }
+
+    [Fact]
+    public void A_button_hidden_under_the_ring_lets_it_go_and_is_passed_over()
+    {
+        using var f = new RewardFixture();
+        var focus = f.World.FindComponent<PanelFocus>()!;
+        Tap(f.World, f.Step, Key.Tab, shift: true);
+        Tap(f.World, f.Step, Key.Tab, shift: true);
+        Assert.Equal("WatchVideoBtn", Entry(focus));
+        focus.Focused!.GameObject.SetActive(false); // as the reward mode switching off hides it
+        f.Step();
+        Assert.Equal("-", Entry(focus));
+        Assert.False(focus._ring!.GameObject.ActiveInHierarchy);
+        Assert.Same(focus._ringHome, focus._ring.Transform.Parent); // not left inside the hidden button
+
+        Tap(f.World, f.Step, Key.Tab, shift: true);
+        Assert.Equal("GoTiXian", Entry(focus));
+        Tap(f.World, f.Step, Key.Tab, shift: true);
+        Assert.Equal("BoxBtn", Entry(focus));
+    }
 }
