@@ -69,6 +69,8 @@ internal sealed class KeyMap
         list.Add((Key.F5, KeyboardKey.F5));
         list.Add((Key.F11, KeyboardKey.F11));
         list.Add((Key.F12, KeyboardKey.F12));
+        list.Add((Key.LeftShift, KeyboardKey.LeftShift));
+        list.Add((Key.RightShift, KeyboardKey.RightShift));
         return [.. list];
     }
 }

@@ -127,4 +127,16 @@ public class CommandLineTests
             Assert.Contains(option, help, StringComparison.Ordinal);
         }
     }
+
+    [Fact]
+    public void The_open_list_names_every_panel_type_that_opens_by_name()
+    {
+        // Each panel opens by its own type name, so the list can be checked against the types themselves.
+        var types = typeof(Game.Panels.IOpenByName).Assembly.GetTypes()
+            .Where(t => t is { IsClass: true, IsAbstract: false } && typeof(Game.Panels.IOpenByName).IsAssignableFrom(t))
+            .Select(t => t.Name)
+            .Order()
+            .ToList();
+        Assert.Equal(types, CommandLineOptions.PanelNames.Order());
+    }
 }

@@ -5,7 +5,8 @@ namespace Game.Keyboard;
 
 /// <summary>
 /// The play controller's intents from the keyboard, mixed with those of another source (the pointer): 1, 2 and 3 pick
-/// up the tray shape of that holder and Tab the next one (putting a held one back); the arrow keys move the held
+/// up the tray shape of that holder, as does <see cref="PickUp(int)"/> (the focus ring's Enter on a tray shape), and
+/// while a shape is held Tab takes the next one (putting the held one back); the arrow keys move the held
 /// shape over the board a cell at a time, with the same drop preview as a drag; Enter or Space drops it and Escape
 /// puts it back. It drives the controller through a pointer of its own, so a keyboard drop is a drag. While the
 /// keyboard holds a shape the other source is not heard; a press of the mouse puts the keyboard's shape back and
@@ -18,6 +19,7 @@ public sealed class KeyboardIntentSource : IPlayIntentSource
     private readonly IPlayIntentSource _other;
     private Shape? _held;
     private int _holder = -1;
+    private int _request = -1;
     private int _lifting;
     private Vector2 _point;
     private Vector2Int _origin;
@@ -35,8 +37,21 @@ public sealed class KeyboardIntentSource : IPlayIntentSource
     /// <summary>Where the held shape's origin is aimed.</summary>
     public Vector2Int Origin => _origin;
 
+    /// <summary>The tray holder whose shape the keyboard holds, or -1.</summary>
+    public int Holder => _holder;
+
     /// <summary>The frame in which Escape put a shape back (so it does not also open the menu), or -1.</summary>
     public long EscapeUsedFrame { get; private set; } = -1;
+
+    /// <summary>
+    /// The last frame that began with a shape in the keyboard's hands, or -1: that frame's keys were the held shape's
+    /// (a drop by Enter must not also pick the focused shape up again).
+    /// </summary>
+    public long HeldFrame { get; private set; } = -1;
+
+    /// <summary>Asks to pick up the shape of a tray holder at the next collection, as its number key does.</summary>
+    /// <param name="holder">The holder's index.</param>
+    public void PickUp(int holder) => _request = holder;
 
     /// <inheritdoc/>
     public void Collect(GamePlayManager controller, List<PlayIntent> intents)
@@ -51,6 +66,13 @@ public sealed class KeyboardIntentSource : IPlayIntentSource
             Release();
         }
 
+        var request = _request;
+        _request = -1;
+        if (_held is not null)
+        {
+            HeldFrame = controller.World.Time.FrameCount;
+        }
+
         if (_held is not null && input.PointerPressed)
         {
             intents.Add(new PlayIntent(PlayIntentKind.Cancel, _point));
@@ -59,7 +81,12 @@ public sealed class KeyboardIntentSource : IPlayIntentSource
 
         if (_held is null)
         {
-            var pick = Picked(input, controller);
+            var pick = Requested(controller, request);
+            if (pick < 0)
+            {
+                pick = Picked(input, controller);
+            }
+
             if (pick < 0 || controller.Dragging || !controller.canClick)
             {
                 _other.Collect(controller, intents);
@@ -114,7 +141,10 @@ public sealed class KeyboardIntentSource : IPlayIntentSource
         }
     }
 
-    // 1, 2, 3 name a holder; Tab the next holder with a shape after the one held (or the first).
+    private static int Requested(GamePlayManager controller, int request) =>
+        request >= 0 && controller._pool is { } pool && request < pool.Holders.Count && pool.Holders[request].Shape is not null ? request : -1;
+
+    // 1, 2, 3 name a holder; while a shape is held, Tab the next holder with a shape after the one held.
     private int Picked(InputState input, GamePlayManager controller)
     {
         if (controller._pool is not { } pool)
@@ -131,19 +161,14 @@ public sealed class KeyboardIntentSource : IPlayIntentSource
             }
         }
 
-        if (!input.IsKeyPressed(Key.Tab))
+        if (_holder < 0 || !input.IsKeyPressed(Key.Tab))
         {
             return -1;
         }
 
         for (var k = 1; k <= holders.Count; k++)
         {
-            var i = (_holder + k + holders.Count) % holders.Count;
-            if (_holder < 0)
-            {
-                i = k - 1;
-            }
-
+            var i = (_holder + k) % holders.Count;
             if (holders[i].Shape is not null && i != _holder)
             {
                 return i;

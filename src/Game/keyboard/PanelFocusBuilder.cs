@@ -26,6 +26,7 @@ public static class PanelFocusBuilder
             f._ring = ring;
             f._ringHome = home.Transform;
             f._rightToLeft = ui.RightToLeft;
+            f._screen = scene.Canvas;
         });
     }
 }

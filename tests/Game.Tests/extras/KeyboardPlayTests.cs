@@ -88,8 +88,11 @@ public sealed class KeyboardPlayTests
     public void Tab_goes_from_shape_to_shape_putting_the_held_one_back()
     {
         using var f = new PlayFixture();
-        var held = new List<Shape?>();
-        for (var i = 0; i < 4; i++)
+        Tap(f, Key.Tab, 10);
+        Assert.Null(f.Gpm.DraggingShape); // with nothing held Tab only moves the focus ring
+        Tap(f, Key.Enter, 10);
+        var held = new List<Shape?> { f.Gpm.DraggingShape };
+        for (var i = 0; i < 3; i++)
         {
             Tap(f, Key.Tab, 10);
             held.Add(f.Gpm.DraggingShape);
