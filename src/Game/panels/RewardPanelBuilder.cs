@@ -28,13 +28,9 @@ public static class RewardPanelBuilder
         var box = frame.Box;
 
         // Title ribbon (later displays) or first-reward banner (the first display ever).
-        var ribbon = ui.Image(box, "Ribbon", art?.ButtonRed, new Vector2(0f, 610f), new Vector2(700f, 150f), sliced: true).GameObject;
-        ui.Label(ribbon, "Text", t.RewardTitle, 70f, Color.White, Vector2.Zero, new Vector2(640f, 120f), localized: true).Outline = UiFactory.Ink.WithA(0.5f);
-        var banner = ui.Image(box, "FirstBanner", art?.ButtonYellow, new Vector2(0f, 610f), new Vector2(760f, 150f), sliced: true).GameObject;
-        ui.Label(banner, "Text", t.FirstReward, 64f, UiFactory.Ink, Vector2.Zero, new Vector2(700f, 120f), localized: true);
-
-        var close = ui.Image(box, "EnterButton", art?.CloseButton, new Vector2(390f, 590f), new Vector2(110f, 110f), raycastTarget: true).GameObject;
-        var enterBtn = UiFactory.AddButton(close);
+        var ribbon = RewardWidgets.Ribbon(ui, box, t.RewardTitle, 610f, 700f, 70f);
+        var banner = RewardWidgets.Ribbon(ui, box, t.FirstReward, 610f, 760f, 64f, yellow: true, name: "FirstBanner");
+        var enterBtn = RewardWidgets.CloseButton(ui, box, "EnterButton", new Vector2(390f, 590f));
 
         // The picture: the box over turning light rays, a coin at its side.
         var rays = ui.Image(box, "Rays", art?.LightRays, new Vector2(0f, 350f), new Vector2(520f, 520f));
