@@ -17,7 +17,7 @@ public static class RewardPanelBuilder
     private static readonly Color Gold = ArtPalette.GoldDark;
     private static readonly Color Soft = ArtPalette.Hex(0x5A5F8A);
 
-    /// <summary>Builds the panel on the reward canvas and hands it to the scene's reward controller.</summary>
+    /// <summary>Builds the panel on the reward canvas, hidden.</summary>
     public static RewardPanel Build(RewardLayer layer)
     {
         ArgumentNullException.ThrowIfNull(layer);
@@ -79,12 +79,10 @@ public static class RewardPanelBuilder
         var audio = frame.Root.AddComponent<Engine.Audio.AudioSource>(s => s.PlayOnAwake = false);
         audio.Enabled = false;
 
-        var panel = frame.Root.AddComponent<RewardPanel>(p =>
+        return layer.Reward = frame.Root.AddComponent<RewardPanel>(p =>
         {
             p.anim = frame.Animator;
             p.okBtn = okBtn;
-
-            // The coin fly templates are the controller's, which the cash-out HUD gives it.
             p.enterBtn = enterBtn;
             p.doubleBtn = doubleBtn;
             p.loginTxt = loginTxt;
@@ -113,14 +111,6 @@ public static class RewardPanelBuilder
             p.newTipImg = [banner, first];
             p.audioSource = audio;
         });
-        layer.Reward = panel;
-        // The scene's controller wakes once the whole scene is built, so it is found by type here.
-        if (ui.World.FindComponent<AdManager>() is { } manager)
-        {
-            manager.rewardPanel = panel;
-        }
-
-        return panel;
     }
 
     private static (Text Money, Text Coins, Text Balance) Amounts(UiFactory ui, GameObject parent)
