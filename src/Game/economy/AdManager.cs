@@ -97,6 +97,18 @@ public partial class AdManager : Component
     /// <summary>Coin fly template of the coin pool in the other scenes.</summary>
     public Template<CoinAniControll>? coinAniControll_English;
 
+    /// <summary>
+    /// The coin fly template of a taken reward and of the coin pool, by scene language: "Indonesian" →
+    /// <see cref="coinAniControll"/>, "Arab" → <see cref="coinAniControll_Arab"/>, any other →
+    /// <see cref="coinAniControll_English"/>.
+    /// </summary>
+    public Template<CoinAniControll>? CoinFlyTemplate => language switch
+    {
+        "Indonesian" => coinAniControll,
+        "Arab" => coinAniControll_Arab,
+        _ => coinAniControll_English,
+    };
+
     /// <summary>Scene setting: read by the reward panel before its can-withdraw tip.</summary>
     public bool haveEnoughTX;
 

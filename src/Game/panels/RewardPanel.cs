@@ -26,9 +26,6 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
     public Button? enterBtn;
     public Button? doubleBtn;
     public Text? loginTxt;
-    public Template<CoinAniControll>? coinAniControll;
-    public Template<CoinAniControll>? coinAniControll_Arab;
-    public Template<CoinAniControll>? coinAniControll_English;
     public bool isClick;
     public Image[] changeCoinImg = [];
     public Image[] changeBoxImg = [];
@@ -228,15 +225,9 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
             hud.isguoguan = false;
         }
 
-        var language = m?.language ?? "";
-        var template = language switch
-        {
-            "Indonesian" => coinAniControll ?? m?.coinAniControll,
-            "Arab" => coinAniControll_Arab ?? m?.coinAniControll_Arab,
-            _ => coinAniControll_English ?? m?.coinAniControll_English,
-        };
+        // The coin fly templates are the controller's, one per scene language group.
         CoinAniControll? fly = null;
-        if (template is not null)
+        if (m?.CoinFlyTemplate is { } template)
         {
             fly = template.Instantiate(World, Transform.Parent);
             if (fly.moneyTxt2 is not null && hud?.goldTxt2 is not null)
