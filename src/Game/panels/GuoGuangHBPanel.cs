@@ -84,7 +84,7 @@ public sealed class GuoGuangHBPanel : Component, IOpenByName
     /// <summary>The open button: a video, whose success leads to the reward panel.</summary>
     public void ShowVideo()
     {
-        SetBoardInput(true);
+        BoardInput.Allow(true);
         var m = AdManager.Instance;
         if (m is { istest: true } || !AdUtility.isAd)
         {
@@ -140,7 +140,7 @@ public sealed class GuoGuangHBPanel : Component, IOpenByName
     /// <inheritdoc/>
     protected override void OnEnable()
     {
-        SetBoardInput(false);
+        BoardInput.Allow(false);
         InitUI();
         Close?.GameObject.SetActive(false);
         if (AdManager.Instance is { isIbu: true })
@@ -155,7 +155,7 @@ public sealed class GuoGuangHBPanel : Component, IOpenByName
         else
         {
             GameObject.SetActive(false);
-            SetBoardInput(true);
+            BoardInput.Allow(true);
         }
     }
 
@@ -214,7 +214,7 @@ public sealed class GuoGuangHBPanel : Component, IOpenByName
         Close?.GameObject.SetActive(false);
         GameObject.SetActive(false);
         AdUtility.Report("rewardclose", "type", type, false);
-        SetBoardInput(true);
+        BoardInput.Allow(true);
         if (MainGamePanel.Instance is { } hud)
         {
             hud.isguoguan = false;
@@ -263,14 +263,6 @@ public sealed class GuoGuangHBPanel : Component, IOpenByName
         {
             image.Sprite = sprite;
             image.SetNativeSize();
-        }
-    }
-
-    private static void SetBoardInput(bool on)
-    {
-        if (GamePlayManager.instance is { } gpm)
-        {
-            gpm.canClick = on;
         }
     }
 }

@@ -190,7 +190,7 @@ public sealed class LuckyTurntable : Component, IOpenByName
             Back();
         }
 
-        SetBoardInput(true);
+        BoardInput.Allow(true);
     }
 
     /// <summary>Runs when the close animation ends: the bubble comes back and the wheel hides.</summary>
@@ -238,7 +238,7 @@ public sealed class LuckyTurntable : Component, IOpenByName
     /// <inheritdoc/>
     protected override void OnEnable()
     {
-        SetBoardInput(false);
+        BoardInput.Allow(false);
         if (main is not null)
         {
             Tools.OpenPanelAnimator(main, null);
@@ -358,13 +358,5 @@ public sealed class LuckyTurntable : Component, IOpenByName
     {
         yield return Wait.Seconds(4f);
         animator?.SetBool("isDown", true);
-    }
-
-    private static void SetBoardInput(bool on)
-    {
-        if (GamePlayManager.instance is { } gpm)
-        {
-            gpm.canClick = on;
-        }
     }
 }

@@ -86,7 +86,7 @@ public sealed class NewSignPanel : ShowHidable, IOpenByName
     /// <summary>Counts today and shows the panel.</summary>
     public void ShowPanel()
     {
-        SetBoardInput(false);
+        BoardInput.Allow(false);
         count = World.Settings.GetInt(CountKey, 0);
         if (GetTimeState())
         {
@@ -258,7 +258,7 @@ public sealed class NewSignPanel : ShowHidable, IOpenByName
             Hide(true, null);
         }
 
-        SetBoardInput(true);
+        BoardInput.Allow(true);
     }
 
     private void Bind()
@@ -271,13 +271,5 @@ public sealed class NewSignPanel : ShowHidable, IOpenByName
         _bound = true;
         closeBtn?.OnClick.AddListener(Close);
         claimBtn?.OnClick.AddListener(PlayVideoEvent);
-    }
-
-    private static void SetBoardInput(bool on)
-    {
-        if (GamePlayManager.instance is { } gpm)
-        {
-            gpm.canClick = on;
-        }
     }
 }

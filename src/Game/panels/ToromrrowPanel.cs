@@ -46,7 +46,7 @@ public sealed class ToromrrowPanel : Component, IOpenByName
     /// <inheritdoc/>
     protected override void OnEnable()
     {
-        SetBoardInput(false);
+        BoardInput.Allow(false);
         AdUtility.ShowCardAd(2);
         var m = AdManager.Instance;
         if (coinsTxt is not null)
@@ -64,7 +64,7 @@ public sealed class ToromrrowPanel : Component, IOpenByName
     protected override void OnDisable()
     {
         AdUtility.DestroyCardAd();
-        SetBoardInput(true);
+        BoardInput.Allow(true);
     }
 
     /// <inheritdoc/>
@@ -103,14 +103,6 @@ public sealed class ToromrrowPanel : Component, IOpenByName
             default:
                 AdUtility.Report("click_adError", "type", "bank", false);
                 break;
-        }
-    }
-
-    private static void SetBoardInput(bool on)
-    {
-        if (GamePlayManager.instance is { } gpm)
-        {
-            gpm.canClick = on;
         }
     }
 }
