@@ -160,10 +160,6 @@ public partial class AdManager : Component
     /// <summary>Set to 1 when a video with coins is requested.</summary>
     public int goldIndex;
 
-    // Where the request marks a lottery video for the reward panel; the panel reads it from here
-    // until it has its own isLottery field.
-    internal bool rewardPanelLottery;
-
     /// <summary>The <see cref="ReportData"/> JSON of a "reportBundle" call.</summary>
     public static string GetJson(int level, int score, int allscore, int pass) =>
         new ReportData(level, score, allscore, pass).ToJson();
@@ -302,7 +298,6 @@ public partial class AdManager : Component
     /// <summary>Tells the reward panel whether the requested video is the lottery's.</summary>
     internal void SetRewardPanelLottery(bool isLottery)
     {
-        rewardPanelLottery = isLottery;
         if (rewardPanel is { } panel && panel.IsAlive())
         {
             panel.isLottery = isLottery;
