@@ -22,7 +22,7 @@ public sealed class GuoGuangHBPanel : Component, IOpenByName
     /// <summary>Seconds before the close button appears.</summary>
     public const float CloseDelay = 2.5f;
 
-    /// <summary>The live panel.</summary>
+    /// <summary>The live panel, from its first opening (its object is built inactive) until it is destroyed.</summary>
     public static GuoGuangHBPanel? Instance;
 
     public Image? openImg;

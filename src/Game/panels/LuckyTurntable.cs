@@ -26,7 +26,7 @@ public sealed class LuckyTurntable : Component, IOpenByName
         End = 3,
     }
 
-    /// <summary>The live wheel.</summary>
+    /// <summary>The live wheel, from its first opening (its object is built inactive) until it is destroyed.</summary>
     public static LuckyTurntable? Instance;
 
     /// <summary>Invoked once when the wheel stops, then cleared.</summary>
@@ -85,9 +85,6 @@ public sealed class LuckyTurntable : Component, IOpenByName
             World.Log.Debug("LuckyTurntable sector " + sector);
         }
     }
-
-    /// <summary>Seconds the wheel spins at least before it starts stopping.</summary>
-    public float MinTime => _minTime;
 
     /// <inheritdoc/>
     public string PanelName => nameof(LuckyTurntable);

@@ -251,7 +251,7 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         }
         else
         {
-            // No coin fly in this scene: the reward is taken at once.
+            // Without a controller there is no coin fly: the reward is taken at once.
             Taken();
         }
     }
