@@ -360,7 +360,7 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         var bar = txfillIMg?.Transform.Parent?.GameObject;
 
         // Before the host has announced a target there is nothing to fill: an empty bar, no button.
-        if (!TryReadTarget(withdrawal, out var target))
+        if (!HostNumbers.TryFloat(withdrawal, out var target) || target <= 0f)
         {
             SetActive(bar, true);
             if (txfillIMg is not null)
@@ -386,26 +386,6 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         }
 
         SetActive(txBtn?.GameObject, false);
-    }
-
-    private static bool TryReadTarget(string withdrawal, out float target)
-    {
-        target = 0f;
-        if (string.IsNullOrWhiteSpace(withdrawal))
-        {
-            return false;
-        }
-
-        try
-        {
-            target = MoneyFormat.ReadHostNumber(withdrawal);
-        }
-        catch (FormatException)
-        {
-            return false;
-        }
-
-        return target > 0f && float.IsFinite(target);
     }
 
     private void Taken()
