@@ -223,21 +223,19 @@ public sealed class GuoGuangHBPanel : Component, IOpenByName
 
     private void VideoResult(string result, string type)
     {
-        switch (result)
+        VideoOutcome.Report(result, type);
+        if (result == HostContract.VideoNoAd)
         {
-            case HostContract.VideoSuccess:
-                AdUtility.Report("ad_result_type", "type", type, false);
-                OpenNextPanel();
-                GameObject.SetActive(false);
-                break;
-            case HostContract.VideoNoAd:
-                AdUtility.Report("click_noad", "type", type, false);
-                break;
-            default:
-                AdUtility.Report("click_adError", "type", type, false);
-                GameObject.SetActive(false);
-                break;
+            return;
         }
+
+        // A watched video leads to the reward panel; a failed one closes the envelope all the same.
+        if (result == HostContract.VideoSuccess)
+        {
+            OpenNextPanel();
+        }
+
+        GameObject.SetActive(false);
     }
 
     private IEnumerator ShowCloseLater()

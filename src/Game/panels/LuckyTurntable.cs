@@ -336,18 +336,10 @@ public sealed class LuckyTurntable : Component, IOpenByName
 
     private void VideoResult(string result)
     {
-        switch (result)
+        VideoOutcome.Report(result, "lottery");
+        if (result == HostContract.VideoSuccess)
         {
-            case HostContract.VideoSuccess:
-                AdUtility.Report("ad_result_type", "type", "lottery", false);
-                OnStartClick(100);
-                break;
-            case HostContract.VideoNoAd:
-                AdUtility.Report("click_noad", "type", "lottery", false);
-                break;
-            default:
-                AdUtility.Report("click_adError", "type", "lottery", false);
-                break;
+            OnStartClick(100);
         }
     }
 

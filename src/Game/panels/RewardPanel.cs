@@ -407,24 +407,17 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
 
     private void DoubleResult(string result)
     {
-        switch (result)
+        VideoOutcome.Report(result, "double");
+        if (result is HostContract.VideoSuccess or HostContract.VideoNoAd)
         {
-            case HostContract.VideoSuccess:
-                AdUtility.Report("ad_result_type", "type", "double", false);
-                break;
-            case HostContract.VideoNoAd:
-                AdUtility.Report("click_noad", "type", "double", false);
-                break;
-            default:
-                AdUtility.Report("click_adError", "type", "double", false);
-                AdUtility.DestroyCardAd();
-                SetAudio(false);
-                if (Showing)
-                {
-                    Hide(true, null);
-                }
+            return;
+        }
 
-                break;
+        AdUtility.DestroyCardAd();
+        SetAudio(false);
+        if (Showing)
+        {
+            Hide(true, null);
         }
     }
 

@@ -91,18 +91,10 @@ public sealed class ToromrrowPanel : Component, IOpenByName
 
     private void VideoResult(string result)
     {
-        switch (result)
+        VideoOutcome.Report(result, "bank");
+        if (result == HostContract.VideoSuccess)
         {
-            case HostContract.VideoSuccess:
-                AdUtility.Report("ad_result_type", "type", "bank", false);
-                AdManager.Instance?.rewardPanel?.Open();
-                break;
-            case HostContract.VideoNoAd:
-                AdUtility.Report("click_noad", "type", "bank", false);
-                break;
-            default:
-                AdUtility.Report("click_adError", "type", "bank", false);
-                break;
+            AdManager.Instance?.rewardPanel?.Open();
         }
     }
 }
