@@ -105,12 +105,7 @@ public partial class AdManager
         var coin = AdUtility.GetCoin();
         newGoldTxt = MoneyFormat.G(coin, device);
         newGoldTxt2 = moneyType + "\n" + MoneyFormat.G(cash, device);
-        var template = language switch
-        {
-            "Indonesian" => coinAniControll,
-            "Arab" => coinAniControll_Arab,
-            _ => coinAniControll_English,
-        };
+        var template = CoinFlyTemplate;
         if (template is null || canvas is null)
         {
             return;

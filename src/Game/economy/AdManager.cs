@@ -97,6 +97,18 @@ public partial class AdManager : Component
     /// <summary>Coin fly template of the coin pool in the other scenes.</summary>
     public Template<CoinAniControll>? coinAniControll_English;
 
+    /// <summary>
+    /// The coin fly template of a taken reward and of the coin pool, by scene language: "Indonesian" →
+    /// <see cref="coinAniControll"/>, "Arab" → <see cref="coinAniControll_Arab"/>, any other →
+    /// <see cref="coinAniControll_English"/>.
+    /// </summary>
+    public Template<CoinAniControll>? CoinFlyTemplate => language switch
+    {
+        "Indonesian" => coinAniControll,
+        "Arab" => coinAniControll_Arab,
+        _ => coinAniControll_English,
+    };
+
     /// <summary>Scene setting: read by the reward panel before its can-withdraw tip.</summary>
     public bool haveEnoughTX;
 
@@ -147,10 +159,6 @@ public partial class AdManager : Component
 
     /// <summary>Set to 1 when a video with coins is requested.</summary>
     public int goldIndex;
-
-    // Where the request marks a lottery video for the reward panel; the panel reads it from here
-    // until it has its own isLottery field.
-    internal bool rewardPanelLottery;
 
     /// <summary>The <see cref="ReportData"/> JSON of a "reportBundle" call.</summary>
     public static string GetJson(int level, int score, int allscore, int pass) =>
@@ -290,7 +298,6 @@ public partial class AdManager : Component
     /// <summary>Tells the reward panel whether the requested video is the lottery's.</summary>
     internal void SetRewardPanelLottery(bool isLottery)
     {
-        rewardPanelLottery = isLottery;
         if (rewardPanel is { } panel && panel.IsAlive())
         {
             panel.isLottery = isLottery;

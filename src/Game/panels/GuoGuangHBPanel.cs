@@ -22,7 +22,7 @@ public sealed class GuoGuangHBPanel : Component, IOpenByName
     /// <summary>Seconds before the close button appears.</summary>
     public const float CloseDelay = 2.5f;
 
-    /// <summary>The live panel.</summary>
+    /// <summary>The live panel, from its first opening (its object is built inactive) until it is destroyed.</summary>
     public static GuoGuangHBPanel? Instance;
 
     public Image? openImg;
@@ -84,7 +84,7 @@ public sealed class GuoGuangHBPanel : Component, IOpenByName
     /// <summary>The open button: a video, whose success leads to the reward panel.</summary>
     public void ShowVideo()
     {
-        SetBoardInput(true);
+        BoardInput.Allow(true);
         var m = AdManager.Instance;
         if (m is { istest: true } || !AdUtility.isAd)
         {
@@ -140,7 +140,7 @@ public sealed class GuoGuangHBPanel : Component, IOpenByName
     /// <inheritdoc/>
     protected override void OnEnable()
     {
-        SetBoardInput(false);
+        BoardInput.Allow(false);
         InitUI();
         Close?.GameObject.SetActive(false);
         if (AdManager.Instance is { isIbu: true })
@@ -155,7 +155,7 @@ public sealed class GuoGuangHBPanel : Component, IOpenByName
         else
         {
             GameObject.SetActive(false);
-            SetBoardInput(true);
+            BoardInput.Allow(true);
         }
     }
 
@@ -214,7 +214,7 @@ public sealed class GuoGuangHBPanel : Component, IOpenByName
         Close?.GameObject.SetActive(false);
         GameObject.SetActive(false);
         AdUtility.Report("rewardclose", "type", type, false);
-        SetBoardInput(true);
+        BoardInput.Allow(true);
         if (MainGamePanel.Instance is { } hud)
         {
             hud.isguoguan = false;
@@ -223,21 +223,19 @@ public sealed class GuoGuangHBPanel : Component, IOpenByName
 
     private void VideoResult(string result, string type)
     {
-        switch (result)
+        VideoOutcome.Report(result, type);
+        if (result == HostContract.VideoNoAd)
         {
-            case HostContract.VideoSuccess:
-                AdUtility.Report("ad_result_type", "type", type, false);
-                OpenNextPanel();
-                GameObject.SetActive(false);
-                break;
-            case HostContract.VideoNoAd:
-                AdUtility.Report("click_noad", "type", type, false);
-                break;
-            default:
-                AdUtility.Report("click_adError", "type", type, false);
-                GameObject.SetActive(false);
-                break;
+            return;
         }
+
+        // A watched video leads to the reward panel; a failed one closes the envelope all the same.
+        if (result == HostContract.VideoSuccess)
+        {
+            OpenNextPanel();
+        }
+
+        GameObject.SetActive(false);
     }
 
     private IEnumerator ShowCloseLater()
@@ -263,14 +261,6 @@ public sealed class GuoGuangHBPanel : Component, IOpenByName
         {
             image.Sprite = sprite;
             image.SetNativeSize();
-        }
-    }
-
-    private static void SetBoardInput(bool on)
-    {
-        if (GamePlayManager.instance is { } gpm)
-        {
-            gpm.canClick = on;
         }
     }
 }

@@ -42,7 +42,7 @@ public static class GuoGuangHBPanelBuilder
         tipIcon.PreserveAspect = true;
         ui.Label(main, "Tip", t.EnvelopeTip, 40f, UiFactory.Cream, new Vector2(0f, -560f), new Vector2(520f, 64f), localized: true);
 
-        var close = UiFactory.AddButton(ui.Image(main, "Close", art?.CloseButton, new Vector2(380f, 620f), new Vector2(110f, 110f), raycastTarget: true).GameObject);
+        var close = RewardWidgets.CloseButton(ui, main, "Close", new Vector2(380f, 620f));
         close.GameObject.SetActive(false);
 
         root.SetActive(false);

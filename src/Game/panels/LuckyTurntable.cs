@@ -26,7 +26,7 @@ public sealed class LuckyTurntable : Component, IOpenByName
         End = 3,
     }
 
-    /// <summary>The live wheel.</summary>
+    /// <summary>The live wheel, from its first opening (its object is built inactive) until it is destroyed.</summary>
     public static LuckyTurntable? Instance;
 
     /// <summary>Invoked once when the wheel stops, then cleared.</summary>
@@ -85,9 +85,6 @@ public sealed class LuckyTurntable : Component, IOpenByName
             World.Log.Debug("LuckyTurntable sector " + sector);
         }
     }
-
-    /// <summary>Seconds the wheel spins at least before it starts stopping.</summary>
-    public float MinTime => _minTime;
 
     /// <inheritdoc/>
     public string PanelName => nameof(LuckyTurntable);
@@ -190,7 +187,7 @@ public sealed class LuckyTurntable : Component, IOpenByName
             Back();
         }
 
-        SetBoardInput(true);
+        BoardInput.Allow(true);
     }
 
     /// <summary>Runs when the close animation ends: the bubble comes back and the wheel hides.</summary>
@@ -238,7 +235,7 @@ public sealed class LuckyTurntable : Component, IOpenByName
     /// <inheritdoc/>
     protected override void OnEnable()
     {
-        SetBoardInput(false);
+        BoardInput.Allow(false);
         if (main is not null)
         {
             Tools.OpenPanelAnimator(main, null);
@@ -339,18 +336,10 @@ public sealed class LuckyTurntable : Component, IOpenByName
 
     private void VideoResult(string result)
     {
-        switch (result)
+        VideoOutcome.Report(result, "lottery");
+        if (result == HostContract.VideoSuccess)
         {
-            case HostContract.VideoSuccess:
-                AdUtility.Report("ad_result_type", "type", "lottery", false);
-                OnStartClick(100);
-                break;
-            case HostContract.VideoNoAd:
-                AdUtility.Report("click_noad", "type", "lottery", false);
-                break;
-            default:
-                AdUtility.Report("click_adError", "type", "lottery", false);
-                break;
+            OnStartClick(100);
         }
     }
 
@@ -358,13 +347,5 @@ public sealed class LuckyTurntable : Component, IOpenByName
     {
         yield return Wait.Seconds(4f);
         animator?.SetBool("isDown", true);
-    }
-
-    private static void SetBoardInput(bool on)
-    {
-        if (GamePlayManager.instance is { } gpm)
-        {
-            gpm.canClick = on;
-        }
     }
 }

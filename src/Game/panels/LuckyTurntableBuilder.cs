@@ -30,10 +30,8 @@ public static class LuckyTurntableBuilder
         root.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.72f));
         var main = ui.Centered(root, "Main", new Vector2(0f, 60f), new Vector2(960f, 1320f));
 
-        var ribbon = ui.Image(main, "Ribbon", art?.ButtonRed, new Vector2(0f, 660f), new Vector2(720f, 150f), sliced: true).GameObject;
-        ui.Label(ribbon, "Text", t.WheelTitle, 70f, Color.White, Vector2.Zero, new Vector2(660f, 120f), localized: true).Outline = UiFactory.Ink.WithA(0.5f);
-        var close = ui.Image(main, "Back", art?.CloseButton, new Vector2(400f, 660f), new Vector2(110f, 110f), raycastTarget: true).GameObject;
-        var back = UiFactory.AddButton(close);
+        RewardWidgets.Ribbon(ui, main, t.WheelTitle, 660f, 720f, 70f);
+        var back = RewardWidgets.CloseButton(ui, main, "Back", new Vector2(400f, 660f));
 
         var glow = ui.Image(main, "Glow", art?.Glow, new Vector2(0f, 60f), new Vector2(1100f, 1100f));
         glow.Color = new Color(1f, 0.85f, 0.4f, 0.45f);

@@ -60,18 +60,12 @@ public sealed class MorePanel : ShowHidable, IOpenByName
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (GamePlayManager.instance is { } gpm)
-        {
-            gpm.canClick = false;
-        }
+        BoardInput.Allow(false);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (GamePlayManager.instance is { } gpm)
-        {
-            gpm.canClick = true;
-        }
+        BoardInput.Allow(true);
     }
 }

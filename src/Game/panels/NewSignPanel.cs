@@ -19,7 +19,7 @@ public sealed class NewSignPanel : ShowHidable, IOpenByName
     /// <summary>Stored day of the month on which the count was last raised; 0 = never.</summary>
     public const string DayKey = "NewSignPanel";
 
-    /// <summary>The live panel.</summary>
+    /// <summary>The live panel, from its first opening (its object is built inactive) until it is destroyed.</summary>
     public static NewSignPanel? instance;
 
     public Text? numberText;
@@ -28,7 +28,7 @@ public sealed class NewSignPanel : ShowHidable, IOpenByName
     public Text? contentText;
     public Button? closeBtn;
 
-    /// <summary>The claim button (the scene binds it to <see cref="PlayVideoEvent"/>).</summary>
+    /// <summary>The claim button: <see cref="PlayVideoEvent"/>.</summary>
     public Button? claimBtn;
     public int count;
     public Image[] changeCoinImg = [];
@@ -86,7 +86,7 @@ public sealed class NewSignPanel : ShowHidable, IOpenByName
     /// <summary>Counts today and shows the panel.</summary>
     public void ShowPanel()
     {
-        SetBoardInput(false);
+        BoardInput.Allow(false);
         count = World.Settings.GetInt(CountKey, 0);
         if (GetTimeState())
         {
@@ -258,7 +258,7 @@ public sealed class NewSignPanel : ShowHidable, IOpenByName
             Hide(true, null);
         }
 
-        SetBoardInput(true);
+        BoardInput.Allow(true);
     }
 
     private void Bind()
@@ -271,13 +271,5 @@ public sealed class NewSignPanel : ShowHidable, IOpenByName
         _bound = true;
         closeBtn?.OnClick.AddListener(Close);
         claimBtn?.OnClick.AddListener(PlayVideoEvent);
-    }
-
-    private static void SetBoardInput(bool on)
-    {
-        if (GamePlayManager.instance is { } gpm)
-        {
-            gpm.canClick = on;
-        }
     }
 }

@@ -26,9 +26,8 @@ public static class NewSignPanelBuilder
         var frame = PanelSkeleton.Build(ui, canvas, "NewSignPanel", new Vector2(920f, 1200f), new Vector2(0f, 40f), dim: 0.7f);
         var box = frame.Box;
 
-        var ribbon = ui.Image(box, "Ribbon", art?.ButtonRed, new Vector2(0f, 560f), new Vector2(720f, 150f), sliced: true).GameObject;
-        ui.Label(ribbon, "Text", t.SignTitle, 68f, Color.White, Vector2.Zero, new Vector2(660f, 120f), localized: true).Outline = UiFactory.Ink.WithA(0.5f);
-        var closeBtn = UiFactory.AddButton(ui.Image(box, "CloseButton", art?.CloseButton, new Vector2(400f, 540f), new Vector2(110f, 110f), raycastTarget: true).GameObject);
+        RewardWidgets.Ribbon(ui, box, t.SignTitle, 560f, 720f, 68f);
+        var closeBtn = RewardWidgets.CloseButton(ui, box, "CloseButton", new Vector2(400f, 540f));
 
         ui.Image(box, "Rays", art?.LightRays, new Vector2(0f, 330f), new Vector2(420f, 420f)).Color = new Color(1f, 0.9f, 0.5f, 0.7f);
         ui.Image(box, "Medal", art?.Coin, new Vector2(0f, 330f), new Vector2(250f, 250f));

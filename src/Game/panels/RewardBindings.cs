@@ -4,11 +4,12 @@ using Engine.UI;
 namespace Game;
 
 /// <summary>
-/// How a player reaches the reward panels in a game scene: the HUD buttons of the wheel, the red envelope
-/// and the coin bank, the sign-in once a day at the first game scene of the day, the red envelope after
-/// every score milestone (as a level pass), and the ticker running in reward mode. Everything waits for the
-/// reward layer to be on; what opens by itself (sign-in, envelope, ticker) also waits for a build inside the
-/// host, since a plain build has no host to grant its rewards.
+/// How a player reaches the reward panels in a game scene: the band's buttons of the wheel and the red
+/// envelope (the coin bank opens from the main HUD's coin-pool button), the sign-in once a day at the
+/// first game scene of the day, the red envelope after every score milestone (as a level pass), and the
+/// ticker running in reward mode. Everything waits for the reward layer to be on; what opens by itself
+/// (sign-in, envelope, ticker) also waits for a build inside the host, since a plain build has no host to
+/// grant its rewards.
 /// </summary>
 public sealed class RewardBindings : Component
 {
@@ -67,7 +68,6 @@ public sealed class RewardBindings : Component
             {
                 o.SetActive(true);
             }
-
         }
 
         if (!AdUtility.isAd)

@@ -86,7 +86,6 @@ public sealed class RewardLayerBuilder
             p.watchVideoBtn = video;
             p.tomorrowBtn = tomorrow;
             p.goTiXian = cash;
-            p.yesterdayPanel = world.Find("ToromrrowPanel");
             p.dailiangBtn = dailiang;
             p.showtiBtn = shouti;
         });

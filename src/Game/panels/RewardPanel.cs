@@ -26,9 +26,6 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
     public Button? enterBtn;
     public Button? doubleBtn;
     public Text? loginTxt;
-    public Template<CoinAniControll>? coinAniControll;
-    public Template<CoinAniControll>? coinAniControll_Arab;
-    public Template<CoinAniControll>? coinAniControll_English;
     public bool isClick;
     public Image[] changeCoinImg = [];
     public Image[] changeBoxImg = [];
@@ -228,15 +225,9 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
             hud.isguoguan = false;
         }
 
-        var language = m?.language ?? "";
-        var template = language switch
-        {
-            "Indonesian" => coinAniControll ?? m?.coinAniControll,
-            "Arab" => coinAniControll_Arab ?? m?.coinAniControll_Arab,
-            _ => coinAniControll_English ?? m?.coinAniControll_English,
-        };
+        // The coin fly templates are the controller's, one per scene language group.
         CoinAniControll? fly = null;
-        if (template is not null)
+        if (m?.CoinFlyTemplate is { } template)
         {
             fly = template.Instantiate(World, Transform.Parent);
             if (fly.moneyTxt2 is not null && hud?.goldTxt2 is not null)
@@ -260,7 +251,7 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         }
         else
         {
-            // No coin fly in this scene: the reward is taken at once.
+            // Without a controller there is no coin fly: the reward is taken at once.
             Taken();
         }
     }
@@ -369,7 +360,7 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         var bar = txfillIMg?.Transform.Parent?.GameObject;
 
         // Before the host has announced a target there is nothing to fill: an empty bar, no button.
-        if (!TryReadTarget(withdrawal, out var target))
+        if (!HostNumbers.TryFloat(withdrawal, out var target) || target <= 0f)
         {
             SetActive(bar, true);
             if (txfillIMg is not null)
@@ -397,26 +388,6 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         SetActive(txBtn?.GameObject, false);
     }
 
-    private static bool TryReadTarget(string withdrawal, out float target)
-    {
-        target = 0f;
-        if (string.IsNullOrWhiteSpace(withdrawal))
-        {
-            return false;
-        }
-
-        try
-        {
-            target = MoneyFormat.ReadHostNumber(withdrawal);
-        }
-        catch (FormatException)
-        {
-            return false;
-        }
-
-        return target > 0f && float.IsFinite(target);
-    }
-
     private void Taken()
     {
         isClick = false;
@@ -436,24 +407,17 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
 
     private void DoubleResult(string result)
     {
-        switch (result)
+        VideoOutcome.Report(result, "double");
+        if (result is HostContract.VideoSuccess or HostContract.VideoNoAd)
         {
-            case HostContract.VideoSuccess:
-                AdUtility.Report("ad_result_type", "type", "double", false);
-                break;
-            case HostContract.VideoNoAd:
-                AdUtility.Report("click_noad", "type", "double", false);
-                break;
-            default:
-                AdUtility.Report("click_adError", "type", "double", false);
-                AdUtility.DestroyCardAd();
-                SetAudio(false);
-                if (Showing)
-                {
-                    Hide(true, null);
-                }
+            return;
+        }
 
-                break;
+        AdUtility.DestroyCardAd();
+        SetAudio(false);
+        if (Showing)
+        {
+            Hide(true, null);
         }
     }
 

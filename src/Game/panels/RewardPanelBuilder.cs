@@ -17,7 +17,7 @@ public static class RewardPanelBuilder
     private static readonly Color Gold = ArtPalette.GoldDark;
     private static readonly Color Soft = ArtPalette.Hex(0x5A5F8A);
 
-    /// <summary>Builds the panel on the reward canvas and hands it to the scene's reward controller.</summary>
+    /// <summary>Builds the panel on the reward canvas, hidden.</summary>
     public static RewardPanel Build(RewardLayer layer)
     {
         ArgumentNullException.ThrowIfNull(layer);
@@ -28,13 +28,9 @@ public static class RewardPanelBuilder
         var box = frame.Box;
 
         // Title ribbon (later displays) or first-reward banner (the first display ever).
-        var ribbon = ui.Image(box, "Ribbon", art?.ButtonRed, new Vector2(0f, 610f), new Vector2(700f, 150f), sliced: true).GameObject;
-        ui.Label(ribbon, "Text", t.RewardTitle, 70f, Color.White, Vector2.Zero, new Vector2(640f, 120f), localized: true).Outline = UiFactory.Ink.WithA(0.5f);
-        var banner = ui.Image(box, "FirstBanner", art?.ButtonYellow, new Vector2(0f, 610f), new Vector2(760f, 150f), sliced: true).GameObject;
-        ui.Label(banner, "Text", t.FirstReward, 64f, UiFactory.Ink, Vector2.Zero, new Vector2(700f, 120f), localized: true);
-
-        var close = ui.Image(box, "EnterButton", art?.CloseButton, new Vector2(390f, 590f), new Vector2(110f, 110f), raycastTarget: true).GameObject;
-        var enterBtn = UiFactory.AddButton(close);
+        var ribbon = RewardWidgets.Ribbon(ui, box, t.RewardTitle, 610f, 700f, 70f);
+        var banner = RewardWidgets.Ribbon(ui, box, t.FirstReward, 610f, 760f, 64f, yellow: true, name: "FirstBanner");
+        var enterBtn = RewardWidgets.CloseButton(ui, box, "EnterButton", new Vector2(390f, 590f));
 
         // The picture: the box over turning light rays, a coin at its side.
         var rays = ui.Image(box, "Rays", art?.LightRays, new Vector2(0f, 350f), new Vector2(520f, 520f));
@@ -83,12 +79,10 @@ public static class RewardPanelBuilder
         var audio = frame.Root.AddComponent<Engine.Audio.AudioSource>(s => s.PlayOnAwake = false);
         audio.Enabled = false;
 
-        var panel = frame.Root.AddComponent<RewardPanel>(p =>
+        return layer.Reward = frame.Root.AddComponent<RewardPanel>(p =>
         {
             p.anim = frame.Animator;
             p.okBtn = okBtn;
-
-            // The coin fly templates are the controller's, which the cash-out HUD gives it.
             p.enterBtn = enterBtn;
             p.doubleBtn = doubleBtn;
             p.loginTxt = loginTxt;
@@ -117,14 +111,6 @@ public static class RewardPanelBuilder
             p.newTipImg = [banner, first];
             p.audioSource = audio;
         });
-        layer.Reward = panel;
-        // The scene's controller wakes once the whole scene is built, so it is found by type here.
-        if (ui.World.FindComponent<AdManager>() is { } manager)
-        {
-            manager.rewardPanel = panel;
-        }
-
-        return panel;
     }
 
     private static (Text Money, Text Coins, Text Balance) Amounts(UiFactory ui, GameObject parent)

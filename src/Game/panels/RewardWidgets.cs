@@ -5,9 +5,36 @@ using Engine.UI;
 
 namespace Game.Panels;
 
-/// <summary>Widgets the reward pop-ups share: the button with a video mark before its label.</summary>
+/// <summary>Widgets the reward pop-ups share: the title ribbon, the close button and the button with a video mark before its label.</summary>
 public static class RewardWidgets
 {
+    /// <summary>Size of the round close button at a pop-up's top corner.</summary>
+    public static readonly Vector2 CloseSize = new(110f, 110f);
+
+    /// <summary>
+    /// The ribbon a pop-up's title stands in across the top of its box: red with a white outlined title,
+    /// or yellow with a dark one. The title keeps 30 units clear of each end.
+    /// </summary>
+    public static GameObject Ribbon(UiFactory ui, GameObject box, string title, float y, float width, float fontSize, bool yellow = false, string name = "Ribbon")
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        var ribbon = ui.Image(box, name, yellow ? ui.Art?.ButtonYellow : ui.Art?.ButtonRed, new Vector2(0f, y), new Vector2(width, 150f), sliced: true).GameObject;
+        var text = ui.Label(ribbon, "Text", title, fontSize, yellow ? UiFactory.Ink : Color.White, Vector2.Zero, new Vector2(width - 60f, 120f), localized: true);
+        if (!yellow)
+        {
+            text.Outline = UiFactory.Ink.WithA(0.5f);
+        }
+
+        return ribbon;
+    }
+
+    /// <summary>The round close button at a pop-up's top corner.</summary>
+    public static Button CloseButton(UiFactory ui, GameObject box, string name, Vector2 position)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        return UiFactory.AddButton(ui.Image(box, name, ui.Art?.CloseButton, position, CloseSize, raycastTarget: true).GameObject);
+    }
+
     /// <summary>
     /// A button with the video mark at its leading end (the right end in right-to-left scenes) and the
     /// label in the rest of the button, so a long label never runs under the mark.

@@ -77,7 +77,7 @@ public sealed class TXTipPanel : ShowHidable, IOpenByName
     protected override void OnEnable()
     {
         base.OnEnable();
-        SetBoardInput(false);
+        BoardInput.Allow(false);
     }
 
     /// <inheritdoc/>
@@ -138,14 +138,6 @@ public sealed class TXTipPanel : ShowHidable, IOpenByName
             GameObject.SetActive(false);
         }
 
-        SetBoardInput(true);
-    }
-
-    private static void SetBoardInput(bool allowed)
-    {
-        if (GamePlayManager.instance is { } gpm && gpm.IsAlive())
-        {
-            gpm.canClick = allowed;
-        }
+        BoardInput.Allow(true);
     }
 }

@@ -46,7 +46,7 @@ public sealed class ToromrrowPanel : Component, IOpenByName
     /// <inheritdoc/>
     protected override void OnEnable()
     {
-        SetBoardInput(false);
+        BoardInput.Allow(false);
         AdUtility.ShowCardAd(2);
         var m = AdManager.Instance;
         if (coinsTxt is not null)
@@ -64,7 +64,7 @@ public sealed class ToromrrowPanel : Component, IOpenByName
     protected override void OnDisable()
     {
         AdUtility.DestroyCardAd();
-        SetBoardInput(true);
+        BoardInput.Allow(true);
     }
 
     /// <inheritdoc/>
@@ -91,26 +91,10 @@ public sealed class ToromrrowPanel : Component, IOpenByName
 
     private void VideoResult(string result)
     {
-        switch (result)
+        VideoOutcome.Report(result, "bank");
+        if (result == HostContract.VideoSuccess)
         {
-            case HostContract.VideoSuccess:
-                AdUtility.Report("ad_result_type", "type", "bank", false);
-                AdManager.Instance?.rewardPanel?.Open();
-                break;
-            case HostContract.VideoNoAd:
-                AdUtility.Report("click_noad", "type", "bank", false);
-                break;
-            default:
-                AdUtility.Report("click_adError", "type", "bank", false);
-                break;
-        }
-    }
-
-    private static void SetBoardInput(bool on)
-    {
-        if (GamePlayManager.instance is { } gpm)
-        {
-            gpm.canClick = on;
+            AdManager.Instance?.rewardPanel?.Open();
         }
     }
 }

@@ -24,9 +24,8 @@ public static class ToromrrowPanelBuilder
             i.Type = ImageType.Sliced;
         });
 
-        var ribbon = ui.Image(main, "Ribbon", art?.ButtonYellow, new Vector2(0f, 450f), new Vector2(680f, 150f), sliced: true).GameObject;
-        ui.Label(ribbon, "Text", t.BankTitle, 68f, UiFactory.Ink, Vector2.Zero, new Vector2(620f, 120f), localized: true);
-        var close = UiFactory.AddButton(ui.Image(main, "CloseButton", art?.CloseButton, new Vector2(380f, 430f), new Vector2(110f, 110f), raycastTarget: true).GameObject);
+        RewardWidgets.Ribbon(ui, main, t.BankTitle, 450f, 680f, 68f, yellow: true);
+        var close = RewardWidgets.CloseButton(ui, main, "CloseButton", new Vector2(380f, 430f));
 
         ui.Image(main, "Rays", art?.LightRays, new Vector2(0f, 160f), new Vector2(520f, 520f)).Color = new Color(1f, 0.9f, 0.5f, 0.75f);
         ui.Image(main, "Chest", art?.CashBoxDirham, new Vector2(0f, 160f), new Vector2(320f, 320f));

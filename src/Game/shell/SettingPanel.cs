@@ -180,10 +180,7 @@ public sealed class SettingPanel : ShowHidable, IOpenByName
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (GamePlayManager.instance is { } gpm)
-        {
-            gpm.canClick = false;
-        }
+        BoardInput.Allow(false);
 
         AdUtility.ShowCardAd(1);
         arabBtn?.GameObject.SetActive(false);
@@ -194,10 +191,7 @@ public sealed class SettingPanel : ShowHidable, IOpenByName
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (GamePlayManager.instance is { } gpm)
-        {
-            gpm.canClick = true;
-        }
+        BoardInput.Allow(true);
 
         AdUtility.DestroyCardAd();
     }

@@ -43,6 +43,16 @@ internal sealed class HostFixture : IDisposable
         return go.AddComponent<AdManager>(m => m.isRelease = isRelease);
     }
 
+    /// <summary>A reward panel for the controller, on an object that stays inactive.</summary>
+    public RewardPanel AddRewardPanel(AdManager controller)
+    {
+        var go = new GameObject(World, "RewardPanel", isUi: true);
+        go.SetActive(false);
+        var panel = go.AddComponent<RewardPanel>();
+        controller.rewardPanel = panel;
+        return panel;
+    }
+
     public GameDate AddGameDate() => new GameObject(World, "GameDate").AddComponent<GameDate>();
 
     public void Step(int frames = 1, float dt = 1 / 60f)

@@ -26,6 +26,7 @@ public sealed class RewardedVideoRequestTests
         using var f = new HostFixture();
         f.Recorder.Answers["isIBU"] = true;
         var controller = f.AddController(isRelease: true);
+        var panel = f.AddRewardPanel(controller);
         var heard = new List<string>();
         controller.InitActon(heard.Add);
         f.Recorder.Clear();
@@ -35,7 +36,7 @@ public sealed class RewardedVideoRequestTests
         Assert.Equal(["NoAd"], heard);
         Assert.Null(controller.action);
         Assert.Equal(["isRewardAdReady"], f.Recorder.Methods);
-        Assert.False(controller.rewardPanelLottery);
+        Assert.False(panel.isLottery);
         Assert.Equal(0, controller.goldIndex);
     }
 
@@ -51,13 +52,14 @@ public sealed class RewardedVideoRequestTests
         f.Recorder.Answers["isRewardAdReady"] = true;
         var controller = f.AddController(isRelease: true);
         controller.GameObject.Name = "RewardController";
+        var panel = f.AddRewardPanel(controller);
         f.Recorder.Clear();
 
         AdUtility.playRewardedVideo(7, getcoin, name);
 
         var request = Assert.Single(f.Recorder.CallsOf("playRewardedVideo"));
         Assert.Equal([HostValue.Text("RewardController"), HostValue.Bool(getcoin)], request.Args);
-        Assert.Equal(lottery, controller.rewardPanelLottery);
+        Assert.Equal(lottery, panel.isLottery);
         Assert.Equal(adIndex, controller.adIndex);
         Assert.Equal(goldIndex, controller.goldIndex);
     }
