@@ -131,16 +131,8 @@ public sealed class CoinAniControll : Component
     /// <inheritdoc/>
     protected override void OnEnable()
     {
-        var aed = OstrelUtility.GetFIl() == "AED";
-        foreach (var image in changeCoinImg)
-        {
-            image.Sprite = aed ? aedCoinSp : rpCoinSp;
-        }
-
-        foreach (var image in changeBoxImg)
-        {
-            image.Sprite = aed ? aedBoxSp : rpBoxSp;
-        }
+        var aed = CurrencyPictures.IsDirham(OstrelUtility.GetFIl());
+        CurrencyPictures.Apply(aed, changeCoinImg, aedCoinSp, rpCoinSp, changeBoxImg, aedBoxSp, rpBoxSp);
 
         doing = false;
     }

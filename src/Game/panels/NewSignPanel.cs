@@ -187,16 +187,8 @@ public sealed class NewSignPanel : ShowHidable, IOpenByName
     {
         base.OnEnable();
         Bind();
-        var aed = (AdManager.Instance?.moneyType ?? OstrelUtility.GetFIl()) == "AED";
-        foreach (var image in changeCoinImg)
-        {
-            image.Sprite = aed ? aedCoinSp : rpCoinSp;
-        }
-
-        foreach (var image in changeBoxImg)
-        {
-            image.Sprite = aed ? aedBoxSp : rpBoxSp;
-        }
+        var aed = CurrencyPictures.IsDirham(AdManager.Instance?.moneyType ?? OstrelUtility.GetFIl());
+        CurrencyPictures.Apply(aed, changeCoinImg, aedCoinSp, rpCoinSp, changeBoxImg, aedBoxSp, rpBoxSp);
     }
 
     /// <inheritdoc/>

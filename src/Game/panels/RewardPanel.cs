@@ -308,16 +308,8 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
             SetActive(txPart, false);
         }
 
-        var aed = (m?.moneyType ?? OstrelUtility.GetFIl()) == "AED";
-        foreach (var image in changeCoinImg)
-        {
-            image.Sprite = aed ? aedCoinSp : rpCoinSp;
-        }
-
-        foreach (var image in changeBoxImg)
-        {
-            image.Sprite = aed ? aedBoxSp : rpBoxSp;
-        }
+        var aed = CurrencyPictures.IsDirham(m?.moneyType ?? OstrelUtility.GetFIl());
+        CurrencyPictures.Apply(aed, changeCoinImg, aedCoinSp, rpCoinSp, changeBoxImg, aedBoxSp, rpBoxSp);
 
         var first = World.Settings.GetString(HaveShowRewardPanelKey, "") != "true";
         if (first)
