@@ -65,6 +65,9 @@ public sealed class CommandLineOptions
     /// <summary>Whether the audio device stays closed.</summary>
     public bool Silent { get; private set; }
 
+    /// <summary>Draw every frame whole instead of only what changed (<c>--full-redraw</c>).</summary>
+    public bool FullRedraw { get; private set; }
+
     /// <summary>Whether this is a development build (<c>--dev</c>): debug keys on, debug lines shown.</summary>
     public bool Dev { get; private set; }
 
@@ -176,6 +179,7 @@ public sealed class CommandLineOptions
         var frames = Int(result.GetValue(line.Frames));
         o.Frames = frames ?? (o.ScreenshotPath is not null || o.WindowShotPath is not null ? 30 : 0);
         o.Silent = result.GetValue(line.Silent);
+        o.FullRedraw = result.GetValue(line.FullRedraw);
         o.Dev = result.GetValue(line.Dev);
         o.Verbose = o.Dev || result.GetValue(line.Verbose);
         o.Open = result.GetValue(line.Open);
@@ -256,7 +260,7 @@ public sealed class CommandLineOptions
             foreach (var option in new Option[]
             {
                 Language, HostChoice, Size, Seed, Data, Reset, Scene, Open, Dev, Verbose, TimeService, Screenshot, Frames, Window,
-                WindowShot, Silent, Simulate, Games, Jobs, FirstGame, Patterns, Stats, Replay, Record,
+                WindowShot, Silent, FullRedraw, Simulate, Games, Jobs, FirstGame, Patterns, Stats, Replay, Record,
             })
             {
                 Root.Options.Add(option);
@@ -345,12 +349,17 @@ public sealed class CommandLineOptions
             CustomParser = static r =>
             {
                 var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+                if (text == "none")
+                {
+                    return ""; // no address: the game keeps to the local clock
+                }
+
                 if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" or "file")
                 {
                     return text;
                 }
 
-                r.AddError($"--time-service {text}: expected an http, https or file address.");
+                r.AddError($"--time-service {text}: expected an http, https or file address, or none.");
                 return null;
             },
         };
@@ -377,6 +386,11 @@ public sealed class CommandLineOptions
         };
 
         public Option<bool> Silent { get; } = new("--silent") { Description = "do not open the audio device" };
+
+        public Option<bool> FullRedraw { get; } = new("--full-redraw")
+        {
+            Description = "draw every frame whole, not only what changed (the same pictures; for comparing them)",
+        };
 
         public Option<bool> Simulate { get; } = new("--simulate")
         {

@@ -279,6 +279,7 @@ public static class Program
                 WindowScreenshotPath = options.WindowShotPath,
                 Frames = options.Frames,
                 Silent = options.Silent,
+                FullRedraw = options.FullRedraw,
                 AssetsFolder = assets,
                 Placement = ExtraModes.StoredPlacement(options, stored),
                 RestoreSize = !options.SizeGiven && options.WindowWidth == 0,

@@ -16,7 +16,7 @@ namespace Engine.Raylib;
 /// are skipped, and a clear of the whole viewport is a buffer clear rather than a quad. Each textured draw tells the
 /// texture cache whether it shows the texture smaller than its pixels, so the cache can fit the filter to the scale.
 /// </remarks>
-public sealed class DrawListRenderer
+public sealed class DrawListRenderer : IDrawBounds
 {
     private static readonly Vector2[] s_outlineOffsets =
     [
@@ -44,6 +44,75 @@ public sealed class DrawListRenderer
     public void Draw(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);
+        DrawCommands(list, default, default, clipped: false);
+    }
+
+    /// <summary>
+    /// Draws the frame again inside each of <paramref name="boxes"/> only, over a target that still shows the last
+    /// frame: each box is cleared and every command that reaches into it is drawn, cut to the box, so the box ends
+    /// with the same pixels as a whole drawing of the frame. Call between BeginTextureMode and EndTextureMode.
+    /// </summary>
+    /// <param name="list">The frame's commands.</param>
+    /// <param name="boxes">The boxes, in whole target pixels (y down).</param>
+    /// <param name="bounds">Where each command of the list can put pixels (<see cref="FrameDamage.CommandBounds"/>).</param>
+    /// <param name="clear">The colour a box is cleared to before drawing.</param>
+    public void Draw(DrawList list, ReadOnlySpan<PixelBox> boxes, ReadOnlySpan<PixelBox> bounds, Raylib_cs.Color clear)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        if (bounds.Length < list.Count)
+        {
+            throw new ArgumentException("A box is needed for every command.", nameof(bounds));
+        }
+
+        foreach (var box in boxes)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+
+            // GL counts scissor rows from the bottom of the target; the boxes count from its top.
+            Rlgl.Scissor((int)box.X0, list.ViewportHeight - (int)box.Y1, (int)(box.X1 - box.X0), (int)(box.Y1 - box.Y0));
+            Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
+            Rlgl.ClearScreenBuffers();
+            DrawCommands(list, box, bounds, clipped: true);
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <inheritdoc/>
+    public int TextureStamp(Engine.Rendering.Texture2D texture) => _textures.Stamp(texture);
+
+    /// <inheritdoc/>
+    public PixelBox Bounds(in DrawCommand command, int viewportHeight)
+    {
+        ref readonly var c = ref command;
+        float h = viewportHeight;
+        switch (c.Kind)
+        {
+            case DrawCommandKind.Quad:
+                return new PixelBox(
+                    MathF.Min(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P2.X, c.P3.X)),
+                    h - MathF.Max(MathF.Max(c.P0.Y, c.P1.Y), MathF.Max(c.P2.Y, c.P3.Y)),
+                    MathF.Max(MathF.Max(c.P0.X, c.P1.X), MathF.Max(c.P2.X, c.P3.X)),
+                    h - MathF.Min(MathF.Min(c.P0.Y, c.P1.Y), MathF.Min(c.P2.Y, c.P3.Y)));
+            case DrawCommandKind.Triangle:
+                return new PixelBox(
+                    MathF.Min(MathF.Min(c.P0.X, c.P1.X), c.P2.X),
+                    h - MathF.Max(MathF.Max(c.P0.Y, c.P1.Y), c.P2.Y),
+                    MathF.Max(MathF.Max(c.P0.X, c.P1.X), c.P2.X),
+                    h - MathF.Min(MathF.Min(c.P0.Y, c.P1.Y), c.P2.Y));
+            case DrawCommandKind.Clear:
+                return new PixelBox(c.Rect.X, h - c.Rect.Y - c.Rect.W, c.Rect.X + c.Rect.Z, h - c.Rect.Y);
+            case DrawCommandKind.Text:
+                return TextBounds(in c, h);
+            default:
+                return PixelBox.Empty;
+        }
+    }
+
+    private void DrawCommands(DrawList list, PixelBox clip, ReadOnlySpan<PixelBox> bounds, bool clipped)
+    {
         _height = list.ViewportHeight;
         Rlgl.DisableBackfaceCulling(); // mirrored sprites have their corners the other way round
         var commands = list.Commands;
@@ -63,6 +132,13 @@ public sealed class DrawListRenderer
         for (var i = first; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
+            if (clipped && !bounds[i].Overlaps(clip))
+            {
+                // Not drawn, but seen: the scale a texture is drawn at decides its filter, as in a whole drawing.
+                NoteScale(in c);
+                continue;
+            }
+
             switch (c.Kind)
             {
                 case DrawCommandKind.Clear:
@@ -156,6 +232,21 @@ public sealed class DrawListRenderer
         RL.DrawRectangleRec(new Rectangle(c.Rect.X, _height - c.Rect.Y - c.Rect.W, c.Rect.Z, c.Rect.W), ToRaylib(c.Color));
     }
 
+    // What drawing a quad or triangle tells the texture cache, without the drawing.
+    private void NoteScale(in DrawCommand c)
+    {
+        if (c.Kind is not (DrawCommandKind.Quad or DrawCommandKind.Triangle) || c.Texture is not { } texture)
+        {
+            return;
+        }
+
+        var (ta, tb, tc, td) = c.Kind == DrawCommandKind.Quad ? (c.T1, c.T0, c.T3, c.T2) : (c.T0, c.T1, c.T2, c.T2);
+        if (!_textures.TryGetGradient(texture, Vector2.Min(Vector2.Min(ta, tb), Vector2.Min(tc, td)), Vector2.Max(Vector2.Max(ta, tb), Vector2.Max(tc, td)), out _))
+        {
+            _ = TextureId(in c);
+        }
+    }
+
     private uint TextureId(in DrawCommand c) =>
         c.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(c.Texture, Minified(in c, c.Texture), out _).Id;
 
@@ -224,37 +315,18 @@ public sealed class DrawListRenderer
         var wrap = (c.TextFlags & DrawTextFlags.Wrap) != 0;
         var box = c.Rect;
         var lineHeight = size * c.LineSpacing;
-
         var rightToLeft = (c.TextFlags & DrawTextFlags.RightToLeft) != 0;
-        var lines = 0;
-        foreach (var _ in TextLineBreaker.Lines(text, style, size, box.Z, wrap, rightToLeft))
-        {
-            lines++;
-        }
-
-        var total = size + ((lines - 1) * lineHeight);
-        var top = c.Alignment switch
-        {
-            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => box.Y + box.W,
-            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => box.Y + total,
-            _ => box.Y + (box.W / 2f) + (total / 2f),
-        };
-
+        var top = TextTop(in c, style, text);
         var outline = (c.TextFlags & DrawTextFlags.Outline) != 0 && c.OutlineColor.A > 0f;
         var line = 0;
         foreach (var (start, end) in TextLineBreaker.Lines(text, style, size, box.Z, wrap, rightToLeft))
         {
             var width = style.Measure(text[start..end], size).X;
-            var x = c.Alignment switch
-            {
-                TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => box.X,
-                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => box.X + box.Z - width,
-                _ => box.X + ((box.Z - width) / 2f),
-            };
+            var x = LineLeft(in c, width);
             var screenTop = _height - (top - (line * lineHeight));
             if (outline)
             {
-                var thickness = MathF.Max(1f, size * 0.06f);
+                var thickness = OutlineThickness(size);
                 var oc = ToRaylib(c.OutlineColor);
                 foreach (var o in s_outlineOffsets)
                 {
@@ -266,6 +338,68 @@ public sealed class DrawListRenderer
             line++;
         }
     }
+
+    // Every line's box, grown by what a glyph can reach beyond it (marks above and below, overhangs, the outline).
+    private PixelBox TextBounds(in DrawCommand c, float height)
+    {
+        var rich = c.RichText;
+        if (rich is null || c.FontSize < 0.5f)
+        {
+            return PixelBox.Empty;
+        }
+
+        var style = (c.TextFlags & DrawTextFlags.Bold) != 0 ? _fonts.Bold : _fonts.Regular;
+        var text = rich.Plain.AsSpan();
+        var size = c.FontSize;
+        var wrap = (c.TextFlags & DrawTextFlags.Wrap) != 0;
+        var rightToLeft = (c.TextFlags & DrawTextFlags.RightToLeft) != 0;
+        var lineHeight = size * c.LineSpacing;
+        var top = TextTop(in c, style, text);
+        var margin = (size * 0.75f) + OutlineThickness(size) + 2f;
+        var result = PixelBox.Empty;
+        var line = 0;
+        foreach (var (start, end) in TextLineBreaker.Lines(text, style, size, c.Rect.Z, wrap, rightToLeft))
+        {
+            var width = style.Measure(text[start..end], size).X;
+            var x = LineLeft(in c, width);
+            var screenTop = height - (top - (line * lineHeight));
+            result = result.Union(new PixelBox(x - margin, screenTop - margin, x + width + margin, screenTop + size + margin));
+            line++;
+        }
+
+        return result;
+    }
+
+    private static float OutlineThickness(float size) => MathF.Max(1f, size * 0.06f);
+
+    // The y-up top of the first line: the lines as a block, placed in the box by the alignment.
+    private static float TextTop(in DrawCommand c, FontStyle style, ReadOnlySpan<char> text)
+    {
+        var size = c.FontSize;
+        var wrap = (c.TextFlags & DrawTextFlags.Wrap) != 0;
+        var rightToLeft = (c.TextFlags & DrawTextFlags.RightToLeft) != 0;
+        var lines = 0;
+        foreach (var _ in TextLineBreaker.Lines(text, style, size, c.Rect.Z, wrap, rightToLeft))
+        {
+            lines++;
+        }
+
+        var box = c.Rect;
+        var total = size + ((lines - 1) * size * c.LineSpacing);
+        return c.Alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => box.Y + box.W,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => box.Y + total,
+            _ => box.Y + (box.W / 2f) + (total / 2f),
+        };
+    }
+
+    private static float LineLeft(in DrawCommand c, float width) => c.Alignment switch
+    {
+        TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => c.Rect.X,
+        TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => c.Rect.X + c.Rect.Z - width,
+        _ => c.Rect.X + ((c.Rect.Z - width) / 2f),
+    };
 
     private static void DrawLine(FontStyle style, RichText rich, ReadOnlySpan<char> text, int start, int end, float x, float screenTop, float size, Raylib_cs.Color fixedColor, in DrawCommand c, bool useFixed)
     {

@@ -53,13 +53,20 @@ public sealed class RaylibBackendOptions
     /// <summary>A packaged assets folder whose <c>fonts/</c> is searched before the system fonts; may be null.</summary>
     public string? AssetsFolder { get; init; }
 
+    /// <summary>
+    /// Draw every frame whole. By default only what changed since the last frame is drawn again into the viewport's
+    /// texture (the same pixels; see <see cref="FrameDamage"/>); this is for comparing the two.
+    /// </summary>
+    public bool FullRedraw { get; init; }
+
     /// <summary>Pixel height the fonts are rasterised at; drawn scaled with trilinear filtering.</summary>
     public int FontPixelSize { get; init; } = 64;
 }
 
 /// <summary>
 /// The window back end: a resizable raylib window showing the game's viewport — rendered into a texture of the
-/// viewport's size — scaled to fit and letterboxed with black bars. Each frame: input sampled (mouse as the primary
+/// viewport's size, which keeps its pixels from frame to frame so that only what changed is drawn again — scaled to
+/// fit and letterboxed with black bars. Each frame: input sampled (mouse as the primary
 /// pointer in viewport pixels, origin bottom left; keyboard), the world stepped, audio mirrored, the draw list built
 /// and drawn. Native handles (window, render texture, textures, fonts, sounds) live only here, in owners released by
 /// <see cref="Dispose"/>.
@@ -82,11 +89,13 @@ public sealed class RaylibBackend : IDisposable
     private readonly TextureCache _textures = new();
     private readonly FontSet _fonts;
     private readonly DrawListRenderer _renderer;
+    private readonly FrameDamage _damage = new();
     private readonly KeyMap _keys = new();
     private AudioMirror? _audio;
     private Vector2 _lastPointer = new(float.NaN);
     private bool _lastHeld;
     private RenderTexture2D _target;
+    private bool _targetPointFiltered;
     private bool _windowOpen;
     private (int X, int Y, int Width, int Height)? _restored;
     private bool _disposed;
@@ -266,25 +275,24 @@ public sealed class RaylibBackend : IDisposable
             audio.Sync(world);
             var list = builder.Build();
 
-            // A window of the viewport's size is drawn into directly; any other is shown the viewport's texture,
-            // scaled to fit (the texture is made the first time it is needed).
-            var direct = RL.GetScreenWidth() == w && RL.GetScreenHeight() == h;
-            if (direct)
+            // The viewport's texture keeps the last frame: only the boxes that changed are drawn again (all of it when
+            // much changed), then the texture is shown, scaled to fit the window.
+            EnsureTarget(w, h);
+            if (_options.FullRedraw)
             {
-                RL.BeginDrawing();
-                DrawList(list);
-            }
-            else
-            {
-                EnsureTarget(w, h);
-                RL.BeginTextureMode(_target);
-                DrawList(list);
-                RL.EndTextureMode();
-                RL.BeginDrawing();
-                RL.ClearBackground(Raylib_cs.Color.Black);
-                RL.DrawTexturePro(_target.Texture, new Rectangle(0f, 0f, w, -h), dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+                _damage.Invalidate();
             }
 
+            _damage.Compute(list, _renderer);
+            if (_damage.Whole || _damage.Boxes.Length > 0)
+            {
+                RL.BeginTextureMode(_target);
+                DrawList(list, _damage);
+                RL.EndTextureMode();
+            }
+
+            RL.BeginDrawing();
+            Show(w, h, dest);
             Rlgl.DrawRenderBatchActive();
             if (frames > 0)
             {
@@ -299,11 +307,6 @@ public sealed class RaylibBackend : IDisposable
             if (last && _options.WindowScreenshotPath is not null)
             {
                 result |= SaveWindow(_options.WindowScreenshotPath);
-            }
-
-            if (last && direct && _options.ScreenshotPath is not null)
-            {
-                result |= SaveWindow(_options.ScreenshotPath); // the window is the game's view
             }
 
             allocatedAtMeasureStart += GC.GetAllocatedBytesForCurrentThread() - savingFrom;
@@ -324,7 +327,7 @@ public sealed class RaylibBackend : IDisposable
                     Figure($"Frames {measureFrom + 1}-{frames}: {bytes} bytes allocated on the main thread.");
                 }
 
-                if (_options.ScreenshotPath is not null && !direct)
+                if (_options.ScreenshotPath is not null)
                 {
                     result |= SaveTarget(_options.ScreenshotPath);
                 }
@@ -396,28 +399,64 @@ public sealed class RaylibBackend : IDisposable
 
     private static Rectangle Letterbox(int w, int h) => Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight(), w, h);
 
-    private void DrawList(DrawList list)
+    private void DrawList(DrawList list, FrameDamage damage)
     {
-        RL.ClearBackground(Raylib_cs.Color.Black);
-
         // Colours blend as usual, but alpha accumulates towards opaque: the picture stays opaque where
         // translucent sprites lie over the background, so neither the window's black nor a screenshot viewer's
         // backdrop shows through it.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
-        _renderer.Draw(list);
+        if (damage.Whole)
+        {
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            _renderer.Draw(list);
+        }
+        else
+        {
+            _renderer.Draw(list, damage.Boxes, damage.CommandBounds, Raylib_cs.Color.Black);
+        }
+
         RL.EndBlendMode();
+    }
+
+    // The viewport's texture in the window: opaque, so copied without blending; at its own size texel for pixel.
+    private void Show(int w, int h, Rectangle dest)
+    {
+        var oneToOne = dest.X == 0f && dest.Y == 0f && dest.Width == w && dest.Height == h;
+        if (!oneToOne)
+        {
+            RL.ClearBackground(Raylib_cs.Color.Black);
+        }
+
+        if (oneToOne != _targetPointFiltered)
+        {
+            _targetPointFiltered = oneToOne;
+            RL.SetTextureFilter(_target.Texture, oneToOne ? TextureFilter.Point : TextureFilter.Bilinear);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        RL.DrawTexturePro(_target.Texture, new Rectangle(0f, 0f, w, -h), dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void EnsureTarget(int w, int h)
     {
-        if (_target.Id != 0)
+        if (_target.Id != 0 && _target.Texture.Width == w && _target.Texture.Height == h)
         {
             return;
         }
 
+        if (_target.Id != 0)
+        {
+            RL.UnloadRenderTexture(_target);
+        }
+
         _target = RL.LoadRenderTexture(w, h);
         RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _targetPointFiltered = false;
+        _damage.Invalidate(); // a new texture holds nothing of the last frame
     }
 
     // Moves (and sizes, and maximizes) the window as it was, when that is still on a monitor.

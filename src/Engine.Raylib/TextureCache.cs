@@ -57,6 +57,19 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>
+    /// A number that changes whenever what a draw of the texture shows may change: its pixels (a new
+    /// <see cref="EngineTexture.Version"/>) or the filter it is sampled with.
+    /// </summary>
+    /// <param name="texture">The engine texture.</param>
+    /// <returns>The stamp.</returns>
+    public int Stamp(EngineTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        var filterChanges = _textures.TryGetValue(texture.Id, out var gpu) ? gpu.FilterChanges : 0;
+        return unchecked(texture.Version + (filterChanges * 1_000_003));
+    }
+
+    /// <summary>
     /// Whether the part of a texture that a draw samples is a straight vertical gradient (every row one colour, the
     /// rows in a straight line from the first to the last, a single colour included): it then looks the same drawn as
     /// a quad shaded from corner to corner, which the rasteriser fills without sampling a texture. The answer for each
@@ -188,6 +201,8 @@ public sealed class TextureCache : IDisposable
 
         public int Version { get; private set; }
 
+        public int FilterChanges { get; private set; }
+
         public static unsafe GpuTexture Upload(EngineTexture source) => new(Load(source), source);
 
         public void Update(EngineTexture source)
@@ -205,6 +220,11 @@ public sealed class TextureCache : IDisposable
 
             Version = source.Version;
             Opaque = IsOpaque(source.Pixels);
+            if (Trilinear != Mipmapped)
+            {
+                FilterChanges++;
+            }
+
             Trilinear = Mipmapped;
         }
 
@@ -215,6 +235,7 @@ public sealed class TextureCache : IDisposable
             MinifiedThisFrame = false;
             if (trilinear != Trilinear)
             {
+                FilterChanges++;
                 Trilinear = trilinear;
                 RL.SetTextureFilter(Texture, trilinear ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             }

@@ -22,6 +22,8 @@ public class CommandLineTests
         Assert.Equal(("d", true, "Showcase", "s.png", 5), (o.DataFolder, o.Reset, o.Scene, o.ScreenshotPath, o.Frames));
         Assert.Equal((800, 600, "w.png", true), (o.WindowWidth, o.WindowHeight, o.WindowShotPath, o.Silent));
         Assert.Equal((true, true, "MorePanel", "http://127.0.0.1:9/"), (o.Dev, o.Verbose, o.Open, o.TimeService));
+        Assert.Equal("", CommandLineOptions.Parse(["--time-service", "none"]).TimeService); // the local clock, as --help says
+        Assert.True(CommandLineOptions.Parse(["--full-redraw"]).FullRedraw);
 
         // The empty command line skips the parser: it must mean what the parser's defaults mean.
         var empty = CommandLineOptions.Parse([]);

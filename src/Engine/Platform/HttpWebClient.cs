@@ -9,8 +9,13 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     /// <summary>The default cap of a body: 16 MiB.</summary>
     public const long DefaultMaxBodyBytes = 16L * 1024 * 1024;
 
-    private readonly HttpClient _http = new() { Timeout = Timeout.InfiniteTimeSpan };
     private readonly ILog _log;
+    private readonly Lock _gate = new();
+
+    // Made at the first HTTP request: the HTTP stack (its assemblies, handler and TLS) is megabytes of memory and
+    // start-up time that a run which never goes online should not pay.
+    private HttpClient? _http;
+    private bool _disposed;
 
     /// <summary>Creates a client.</summary>
     /// <param name="log">Where failures are reported.</param>
@@ -41,7 +46,24 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     }
 
     /// <inheritdoc/>
-    public void Dispose() => _http.Dispose();
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _disposed = true;
+            _http?.Dispose();
+            _http = null;
+        }
+    }
+
+    private HttpClient Client()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            return _http ??= new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+        }
+    }
 
     private async Task ReadFile(WebRequest request, string path, TimeSpan timeout)
     {
@@ -67,7 +89,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         using var cts = new CancellationTokenSource(timeout);
         try
         {
-            using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            using var response = await Client().GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
             var body = await ReadBody(response.Content, cts.Token).ConfigureAwait(false);
             if (body is null)
             {
@@ -86,7 +108,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         {
             request.Fail("Request timeout");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException)
+        catch (Exception e) when (e is HttpRequestException or IOException or ObjectDisposedException)
         {
             request.Fail(e.Message);
             _log.Info($"GET {uri} failed: {e.Message}");

@@ -27,6 +27,9 @@ public sealed class RichText
     /// <summary>The text with markup removed.</summary>
     public string Plain { get; private set; } = "";
 
+    /// <summary>Counts the changes of the text: a drawing made of it is out of date when this differs.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Coloured stretches covering <see cref="Plain"/> in order.</summary>
     public IReadOnlyList<RichTextRun> Runs => _runs;
 
@@ -42,6 +45,7 @@ public sealed class RichText
         }
 
         _parsed = true;
+        Version++;
         _markup = markup;
         _source = source;
         _runs.Clear();

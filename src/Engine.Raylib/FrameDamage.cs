@@ -1,0 +1,172 @@
+using Engine.Rendering;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// What changed on screen since the last frame: a frame's draw list is compared with the last one, command by
+/// command, and every command that differs (or whose texture or text changed since) marks the boxes it covered
+/// then and covers now. A target that keeps its pixels then needs only those boxes drawn again; the rest of it
+/// already shows this frame.
+/// </summary>
+/// <remarks>
+/// Boxes that overlap are merged, and at most <see cref="MaxBoxes"/> are kept (the closest are merged beyond
+/// that). When the list's length or the viewport changed, or the boxes cover more than <see cref="WholeShare"/>
+/// of the viewport, the whole frame is drawn instead. Allocates only when a list longer than any before comes.
+/// </remarks>
+public sealed class FrameDamage
+{
+    /// <summary>The most boxes drawn again one by one.</summary>
+    public const int MaxBoxes = 8;
+
+    /// <summary>Beyond this share of the viewport, the boxes are dropped and the whole frame drawn.</summary>
+    public const float WholeShare = 0.6f;
+
+    private readonly PixelBox[] _boxes = new PixelBox[MaxBoxes];
+    private DrawCommand[] _last = [];
+    private int[] _lastTextureVersions = [];
+    private int[] _lastTextVersions = [];
+    private PixelBox[] _lastBounds = [];
+    private PixelBox[] _bounds = [];
+    private int _boxCount;
+    private int _lastCount = -1;
+    private int _width;
+    private int _height;
+
+    /// <summary>Whether the whole frame must be drawn (after <see cref="Compute"/>).</summary>
+    public bool Whole { get; private set; } = true;
+
+    /// <summary>The boxes to draw again, in whole target pixels, when not <see cref="Whole"/>; none when nothing changed.</summary>
+    public ReadOnlySpan<PixelBox> Boxes => _boxes.AsSpan(0, _boxCount);
+
+    /// <summary>Where each command of the last list computed can put pixels, in list order.</summary>
+    public ReadOnlySpan<PixelBox> CommandBounds => _lastBounds.AsSpan(0, Math.Max(0, _lastCount));
+
+    /// <summary>Forgets the last frame: the next one is drawn whole (the target lost its pixels, say).</summary>
+    public void Invalidate() => _lastCount = -1;
+
+    /// <summary>Compares a frame's list with the last one and finds what must be drawn again.</summary>
+    /// <param name="list">This frame's commands.</param>
+    /// <param name="bounds">Where a command can put pixels.</param>
+    public void Compute(DrawList list, IDrawBounds bounds)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(bounds);
+        var commands = list.Commands;
+        var n = commands.Length;
+        Reserve(n);
+        var w = list.ViewportWidth;
+        var h = list.ViewportHeight;
+        var whole = n != _lastCount || w != _width || h != _height;
+        _boxCount = 0;
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var c = ref commands[i];
+            var textureVersion = c.Texture is null ? 0 : bounds.TextureStamp(c.Texture);
+            var textVersion = c.RichText?.Version ?? 0;
+            if (!whole && Same(in c, in _last[i]) && textureVersion == _lastTextureVersions[i] && textVersion == _lastTextVersions[i])
+            {
+                _bounds[i] = _lastBounds[i];
+            }
+            else
+            {
+                _bounds[i] = bounds.Bounds(in c, h);
+                if (!whole)
+                {
+                    Add(_lastBounds[i], w, h);
+                    Add(_bounds[i], w, h);
+                }
+            }
+
+            _last[i] = c;
+            _last[i].Source = null; // nothing of the scene is held beyond what the frame draws
+            _lastTextureVersions[i] = textureVersion;
+            _lastTextVersions[i] = textVersion;
+        }
+
+        (_bounds, _lastBounds) = (_lastBounds, _bounds);
+        _lastCount = n;
+        _width = w;
+        _height = h;
+        if (!whole)
+        {
+            var area = 0f;
+            foreach (var b in Boxes)
+            {
+                area += b.Area;
+            }
+
+            whole = area > WholeShare * w * h;
+        }
+
+        Whole = whole;
+        if (whole)
+        {
+            _boxCount = 0;
+        }
+    }
+
+    private static bool Same(in DrawCommand a, in DrawCommand b) =>
+        a.Kind == b.Kind && ReferenceEquals(a.Texture, b.Texture) && a.Color == b.Color
+        && a.P0 == b.P0 && a.P1 == b.P1 && a.P2 == b.P2 && a.P3 == b.P3
+        && a.T0 == b.T0 && a.T1 == b.T1 && a.T2 == b.T2 && a.T3 == b.T3
+        && a.Rect == b.Rect && ReferenceEquals(a.RichText, b.RichText) && a.FontSize == b.FontSize
+        && a.LineSpacing == b.LineSpacing && a.Alignment == b.Alignment && a.TextFlags == b.TextFlags
+        && a.OutlineColor == b.OutlineColor && a.RunTint == b.RunTint;
+
+    private void Reserve(int n)
+    {
+        if (_last.Length >= n)
+        {
+            return;
+        }
+
+        var size = Math.Max(n, _last.Length * 2);
+        Array.Resize(ref _last, size);
+        Array.Resize(ref _lastTextureVersions, size);
+        Array.Resize(ref _lastTextVersions, size);
+        Array.Resize(ref _lastBounds, size);
+        Array.Resize(ref _bounds, size);
+    }
+
+    // Adds a box, merged with every box it overlaps; when the boxes are all taken, it joins the one it grows least.
+    private void Add(PixelBox box, int w, int h)
+    {
+        box = box.ToPixels(w, h);
+        if (box.IsEmpty)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _boxCount; i++)
+        {
+            if (_boxes[i].Overlaps(box))
+            {
+                box = box.Union(_boxes[i]);
+                _boxes[i] = _boxes[--_boxCount];
+                i = -1; // the grown box may now overlap one passed already
+            }
+        }
+
+        if (_boxCount < MaxBoxes)
+        {
+            _boxes[_boxCount++] = box;
+            return;
+        }
+
+        var best = 0;
+        var bestGrowth = float.PositiveInfinity;
+        for (var i = 0; i < _boxCount; i++)
+        {
+            var growth = _boxes[i].Union(box).Area - _boxes[i].Area;
+            if (growth < bestGrowth)
+            {
+                bestGrowth = growth;
+                best = i;
+            }
+        }
+
+        var merged = _boxes[best].Union(box);
+        _boxes[best] = _boxes[--_boxCount];
+        Add(merged, w, h);
+    }
+}
