@@ -34,16 +34,13 @@ internal sealed class RasterFace
 
     public int Count { get; }
 
+    /// <summary>Codepoints rasterised by one worker: a face's glyphs are split into runs this long, drawn side by side.</summary>
+    public const int CodepointsPerWorker = 160;
+
     /// <summary>Rasterises the codepoints of a font (CPU only, safe off the window's thread).</summary>
     public static unsafe RasterFace? Rasterise(string path, TrueTypeInfo info, int[] codepoints, int pixelSize)
     {
-        GlyphInfo* glyphs;
-        fixed (byte* data = info.Bytes)
-        fixed (int* cps = codepoints)
-        {
-            glyphs = Raylib_cs.Raylib.LoadFontData(data, info.Bytes.Length, pixelSize, cps, codepoints.Length, FontType.Default);
-        }
-
+        var glyphs = LoadGlyphs(info.Bytes, codepoints, pixelSize);
         if (glyphs is null)
         {
             return null;
@@ -57,6 +54,71 @@ internal sealed class RasterFace
         }
 
         return new RasterFace(path, info, (nint)glyphs, (nint)recs, atlas, codepoints.Length);
+    }
+
+    // raylib's glyph table of the codepoints, in their order: runs of them rasterised on workers side by side (each
+    // glyph is drawn on its own, so the runs share nothing) and joined into one table in raylib memory, which
+    // UnloadFontData frees as if raylib had made it whole. Null when any run fails.
+    private static unsafe GlyphInfo* LoadGlyphs(byte[] font, int[] codepoints, int pixelSize)
+    {
+        var runs = Math.Clamp((codepoints.Length + CodepointsPerWorker - 1) / CodepointsPerWorker, 1, Math.Max(1, Environment.ProcessorCount));
+        var parts = new nint[runs];
+        var per = (codepoints.Length + runs - 1) / runs;
+        Parallel.For(0, runs, r =>
+        {
+            var start = r * per;
+            var count = Math.Min(per, codepoints.Length - start);
+            if (count <= 0)
+            {
+                return;
+            }
+
+            fixed (byte* data = font)
+            fixed (int* cps = &codepoints[start])
+            {
+                parts[r] = (nint)Raylib_cs.Raylib.LoadFontData(data, font.Length, pixelSize, cps, count, FontType.Default);
+            }
+        });
+
+        var failed = false;
+        for (var r = 0; r < runs; r++)
+        {
+            failed |= parts[r] == 0 && Math.Min(per, codepoints.Length - (r * per)) > 0;
+        }
+
+        if (runs == 1 || failed)
+        {
+            if (failed)
+            {
+                for (var r = 0; r < runs; r++)
+                {
+                    if (parts[r] != 0)
+                    {
+                        Raylib_cs.Raylib.UnloadFontData((GlyphInfo*)parts[r], Math.Min(per, codepoints.Length - (r * per)));
+                    }
+                }
+
+                return null;
+            }
+
+            return (GlyphInfo*)parts[0];
+        }
+
+        var all = (GlyphInfo*)Raylib_cs.Raylib.MemAlloc((uint)(codepoints.Length * sizeof(GlyphInfo)));
+        for (var r = 0; r < runs; r++)
+        {
+            var count = Math.Min(per, codepoints.Length - (r * per));
+            if (count <= 0)
+            {
+                continue;
+            }
+
+            // The glyphs' images move with them; only the run's table itself is freed.
+            Buffer.MemoryCopy((void*)parts[r], all + (r * per), (long)count * sizeof(GlyphInfo), (long)count * sizeof(GlyphInfo));
+            Raylib_cs.Raylib.MemFree((void*)parts[r]);
+        }
+
+        return all;
     }
 
     /// <summary>

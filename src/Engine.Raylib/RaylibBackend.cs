@@ -453,10 +453,39 @@ public sealed class RaylibBackend : IDisposable
             RL.UnloadRenderTexture(_target);
         }
 
-        _target = RL.LoadRenderTexture(w, h);
+        _target = LoadColourTarget(w, h);
         RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         _targetPointFiltered = false;
         _damage.Invalidate(); // a new texture holds nothing of the last frame
+    }
+
+    // A render texture of colour alone: 2D drawing tests no depth, so the depth buffer raylib's own render
+    // texture carries (as large as the colour) would be memory for nothing. Falls back to raylib's when the
+    // driver refuses the framebuffer.
+    private static unsafe RenderTexture2D LoadColourTarget(int w, int h)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        if (fbo != 0)
+        {
+            Rlgl.EnableFramebuffer(fbo);
+            var colour = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.FramebufferAttach(fbo, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            var complete = Rlgl.FramebufferComplete(fbo);
+            Rlgl.DisableFramebuffer();
+            if (complete)
+            {
+                return new RenderTexture2D
+                {
+                    Id = fbo,
+                    Texture = new Raylib_cs.Texture2D { Id = colour, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+                };
+            }
+
+            Rlgl.UnloadFramebuffer(fbo);
+            Rlgl.UnloadTexture(colour);
+        }
+
+        return RL.LoadRenderTexture(w, h);
     }
 
     // Moves (and sizes, and maximizes) the window as it was, when that is still on a monitor.
