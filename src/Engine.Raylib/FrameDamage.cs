@@ -9,8 +9,8 @@ namespace Engine.Raylib;
 /// already shows this frame.
 /// </summary>
 /// <remarks>
-/// Boxes that overlap are merged, and at most <see cref="MaxBoxes"/> are kept (the closest are merged beyond
-/// that). When the list's length or the viewport changed, or the boxes cover more than <see cref="WholeShare"/>
+/// Boxes are merged where their union covers no more than the two apart, and at most <see cref="MaxBoxes"/> are
+/// kept (the closest are merged beyond that); boxes may overlap, as each is drawn on its own. When the list's length or the viewport changed, or the boxes cover more than <see cref="WholeShare"/>
 /// of the viewport, the whole frame is drawn instead. Allocates only when a list longer than any before comes.
 /// </remarks>
 public sealed class FrameDamage
@@ -40,6 +40,15 @@ public sealed class FrameDamage
 
     /// <summary>Where each command of the last list computed can put pixels, in list order.</summary>
     public ReadOnlySpan<PixelBox> CommandBounds => _lastBounds.AsSpan(0, Math.Max(0, _lastCount));
+
+    /// <summary>Frames computed so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Of <see cref="Frames"/>, those drawn whole.</summary>
+    public long WholeFrames { get; private set; }
+
+    /// <summary>The viewport pixels drawn again so far, whole frames included, in viewports (1 = one whole frame).</summary>
+    public double ViewportsDrawn { get; private set; }
 
     /// <summary>Forgets the last frame: the next one is drawn whole (the target lost its pixels, say).</summary>
     public void Invalidate() => _lastCount = -1;
@@ -99,9 +108,19 @@ public sealed class FrameDamage
         }
 
         Whole = whole;
+        Frames++;
         if (whole)
         {
             _boxCount = 0;
+            WholeFrames++;
+            ViewportsDrawn += 1.0;
+        }
+        else if (w > 0 && h > 0)
+        {
+            foreach (var b in Boxes)
+            {
+                ViewportsDrawn += b.Area / ((double)w * h);
+            }
         }
     }
 
@@ -128,7 +147,9 @@ public sealed class FrameDamage
         Array.Resize(ref _bounds, size);
     }
 
-    // Adds a box, merged with every box it overlaps; when the boxes are all taken, it joins the one it grows least.
+    // Adds a box, merged with every box whose union with it covers no more than the two apart (one inside the other,
+    // or side by side); boxes that only cross keep apart, as drawing their crossing twice costs less than the corners
+    // of their union. When the boxes are all taken, it joins the one it grows least.
     private void Add(PixelBox box, int w, int h)
     {
         box = box.ToPixels(w, h);
@@ -139,11 +160,12 @@ public sealed class FrameDamage
 
         for (var i = 0; i < _boxCount; i++)
         {
-            if (_boxes[i].Overlaps(box))
+            var union = _boxes[i].Union(box);
+            if (union.Area <= _boxes[i].Area + box.Area)
             {
-                box = box.Union(_boxes[i]);
+                box = union;
                 _boxes[i] = _boxes[--_boxCount];
-                i = -1; // the grown box may now overlap one passed already
+                i = -1; // the grown box may now join one passed already
             }
         }
 

@@ -341,6 +341,10 @@ public sealed class RaylibBackend : IDisposable
         Figure($"Frame work over {times.Count} frames: median {median:F2} ms, 95th percentile {p95:F2} ms.");
         var (frameMedian, frameP95) = intervals.Summary();
         Figure($"Frame time over {intervals.Count} frames: median {frameMedian:F2} ms, 95th percentile {frameP95:F2} ms.");
+        if (_damage.Frames > 0)
+        {
+            Figure($"Drawn again: {100.0 * _damage.ViewportsDrawn / _damage.Frames:F1} % of the viewport a frame on average; {_damage.WholeFrames} of {_damage.Frames} frames whole.");
+        }
         return result;
     }
 

@@ -16,7 +16,8 @@ public sealed class FrameDamageTests
     {
         { "nothing", (t, r) => Frame(t, r), false, [] },
         { "the source alone", (t, r) => Frame(t, r, (ref DrawCommand c) => c.Source = null), false, [] },
-        { "a quad moved: where it was and where it is", (t, r) => Frame(t, r, (ref DrawCommand c) => Place(ref c, 20f)), false, [new PixelBox(10, 170, 20, 190), new PixelBox(10, 150, 20, 170)] },
+        { "a quad moved: where it was and where it is, side by side as one box", (t, r) => Frame(t, r, (ref DrawCommand c) => Place(ref c, 20f)), false, [new PixelBox(10, 150, 20, 190)] },
+        { "a quad moved far: two boxes", (t, r) => Frame(t, r, (ref DrawCommand c) => Place(ref c, 60f)), false, [new PixelBox(10, 170, 20, 190), new PixelBox(10, 110, 20, 130)] },
         { "a quad moved a little: one box over both", (t, r) => Frame(t, r, (ref DrawCommand c) => Place(ref c, 5f)), false, [new PixelBox(10, 165, 20, 190)] },
         { "a quad's colour", (t, r) => Frame(t, r, (ref DrawCommand c) => c.Color = new Color(1f, 0f, 0f)), false, [new PixelBox(10, 170, 20, 190)] },
         { "the texture's pixels", (t, r) => { t.MarkChanged(); return Frame(t, r); }, false, [new PixelBox(10, 170, 20, 190)] },
@@ -62,6 +63,31 @@ public sealed class FrameDamageTests
         damage.Invalidate();
         damage.Compute(resized, bounds);
         Assert.True(damage.Whole);
+    }
+
+    [Fact]
+    public void Crossing_changes_keep_their_own_boxes()
+    {
+        // A strip along the viewport (a scrolling ticker) and a tall box across it (a turning picture): one box
+        // over both would draw their whole union again.
+        DrawList Cross(float shift)
+        {
+            var list = new DrawList { ViewportWidth = W, ViewportHeight = H };
+            ref var strip = ref list.Add();
+            strip.Kind = DrawCommandKind.Quad;
+            (strip.P0, strip.P2) = (new(shift, 150), new(100 + shift, 160));
+            ref var tall = ref list.Add();
+            tall.Kind = DrawCommandKind.Quad;
+            (tall.P0, tall.P2) = (new(40, 20 + shift), new(60, 180 + shift));
+            return list;
+        }
+
+        var damage = new FrameDamage();
+        var bounds = new FakeBounds();
+        damage.Compute(Cross(0f), bounds);
+        damage.Compute(Cross(1f), bounds);
+        Assert.False(damage.Whole);
+        Assert.Equal([new PixelBox(0, 40, 100, 50), new PixelBox(40, 19, 60, 180)], damage.Boxes.ToArray());
     }
 
     [Fact]
