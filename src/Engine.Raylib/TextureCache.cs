@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineTexture = Engine.Rendering.Texture2D;
 using RL = Raylib_cs.Raylib;
@@ -259,11 +260,14 @@ public sealed class TextureCache : IDisposable
             Texture2D texture;
             if (source.Smooth)
             {
-                // Mipmaps built on the CPU, then uploaded with the image: smooth when drawn smaller than its pixels.
-                var chain = new byte[MipChain.TotalBytes(source.Width, source.Height, 4)];
-                MipChain.Build(source.Pixels, source.Width, source.Height, 4, chain);
-                fixed (byte* pixels = chain)
+                // Mipmaps built on the CPU, then uploaded with the image: smooth when drawn smaller than its pixels. The
+                // chain lives in native memory for the upload alone: as managed arrays, one per texture, the chains
+                // (a third more than all the art) would grow the collected heap by megabytes kept long after.
+                var bytes = MipChain.TotalBytes(source.Width, source.Height, 4);
+                var pixels = (byte*)NativeMemory.Alloc((nuint)bytes);
+                try
                 {
+                    MipChain.Build(source.Pixels, source.Width, source.Height, 4, new Span<byte>(pixels, bytes));
                     texture = RL.LoadTextureFromImage(new Image
                     {
                         Data = pixels,
@@ -272,6 +276,10 @@ public sealed class TextureCache : IDisposable
                         Mipmaps = MipChain.LevelCount(source.Width, source.Height),
                         Format = PixelFormat.UncompressedR8G8B8A8,
                     });
+                }
+                finally
+                {
+                    NativeMemory.Free(pixels);
                 }
 
                 RL.SetTextureFilter(texture, TextureFilter.Trilinear);
