@@ -24,9 +24,17 @@ public sealed class DrawListRenderer : IDrawBounds
         new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
     ];
 
+    // Full-viewport black dims folded into what lies below them; more than this are drawn as quads.
+    private const int MaxFoldedDims = 8;
+
     private readonly TextureCache _textures;
     private readonly FontSet _fonts;
     private float _height;
+
+    // What the dims drawn later darken the command being drawn by (1: none); see DrawCommands.
+    private float _shade = 1f;
+    private readonly int[] _dims = new int[MaxFoldedDims];
+    private readonly float[] _dimKeeps = new float[MaxFoldedDims];
 
     /// <summary>Creates a renderer.</summary>
     /// <param name="textures">GPU copies of the engine's textures.</param>
@@ -117,6 +125,18 @@ public sealed class DrawListRenderer : IDrawBounds
         Rlgl.DisableBackfaceCulling(); // mirrored sprites have their corners the other way round
         var commands = list.Commands;
         var first = FirstVisible(list);
+
+        // A dim (a translucent black quad over the whole viewport, behind a modal panel) is not drawn: what lies
+        // below it is drawn darkened by as much instead. Blending is linear, so darkening every layer by the dim's
+        // keep (1 − its alpha) gives the picture the dim would leave, without a viewport of blended pixels.
+        var dims = FindDims(list, first > 0 ? first + 1 : 0);
+        var nextDim = 0;
+        _shade = 1f;
+        for (var d = 0; d < dims; d++)
+        {
+            _shade *= _dimKeeps[d];
+        }
+
         if (first > 0)
         {
             // The cover is opaque: drawn without blending, so the rasteriser need not read what lies below it (and
@@ -132,6 +152,19 @@ public sealed class DrawListRenderer : IDrawBounds
         for (var i = first; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
+            if (nextDim < dims && _dims[nextDim] == i)
+            {
+                // Past a dim, only the dims above still darken.
+                nextDim++;
+                _shade = 1f;
+                for (var d = nextDim; d < dims; d++)
+                {
+                    _shade *= _dimKeeps[d];
+                }
+
+                continue;
+            }
+
             if (clipped && !bounds[i].Overlaps(clip))
             {
                 // Not drawn, but seen: the scale a texture is drawn at decides its filter, as in a whole drawing.
@@ -187,6 +220,30 @@ public sealed class DrawListRenderer : IDrawBounds
         static float Cross(Vector2 u, Vector2 v) => (u.X * v.Y) - (u.Y * v.X);
     }
 
+    // The dims from command `from` on, in order, with their keeps; at most MaxFoldedDims.
+    private int FindDims(DrawList list, int from)
+    {
+        var w = list.ViewportWidth;
+        var h = list.ViewportHeight;
+        var commands = list.Commands;
+        var count = 0;
+        for (var i = from; i < commands.Length && count < MaxFoldedDims; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind == DrawCommandKind.Quad && c.Texture is null && c.Color.R == 0f && c.Color.G == 0f && c.Color.B == 0f
+                && c.Color.A > 0f && c.Color.A <= 0.95f
+                && Holds(in c, Vector2.Zero) && Holds(in c, new Vector2(w, 0f)) && Holds(in c, new Vector2(0f, h)) && Holds(in c, new Vector2(w, h)))
+            {
+                _dims[count] = i;
+                _dimKeeps[count++] = 1f - c.Color.A;
+            }
+        }
+
+        return count;
+    }
+
+    private EngineColor Shaded(EngineColor c) => _shade == 1f ? c : new EngineColor(c.R * _shade, c.G * _shade, c.B * _shade, c.A);
+
     // The last opaque quad that covers the whole viewport hides everything drawn before it; 0 when there is none.
     private int FirstVisible(DrawList list)
     {
@@ -223,13 +280,13 @@ public sealed class DrawListRenderer : IDrawBounds
         {
             // The whole viewport: a buffer clear, after what is queued so far.
             Rlgl.DrawRenderBatchActive();
-            var (r, g, b, a) = c.Color.ToBytes();
+            var (r, g, b, a) = Shaded(c.Color).ToBytes();
             Rlgl.ClearColor(r, g, b, a);
             Rlgl.ClearScreenBuffers();
             return;
         }
 
-        RL.DrawRectangleRec(new Rectangle(c.Rect.X, _height - c.Rect.Y - c.Rect.W, c.Rect.Z, c.Rect.W), ToRaylib(c.Color));
+        RL.DrawRectangleRec(new Rectangle(c.Rect.X, _height - c.Rect.Y - c.Rect.W, c.Rect.Z, c.Rect.W), ToRaylib(Shaded(c.Color)));
     }
 
     // What drawing a quad or triangle tells the texture cache, without the drawing.
@@ -263,7 +320,8 @@ public sealed class DrawListRenderer : IDrawBounds
             && _textures.TryGetGradient(texture, Vector2.Min(Vector2.Min(ta, tb), Vector2.Min(tc, td)), Vector2.Max(Vector2.Max(ta, tb), Vector2.Max(tc, td)), out var gradient))
         {
             // A gradient is shaded from corner to corner: the same picture, with no texture to sample.
-            var tint = new Vector4(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
+            var shaded = Shaded(c.Color);
+            var tint = new Vector4(shaded.R, shaded.G, shaded.B, shaded.A);
             Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
             Rlgl.Begin(DrawMode.Quads);
             ShadedVertex(gradient, tint, ta, pa);
@@ -277,7 +335,7 @@ public sealed class DrawListRenderer : IDrawBounds
 
         Rlgl.SetTexture(TextureId(in c));
         Rlgl.Begin(DrawMode.Quads);
-        var (r, g, b, a) = c.Color.ToBytes();
+        var (r, g, b, a) = Shaded(c.Color).ToBytes();
         Rlgl.Color4ub(r, g, b, a);
         Vertex(ta, pa);
         Vertex(tb, pb);
@@ -327,7 +385,7 @@ public sealed class DrawListRenderer : IDrawBounds
             if (outline)
             {
                 var thickness = OutlineThickness(size);
-                var oc = ToRaylib(c.OutlineColor);
+                var oc = ToRaylib(Shaded(c.OutlineColor));
                 foreach (var o in s_outlineOffsets)
                 {
                     DrawLine(style, rich, text, start, end, x + (o.X * thickness), screenTop + (o.Y * thickness), size, oc, in c, true);
@@ -401,12 +459,12 @@ public sealed class DrawListRenderer : IDrawBounds
         _ => c.Rect.X + ((c.Rect.Z - width) / 2f),
     };
 
-    private static void DrawLine(FontStyle style, RichText rich, ReadOnlySpan<char> text, int start, int end, float x, float screenTop, float size, Raylib_cs.Color fixedColor, in DrawCommand c, bool useFixed)
+    private void DrawLine(FontStyle style, RichText rich, ReadOnlySpan<char> text, int start, int end, float x, float screenTop, float size, Raylib_cs.Color fixedColor, in DrawCommand c, bool useFixed)
     {
         var scale = size / style.BaseSize;
         var runs = rich.Runs;
         var run = 0;
-        var baseColor = useFixed ? fixedColor : ToRaylib(c.Color);
+        var baseColor = useFixed ? fixedColor : ToRaylib(Shaded(c.Color));
         var i = start;
         while (i < end)
         {
@@ -429,7 +487,7 @@ public sealed class DrawListRenderer : IDrawBounds
 
                     if (run < runs.Count && runs[run].HasColor && runs[run].Start <= charIndex)
                     {
-                        color = ToRaylib(runs[run].Color * c.RunTint);
+                        color = ToRaylib(Shaded(runs[run].Color * c.RunTint));
                     }
                 }
 
