@@ -12,7 +12,9 @@ namespace Engine;
 /// </remarks>
 public class Transform
 {
-    private readonly List<Transform> _children = [];
+    // The children in order: an array sized as they come (none for the many leaves of a scene).
+    private Transform[] _children = [];
+    private int _childCount;
     private Vector3 _localPosition;
     private Vector3 _localScale = Vector3.One;
     private float _localRotationZ;
@@ -31,7 +33,7 @@ public class Transform
     public Transform? Parent { get; private set; }
 
     /// <summary>Number of direct children.</summary>
-    public int ChildCount => _children.Count;
+    public int ChildCount => _childCount;
 
     /// <summary>Position relative to the parent.</summary>
     public virtual Vector3 LocalPosition
@@ -79,12 +81,17 @@ public class Transform
     public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
 
     /// <summary>Index among the parent's children (or 0 for a root).</summary>
-    public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
+    public int SiblingIndex => Parent is null ? 0 : Array.IndexOf(Parent._children, this, 0, Parent._childCount);
 
     /// <summary>Returns a direct child.</summary>
     /// <param name="index">Child index.</param>
     /// <returns>The child.</returns>
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _childCount);
+        return _children[index];
+    }
 
     /// <summary>Finds a direct child by name, or a descendant by a path of names separated by '/'.</summary>
     /// <param name="path">Name or path.</param>
@@ -96,7 +103,7 @@ public class Transform
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var child in current._children)
+            foreach (var child in current.Children)
             {
                 if (child.GameObject.Name == part)
                 {
@@ -138,9 +145,9 @@ public class Transform
         var worldRot = RotationZ;
         var worldScale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
-        parent?._children.Add(this);
+        parent?.InsertChild(parent._childCount, this);
         if (worldPositionStays)
         {
             Position = worldPos;
@@ -160,8 +167,8 @@ public class Transform
             return;
         }
 
-        Parent._children.Remove(this);
-        Parent._children.Add(this);
+        Parent.RemoveChild(this);
+        Parent.InsertChild(Parent._childCount, this);
     }
 
     /// <summary>Moves this transform to the start of its parent's child list (drawn first among siblings).</summary>
@@ -172,8 +179,8 @@ public class Transform
             return;
         }
 
-        Parent._children.Remove(this);
-        Parent._children.Insert(0, this);
+        Parent.RemoveChild(this);
+        Parent.InsertChild(0, this);
     }
 
     /// <summary>Converts a point from this transform's local space to world space.</summary>
@@ -198,12 +205,38 @@ public class Transform
     /// <param name="delta">Offset in world units.</param>
     public void Translate(Vector3 delta) => Position += delta;
 
-    internal List<Transform> Children => _children;
+    /// <summary>The children, live: a view of the current array that a later change of the tree does not update.</summary>
+    internal ReadOnlySpan<Transform> Children => new(_children, 0, _childCount);
 
     internal void DetachFromParentForDestroy()
     {
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = null;
+    }
+
+    private void InsertChild(int index, Transform child)
+    {
+        if (_childCount == _children.Length)
+        {
+            Array.Resize(ref _children, _childCount == 0 ? 1 : _childCount * 2);
+        }
+
+        Array.Copy(_children, index, _children, index + 1, _childCount - index);
+        _children[index] = child;
+        _childCount++;
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        var i = Array.IndexOf(_children, child, 0, _childCount);
+        if (i < 0)
+        {
+            return;
+        }
+
+        _childCount--;
+        Array.Copy(_children, i + 1, _children, i, _childCount - i);
+        _children[_childCount] = null!;
     }
 
     private Vector3 LocalToParent(Vector3 p)

@@ -647,7 +647,7 @@ public sealed class World
                 }
 
                 DestroyComponent(c);
-                c.GameObject.Components.Remove(c);
+                c.GameObject.RemoveComponent(c);
             }
 
             _destroyComponents.Clear();
@@ -681,10 +681,10 @@ public sealed class World
 
     private void DestroyTree(GameObject gameObject)
     {
-        var children = gameObject.Transform.Children;
-        for (var i = children.Count - 1; i >= 0; i--)
+        var transform = gameObject.Transform;
+        for (var i = transform.ChildCount - 1; i >= 0; i--)
         {
-            DestroyTree(children[i].GameObject);
+            DestroyTree(transform.GetChild(i).GameObject);
         }
 
         foreach (var c in gameObject.Components)
