@@ -164,10 +164,10 @@ public partial class Board : Component, IInitializable
             {
                 var coordinate = new Vector2Int(x, y);
                 var centre = CellCentre(coordinate);
-                var tile = World.Build(() =>
+                var tile = World.Build((boardTileTemplate, World, centre), static s =>
                 {
-                    var t = boardTileTemplate.Instantiate(World);
-                    t.Transform.Position = new Vector3(centre, 0f);
+                    var t = s.boardTileTemplate.Instantiate(s.World);
+                    t.Transform.Position = new Vector3(s.centre, 0f);
                     t.Transform.LocalRotationZ = 0f;
                     return t;
                 });

@@ -123,12 +123,10 @@ public sealed class BoardTemplates
     private BoardTile BuildCell(World world)
     {
         var go = new GameObject(world, "BoardTile");
-        go.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = _art?.BoardCell;
-            r.SortingOrder = CellOrder;
-        });
-        return go.AddComponent<BoardTile>(t => t._order = 1);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = _art?.BoardCell;
+        r.SortingOrder = CellOrder;
+        return go.AddComponent<BoardTile>(static t => t._order = 1);
     }
 
     private Piece BuildPiece(World world)
