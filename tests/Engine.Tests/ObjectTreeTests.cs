@@ -75,4 +75,23 @@ public sealed class ObjectTreeTests
         kids[4].Transform.SetParent(parent.Transform);
         Assert.Equal("k4", Order());
     }
+
+    [Theory]
+    [InlineData("a", "a")]
+    [InlineData("a/b", "b")]
+    [InlineData("a/b/c", "c")]
+    [InlineData("a/c", null)]
+    [InlineData("a/", null)]
+    [InlineData("a//b", null)]
+    [InlineData("", null)]
+    [InlineData("b", null)]
+    public void Find_follows_a_path_of_names(string path, string? expected)
+    {
+        using var t = new TestWorld();
+        var root = t.Object("root");
+        var a = t.Object("a", root);
+        var b = t.Object("b", a);
+        t.Object("c", b);
+        Assert.Equal(expected, root.Transform.Find(path)?.GameObject.Name);
+    }
 }
