@@ -15,7 +15,8 @@ public class Transform
     // The children in order: an array sized as they come (none for the many leaves of a scene).
     private Transform[] _children = [];
     private int _childCount;
-    private Vector3 _localPosition;
+    // The local position; a RectTransform keeps its anchored position and depth here instead.
+    private protected Vector3 _localPosition;
     private Vector3 _localScale = Vector3.One;
     private float _localRotationZ;
 
