@@ -158,6 +158,7 @@ public partial class Board : Component, IInitializable
             return;
         }
 
+        _boardTiles.EnsureCapacity(_rows * _rows);
         for (var x = 0; x < _rows; x++)
         {
             for (var y = 0; y < _rows; y++)
