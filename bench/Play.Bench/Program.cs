@@ -33,7 +33,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "reload")
         {
             var loads = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1000;
-            SampleReloads(loads);
+            SampleReloads(loads, drawn: args.Length > 2 && args[2] == "drawn");
             return;
         }
 
@@ -71,9 +71,9 @@ public static class Program
     }
 
     // What one restart of the game scene allocates, exactly, and sampled by type over many restarts.
-    private static void SampleReloads(int loads)
+    private static void SampleReloads(int loads, bool drawn)
     {
-        var scene = new ReloadScene();
+        var scene = new ReloadScene(drawn);
         scene.Reload();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         scene.Reload();

@@ -6,8 +6,9 @@ using Game.Content;
 namespace Play.Bench;
 
 /// <summary>
-/// The English game scene, headless at 1080 × 1920 with no art, as the simulation builds it, on a device
-/// that has seen the guided deal; loaded once and run for a second so every one-time load is behind it.
+/// The English game scene, headless at 1080 × 1920, on a device that has seen the guided deal: with no art, as
+/// the simulation builds it, or with the drawn art and sounds, as the window does; loaded once and run for a
+/// second so every one-time load is behind it.
 /// <see cref="Reload"/> is what a restart does: the scene loads again and its first frames run.
 /// </summary>
 public sealed class ReloadScene
@@ -15,12 +16,12 @@ public sealed class ReloadScene
     /// <summary>Frames run after each load: the starts and the first deal.</summary>
     public const int FramesAfterLoad = 2;
 
-    public ReloadScene()
+    public ReloadScene(bool drawn = false)
     {
         var settings = new MemorySettingsStore();
         settings.SetInt("firstGuide", 1);
         World = HeadlessLoop.CreateWorld(seed: 7, width: 1080, height: 1920, settings: settings);
-        new GameSceneBuilder(null, null).Register(World);
+        (drawn ? GameSceneBuilder.Drawn() : new GameSceneBuilder(null, null)).Register(World);
         World.Scenes.LoadSceneNow(GameSceneBuilder.EnglishScene);
         for (var i = 0; i < 60; i++)
         {

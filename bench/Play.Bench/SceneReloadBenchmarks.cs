@@ -11,8 +11,12 @@ public class SceneReloadBenchmarks
 {
     private ReloadScene _scene = null!;
 
+    /// <summary>With the drawn art and sounds (the window's scene) or without (the simulation's).</summary>
+    [Params(false, true)]
+    public bool Drawn { get; set; }
+
     [GlobalSetup]
-    public void Setup() => _scene = new ReloadScene();
+    public void Setup() => _scene = new ReloadScene(Drawn);
 
     [GlobalCleanup]
     public void Cleanup() => _scene.World.Shutdown();
