@@ -6,13 +6,13 @@ namespace Engine.Rendering;
 /// </summary>
 /// <remarks>
 /// A text without markup is its own plain text in one run, and costs nothing. Texts with markup that come back
-/// (a count that shows the same steps again, a label of the next scene) are parsed once: the last
+/// (a count that shows the same steps again, a label of the next scene) are parsed once: at least the last
 /// <see cref="CacheSize"/> distinct ones are kept with their plain text and runs by the world's parser, which the
 /// texts of every scene share, so setting one of them again allocates nothing.
 /// </remarks>
 public sealed class RichText
 {
-    /// <summary>How many distinct marked-up texts are kept parsed.</summary>
+    /// <summary>How many distinct marked-up texts are kept parsed, at least.</summary>
     public const int CacheSize = 256;
 
     private RichTextParser? _parser;

@@ -4,21 +4,33 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Parses colour markup for every <see cref="RichText"/> of a world, with one set of scratch buffers, and keeps
-/// the last <see cref="RichText.CacheSize"/> distinct marked-up texts parsed: their plain text and runs never
-/// change, so every text that shows one of them again, in this scene or the next, shares them.
+/// at least the last <see cref="RichText.CacheSize"/> distinct marked-up texts parsed: their plain text and runs
+/// never change, so every text that shows one of them again, in this scene or the next, shares them.
 /// </summary>
+/// <remarks>
+/// The kept texts are two generations: a full young one becomes the old one, and a text found in the old one
+/// moves back to the young. Texts that keep coming (a running count's steps, parsed as it starts) so stay
+/// parsed however many one-off texts (the ticker's lines) pass through meanwhile.
+/// </remarks>
 internal sealed class RichTextParser
 {
     private readonly List<RichTextRun> _runs = [];
     private readonly StringBuilder _sb = new();
     private readonly Stack<Color> _stack = new();
-    private readonly Dictionary<string, (string Plain, RichTextRun[] Runs)> _cache = new(StringComparer.Ordinal);
+    private Dictionary<string, (string Plain, RichTextRun[] Runs)> _young = new(StringComparer.Ordinal);
+    private Dictionary<string, (string Plain, RichTextRun[] Runs)> _old = new(StringComparer.Ordinal);
 
     /// <summary>The plain text and runs of a text with markup (it holds a '&lt;').</summary>
     public (string Plain, RichTextRun[] Runs) Parse(string source)
     {
-        if (_cache.TryGetValue(source, out var known))
+        if (_young.TryGetValue(source, out var known))
         {
+            return known;
+        }
+
+        if (_old.Remove(source, out known))
+        {
+            Keep(source, known);
             return known;
         }
 
@@ -73,13 +85,19 @@ internal sealed class RichTextParser
 
         Flush(ref runStart);
         var parsed = (sb.ToString(), _runs.ToArray());
-        if (_cache.Count >= RichText.CacheSize)
+        Keep(source, parsed);
+        return parsed;
+    }
+
+    private void Keep(string source, (string Plain, RichTextRun[] Runs) parsed)
+    {
+        if (_young.Count >= RichText.CacheSize)
         {
-            _cache.Clear();
+            _old.Clear();
+            (_old, _young) = (_young, _old);
         }
 
-        _cache[source] = parsed;
-        return parsed;
+        _young[source] = parsed;
     }
 
     private void Flush(ref int runStart)
