@@ -15,31 +15,29 @@ public sealed class RichText
     /// <summary>How many distinct marked-up texts are kept parsed, at least.</summary>
     public const int CacheSize = 256;
 
-    private RichTextParser? _parser;
+    // The runs of a marked-up text (shared with the parser's kept copy), or null for one run over the whole text.
     private RichTextRun[]? _runs;
-    private RichTextRun _run;
-    private int _runCount;
+    private RichTextParser? _ownParser;
     private string _source = "";
     private bool _markup = true;
     private bool _parsed;
-
-    /// <summary>A text that parses with a parser of its own (a world's texts share the world's).</summary>
-    public RichText()
-    {
-    }
-
-    internal RichText(RichTextParser parser) => _parser = parser;
 
     /// <summary>The text with markup removed.</summary>
     public string Plain { get; private set; } = "";
 
     /// <summary>Coloured stretches covering <see cref="Plain"/> in order.</summary>
-    public RichTextRuns Runs => new(_runs, _run, _runCount);
+    public RichTextRuns Runs => new(_runs, Plain.Length);
 
     /// <summary>Parses a text if it differs from the last one.</summary>
     /// <param name="source">The text with markup.</param>
     /// <param name="markup">Whether markup is interpreted; off keeps the text as it is.</param>
-    public void Set(string? source, bool markup = true)
+    public void Set(string? source, bool markup = true) => Set(source, markup, null);
+
+    /// <summary>Parses a text if it differs from the last one, with a world's parser.</summary>
+    /// <param name="source">The text with markup.</param>
+    /// <param name="markup">Whether markup is interpreted.</param>
+    /// <param name="parser">The parser whose kept texts are shared; null for a parser of this text's own.</param>
+    internal void Set(string? source, bool markup, RichTextParser? parser)
     {
         source ??= "";
         if (_parsed && markup == _markup && string.Equals(source, _source, StringComparison.Ordinal))
@@ -54,16 +52,11 @@ public sealed class RichText
         {
             Plain = source;
             _runs = null;
-            _run = new RichTextRun(0, source.Length, false, Color.White);
-            _runCount = source.Length > 0 ? 1 : 0;
             return;
         }
 
-        var (plain, runs) = (_parser ??= new RichTextParser()).Parse(source);
+        var (plain, runs) = (parser ?? (_ownParser ??= new RichTextParser())).Parse(source);
         Plain = plain;
         _runs = runs;
-        _runCount = runs.Length;
     }
-
-    internal void UseParser(RichTextParser parser) => _parser ??= parser;
 }

@@ -6,17 +6,17 @@ namespace Engine.Rendering;
 public readonly struct RichTextRuns : IReadOnlyList<RichTextRun>
 {
     private readonly RichTextRun[]? _many;
-    private readonly RichTextRun _one;
+    private readonly int _plainLength;
 
-    internal RichTextRuns(RichTextRun[]? many, RichTextRun one, int count)
+    // The runs of a marked-up text, or, when null, one uncoloured run over the whole plain text (none when empty).
+    internal RichTextRuns(RichTextRun[]? many, int plainLength)
     {
         _many = many;
-        _one = one;
-        Count = count;
+        _plainLength = plainLength;
     }
 
     /// <summary>The number of stretches.</summary>
-    public int Count { get; }
+    public int Count => _many?.Length ?? (_plainLength > 0 ? 1 : 0);
 
     /// <summary>A stretch by index.</summary>
     /// <param name="index">From 0 to <see cref="Count"/> − 1.</param>
@@ -26,7 +26,7 @@ public readonly struct RichTextRuns : IReadOnlyList<RichTextRun>
         {
             ArgumentOutOfRangeException.ThrowIfNegative(index);
             ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
-            return _many is null ? _one : _many[index];
+            return _many is null ? new RichTextRun(0, _plainLength, false, Color.White) : _many[index];
         }
     }
 

@@ -35,11 +35,6 @@ public sealed class TextMesh : Renderer2D
     // Marked-up texts parse with the world's parser, so those of every scene share their parsed forms.
     private void Parse(bool markup)
     {
-        if (GameObjectOrNull is { } owner)
-        {
-            _rich.UseParser(owner.World.RichTexts);
-        }
-
-        _rich.Set(_text, markup);
+        _rich.Set(_text, markup, GameObjectOrNull?.World.RichTexts);
     }
 }
