@@ -326,8 +326,9 @@ public sealed class GameObject
 
         if (_first is not null)
         {
-            // The second component: both move to an array, which holds them all from now on.
-            _components = new Component[2];
+            // The second component: both move to an array, which holds them all from now on. It has room for a
+            // third (a piece's renderer, collider and behaviour), so the common objects never grow it.
+            _components = new Component[3];
             _components[0] = _first;
             _first = null;
         }

@@ -12,7 +12,8 @@ namespace Engine;
 /// </remarks>
 public class Transform
 {
-    // The children in order: an array sized as they come (none for the many leaves of a scene).
+    // The children in order: none for the many leaves of a scene; a first child makes room for one, a second for
+    // four (a shape's pieces, a button's parts), and from there the room doubles.
     private Transform[] _children = [];
     private int _childCount;
     // The local position; a RectTransform keeps its anchored position and depth here instead.
@@ -227,7 +228,7 @@ public class Transform
     {
         if (_childCount == _children.Length)
         {
-            Array.Resize(ref _children, _childCount == 0 ? 1 : _childCount * 2);
+            Array.Resize(ref _children, _childCount switch { 0 => 1, 1 => 4, _ => _childCount * 2 });
         }
 
         Array.Copy(_children, index, _children, index + 1, _childCount - index);
