@@ -76,12 +76,10 @@ public sealed class GameObject
     /// <summary>Whether the object survives scene loads (only root objects can).</summary>
     public bool SurvivesSceneLoad { get; internal set; }
 
-    /// <summary>The components, live: a view of the current array that a later add or removal does not update.</summary>
+    /// <summary>The components as they are now; a walk that adds or removes one reads them afresh (by index).</summary>
     internal ReadOnlySpan<Component> Components => _componentCount == 1 && _first is not null
         ? new ReadOnlySpan<Component>(ref _first!)
         : new ReadOnlySpan<Component>(_components, 0, _componentCount);
-
-    internal int ComponentCount => _componentCount;
 
     /// <summary>Switches the object on or off; enable/disable hooks run only on a real change.</summary>
     /// <param name="value">The new active flag.</param>

@@ -90,8 +90,11 @@ public class Transform
     /// <returns>The child.</returns>
     public Transform GetChild(int index)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(index);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _childCount);
+        if ((uint)index >= (uint)_childCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, "No child at that index.");
+        }
+
         return _children[index];
     }
 
@@ -215,7 +218,7 @@ public class Transform
     /// <param name="delta">Offset in world units.</param>
     public void Translate(Vector3 delta) => Position += delta;
 
-    /// <summary>The children, live: a view of the current array that a later change of the tree does not update.</summary>
+    /// <summary>The children as they are now; a walk that changes the tree reads them afresh (<see cref="GetChild"/>).</summary>
     internal ReadOnlySpan<Transform> Children => new(_children, 0, _childCount);
 
     internal void DetachFromParentForDestroy()
