@@ -30,6 +30,13 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "reload")
+        {
+            var loads = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1000;
+            SampleReloads(loads, drawn: args.Length > 2 && args[2] == "drawn");
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 
@@ -61,6 +68,32 @@ public static class Program
 
         static IEnumerable<(string, long)> Largest(AllocationSampler s) =>
             s.BytesByType.OrderByDescending(p => p.Value).Take(60).Select(p => (p.Key, p.Value));
+    }
+
+    // What one restart of the game scene allocates, exactly, and sampled by type over many restarts.
+    private static void SampleReloads(int loads, bool drawn)
+    {
+        var scene = new ReloadScene(drawn);
+        scene.Reload();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        scene.Reload();
+        var one = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        using var sampler = new AllocationSampler();
+        allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < loads; i++)
+        {
+            scene.Reload();
+        }
+
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        scene.World.Shutdown();
+        Thread.Sleep(500); // the listener's events arrive on a thread of their own
+        Console.WriteLine(FormattableString.Invariant(
+            $"one reload: {one:N0} B; {loads} reloads: {allocated / (double)loads:N0} B each; sampled bytes per reload by type:"));
+        foreach (var (type, bytes) in sampler.BytesByType.OrderByDescending(p => p.Value).Take(60))
+        {
+            Console.WriteLine(FormattableString.Invariant($"{bytes / (double)loads,12:N0}  {type}"));
+        }
     }
 
     private static void Simulate(int games, int seed)

@@ -8,9 +8,11 @@ namespace Engine.Animation;
 public sealed class Animator : Component
 {
     // Most animators have one state and no parameters: the first state is kept on its own, and the
-    // tables are made when a second state, a parameter or a transition comes.
+    // tables are made when a second state, a parameter or a transition comes. States are few (a panel's
+    // two), so they sit in a small array searched by hash rather than in a dictionary.
     private AnimatorState? _first;
-    private Dictionary<int, AnimatorState>? _states;
+    private AnimatorState[]? _states;
+    private int _stateCount;
     private Dictionary<string, bool>? _bools;
     private List<(string Parameter, bool Value, int State)>? _transitions;
     private AnimatorState? _current;
@@ -46,20 +48,35 @@ public sealed class Animator : Component
     public Animator AddState(AnimatorState state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        if (_first is null || _first.Hash == state.Hash)
+        if (_states is null && (_first is null || _first.Hash == state.Hash))
         {
             _first = state;
-            if (_states is not null)
-            {
-                _states[state.Hash] = state;
-            }
-        }
-        else
-        {
-            _states ??= new Dictionary<int, AnimatorState> { [_first.Hash] = _first };
-            _states[state.Hash] = state;
+            return this;
         }
 
+        if (_states is null)
+        {
+            _states = new AnimatorState[2];
+            _states[0] = _first!;
+            _stateCount = 1;
+        }
+
+        // A state of a name already there replaces it.
+        for (var i = 0; i < _stateCount; i++)
+        {
+            if (_states[i].Hash == state.Hash)
+            {
+                _states[i] = state;
+                return this;
+            }
+        }
+
+        if (_stateCount == _states.Length)
+        {
+            Array.Resize(ref _states, _stateCount * 2);
+        }
+
+        _states[_stateCount++] = state;
         return this;
     }
 
@@ -136,7 +153,17 @@ public sealed class Animator : Component
     {
         if (_states is not null)
         {
-            return _states.TryGetValue(hash, out state);
+            for (var i = 0; i < _stateCount; i++)
+            {
+                if (_states[i].Hash == hash)
+                {
+                    state = _states[i];
+                    return true;
+                }
+            }
+
+            state = null;
+            return false;
         }
 
         state = _first is not null && _first.Hash == hash ? _first : null;

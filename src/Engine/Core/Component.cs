@@ -142,5 +142,8 @@ public abstract class Component
     {
     }
 
+    /// <summary>The object, or null for a component not attached yet.</summary>
+    internal GameObject? GameObjectOrNull => GameObject;
+
     internal void Attach(GameObject gameObject) => GameObject = gameObject;
 }

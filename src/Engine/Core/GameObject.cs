@@ -9,7 +9,11 @@ namespace Engine;
 /// </summary>
 public sealed class GameObject
 {
-    private readonly List<Component> _components = [];
+    // The components in the order they were added. Most objects of a scene carry one: it stays in _first and
+    // no array is made; from the second on they all live in _components, sized as they come.
+    private Component? _first;
+    private Component[] _components = [];
+    private int _componentCount;
     private bool _activeSelf = true;
 
     /// <summary>Creates an active root object in the world's current scene.</summary>
@@ -72,7 +76,10 @@ public sealed class GameObject
     /// <summary>Whether the object survives scene loads (only root objects can).</summary>
     public bool SurvivesSceneLoad { get; internal set; }
 
-    internal List<Component> Components => _components;
+    /// <summary>The components as they are now; a walk that adds or removes one reads them afresh (by index).</summary>
+    internal ReadOnlySpan<Component> Components => _componentCount == 1 && _first is not null
+        ? new ReadOnlySpan<Component>(ref _first!)
+        : new ReadOnlySpan<Component>(_components, 0, _componentCount);
 
     /// <summary>Switches the object on or off; enable/disable hooks run only on a real change.</summary>
     /// <param name="value">The new active flag.</param>
@@ -107,7 +114,7 @@ public sealed class GameObject
     {
         var component = new T();
         component.Attach(this);
-        _components.Add(component);
+        AppendComponent(component);
         configure?.Invoke(component);
         World.RegisterComponent(component);
         return component;
@@ -119,7 +126,7 @@ public sealed class GameObject
     public T? GetComponent<T>()
         where T : class
     {
-        foreach (var c in _components)
+        foreach (var c in Components)
         {
             if (c is T t && !c.IsDestroyed)
             {
@@ -148,7 +155,7 @@ public sealed class GameObject
         where T : class
     {
         ArgumentNullException.ThrowIfNull(results);
-        foreach (var c in _components)
+        foreach (var c in Components)
         {
             if (c is T t && !c.IsDestroyed)
             {
@@ -253,9 +260,9 @@ public sealed class GameObject
     internal void PropagateActivation(bool active)
     {
         // Iterate by index: an enable hook may add components or children.
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
         {
-            var c = _components[i];
+            var c = ComponentAt(i);
             if (!c.IsDestroyed)
             {
                 World.OnComponentActivation(c, active);
@@ -268,15 +275,67 @@ public sealed class GameObject
             }
         }
 
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var transform = Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            var child = children[i].GameObject;
+            var child = transform.GetChild(i).GameObject;
             if (child._activeSelf && !child.IsDestroyed)
             {
                 child.PropagateActivation(active);
             }
         }
+    }
+
+    /// <summary>Takes a destroyed component out of the list, keeping the others' order.</summary>
+    internal void RemoveComponent(Component component)
+    {
+        if (_first is not null)
+        {
+            if (ReferenceEquals(_first, component))
+            {
+                _first = null;
+                _componentCount = 0;
+            }
+
+            return;
+        }
+
+        var i = Array.IndexOf(_components, component, 0, _componentCount);
+        if (i < 0)
+        {
+            return;
+        }
+
+        _componentCount--;
+        Array.Copy(_components, i + 1, _components, i, _componentCount - i);
+        _components[_componentCount] = null!;
+    }
+
+    private Component ComponentAt(int index) => _first ?? _components[index];
+
+    private void AppendComponent(Component component)
+    {
+        if (_componentCount == 0 && _components.Length == 0)
+        {
+            _first = component;
+            _componentCount = 1;
+            return;
+        }
+
+        if (_first is not null)
+        {
+            // The second component: both move to an array, which holds them all from now on. It has room for a
+            // third (a piece's renderer, collider and behaviour), so the common objects never grow it.
+            _components = new Component[3];
+            _components[0] = _first;
+            _first = null;
+        }
+        else if (_componentCount == _components.Length)
+        {
+            Array.Resize(ref _components, _componentCount * 2);
+        }
+
+        _components[_componentCount++] = component;
     }
 
     internal void MarkDestroyed()

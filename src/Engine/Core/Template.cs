@@ -25,7 +25,7 @@ public sealed class Template<T>
     public T Instantiate(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Build(() => _build(world));
+        return world.Build((this, world), static s => s.Item1._build(s.world));
     }
 
     /// <summary>Builds a copy under a parent, keeping the template's local placement.</summary>
@@ -35,12 +35,12 @@ public sealed class Template<T>
     public T Instantiate(World world, Transform? parent)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Build(() =>
+        return world.Build((this, world, parent), static s =>
         {
-            var result = _build(world);
-            if (parent is not null && result is Component c)
+            var result = s.Item1._build(s.world);
+            if (s.parent is not null && result is Component c)
             {
-                c.Transform.SetParent(parent, false);
+                c.Transform.SetParent(s.parent, false);
             }
 
             return result;

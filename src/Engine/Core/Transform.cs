@@ -12,8 +12,12 @@ namespace Engine;
 /// </remarks>
 public class Transform
 {
-    private readonly List<Transform> _children = [];
-    private Vector3 _localPosition;
+    // The children in order: none for the many leaves of a scene; a first child makes room for one, a second for
+    // four (a shape's pieces, a button's parts), and from there the room doubles.
+    private Transform[] _children = [];
+    private int _childCount;
+    // The local position; a RectTransform keeps its anchored position and depth here instead.
+    private protected Vector3 _localPosition;
     private Vector3 _localScale = Vector3.One;
     private float _localRotationZ;
 
@@ -31,7 +35,7 @@ public class Transform
     public Transform? Parent { get; private set; }
 
     /// <summary>Number of direct children.</summary>
-    public int ChildCount => _children.Count;
+    public int ChildCount => _childCount;
 
     /// <summary>Position relative to the parent.</summary>
     public virtual Vector3 LocalPosition
@@ -79,12 +83,20 @@ public class Transform
     public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
 
     /// <summary>Index among the parent's children (or 0 for a root).</summary>
-    public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
+    public int SiblingIndex => Parent is null ? 0 : Array.IndexOf(Parent._children, this, 0, Parent._childCount);
 
     /// <summary>Returns a direct child.</summary>
     /// <param name="index">Child index.</param>
     /// <returns>The child.</returns>
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index)
+    {
+        if ((uint)index >= (uint)_childCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, "No child at that index.");
+        }
+
+        return _children[index];
+    }
 
     /// <summary>Finds a direct child by name, or a descendant by a path of names separated by '/'.</summary>
     /// <param name="path">Name or path.</param>
@@ -93,12 +105,16 @@ public class Transform
     {
         ArgumentNullException.ThrowIfNull(path);
         var current = this;
-        foreach (var part in path.Split('/'))
+        // The path is walked in place, a name at a time, so a lookup allocates nothing.
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
-            foreach (var child in current._children)
+            foreach (var child in current.Children)
             {
-                if (child.GameObject.Name == part)
+                if (part.SequenceEqual(child.GameObject.Name))
                 {
                     next = child;
                     break;
@@ -111,9 +127,13 @@ public class Transform
             }
 
             current = next;
-        }
+            if (slash < 0)
+            {
+                return current;
+            }
 
-        return current;
+            rest = rest[(slash + 1)..];
+        }
     }
 
     /// <summary>Moves this transform under a new parent.</summary>
@@ -138,9 +158,9 @@ public class Transform
         var worldRot = RotationZ;
         var worldScale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
-        parent?._children.Add(this);
+        parent?.InsertChild(parent._childCount, this);
         if (worldPositionStays)
         {
             Position = worldPos;
@@ -160,8 +180,8 @@ public class Transform
             return;
         }
 
-        Parent._children.Remove(this);
-        Parent._children.Add(this);
+        Parent.RemoveChild(this);
+        Parent.InsertChild(Parent._childCount, this);
     }
 
     /// <summary>Moves this transform to the start of its parent's child list (drawn first among siblings).</summary>
@@ -172,8 +192,8 @@ public class Transform
             return;
         }
 
-        Parent._children.Remove(this);
-        Parent._children.Insert(0, this);
+        Parent.RemoveChild(this);
+        Parent.InsertChild(0, this);
     }
 
     /// <summary>Converts a point from this transform's local space to world space.</summary>
@@ -198,12 +218,38 @@ public class Transform
     /// <param name="delta">Offset in world units.</param>
     public void Translate(Vector3 delta) => Position += delta;
 
-    internal List<Transform> Children => _children;
+    /// <summary>The children as they are now; a walk that changes the tree reads them afresh (<see cref="GetChild"/>).</summary>
+    internal ReadOnlySpan<Transform> Children => new(_children, 0, _childCount);
 
     internal void DetachFromParentForDestroy()
     {
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = null;
+    }
+
+    private void InsertChild(int index, Transform child)
+    {
+        if (_childCount == _children.Length)
+        {
+            Array.Resize(ref _children, _childCount switch { 0 => 1, 1 => 4, _ => _childCount * 2 });
+        }
+
+        Array.Copy(_children, index, _children, index + 1, _childCount - index);
+        _children[index] = child;
+        _childCount++;
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        var i = Array.IndexOf(_children, child, 0, _childCount);
+        if (i < 0)
+        {
+            return;
+        }
+
+        _childCount--;
+        Array.Copy(_children, i + 1, _children, i, _childCount - i);
+        _children[_childCount] = null!;
     }
 
     private Vector3 LocalToParent(Vector3 p)

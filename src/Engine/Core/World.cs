@@ -115,6 +115,9 @@ public sealed class World
     /// <summary>Static calls into the host application.</summary>
     public IHostBridge Host { get; }
 
+    /// <summary>Parses the colour markup of every text in the world and keeps the parsed forms.</summary>
+    internal RichTextParser RichTexts { get; } = new();
+
     /// <summary>Delivers the host's callbacks to marked methods of named objects.</summary>
     public HostCallbackRouter HostCallbacks { get; }
 
@@ -342,6 +345,21 @@ public sealed class World
     public T Build<T>(Func<T> build)
     {
         ArgumentNullException.ThrowIfNull(build);
+        return Build(build, static b => b());
+    }
+
+    /// <summary>
+    /// Builds an object tree as <see cref="Build{T}(Func{T})"/> does, handing the building code a state of its own,
+    /// so code that is called many times (a template, a board's cells) can pass a static lambda and make no closure.
+    /// </summary>
+    /// <typeparam name="TState">What the building code is given.</typeparam>
+    /// <typeparam name="T">What the build returns.</typeparam>
+    /// <param name="state">Handed to the building code.</param>
+    /// <param name="build">The building code.</param>
+    /// <returns>What the build returned.</returns>
+    public T Build<TState, T>(TState state, Func<TState, T> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
         // A build started from a creation hook of an outer flush wakes only its own components;
         // the outer flush wakes the rest in their order.
         using var current = MakeCurrent();
@@ -349,7 +367,7 @@ public sealed class World
         _buildDepth++;
         try
         {
-            return build();
+            return build(state);
         }
         finally
         {
@@ -647,7 +665,7 @@ public sealed class World
                 }
 
                 DestroyComponent(c);
-                c.GameObject.Components.Remove(c);
+                c.GameObject.RemoveComponent(c);
             }
 
             _destroyComponents.Clear();
@@ -681,10 +699,10 @@ public sealed class World
 
     private void DestroyTree(GameObject gameObject)
     {
-        var children = gameObject.Transform.Children;
-        for (var i = children.Count - 1; i >= 0; i--)
+        var transform = gameObject.Transform;
+        for (var i = transform.ChildCount - 1; i >= 0; i--)
         {
-            DestroyTree(children[i].GameObject);
+            DestroyTree(transform.GetChild(i).GameObject);
         }
 
         foreach (var c in gameObject.Components)

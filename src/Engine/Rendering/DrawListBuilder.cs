@@ -279,7 +279,7 @@ public sealed class DrawListBuilder
         }
 
         var components = o.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < components.Length; i++)
         {
             switch (components[i])
             {
@@ -303,7 +303,7 @@ public sealed class DrawListBuilder
 
         if (o.Transform is RectTransform rt)
         {
-            for (var i = 0; i < components.Count; i++)
+            for (var i = 0; i < components.Length; i++)
             {
                 if (components[i] is not Graphic g || !g.Enabled || g.IsDestroyed)
                 {
@@ -327,10 +327,10 @@ public sealed class DrawListBuilder
             }
         }
 
-        var children = o.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var transform = o.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            Walk(list, children[i].GameObject, alpha, interactable, dimmed);
+            Walk(list, transform.GetChild(i).GameObject, alpha, interactable, dimmed);
         }
     }
 

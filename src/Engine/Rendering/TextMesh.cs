@@ -13,7 +13,7 @@ public sealed class TextMesh : Renderer2D
         set
         {
             _text = value ?? "";
-            _rich.Set(_text);
+            Parse(true);
         }
     }
 
@@ -31,4 +31,10 @@ public sealed class TextMesh : Renderer2D
 
     /// <summary>The parsed text.</summary>
     public RichText Rich => _rich;
+
+    // Marked-up texts parse with the world's parser, so those of every scene share their parsed forms.
+    private void Parse(bool markup)
+    {
+        _rich.Set(_text, markup, GameObjectOrNull?.World.RichTexts);
+    }
 }

@@ -10,8 +10,6 @@ namespace Engine.UI;
 /// </summary>
 public sealed class RectTransform : Transform
 {
-    private float _z;
-
     internal RectTransform(GameObject gameObject)
         : base(gameObject)
     {
@@ -27,7 +25,11 @@ public sealed class RectTransform : Transform
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>Offset of the pivot from the anchors' reference point, in parent units.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => new(_localPosition.X, _localPosition.Y);
+        set => _localPosition = new Vector3(value, _localPosition.Z);
+    }
 
     /// <summary>Size added to the anchored span (the whole size for point anchors).</summary>
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
@@ -64,14 +66,10 @@ public sealed class RectTransform : Transform
         get
         {
             var p = AnchorReference();
-            return new Vector3(p + AnchoredPosition, _z);
+            return new Vector3(p + AnchoredPosition, _localPosition.Z);
         }
 
-        set
-        {
-            AnchoredPosition = new Vector2(value.X, value.Y) - AnchorReference();
-            _z = value.Z;
-        }
+        set => _localPosition = new Vector3(new Vector2(value.X, value.Y) - AnchorReference(), value.Z);
     }
 
     private Vector2 ParentSize => Parent is RectTransform r ? r.Size : Vector2.Zero;

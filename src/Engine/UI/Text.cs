@@ -19,7 +19,7 @@ public sealed class Text : Graphic
         set
         {
             _text = value ?? "";
-            _rich.Set(_text, _richText);
+            Parse(_richText);
         }
     }
 
@@ -30,7 +30,7 @@ public sealed class Text : Graphic
         set
         {
             _richText = value;
-            _rich.Set(_text, value);
+            Parse(value);
         }
     }
 
@@ -64,4 +64,10 @@ public sealed class Text : Graphic
 
     /// <summary>The parsed text.</summary>
     public RichText Rich => _rich;
+
+    // Marked-up texts parse with the world's parser, so those of every scene share their parsed forms.
+    private void Parse(bool markup)
+    {
+        _rich.Set(_text, markup, GameObjectOrNull?.World.RichTexts);
+    }
 }

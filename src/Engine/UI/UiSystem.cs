@@ -145,10 +145,10 @@ public sealed class UiSystem
             }
         }
 
-        var children = o.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var transform = o.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            HitTestTree(children[i].GameObject, screen, ref top);
+            HitTestTree(transform.GetChild(i).GameObject, screen, ref top);
         }
     }
 }

@@ -158,16 +158,17 @@ public partial class Board : Component, IInitializable
             return;
         }
 
+        _boardTiles.EnsureCapacity(_rows * _rows);
         for (var x = 0; x < _rows; x++)
         {
             for (var y = 0; y < _rows; y++)
             {
                 var coordinate = new Vector2Int(x, y);
                 var centre = CellCentre(coordinate);
-                var tile = World.Build(() =>
+                var tile = World.Build((boardTileTemplate, World, centre), static s =>
                 {
-                    var t = boardTileTemplate.Instantiate(World);
-                    t.Transform.Position = new Vector3(centre, 0f);
+                    var t = s.boardTileTemplate.Instantiate(s.World);
+                    t.Transform.Position = new Vector3(s.centre, 0f);
                     t.Transform.LocalRotationZ = 0f;
                     return t;
                 });

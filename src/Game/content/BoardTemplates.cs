@@ -21,6 +21,10 @@ public sealed class BoardTemplates
     private readonly GameArt? _art;
     private readonly Color[] _colors;
 
+    // The board frame's nine pieces for the last width built, with their places.
+    private (Sprite Part, Vector3 Position, Vector3 Scale)[]? _frameParts;
+    private float _frameSide;
+
     // Pieces cleared from a board, for the shapes dealt after them in the same scene.
     private readonly PiecePool _piecePool = new();
 
@@ -83,9 +87,30 @@ public sealed class BoardTemplates
 
     /// <summary>
     /// The frame as nine sprites over its texture, so the rounded corners and the rim keep their
-    /// drawn size at any board width while the middle stretches.
+    /// drawn size at any board width while the middle stretches. The pieces are cut once per width and
+    /// shared by every board built after (sprites never change).
     /// </summary>
-    private static void SlicedFrame(World world, Transform parent, Sprite sprite, float side)
+    private void SlicedFrame(World world, Transform parent, Sprite sprite, float side)
+    {
+        if (_frameParts is null || _frameSide != side)
+        {
+            _frameParts = CutFrame(sprite, side);
+            _frameSide = side;
+        }
+
+        foreach (var (part, position, scale) in _frameParts)
+        {
+            var o = new GameObject(world, "Frame");
+            o.Transform.SetParent(parent, false);
+            o.Transform.LocalPosition = position;
+            o.Transform.LocalScale = scale;
+            var sr = o.AddComponent<SpriteRenderer>();
+            sr.Sprite = part;
+            sr.SortingOrder = FrameOrder;
+        }
+    }
+
+    private static (Sprite Part, Vector3 Position, Vector3 Scale)[] CutFrame(Sprite sprite, float side)
     {
         var ppu = sprite.PixelsPerUnit;
         var r = sprite.Rect;
@@ -95,6 +120,7 @@ public sealed class BoardTemplates
         var h = side / 2f;
         float[] wx = [-h, -h + (b.X / ppu), h - (b.Z / ppu), h];
         float[] wy = [-h, -h + (b.Y / ppu), h - (b.W / ppu), h];
+        var parts = new List<(Sprite, Vector3, Vector3)>(9);
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)
@@ -107,28 +133,22 @@ public sealed class BoardTemplates
                 }
 
                 var part = new Sprite(sprite.Texture, new RectInt(px[col], py[row + 1], pw, ph), new Vector2(0.5f, 0.5f), ppu, Vector4.Zero, sprite.Name);
-                var o = new GameObject(world, "Frame");
-                o.Transform.SetParent(parent, false);
-                o.Transform.LocalPosition = new Vector3((wx[col] + wx[col + 1]) / 2f, (wy[row] + wy[row + 1]) / 2f, 0f);
-                o.Transform.LocalScale = new Vector3((wx[col + 1] - wx[col]) / (pw / ppu), (wy[row + 1] - wy[row]) / (ph / ppu), 1f);
-                o.AddComponent<SpriteRenderer>(sr =>
-                {
-                    sr.Sprite = part;
-                    sr.SortingOrder = FrameOrder;
-                });
+                var position = new Vector3((wx[col] + wx[col + 1]) / 2f, (wy[row] + wy[row + 1]) / 2f, 0f);
+                var scale = new Vector3((wx[col + 1] - wx[col]) / (pw / ppu), (wy[row + 1] - wy[row]) / (ph / ppu), 1f);
+                parts.Add((part, position, scale));
             }
         }
+
+        return [.. parts];
     }
 
     private BoardTile BuildCell(World world)
     {
         var go = new GameObject(world, "BoardTile");
-        go.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = _art?.BoardCell;
-            r.SortingOrder = CellOrder;
-        });
-        return go.AddComponent<BoardTile>(t => t._order = 1);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = _art?.BoardCell;
+        r.SortingOrder = CellOrder;
+        return go.AddComponent<BoardTile>(static t => t._order = 1);
     }
 
     private Piece BuildPiece(World world)

@@ -43,6 +43,9 @@ public sealed class GameSceneBuilder
     private readonly Lazy<GameSounds?> _soundsSource;
     private readonly Lazy<BoardTemplates> _templatesSource;
 
+    // The shape catalogue turned four ways, made once: every scene's provider shares its arrays.
+    private ShapeProvider? _shapes;
+
     // A silent scene's clips, made once and shared by its every build (the music's second of silence is a large object).
     private readonly Lazy<SilentClips> _silence = new(() => new SilentClips());
 
@@ -107,6 +110,7 @@ public sealed class GameSceneBuilder
         ArgumentNullException.ThrowIfNull(world);
         var scene = new GameSceneContext(world, Art, Sounds, Templates, language, IsRelease)
         {
+            Shapes = _shapes ??= TurnedCatalogue(world),
             Silence = Sounds is null ? _silence.Value : null,
         };
         SingletonsBuilder.Build(scene);
@@ -119,6 +123,14 @@ public sealed class GameSceneBuilder
         GameCanvas(scene, rewards);
         RewardPanels(scene, rewards);
         new GameObject(world, "LevelManager").AddComponent<LevelManager>(l => l._gamePlayManager = gpm);
+    }
+
+    // Turned before it is kept, so the kept catalogue is never written again.
+    private static ShapeProvider TurnedCatalogue(World world)
+    {
+        var catalogue = ShapeCatalogue.CreateProvider(world.Random, world.Log);
+        catalogue.Init();
+        return catalogue;
     }
 
     // The game canvas: its panels and HUDs, one line each, bottom to top (a later one draws over an earlier one).

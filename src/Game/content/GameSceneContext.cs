@@ -44,6 +44,9 @@ public sealed class GameSceneContext
     /// <summary>The board's and the shapes' templates.</summary>
     public BoardTemplates Templates { get; }
 
+    /// <summary>The shape catalogue with its turned shapes, shared by the builder's every scene; each scene draws from a copy.</summary>
+    public required ShapeProvider Shapes { get; init; }
+
     /// <summary>The silences a scene without sounds plays, shared by the builder's every scene; null for fresh ones.</summary>
     public SilentClips? Silence { get; init; }
 

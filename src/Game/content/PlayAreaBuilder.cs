@@ -20,7 +20,7 @@ public static class PlayAreaBuilder
             g._board = board;
             g._pool = pool;
             g._shapeTemplate = scene.Templates.Shape;
-            g._shapeProvider = ShapeCatalogue.CreateProvider(world.Random, world.Log);
+            g._shapeProvider = ShapeCatalogue.CreateProvider(scene.Shapes, world.Random, world.Log);
             g.handImg = hand;
         });
     }

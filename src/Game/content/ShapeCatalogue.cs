@@ -40,6 +40,9 @@ public static class ShapeCatalogue
     /// <summary>A provider over the catalogue, drawing from the given random source.</summary>
     public static ShapeProvider CreateProvider(IRandomSource random, ILog log) => new(Entries(), random, log);
 
+    /// <summary>A provider over the catalogue of another (its turned shapes shared), drawing from the given random source.</summary>
+    public static ShapeProvider CreateProvider(ShapeProvider catalogue, IRandomSource random, ILog log) => new(catalogue, random, log);
+
     private static ShapeAndProbability Entry(float weight, params (int X, int Y)[] cells)
     {
         var shape = new Vector2Int[cells.Length];

@@ -48,13 +48,11 @@ public sealed class PanelSkeleton
     {
         ArgumentNullException.ThrowIfNull(ui);
         var root = ui.Stretched(canvas, name);
-        root.AddComponent<Image>(i => i.Color = new Engine.Rendering.Color(0f, 0f, 0f, dim));
+        root.AddComponent<Image>().Color = new Engine.Rendering.Color(0f, 0f, 0f, dim);
         var box = ui.Centered(root, "Box", boxOffset, boxSize);
-        box.AddComponent<Image>(i =>
-        {
-            i.Sprite = boxSprite ?? ui.Art?.PanelLight;
-            i.Type = ImageType.Sliced;
-        });
+        var boxImage = box.AddComponent<Image>();
+        boxImage.Sprite = boxSprite ?? ui.Art?.PanelLight;
+        boxImage.Type = ImageType.Sliced;
         Text? titleText = null;
         if (title is not null)
         {
@@ -83,7 +81,7 @@ public sealed class PanelSkeleton
     {
         ArgumentNullException.ThrowIfNull(ui);
         var root = ui.Stretched(canvas, name);
-        root.AddComponent<Image>(i => i.Color = backdrop.WithA(1f));
+        root.AddComponent<Image>().Color = backdrop.WithA(1f);
         var box = ui.Centered(root, "Box", Vector2.Zero, boxSize);
         var titleText = ui.Label(box, "Title", title, titleSize, titleColor, Vector2.Zero, boxSize, localized: true);
         var animator = PanelAnimator.AddCover(root, box);

@@ -16,7 +16,8 @@ public sealed class RunningCount
     /// <summary>Seconds a count runs.</summary>
     public const float Duration = 1f;
 
-    private readonly string[] _steps = new string[Steps + 1];
+    // Made with the first count: most panels that could count never do in a game.
+    private string[]? _steps;
     private Text? _first;
     private Text? _second;
     private string _final = "";
@@ -35,6 +36,7 @@ public sealed class RunningCount
     public void Begin(Text? first, Text? second, double from, double to, Func<double, string> step, string final)
     {
         ArgumentNullException.ThrowIfNull(step);
+        _steps ??= new string[Steps + 1];
         for (var i = 0; i <= Steps; i++)
         {
             var eased = Easing.Evaluate(Ease.OutQuad, i / (float)Steps);
@@ -73,7 +75,7 @@ public sealed class RunningCount
             return;
         }
 
-        Write(_steps[(int)MathF.Round(_elapsed / Duration * Steps)]);
+        Write(_steps![(int)MathF.Round(_elapsed / Duration * Steps)]);
     }
 
     /// <summary>Stops the count where it is.</summary>

@@ -67,27 +67,24 @@ public sealed class UiFactory
     /// </summary>
     public Text Label(GameObject parent, string name, string value, float size, Color color, Vector2 position, Vector2 box, bool localized = false)
     {
-        var go = Centered(parent, name, position, box);
-        return go.AddComponent<Text>(t =>
-        {
-            t.Value = value;
-            t.FontSize = size;
-            t.Color = color;
-            t.BestFit = true;
-            t.RightToLeft = localized && RightToLeft;
-        });
+        // Texts and images have no creation hooks, so they are set up once added: no closure per widget.
+        var t = Centered(parent, name, position, box).AddComponent<Text>();
+        t.Value = value;
+        t.FontSize = size;
+        t.Color = color;
+        t.BestFit = true;
+        t.RightToLeft = localized && RightToLeft;
+        return t;
     }
 
     /// <summary>An image on its own rectangle; decoration by default, so it does not catch the pointer.</summary>
     public Image Image(GameObject parent, string name, Sprite? sprite, Vector2 position, Vector2 size, bool sliced = false, bool raycastTarget = false)
     {
-        var go = Centered(parent, name, position, size);
-        return go.AddComponent<Image>(i =>
-        {
-            i.Sprite = sprite;
-            i.Type = sliced ? ImageType.Sliced : ImageType.Simple;
-            i.RaycastTarget = raycastTarget;
-        });
+        var i = Centered(parent, name, position, size).AddComponent<Image>();
+        i.Sprite = sprite;
+        i.Type = sliced ? ImageType.Sliced : ImageType.Simple;
+        i.RaycastTarget = raycastTarget;
+        return i;
     }
 
     /// <summary>A button with a sliced background and a localized label.</summary>
@@ -95,11 +92,9 @@ public sealed class UiFactory
     {
         var box = size ?? new Vector2(520f, 150f);
         var go = Centered(parent, name, position, box);
-        go.AddComponent<Image>(i =>
-        {
-            i.Sprite = sprite;
-            i.Type = ImageType.Sliced;
-        });
+        var background = go.AddComponent<Image>();
+        background.Sprite = sprite;
+        background.Type = ImageType.Sliced;
         Label(go, "Text", label, 60f, Color.White, Vector2.Zero, box - new Vector2(20f, 10f), localized: true).Outline = Ink.WithA(0.6f);
         return AddButton(go);
     }

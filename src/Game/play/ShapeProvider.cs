@@ -31,6 +31,22 @@ public sealed class ShapeProvider : IInitializable
         _log = log;
     }
 
+    /// <summary>
+    /// A provider over another's catalogue, drawing from its own random source: it shares the other's shape
+    /// arrays (read only, as every caller treats them) and copies its lists, so a new scene need not turn the
+    /// shapes again.
+    /// </summary>
+    public ShapeProvider(ShapeProvider catalogue, IRandomSource random, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(catalogue);
+        catalogue.Init();
+        _initialShapeAndProbabilities = new List<ShapeAndProbability>(catalogue._initialShapeAndProbabilities);
+        _shapeAndProbabilities = new List<ShapeAndProbability>(catalogue._shapeAndProbabilities);
+        _totalProbability = catalogue._totalProbability;
+        _random = random;
+        _log = log;
+    }
+
     /// <summary>True once the working list holds entries.</summary>
     public bool Initialized => _shapeAndProbabilities.Count > 0;
 

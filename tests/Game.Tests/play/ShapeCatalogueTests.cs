@@ -38,6 +38,29 @@ public sealed class ShapeCatalogueTests
     }
 
     [Fact]
+    public void A_provider_over_a_kept_catalogue_draws_what_a_fresh_one_draws_and_shares_its_shapes()
+    {
+        var kept = ShapeCatalogue.CreateProvider(new SeededRandom(5), new MemoryLog());
+        kept.Init();
+        var fresh = ShapeCatalogue.CreateProvider(new SeededRandom(9), new MemoryLog());
+        var copy = ShapeCatalogue.CreateProvider(kept, new SeededRandom(9), new MemoryLog());
+
+        Assert.True(copy.Initialized);
+        Assert.Equal(kept._totalProbability, copy._totalProbability);
+        for (var i = 0; i < 300; i++)
+        {
+            var a = fresh.GetRandomShape();
+            var b = copy.GetRandomShape();
+            Assert.Equal(a, b);
+            Assert.Contains(kept._shapeAndProbabilities, e => ReferenceEquals(e.shape, b));
+        }
+
+        // The copy's lists are its own: the kept catalogue is never written through it.
+        copy._shapeAndProbabilities.Clear();
+        Assert.Equal(ShapeCatalogue.Entries().Count * 4, kept._shapeAndProbabilities.Count);
+    }
+
+    [Fact]
     public void Init_runs_once()
     {
         var provider = Provider(new SeededRandom(1), new ShapeAndProbability(Cells((0, 0)), 1f));
