@@ -32,12 +32,17 @@ public sealed class World
     private readonly List<Component> _updaters = [];
     private readonly List<Component> _lateUpdaters = [];
     private readonly List<Camera> _cameras = [];
+    private readonly List<UI.Canvas> _canvases = [];
     private readonly Dictionary<Type, (bool Update, bool LateUpdate)> _steps = [];
     private readonly List<Component> _pendingAwake = [];
     private readonly List<GameObject> _destroyObjects = [];
     private readonly List<Component> _destroyComponents = [];
     private int _buildDepth;
     private bool _componentsDirty;
+
+    // Set whenever a component that has not started may have become startable (it woke, it or its object
+    // was switched on), so a frame scans the unstarted list only when one of them can start.
+    private bool _startsDirty;
 
     /// <summary>Creates a world with the given services.</summary>
     /// <param name="services">The services; null members get headless defaults.</param>
@@ -165,6 +170,9 @@ public sealed class World
     public int ComponentCount => _components.Count;
 
     internal List<Component?> AllComponents => _components;
+
+    // Every canvas in creation order (destroyed ones until the end of their frame); the UI picks its roots here.
+    internal List<UI.Canvas> AllCanvases => _canvases;
 
     /// <summary>Runs one frame step (everything but drawing).</summary>
     /// <param name="deltaSeconds">The frame time.</param>
@@ -400,6 +408,11 @@ public sealed class World
         {
             _cameras.Add(camera);
         }
+        else if (component is UI.Canvas canvas)
+        {
+            _canvases.Add(canvas);
+        }
+
         if (_buildDepth > 0)
         {
             _pendingAwake.Add(component);
@@ -416,6 +429,7 @@ public sealed class World
     {
         if (active)
         {
+            _startsDirty |= !component.Started;
             if (!component.Awoken)
             {
                 if (_buildDepth > 0)
@@ -442,6 +456,7 @@ public sealed class World
     {
         if (nowActive)
         {
+            _startsDirty |= !component.Started;
             CallEnable(component);
         }
         else
@@ -514,6 +529,7 @@ public sealed class World
     {
         using var current = MakeCurrent();
         component.Awoken = true;
+        _startsDirty = true;
         try
         {
             component.Awake();
@@ -570,7 +586,16 @@ public sealed class World
 
     private void RunStarts()
     {
-        // A Start may add components; they are appended and start in this same pass when they can.
+        // Nothing woke or was switched on since the last pass left only components that cannot start.
+        if (!_startsDirty)
+        {
+            return;
+        }
+
+        // A Start may add components or switch some on; those later in the list start in this same pass,
+        // earlier ones set the flag again and start in the next frame.
+        _startsDirty = false;
+        var started = false;
         for (var i = 0; i < _unstarted.Count; i++)
         {
             var c = _unstarted[i];
@@ -580,6 +605,7 @@ public sealed class World
             }
 
             c.Started = true;
+            started = true;
             try
             {
                 c.Start();
@@ -590,7 +616,10 @@ public sealed class World
             }
         }
 
-        _unstarted.RemoveAll(static c => c.Started || c.IsDestroyed);
+        if (started)
+        {
+            _unstarted.RemoveAll(static c => c.Started || c.IsDestroyed);
+        }
     }
 
     private void RunUpdates() => RunSteps(late: false);
@@ -737,6 +766,7 @@ public sealed class World
         _updaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         _cameras.RemoveAll(static c => c.IsDestroyed);
+        _canvases.RemoveAll(static c => c.IsDestroyed);
         _unstarted.RemoveAll(static c => c.IsDestroyed);
         _componentsDirty = false;
     }
