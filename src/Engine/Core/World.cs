@@ -27,12 +27,14 @@ public sealed class World
     private readonly List<Component?> _components = [];
 
     // Sub-lists of _components in its order, so a frame visits only the components a step concerns:
-    // those not started yet, those whose type has an Update or a LateUpdate of its own, the cameras.
+    // those not started yet, those whose type has an Update or a LateUpdate of its own, the cameras,
+    // canvases and colliders that per-frame lookups walk.
     private readonly List<Component> _unstarted = [];
     private readonly List<Component> _updaters = [];
     private readonly List<Component> _lateUpdaters = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<UI.Canvas> _canvases = [];
+    private readonly List<BoxCollider2D> _colliders = [];
     private readonly Dictionary<Type, (bool Update, bool LateUpdate)> _steps = [];
     private readonly List<Component> _pendingAwake = [];
     private readonly List<GameObject> _destroyObjects = [];
@@ -173,6 +175,9 @@ public sealed class World
 
     // Every canvas in creation order (destroyed ones until the end of their frame); the UI picks its roots here.
     internal List<UI.Canvas> AllCanvases => _canvases;
+
+    // Every box collider in creation order (destroyed ones until the end of their frame), for point queries.
+    internal List<BoxCollider2D> AllColliders => _colliders;
 
     /// <summary>Runs one frame step (everything but drawing).</summary>
     /// <param name="deltaSeconds">The frame time.</param>
@@ -411,6 +416,10 @@ public sealed class World
         else if (component is UI.Canvas canvas)
         {
             _canvases.Add(canvas);
+        }
+        else if (component is BoxCollider2D collider)
+        {
+            _colliders.Add(collider);
         }
 
         if (_buildDepth > 0)
@@ -762,13 +771,36 @@ public sealed class World
             return;
         }
 
-        _components.RemoveAll(static c => c is null || c.IsDestroyed);
-        _updaters.RemoveAll(static c => c.IsDestroyed);
-        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
-        _cameras.RemoveAll(static c => c.IsDestroyed);
-        _canvases.RemoveAll(static c => c.IsDestroyed);
-        _unstarted.RemoveAll(static c => c.IsDestroyed);
+        RemoveDestroyed(_components);
+        RemoveDestroyed(_updaters);
+        RemoveDestroyed(_lateUpdaters);
+        RemoveDestroyed(_cameras);
+        RemoveDestroyed(_canvases);
+        RemoveDestroyed(_colliders);
+        RemoveDestroyed(_unstarted);
         _componentsDirty = false;
+    }
+
+    // Drops destroyed components from a list in place, keeping the order of the rest; a plain loop rather
+    // than RemoveAll with a predicate, which costs a delegate call for each of the world's components.
+    private static void RemoveDestroyed<T>(List<T> list)
+        where T : Component?
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        var kept = 0;
+        for (var i = 0; i < items.Length; i++)
+        {
+            var c = items[i];
+            if (c is not null && !c.IsDestroyed)
+            {
+                items[kept++] = c;
+            }
+        }
+
+        if (kept < items.Length)
+        {
+            list.RemoveRange(kept, items.Length - kept);
+        }
     }
 
     // Whether a component type has an Update and a LateUpdate of its own (one that overrides the empty base).
