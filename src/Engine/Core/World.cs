@@ -40,7 +40,13 @@ public sealed class World
     private readonly List<GameObject> _destroyObjects = [];
     private readonly List<Component> _destroyComponents = [];
     private int _buildDepth;
-    private bool _componentsDirty;
+
+    // Destroyed components still in the lists. Every walk skips them, so the lists are compacted only once
+    // they make up a share of them (or the scene goes), not after every frame that destroyed something.
+    private int _destroyedListed;
+
+    // Lists are compacted when at least one in this many of the world's components is destroyed.
+    private const int CompactShare = 8;
 
     // Set whenever a component that has not started may have become startable (it woke, it or its object
     // was switched on), so a frame scans the unstarted list only when one of them can start.
@@ -169,7 +175,7 @@ public sealed class World
     public IReadOnlyList<GameObject> Roots => _roots;
 
     /// <summary>Number of live components; diagnostic.</summary>
-    public int ComponentCount => _components.Count;
+    public int ComponentCount => _components.Count - _destroyedListed;
 
     internal List<Component?> AllComponents => _components;
 
@@ -216,7 +222,7 @@ public sealed class World
 
             _destroyObjects.Clear();
             _destroyComponents.Clear();
-            Compact();
+            Compact(force: true);
         }
 
         // An ended world is nobody's current world any more, even inside a scope that entered it.
@@ -490,7 +496,7 @@ public sealed class World
         _destroyObjects.RemoveAll(o => o.IsDestroyed);
         _destroyComponents.RemoveAll(c => c.IsDestroyed);
         Tweens.KillOrphans();
-        Compact();
+        Compact(force: true);
     }
 
     private static GameObject? FindActive(GameObject gameObject, string name)
@@ -741,7 +747,7 @@ public sealed class World
         Routines.StopAll(c);
         c.IsDestroyed = true;
         c.IsEnabledForHooks = false;
-        _componentsDirty = true; // it leaves the lists at the end of the frame; until then every walk skips it
+        _destroyedListed++; // it leaves the lists at a later compaction; until then every walk skips it
 
         if (c is Camera camera)
         {
@@ -764,9 +770,9 @@ public sealed class World
         }
     }
 
-    private void Compact()
+    private void Compact(bool force = false)
     {
-        if (!_componentsDirty)
+        if (_destroyedListed == 0 || (!force && _destroyedListed * CompactShare < _components.Count))
         {
             return;
         }
@@ -778,7 +784,7 @@ public sealed class World
         RemoveDestroyed(_canvases);
         RemoveDestroyed(_colliders);
         RemoveDestroyed(_unstarted);
-        _componentsDirty = false;
+        _destroyedListed = 0;
     }
 
     // Drops destroyed components from a list in place, keeping the order of the rest; a plain loop rather

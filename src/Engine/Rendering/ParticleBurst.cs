@@ -93,23 +93,35 @@ public sealed class ParticleBurst : Renderer2D
     /// <inheritdoc/>
     protected internal override void LateUpdate()
     {
-        var dt = World.Time.DeltaTime;
-        var i = 0;
-        while (i < _alive)
+        // Locals rather than fields and properties inside the loop: the writes through the particle
+        // references would otherwise make the compiler read them again for every particle.
+        var alive = _alive;
+        if (alive == 0)
         {
-            ref var p = ref _particles[i];
+            return;
+        }
+
+        var dt = World.Time.DeltaTime;
+        var fall = Gravity * dt;
+        var particles = _particles.AsSpan(0, alive);
+        var i = 0;
+        while (i < alive)
+        {
+            ref var p = ref particles[i];
             p.Age += dt;
             if (p.Age >= p.Life)
             {
-                _particles[i] = _particles[--_alive];
+                p = particles[--alive];
                 continue;
             }
 
-            p.Velocity.Y -= Gravity * dt;
+            p.Velocity.Y -= fall;
             p.Position += p.Velocity * dt;
             p.Rotation += p.Spin * dt;
             i++;
         }
+
+        _alive = alive;
     }
 
     /// <inheritdoc/>
