@@ -94,7 +94,7 @@ public sealed class ParticleBurst : Renderer2D
     protected internal override void LateUpdate()
     {
         // Locals rather than fields and properties inside the loop: the writes through the particle
-        // references would otherwise make the compiler read them again for every particle.
+        // reference would otherwise make the compiler read them again for every particle.
         var alive = _alive;
         if (alive == 0)
         {
@@ -108,15 +108,18 @@ public sealed class ParticleBurst : Renderer2D
         while (i < alive)
         {
             ref var p = ref particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Life)
+            var age = p.Age + dt;
+            if (age >= p.Life)
             {
                 p = particles[--alive];
                 continue;
             }
 
-            p.Velocity.Y -= fall;
-            p.Position += p.Velocity * dt;
+            // The new velocity stays in a register: writing its Y alone and reading the pair back stalls.
+            var velocity = new Vector2(p.Velocity.X, p.Velocity.Y - fall);
+            p.Age = age;
+            p.Velocity = velocity;
+            p.Position += velocity * dt;
             p.Rotation += p.Spin * dt;
             i++;
         }
