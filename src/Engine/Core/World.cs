@@ -20,6 +20,9 @@ namespace Engine;
 /// </remarks>
 public sealed class World
 {
+    // Lists are compacted when at least one in this many of the world's components is destroyed.
+    private const int CompactShare = 8;
+
     [ThreadStatic]
     private static World? t_current;
 
@@ -44,9 +47,6 @@ public sealed class World
     // Destroyed components still in the lists. Every walk skips them, so the lists are compacted only once
     // they make up a share of them (or the scene goes), not after every frame that destroyed something.
     private int _destroyedListed;
-
-    // Lists are compacted when at least one in this many of the world's components is destroyed.
-    private const int CompactShare = 8;
 
     // Set whenever a component that has not started may have become startable (it woke, it or its object
     // was switched on), so a frame scans the unstarted list only when one of them can start.
@@ -179,10 +179,10 @@ public sealed class World
 
     internal List<Component?> AllComponents => _components;
 
-    // Every canvas in creation order (destroyed ones until the end of their frame); the UI picks its roots here.
+    // Every canvas in creation order (destroyed ones until the next compaction); the UI picks its roots here.
     internal List<UI.Canvas> AllCanvases => _canvases;
 
-    // Every box collider in creation order (destroyed ones until the end of their frame), for point queries.
+    // Every box collider in creation order (destroyed ones until the next compaction), for point queries.
     internal List<BoxCollider2D> AllColliders => _colliders;
 
     /// <summary>Runs one frame step (everything but drawing).</summary>
