@@ -116,6 +116,38 @@ public sealed class LifecycleTests
             },
             "A.Awake frame A.OnEnable frame A.Start A.Update A.LateUpdate"),
 
+        ["a start that switches others on: a later one starts in the same pass, an earlier one next frame"] = (
+            t =>
+            {
+                var early = t.Object("early", active: false);
+                t.Add(early, "A");
+                var late = t.Object("late", active: false);
+                t.Add(t.Object("b"), "B", b => b.OnStart = _ =>
+                {
+                    early.SetActive(true);
+                    late.SetActive(true);
+                });
+                t.Add(late, "C");
+                t.Step(2);
+            },
+            "B.Awake B.OnEnable frame B.Start A.Awake A.OnEnable C.Awake C.OnEnable C.Start B.Update C.Update B.LateUpdate C.LateUpdate "
+                + "frame A.Start A.Update B.Update C.Update A.LateUpdate B.LateUpdate C.LateUpdate"),
+
+        ["quiet frames in between: moved out from under an inactive parent, it starts in the next frame"] = (
+            t =>
+            {
+                var off = t.Object("off", active: false);
+                var go = t.Object("a", off);
+                var a = t.Add(go, "A");
+                a.Enabled = false;
+                t.Step(2);
+                go.Transform.SetParent(null);
+                t.Step();
+                a.Enabled = true;
+                t.Step();
+            },
+            "frame frame A.Awake frame A.OnEnable frame A.Start A.Update A.LateUpdate"),
+
         ["created during an update: awake at once, start and update from the next frame"] = (
             t =>
             {

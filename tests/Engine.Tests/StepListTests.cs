@@ -25,6 +25,34 @@ public sealed class StepListTests
         Assert.Null(other.GetComponent<Counting>());
     }
 
+    [Fact]
+    public void Destroyed_components_left_in_the_lists_are_never_stepped_found_or_counted()
+    {
+        using var t = new TestWorld();
+        var all = new List<Counting>();
+        for (var i = 0; i < 20; i++)
+        {
+            all.Add(t.Object($"o{i}").AddComponent<Counting>());
+        }
+
+        t.Step();
+        var baseCount = t.World.ComponentCount;
+        for (var i = 0; i < 10; i++)
+        {
+            t.World.Destroy(all[i].GameObject); // one a frame: the lists keep a few destroyed ones, then compact
+            t.Step();
+        }
+
+        t.Step(3);
+        var found = new List<Counting>();
+        t.World.FindComponents(found);
+
+        Assert.Equal(baseCount - 10, t.World.ComponentCount);
+        Assert.Equal(all.Skip(10), found);
+        Assert.All(all.Take(10).Select((c, i) => (c, i)), p => Assert.Equal(p.i + 2, p.c.Updates)); // the frame of the destroy included
+        Assert.All(all.Skip(10), c => Assert.Equal(14, c.Updates));
+    }
+
     private class Counting : Component
     {
         public int Updates { get; private set; }

@@ -20,6 +20,9 @@ namespace Engine;
 /// </remarks>
 public sealed class World
 {
+    // Lists are compacted when at least one in this many of the world's components is destroyed.
+    private const int CompactShare = 8;
+
     [ThreadStatic]
     private static World? t_current;
 
@@ -27,17 +30,27 @@ public sealed class World
     private readonly List<Component?> _components = [];
 
     // Sub-lists of _components in its order, so a frame visits only the components a step concerns:
-    // those not started yet, those whose type has an Update or a LateUpdate of its own, the cameras.
+    // those not started yet, those whose type has an Update or a LateUpdate of its own, the cameras,
+    // canvases and colliders that per-frame lookups walk.
     private readonly List<Component> _unstarted = [];
     private readonly List<Component> _updaters = [];
     private readonly List<Component> _lateUpdaters = [];
     private readonly List<Camera> _cameras = [];
+    private readonly List<UI.Canvas> _canvases = [];
+    private readonly List<BoxCollider2D> _colliders = [];
     private readonly Dictionary<Type, (bool Update, bool LateUpdate)> _steps = [];
     private readonly List<Component> _pendingAwake = [];
     private readonly List<GameObject> _destroyObjects = [];
     private readonly List<Component> _destroyComponents = [];
     private int _buildDepth;
-    private bool _componentsDirty;
+
+    // Destroyed components still in the lists. Every walk skips them, so the lists are compacted only once
+    // they make up a share of them (or the scene goes), not after every frame that destroyed something.
+    private int _destroyedListed;
+
+    // Set whenever a component that has not started may have become startable (it woke, it or its object
+    // was switched on), so a frame scans the unstarted list only when one of them can start.
+    private bool _startsDirty;
 
     /// <summary>Creates a world with the given services.</summary>
     /// <param name="services">The services; null members get headless defaults.</param>
@@ -165,9 +178,15 @@ public sealed class World
     public IReadOnlyList<GameObject> Roots => _roots;
 
     /// <summary>Number of live components; diagnostic.</summary>
-    public int ComponentCount => _components.Count;
+    public int ComponentCount => _components.Count - _destroyedListed;
 
     internal List<Component?> AllComponents => _components;
+
+    // Every canvas in creation order (destroyed ones until the next compaction); the UI picks its roots here.
+    internal List<UI.Canvas> AllCanvases => _canvases;
+
+    // Every box collider in creation order (destroyed ones until the next compaction), for point queries.
+    internal List<BoxCollider2D> AllColliders => _colliders;
 
     /// <summary>Runs one frame step (everything but drawing).</summary>
     /// <param name="deltaSeconds">The frame time.</param>
@@ -206,7 +225,7 @@ public sealed class World
 
             _destroyObjects.Clear();
             _destroyComponents.Clear();
-            Compact();
+            Compact(force: true);
         }
 
         // An ended world is nobody's current world any more, even inside a scope that entered it.
@@ -418,6 +437,15 @@ public sealed class World
         {
             _cameras.Add(camera);
         }
+        else if (component is UI.Canvas canvas)
+        {
+            _canvases.Add(canvas);
+        }
+        else if (component is BoxCollider2D collider)
+        {
+            _colliders.Add(collider);
+        }
+
         if (_buildDepth > 0)
         {
             _pendingAwake.Add(component);
@@ -434,6 +462,7 @@ public sealed class World
     {
         if (active)
         {
+            _startsDirty |= !component.Started;
             if (!component.Awoken)
             {
                 if (_buildDepth > 0)
@@ -460,6 +489,7 @@ public sealed class World
     {
         if (nowActive)
         {
+            _startsDirty |= !component.Started;
             CallEnable(component);
         }
         else
@@ -484,7 +514,7 @@ public sealed class World
         _destroyObjects.RemoveAll(o => o.IsDestroyed);
         _destroyComponents.RemoveAll(c => c.IsDestroyed);
         Tweens.KillOrphans();
-        Compact();
+        Compact(force: true);
     }
 
     private static GameObject? FindActive(GameObject gameObject, string name)
@@ -532,6 +562,7 @@ public sealed class World
     {
         using var current = MakeCurrent();
         component.Awoken = true;
+        _startsDirty = true;
         try
         {
             component.Awake();
@@ -588,7 +619,16 @@ public sealed class World
 
     private void RunStarts()
     {
-        // A Start may add components; they are appended and start in this same pass when they can.
+        // Nothing woke or was switched on since the last pass left only components that cannot start.
+        if (!_startsDirty)
+        {
+            return;
+        }
+
+        // A Start may add components or switch some on; those later in the list start in this same pass,
+        // earlier ones set the flag again and start in the next frame.
+        _startsDirty = false;
+        var started = false;
         for (var i = 0; i < _unstarted.Count; i++)
         {
             var c = _unstarted[i];
@@ -598,6 +638,7 @@ public sealed class World
             }
 
             c.Started = true;
+            started = true;
             try
             {
                 c.Start();
@@ -608,7 +649,10 @@ public sealed class World
             }
         }
 
-        _unstarted.RemoveAll(static c => c.Started || c.IsDestroyed);
+        if (started)
+        {
+            _unstarted.RemoveAll(static c => c.Started || c.IsDestroyed);
+        }
     }
 
     private void RunUpdates() => RunSteps(late: false);
@@ -721,7 +765,7 @@ public sealed class World
         Routines.StopAll(c);
         c.IsDestroyed = true;
         c.IsEnabledForHooks = false;
-        _componentsDirty = true; // it leaves the lists at the end of the frame; until then every walk skips it
+        _destroyedListed++; // it leaves the lists at a later compaction; until then every walk skips it
 
         if (c is Camera camera)
         {
@@ -744,19 +788,43 @@ public sealed class World
         }
     }
 
-    private void Compact()
+    private void Compact(bool force = false)
     {
-        if (!_componentsDirty)
+        if (_destroyedListed == 0 || (!force && _destroyedListed * CompactShare < _components.Count))
         {
             return;
         }
 
-        _components.RemoveAll(static c => c is null || c.IsDestroyed);
-        _updaters.RemoveAll(static c => c.IsDestroyed);
-        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
-        _cameras.RemoveAll(static c => c.IsDestroyed);
-        _unstarted.RemoveAll(static c => c.IsDestroyed);
-        _componentsDirty = false;
+        RemoveDestroyed(_components);
+        RemoveDestroyed(_updaters);
+        RemoveDestroyed(_lateUpdaters);
+        RemoveDestroyed(_cameras);
+        RemoveDestroyed(_canvases);
+        RemoveDestroyed(_colliders);
+        RemoveDestroyed(_unstarted);
+        _destroyedListed = 0;
+    }
+
+    // Drops destroyed components from a list in place, keeping the order of the rest; a plain loop rather
+    // than RemoveAll with a predicate, which costs a delegate call for each of the world's components.
+    private static void RemoveDestroyed<T>(List<T> list)
+        where T : Component?
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        var kept = 0;
+        for (var i = 0; i < items.Length; i++)
+        {
+            var c = items[i];
+            if (c is not null && !c.IsDestroyed)
+            {
+                items[kept++] = c;
+            }
+        }
+
+        if (kept < items.Length)
+        {
+            list.RemoveRange(kept, items.Length - kept);
+        }
     }
 
     // Whether a component type has an Update and a LateUpdate of its own (one that overrides the empty base).

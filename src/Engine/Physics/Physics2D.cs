@@ -14,9 +14,11 @@ public sealed class Physics2D
     /// <returns>The collider or null.</returns>
     public BoxCollider2D? OverlapPoint(Vector2 point)
     {
-        foreach (var c in _world.AllComponents)
+        var colliders = _world.AllColliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
-            if (c is BoxCollider2D box && box.IsActiveAndEnabled && box.OverlapPoint(point))
+            var box = colliders[i];
+            if (box.IsActiveAndEnabled && box.OverlapPoint(point))
             {
                 return box;
             }
@@ -33,9 +35,11 @@ public sealed class Physics2D
     {
         ArgumentNullException.ThrowIfNull(results);
         var n = 0;
-        foreach (var c in _world.AllComponents)
+        var colliders = _world.AllColliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
-            if (c is BoxCollider2D box && box.IsActiveAndEnabled && box.OverlapPoint(point))
+            var box = colliders[i];
+            if (box.IsActiveAndEnabled && box.OverlapPoint(point))
             {
                 results.Add(box);
                 n++;

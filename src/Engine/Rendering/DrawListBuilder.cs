@@ -237,11 +237,12 @@ public sealed class DrawListBuilder
 
     private void BuildUi(DrawList list)
     {
-        var components = _world.AllComponents;
+        var all = _world.AllCanvases;
         var n = 0;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < all.Count; i++)
         {
-            if (components[i] is not Canvas canvas || !canvas.IsActiveAndEnabled || canvas.Transform.Parent is not null)
+            var canvas = all[i];
+            if (!canvas.IsActiveAndEnabled || canvas.Transform.Parent is not null)
             {
                 continue;
             }

@@ -93,23 +93,38 @@ public sealed class ParticleBurst : Renderer2D
     /// <inheritdoc/>
     protected internal override void LateUpdate()
     {
-        var dt = World.Time.DeltaTime;
-        var i = 0;
-        while (i < _alive)
+        // Locals rather than fields and properties inside the loop: the writes through the particle
+        // reference would otherwise make the compiler read them again for every particle.
+        var alive = _alive;
+        if (alive == 0)
         {
-            ref var p = ref _particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Life)
+            return;
+        }
+
+        var dt = World.Time.DeltaTime;
+        var fall = Gravity * dt;
+        var particles = _particles.AsSpan(0, alive);
+        var i = 0;
+        while (i < alive)
+        {
+            ref var p = ref particles[i];
+            var age = p.Age + dt;
+            if (age >= p.Life)
             {
-                _particles[i] = _particles[--_alive];
+                p = particles[--alive];
                 continue;
             }
 
-            p.Velocity.Y -= Gravity * dt;
-            p.Position += p.Velocity * dt;
+            // The new velocity stays in a register: writing its Y alone and reading the pair back stalls.
+            var velocity = new Vector2(p.Velocity.X, p.Velocity.Y - fall);
+            p.Age = age;
+            p.Velocity = velocity;
+            p.Position += velocity * dt;
             p.Rotation += p.Spin * dt;
             i++;
         }
+
+        _alive = alive;
     }
 
     /// <inheritdoc/>

@@ -10,6 +10,9 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    // What the scale factor was last worked out from; the logarithms run again only when one changes.
+    private (int Width, int Height, Vector2 Reference, float Match) _scaledFor = (-1, -1, default, 0f);
+
     /// <summary>The resolution the layout is designed at.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
 
@@ -31,9 +34,15 @@ public sealed class Canvas : Component
         }
 
         var s = World.Screen;
-        var lw = MathF.Log(s.Width / ReferenceResolution.X);
-        var lh = MathF.Log(s.Height / ReferenceResolution.Y);
-        ScaleFactor = MathF.Exp(lw + ((lh - lw) * MatchWidthOrHeight));
+        var inputs = (s.Width, s.Height, ReferenceResolution, MatchWidthOrHeight);
+        if (inputs != _scaledFor)
+        {
+            var lw = MathF.Log(s.Width / ReferenceResolution.X);
+            var lh = MathF.Log(s.Height / ReferenceResolution.Y);
+            ScaleFactor = MathF.Exp(lw + ((lh - lw) * MatchWidthOrHeight));
+            _scaledFor = inputs;
+        }
+
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
         rt.SizeDelta = new Vector2(s.Width, s.Height) / ScaleFactor;
         rt.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1f);

@@ -52,14 +52,31 @@ public sealed class UiSystem
         return top;
     }
 
-    /// <summary>The active canvases in drawing order (a list reused between calls).</summary>
+    /// <summary>The active root canvases in drawing order: ascending sorting order, creation order among equals (a list reused between calls).</summary>
     /// <returns>The canvases.</returns>
     public IReadOnlyList<Canvas> SortedCanvases()
     {
+        // The world keeps its canvases in creation order, so no walk over every component is needed. The few
+        // roots are sorted by insertion as they come: stable, so equal orders stay in creation order, as they draw.
         _canvases.Clear();
-        _world.FindComponents(_canvases);
-        _canvases.RemoveAll(static c => !c.IsActiveAndEnabled || c.Transform.Parent is not null);
-        _canvases.Sort(static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+        var all = _world.AllCanvases;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var canvas = all[i];
+            if (!canvas.IsActiveAndEnabled || canvas.Transform.Parent is not null)
+            {
+                continue;
+            }
+
+            var j = _canvases.Count;
+            while (j > 0 && _canvases[j - 1].SortingOrder > canvas.SortingOrder)
+            {
+                j--;
+            }
+
+            _canvases.Insert(j, canvas);
+        }
+
         return _canvases;
     }
 

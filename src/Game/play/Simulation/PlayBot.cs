@@ -240,6 +240,11 @@ public sealed class PlayBot : IPlayIntentSource
                 continue;
             }
 
+            // The shape as a mask with its lowest, leftmost cells at bit 0, and how far it reaches from its
+            // anchor: an origin that puts a piece off the board is never a candidate, and the others cost
+            // one shift and one test for the cells already taken.
+            ulong mask = 0;
+            int minX = 0, minY = 0, maxX = 0, maxY = 0;
             var count = 0;
             foreach (var piece in shape)
             {
@@ -248,12 +253,27 @@ public sealed class PlayBot : IPlayIntentSource
                     break;
                 }
 
-                pieces[count++] = piece.LocalCoordinate;
+                var c = piece.LocalCoordinate;
+                pieces[count] = c;
+                (minX, minY, maxX, maxY) = count == 0
+                    ? (c.X, c.Y, c.X, c.Y)
+                    : (Math.Min(minX, c.X), Math.Min(minY, c.Y), Math.Max(maxX, c.X), Math.Max(maxY, c.Y));
+                count++;
             }
 
-            for (var x = 0; x < Rows; x++)
+            if (maxX - minX >= Rows || maxY - minY >= Rows)
             {
-                for (var y = 0; y < Rows; y++)
+                continue; // wider than the board: fits nowhere
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                mask |= Bit(pieces[i].X - minX, pieces[i].Y - minY);
+            }
+
+            for (var x = Math.Max(0, -minX); x + maxX < Rows; x++)
+            {
+                for (var y = Math.Max(0, -minY); y + maxY < Rows; y++)
                 {
                     var origin = new Vector2Int(x, y);
                     if (gpm.isNewGuide && origin != gpm.targetV2)
@@ -261,7 +281,13 @@ public sealed class PlayBot : IPlayIntentSource
                         continue;
                     }
 
-                    var value = Evaluate(filled, pieces[..count], origin);
+                    var placed = mask << (((x + minX) * Rows) + y + minY);
+                    if ((filled & placed) != 0)
+                    {
+                        continue;
+                    }
+
+                    var value = Evaluate(filled | placed);
                     if (value > best)
                     {
                         best = value;
@@ -284,20 +310,9 @@ public sealed class PlayBot : IPlayIntentSource
 
     // Lines first; then keep room for the awkward shapes (the 3 × 3 square and the bars of five), and a
     // tidy board: few edges between filled and free cells, no free cell boxed in on all four sides.
-    private static float Evaluate(ulong filled, ReadOnlySpan<Vector2Int> pieces, Vector2Int origin)
+    // The argument is the board with the move's pieces placed.
+    private static float Evaluate(ulong after)
     {
-        var after = filled;
-        foreach (var piece in pieces)
-        {
-            var c = origin + piece;
-            if (c.X < 0 || c.Y < 0 || c.X >= Rows || c.Y >= Rows || (filled & Bit(c.X, c.Y)) != 0)
-            {
-                return float.NegativeInfinity;
-            }
-
-            after |= Bit(c.X, c.Y);
-        }
-
         var lines = 0;
         ulong cleared = 0;
         for (var i = 0; i < Rows; i++)
