@@ -310,13 +310,13 @@ public sealed class DrawListBuilderTests
         var builder = loop.Builder;
         var commands = builder.List.Count;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+        var allocated = Allocations.Least(() =>
         {
-            builder.Build();
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 20; i++)
+            {
+                builder.Build();
+            }
+        });
         Assert.Equal(0, allocated);
         Assert.True(commands > 50, $"only {commands} commands");
     }

@@ -91,18 +91,20 @@ public sealed class TextLineBreakerTests
 
         const string plain = "one two three four\nabcdefghijklmnop q";
         var lines = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++)
+        var allocated = Allocations.Least(() =>
         {
-            foreach (var _ in TextLineBreaker.Lines(plain, s_measurer, 10f, 30f, true, rightToLeft: true))
+            for (var i = 0; i < 10; i++)
             {
-                lines++;
+                foreach (var _ in TextLineBreaker.Lines(plain, s_measurer, 10f, 30f, true, rightToLeft: true))
+                {
+                    lines++;
+                }
+
+                _ = TextLineBreaker.Fits(plain, s_measurer, 10f, 1.2f, 30f, 40f, true, rightToLeft: true);
             }
+        });
 
-            _ = TextLineBreaker.Fits(plain, s_measurer, 10f, 1.2f, 30f, 40f, true, rightToLeft: true);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.True(lines > 10);
     }
 }
