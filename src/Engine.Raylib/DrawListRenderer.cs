@@ -495,7 +495,7 @@ public sealed class DrawListRenderer : IDrawBounds
                 var k = size / face.BaseSize;
                 var src = g.Source;
                 var dest = new Rectangle(x + (g.OffsetX * scale), screenTop + (g.OffsetY * scale), src.Width * k, src.Height * k);
-                RL.DrawTexturePro(face.Font.Texture, src, dest, Vector2.Zero, 0f, color);
+                RL.DrawTexturePro(face.Texture, src, dest, Vector2.Zero, 0f, color);
             }
 
             x += g.Advance * scale;

@@ -9,6 +9,7 @@ internal sealed class FontFace : IDisposable
     private Font _font;
     private Image _atlas;
     private bool _hasAtlas;
+    private bool _uploadAllowed;
 
     private FontFace(Font font, float baselineFraction, bool owned)
     {
@@ -18,6 +19,23 @@ internal sealed class FontFace : IDisposable
     }
 
     public Font Font => _font;
+
+    /// <summary>
+    /// The atlas texture, uploaded at its first use once <see cref="Upload"/> was allowed (<see cref="AllowUpload"/>):
+    /// a face the first frames draw nothing of costs them no upload. On the window's thread.
+    /// </summary>
+    public Texture2D Texture
+    {
+        get
+        {
+            if (_hasAtlas && _uploadAllowed)
+            {
+                Upload();
+            }
+
+            return _font.Texture;
+        }
+    }
 
     public int BaseSize => _font.BaseSize;
 
@@ -38,6 +56,9 @@ internal sealed class FontFace : IDisposable
         };
         return new FontFace(font, raster.Info.BaselineFraction, owned: true) { _atlas = raster.Atlas, _hasAtlas = true };
     }
+
+    /// <summary>Lets <see cref="Texture"/> upload the atlas at its first use; on the window's thread, once it is open.</summary>
+    public void AllowUpload() => _uploadAllowed = true;
 
     /// <summary>Uploads the atlas as a mipmapped texture and frees the atlas image; on the window's thread.</summary>
     public void Upload()

@@ -171,7 +171,7 @@ public sealed class FontSet : IDisposable
         return set;
     }
 
-    /// <summary>Waits for the rasterising and uploads the atlases; on the window's thread. Does nothing the second time.</summary>
+    /// <summary>Waits for the rasterising and readies the atlases (each is uploaded when first drawn from); on the window's thread. Does nothing the second time.</summary>
     /// <exception cref="InvalidOperationException">Called from another thread than the one that started the loading.</exception>
     public void Complete()
     {
@@ -189,7 +189,7 @@ public sealed class FontSet : IDisposable
         _completed = true;
         foreach (var face in prepared.Faces)
         {
-            face.Upload();
+            face.AllowUpload(); // uploaded when first drawn from
             _faces.Add(face);
         }
 
