@@ -30,23 +30,42 @@ internal static unsafe class MouseButtonEdges
     /// <summary>Whether the callback is installed and edges are being recorded.</summary>
     public static bool Installed { get; private set; }
 
-    /// <summary>Installs the callback on the current window; call once after the window has opened.</summary>
+    /// <summary>
+    /// Installs the callback found by <see cref="Locate"/> (which may run on another thread, while the window opens)
+    /// on the current window; call once after the window has opened.
+    /// </summary>
     /// <param name="log">Where to say whether it worked (debug level).</param>
-    public static void TryInstall(ILog log)
+    /// <param name="hooks">The window library's functions.</param>
+    public static void TryInstall(ILog log, Hooks hooks)
     {
         if (Installed)
         {
             return;
         }
 
+        var reason = hooks.Reason;
+        if (reason is null)
+        {
+            Installed = Install(hooks, out reason);
+        }
+
+        log.Debug(Installed ? "Mouse button edges: recorded from the window's callback." : "Mouse button edges: polled (" + reason + ").");
+    }
+
+    /// <summary>
+    /// Finds the window library's functions in raylib's library: reads its symbol table, needs no window, safe
+    /// on any thread once raylib is loaded.
+    /// </summary>
+    /// <returns>The functions, or why they are not to be had.</returns>
+    public static Hooks Locate()
+    {
         try
         {
-            Installed = Install(out var reason);
-            log.Debug(Installed ? "Mouse button edges: recorded from the window's callback." : "Mouse button edges: polled (" + reason + ").");
+            return Find();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or OverflowException)
         {
-            log.Debug("Mouse button edges: polled (" + e.Message + ").");
+            return new Hooks(0, 0, 0, e.Message);
         }
     }
 
@@ -82,32 +101,34 @@ internal static unsafe class MouseButtonEdges
         return true;
     }
 
-    private static bool Install(out string reason)
+    private static Hooks Find()
     {
         if (!OperatingSystem.IsLinux())
         {
-            reason = "not Linux";
-            return false;
+            return new Hooks(0, 0, 0, "not Linux");
         }
 
         var path = LoadedLibraryPath("libraylib.so");
         if (path is null || !NativeLibrary.TryLoad(path, out var handle) || !NativeLibrary.TryGetExport(handle, "InitWindow", out var initWindow))
         {
-            reason = "raylib's library not found";
-            return false;
+            return new Hooks(0, 0, 0, "raylib's library not found");
         }
 
         var symbols = FunctionSymbols(path, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "MouseButtonCallback");
         if (symbols is null)
         {
-            reason = "no symbol table";
-            return false;
+            return new Hooks(0, 0, 0, "no symbol table");
         }
 
         var load = initWindow - (nint)symbols[0];
-        var getContext = (delegate* unmanaged<nint>)(load + (nint)symbols[1]);
-        var setCallback = (delegate* unmanaged<nint, nint, nint>)(load + (nint)symbols[2]);
-        var raylibCallback = load + (nint)symbols[3];
+        return new Hooks(load + (nint)symbols[1], load + (nint)symbols[2], load + (nint)symbols[3], null);
+    }
+
+    private static bool Install(Hooks hooks, out string reason)
+    {
+        var getContext = (delegate* unmanaged<nint>)hooks.GetContext;
+        var setCallback = (delegate* unmanaged<nint, nint, nint>)hooks.SetCallback;
+        var raylibCallback = hooks.RaylibCallback;
         var window = getContext();
         if (window == 0)
         {

@@ -194,6 +194,8 @@ public sealed class RaylibBackend : IDisposable
 
         var ww = _options.WindowWidth > 0 ? _options.WindowWidth : _options.Width;
         var wh = _options.WindowHeight > 0 ? _options.WindowHeight : _options.Height;
+        // The mouse hook's functions are looked up in raylib's library (a file read) while the window opens.
+        var hooks = Task.Run(MouseButtonEdges.Locate);
         using (var probe = DisplayProbe.Open(out var reason))
         {
             if (probe is null)
@@ -212,7 +214,7 @@ public sealed class RaylibBackend : IDisposable
         }
 
         _windowOpen = true;
-        MouseButtonEdges.TryInstall(_log);
+        MouseButtonEdges.TryInstall(_log, hooks.GetAwaiter().GetResult());
         FitToMonitor(ww, wh);
         RestorePlacement();
         RL.SetWindowMinSize(90, 160);
