@@ -235,13 +235,8 @@ public partial class Board
         var points = 5 * n * (n + 1);
         if (scorePre is not null)
         {
-            var pos = socrePos;
-            var popup = World.Build(() =>
-            {
-                var t = scorePre.Instantiate(World);
-                t.Transform.Position = new Vector3(pos, 0f);
-                return t;
-            });
+            _builtAt = new Vector3(socrePos, 0f);
+            var popup = World.Build(_buildScorePopup ??= BuildScorePopup);
             popup.text.Text = points.ToString(CultureInfo.InvariantCulture);
             if ((uint)socreColor < (uint)popup.socreColor.Count)
             {
@@ -281,16 +276,31 @@ public partial class Board
             }
         }
 
-        var template = _diamondBreakEffectTemplate;
         // Placed before its creation hook runs, so the burst starts where the piece was.
-        var effect = World.Build(() =>
-        {
-            var e = template.Instantiate(World);
-            e.Transform.Position = pos;
-            return e;
-        });
+        _builtAt = pos;
+        var effect = World.Build(_buildBreakEffect ??= BuildBreakEffect);
         effect.Color = piece.Color;
         _breakEffects.Enqueue(effect);
+    }
+
+    // Where the next score pop-up or burst is placed as it is built, before its creation hook runs; the
+    // build delegates are made once, so building one captures nothing.
+    private Vector3 _builtAt;
+    private Func<DiamondBreakEffect>? _buildBreakEffect;
+    private Func<DestroyMeshText>? _buildScorePopup;
+
+    private DiamondBreakEffect BuildBreakEffect()
+    {
+        var e = _diamondBreakEffectTemplate!.Instantiate(World);
+        e.Transform.Position = _builtAt;
+        return e;
+    }
+
+    private DestroyMeshText BuildScorePopup()
+    {
+        var t = scorePre!.Instantiate(World);
+        t.Transform.Position = _builtAt;
+        return t;
     }
 
     // Cells that pieces are flying into count as taken, as they do for the fit test.

@@ -12,6 +12,9 @@ public partial class Board
     // shape dropped during the 1/15 s flight could be placed into the same cells.
     private readonly HashSet<Vector2Int> _inFlight = [];
 
+    // Made once: a line no longer full at the landing.
+    private Predicate<Vector2Int[]>? _lineBroken;
+
 
     /// <summary>Places a shape at once; the shape object stays on the board with its pieces attached to the cells.</summary>
     public void AddShape(Shape shape, Vector2Int origin)
@@ -113,7 +116,7 @@ public partial class Board
             yield return AddShapeWithAnim(shape, origin);
 
             World.Log.Debug("zuobiao---" + origin.ToString());
-            lines.RemoveAll(line => !IsLineFull(line));
+            lines.RemoveAll(_lineBroken ??= line => !IsLineFull(line));
             GetScorePos(shape, lines);
             socreColor = shape.Color;
 

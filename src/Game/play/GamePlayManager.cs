@@ -63,7 +63,14 @@ public sealed partial class GamePlayManager : Component
     /// <summary>While false, clearing a line that holds a gift piece asks the host for its reward dialog.</summary>
     public bool isBaiBao;
 
+    // The pause before the game-over test, and the step of the game-over fade: waits hold no state, so every drop shares them.
+    private static readonly Wait SettleWait = Wait.Seconds(0.5f);
+    private static readonly Wait FadeStep = Wait.Seconds(0.02f);
+
     private readonly List<BoxCollider2D> _hits = [];
+
+    // Lifts that have ended, for the next pick-ups.
+    private readonly Stack<PickUpLift> _lifts = new();
     private readonly List<PlayIntent> _intents = new(4);
     private Vector2 _lastDragPoint;
 
@@ -238,7 +245,7 @@ public sealed partial class GamePlayManager : Component
                 return true;
 
             case PlayIntentKind.Drop when DraggingShape is not null:
-                StartRoutine(HandleShapeOnPointerUp());
+                RunRoutine(HandleShapeOnPointerUp());
                 DraggingShape = null;
                 return true;
 
@@ -322,37 +329,9 @@ public sealed partial class GamePlayManager : Component
         DraggingPoint = point;
         _board?.OnStartDragShape(shape);
         AudioControll.instance?.SetDefAudio(0, 1f);
-        StartRoutine(PickUp(shape));
-    }
-
-    // Lifts the shape to full size above the finger in about 1/13 s. Until it ends the shape's origin sits
-    // exactly the lift above the pointer; a release during the lift leaves the shape at its current size.
-    private IEnumerator PickUp(Shape shape)
-    {
-        var s0 = shape.Transform.LocalScale;
-        var p0 = shape.PieceScale;
-        var e = 0f;
-        var t = 0f;
-        while (true)
-        {
-            var dragging = DraggingShape;
-            if (dragging is null)
-            {
-                yield break;
-            }
-
-            t = Math.Min(1f, t + (PickUpSpeed * World.Time.DeltaTime));
-            dragging.Transform.LocalScale = Vector3.Lerp(s0, Vector3.One, t);
-            dragging.PieceScale = p0 + ((DragPieceScale - p0) * t);
-            e = Math.Min(Lift, e + t);
-            dragging.Transform.Position = new Vector3(DraggingPoint.X, DraggingPoint.Y + e, 0f);
-            if (t >= 1f)
-            {
-                yield break;
-            }
-
-            yield return null;
-        }
+        var lift = _lifts.TryPop(out var spare) ? spare : new PickUpLift(this);
+        lift.Begin(shape);
+        RunRoutine(lift);
     }
 
     // Horizontally with the pointer, vertically twice as fast, so the shape rises clear of the finger
@@ -436,7 +415,7 @@ public sealed partial class GamePlayManager : Component
             }
         }
 
-        yield return Wait.Seconds(0.5f);
+        yield return SettleWait;
 
         if (IsOver || board.PlacementsRunning > 0)
         {
@@ -466,7 +445,7 @@ public sealed partial class GamePlayManager : Component
                 piece.ColorValue = piece.ColorValue.WithAlpha(0.5f);
             }
 
-            yield return Wait.Seconds(0.02f);
+            yield return FadeStep;
         }
 
         OverTheGame();
@@ -507,6 +486,45 @@ public sealed partial class GamePlayManager : Component
             {
                 animator.Enabled = on;
             }
+        }
+    }
+
+    // Lifts the shape to full size above the finger in about 1/13 s. Until it ends the shape's origin sits
+    // exactly the lift above the pointer; a release during the lift leaves the shape at its current size.
+    // The controller takes the lift back for the next pick-up once it has ended.
+    private sealed class PickUpLift(GamePlayManager gpm) : RoutineBody
+    {
+        private Vector3 _s0;
+        private float _p0;
+        private float _e;
+        private float _t;
+
+        public void Begin(Shape shape)
+        {
+            _s0 = shape.Transform.LocalScale;
+            _p0 = shape.PieceScale;
+            _e = 0f;
+            _t = 0f;
+            Current = null;
+        }
+
+        public override bool MoveNext()
+        {
+            if (gpm.DraggingShape is { } dragging)
+            {
+                _t = Math.Min(1f, _t + (PickUpSpeed * gpm.World.Time.DeltaTime));
+                dragging.Transform.LocalScale = Vector3.Lerp(_s0, Vector3.One, _t);
+                dragging.PieceScale = _p0 + ((DragPieceScale - _p0) * _t);
+                _e = Math.Min(Lift, _e + _t);
+                dragging.Transform.Position = new Vector3(gpm.DraggingPoint.X, gpm.DraggingPoint.Y + _e, 0f);
+                if (_t < 1f)
+                {
+                    return true;
+                }
+            }
+
+            gpm._lifts.Push(this);
+            return false;
         }
     }
 }

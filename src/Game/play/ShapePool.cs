@@ -26,11 +26,11 @@ public sealed class ShapePool : Component
 
     private readonly List<Shape> _shapes = [];
 
-    /// <summary>All holders, left to right.</summary>
-    public IReadOnlyList<TileHolder> Holders => _holders;
+    /// <summary>All holders, left to right (the tray's own list: walking it allocates nothing; read it only).</summary>
+    public List<TileHolder> Holders => _holders;
 
-    /// <summary>The shapes of the holders that hold one, left to right (a list reused by every call).</summary>
-    public IReadOnlyList<Shape> Shapes
+    /// <summary>The shapes of the holders that hold one, left to right (a list reused by every call; read it only).</summary>
+    public List<Shape> Shapes
     {
         get
         {
