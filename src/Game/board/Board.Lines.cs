@@ -26,6 +26,10 @@ public partial class Board
     // Break bursts in the order they were last thrown; the oldest is thrown again once its particles have died.
     private readonly Queue<DiamondBreakEffect> _breakEffects = new();
 
+    // Score pop-ups whose time is up, switched off for the next line points; and the texts of those points.
+    private readonly Stack<DestroyMeshText> _spentPopups = new();
+    private readonly string?[] _pointsTexts = new string?[17];
+
 
     /// <summary>Fills <see cref="MatchLines"/> with the columns and rows the drop at the match coordinate would complete.</summary>
     public void CalculateMatchLinesForDraggingShape()
@@ -235,9 +239,22 @@ public partial class Board
         var points = 5 * n * (n + 1);
         if (scorePre is not null)
         {
-            _builtAt = new Vector3(socrePos, 0f);
-            var popup = World.Build(_buildScorePopup ??= BuildScorePopup);
-            popup.text.Text = points.ToString(CultureInfo.InvariantCulture);
+            var at = new Vector3(socrePos, 0f);
+            DestroyMeshText popup;
+            // A pop-up whose time is up is shown again here instead of building another.
+            if (_spentPopups.TryPop(out var spent) && spent.GameObject.IsAlive)
+            {
+                spent.ShowAgain(at);
+                popup = spent;
+            }
+            else
+            {
+                _builtAt = at;
+                popup = World.Build(_buildScorePopup ??= BuildScorePopup);
+                popup.Spent = _spentPopups;
+            }
+
+            popup.text.Text = PointsText(n, points);
             if ((uint)socreColor < (uint)popup.socreColor.Count)
             {
                 popup.text.Color = popup.socreColor[socreColor];
@@ -250,6 +267,17 @@ public partial class Board
 
         Scored?.Invoke(points);
         yield return CompleteMatchLines(lines);
+    }
+
+    // The texts of the line points, by number of lines, made once each.
+    private string PointsText(int lines, int points)
+    {
+        if (lines >= _pointsTexts.Length)
+        {
+            return points.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return _pointsTexts[lines] ??= points.ToString(CultureInfo.InvariantCulture);
     }
 
     private void SpawnBreakEffect(Piece piece)
