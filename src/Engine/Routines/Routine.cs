@@ -78,8 +78,14 @@ public sealed class Routine
     public void Stop()
     {
         IsRunning = false;
+        var top = _top;
         _top = null;
-        _below?.Clear();
         Current = null;
+        // Hand-written bodies cut short are told, innermost first, so they can let go of what they hold.
+        (top as RoutineBody)?.OnStopped();
+        while (_below is { Count: > 0 } below)
+        {
+            (below.Pop() as RoutineBody)?.OnStopped();
+        }
     }
 }

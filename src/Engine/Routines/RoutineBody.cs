@@ -16,6 +16,14 @@ public abstract class RoutineBody : IEnumerator
     /// <returns>Whether the body yielded.</returns>
     public abstract bool MoveNext();
 
+    /// <summary>
+    /// Called when the routine running the body (or a body it is nested in) is stopped before the body ended:
+    /// the body will not be advanced again.
+    /// </summary>
+    protected internal virtual void OnStopped()
+    {
+    }
+
     /// <summary>Not supported: a body is set up again by its owner.</summary>
     /// <exception cref="NotSupportedException">Always.</exception>
     public void Reset() => throw new NotSupportedException("A routine body is set up again by its owner.");

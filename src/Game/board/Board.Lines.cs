@@ -103,9 +103,10 @@ public partial class Board
                 continue;
             }
 
-            foreach (var line in lines)
+            // By index: the lines come as an interface, whose enumerator would be boxed for every piece.
+            for (var i = 0; i < lines.Count; i++)
             {
-                foreach (var c in line)
+                foreach (var c in lines[i])
                 {
                     if (c == holder.LocalCoordinate)
                     {
@@ -151,17 +152,7 @@ public partial class Board
     public IEnumerator CompleteMatchLines(IReadOnlyList<Vector2Int[]> lines)
     {
         ArgumentNullException.ThrowIfNull(lines);
-        AudioControll.instance?.SetDefAudio(2, 1);
-        var running = new Routine[lines.Count];
-        for (var i = 0; i < lines.Count; i++)
-        {
-            running[i] = StartRoutine(CompleteLine(lines[i]));
-        }
-
-        foreach (var routine in running)
-        {
-            yield return routine;
-        }
+        return new LinesClear(this, kept: false).Begin(lines);
     }
 
     /// <summary>
@@ -171,51 +162,11 @@ public partial class Board
     public IEnumerator CompleteLine(Vector2Int[] line)
     {
         ArgumentNullException.ThrowIfNull(line);
-
-        // Only the pieces that made the line complete go: a piece dropped later into a cell that a
-        // crossing line has already emptied stays.
-        var pieces = new Piece?[line.Length];
-        for (var k = 0; k < line.Length; k++)
-        {
-            pieces[k] = this[line[k]]?.Tile as Piece;
-        }
-
-        var havebox = false;
-        for (var k = 0; k < line.Length; k++)
-        {
-            if (pieces[k] is { } piece && this[line[k]]?.Tile == piece)
-            {
-                RemovePiece(piece);
-                GamePlayManager.instance?.allPiece.Remove(piece);
-                SpawnBreakEffect(piece);
-                if (piece.isboxPiece)
-                {
-                    havebox = true;
-                }
-
-                AdUtility.SendShakeEvent("20");
-                if (_piecePool is { } kept)
-                {
-                    // A recolour the preview may still restore must not reach the piece in its next shape.
-                    _modifiedColorPieces.Remove(piece);
-                    kept.Give(piece);
-                }
-                else
-                {
-                    World.Destroy(piece.GameObject);
-                }
-            }
-
-            yield return CellClearStep;
-        }
-
-        if (havebox && GamePlayManager.instance is not { isBaiBao: true })
-        {
-            AdUtility.ShowRewardDialog(0);
-        }
+        return new LineClear(this).Begin(line);
     }
 
-    private IEnumerator LinePhase(List<Vector2Int[]> lines)
+    // The line phase of a drop, up to the clearing: the sound and shake of several lines, the score pop-up and the points.
+    private void ScoreLines(List<Vector2Int[]> lines)
     {
         var n = lines.Count;
         switch (n)
@@ -266,7 +217,33 @@ public partial class Board
         }
 
         Scored?.Invoke(points);
-        yield return CompleteMatchLines(lines);
+    }
+
+    // Takes one cell of a clearing line: the piece bursts and goes to the pool; true when it was a gift's box piece.
+    private bool ClearCell(Vector2Int cell, Piece? piece)
+    {
+        if (piece is null || this[cell]?.Tile != piece)
+        {
+            return false;
+        }
+
+        var box = piece.isboxPiece;
+        RemovePiece(piece);
+        GamePlayManager.instance?.allPiece.Remove(piece);
+        SpawnBreakEffect(piece);
+        AdUtility.SendShakeEvent("20");
+        if (_piecePool is { } kept)
+        {
+            // A recolour the preview may still restore must not reach the piece in its next shape.
+            _modifiedColorPieces.Remove(piece);
+            kept.Give(piece);
+        }
+        else
+        {
+            World.Destroy(piece.GameObject);
+        }
+
+        return box;
     }
 
     // The texts of the line points, by number of lines, made once each.
