@@ -73,34 +73,34 @@ public partial class Board
                     return true;
 
                 case 1:
-                {
-                    var placed = _shape!;
-                    if (board.World.Log.IsDebugEnabled)
                     {
-                        board.World.Log.Debug("zuobiao---" + _origin.ToString());
+                        var placed = _shape!;
+                        if (board.World.Log.IsDebugEnabled)
+                        {
+                            board.World.Log.Debug("zuobiao---" + _origin.ToString());
+                        }
+
+                        _lines.RemoveAll(board.LineBroken);
+                        board.GetScorePos(placed, _lines);
+                        board.socreColor = placed.Color;
+
+                        // A shape picked up during the flight owns the drag state now; leave it alone.
+                        if (board.DraggingShape == placed)
+                        {
+                            board.DraggingShape = null;
+                            board._matchCoordinateForDragShape = null;
+                        }
+
+                        if (_lines.Count > 0)
+                        {
+                            board.ScoreLines(_lines);
+                            _step = 2;
+                            Current = (board._linesClears.TryPop(out var spare) ? spare : new LinesClear(board, kept: true)).Begin(_lines);
+                            return true;
+                        }
+
+                        goto default;
                     }
-
-                    _lines.RemoveAll(board.LineBroken);
-                    board.GetScorePos(placed, _lines);
-                    board.socreColor = placed.Color;
-
-                    // A shape picked up during the flight owns the drag state now; leave it alone.
-                    if (board.DraggingShape == placed)
-                    {
-                        board.DraggingShape = null;
-                        board._matchCoordinateForDragShape = null;
-                    }
-
-                    if (_lines.Count > 0)
-                    {
-                        board.ScoreLines(_lines);
-                        _step = 2;
-                        Current = (board._linesClears.TryPop(out var spare) ? spare : new LinesClear(board, kept: true)).Begin(_lines);
-                        return true;
-                    }
-
-                    goto default;
-                }
 
                 default:
                     if (board.DraggingShape is null)
