@@ -187,7 +187,7 @@ public partial class Board
                     }
 
                     var startScale = shape[0].Scale;
-                    board.World.Destroy(shape.GameObject);
+                    shape.Land();
 
                     // One routine flies every piece, and the drop then waits a frame for each further piece, as it
                     // would waiting in turn for one flight a piece that all end in the same frame.

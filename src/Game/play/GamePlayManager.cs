@@ -155,7 +155,7 @@ public sealed partial class GamePlayManager : Component
 
         for (var i = 0; i < n; i++)
         {
-            var shape = _shapeTemplate.Instantiate(World);
+            var shape = _pool.NewShape(_shapeTemplate);
             var gift = false;
             // The draw is made for every shape, so the random sequence does not depend on the mode.
             if (World.Random.Range(0, 10) <= 4 && PlayHost.IsRewardMode && !haveset)
@@ -306,20 +306,23 @@ public sealed partial class GamePlayManager : Component
     }
 
     // Pieces and board cells carry colliders of their own, so the first collider under the pointer is
-    // not necessarily a shape's: take the first that belongs to a shape.
+    // not necessarily a shape's: take a shape's.
     private Shape? ShapeAt(Vector2 point)
     {
+        // Where two shapes' colliders overlap the one dealt first wins, as the older collider did before shapes were
+        // dealt again; shapes dealt otherwise (number 0) keep the colliders' order.
         _hits.Clear();
         World.Physics.OverlapPointAll(point, _hits);
+        Shape? first = null;
         foreach (var hit in _hits)
         {
-            if (hit.GetComponent<Shape>() is { } shape)
+            if (hit.GetComponent<Shape>() is { } shape && (first is null || shape.DealNumber < first.DealNumber))
             {
-                return shape;
+                first = shape;
             }
         }
 
-        return null;
+        return first;
     }
 
     private void ShapeOnPointerDown(Vector2 point)
@@ -399,6 +402,9 @@ public sealed partial class GamePlayManager : Component
         {
             DraggingShape = null;
         }
+
+        // Nothing of the drop refers to the landed shape any more: the tray may deal it again.
+        pool.TakeBack(shape);
 
         // Another drop still flying in or clearing will change the board: the last one to settle dims
         // the tray and judges the game on the board as it will stand.

@@ -53,11 +53,13 @@ public sealed class TileHolder : Component
         private Vector2 _c0;
         private Vector3 _targetScale;
         private float _t;
+        private int _deal;
         private bool _started;
 
         public void Begin(Shape shape)
         {
             _shape = shape;
+            _deal = shape.DealNumber;
             _started = false;
             Current = null;
         }
@@ -76,7 +78,8 @@ public sealed class TileHolder : Component
             }
 
             _t = Math.Min(1f, _t + (20f * holder.World.Time.DeltaTime));
-            if (shape.IsAlive())
+            // A shape that has landed is gone from the tray, even while its object waits to be dealt again.
+            if (shape.IsAlive() && !shape.Landed && shape.DealNumber == _deal)
             {
                 var home = holder.Transform.Position;
                 shape.Transform.LocalScale = Vector3.Lerp(_s0, _targetScale, _t);

@@ -124,7 +124,7 @@ public sealed class GameRecorder : Component
             return null;
         }
 
-        var shape = template.Instantiate(World);
+        var shape = pool.NewShape(template);
         shape.Init(new Shape.InitParams
         {
             Coordinates = wanted.Cells,
@@ -154,6 +154,9 @@ public sealed class GameRecorder : Component
             {
                 var record = _recorded.TryGetValue(shape, out var r) ? r : Remember(shape);
                 Replay.Placements.Add(new ReplayPlacement(record, origin, 0));
+
+                // A placed shape never returns to the tray as itself: its object may be dealt again as a new shape.
+                _recorded.Remove(shape);
             }
 
             return;
