@@ -69,7 +69,8 @@ public sealed partial class GamePlayManager : Component
 
     private readonly List<BoxCollider2D> _hits = [];
 
-    // Lifts that have ended, for the next pick-ups.
+    // Releases (drop routines) and lifts that have ended, for the next drops and pick-ups.
+    private readonly Stack<Release> _releases = new();
     private readonly Stack<PickUpLift> _lifts = new();
     private readonly List<PlayIntent> _intents = new(4);
     private Vector2 _lastDragPoint;
@@ -350,111 +351,9 @@ public sealed partial class GamePlayManager : Component
     /// <summary>The placement routine, started by the release of a drag while <see cref="DraggingShape"/> is still the released shape.</summary>
     public IEnumerator HandleShapeOnPointerUp()
     {
-        var shape = DraggingShape;
-        var board = _board;
-        var pool = _pool;
-        if (shape is null || board is null || pool is null)
-        {
-            yield break;
-        }
-
-        if (isNewGuide && board._matchCoordinateForDragShape != targetV2)
-        {
-            handImg?.SetActive(true);
-            shape.IsFront = false;
-            board.ClearDragShape();
-            pool.ReturnShapeWithAnim(shape);
-            board.ClearDecorativePieceEffect();
-            foreach (var (piece, color) in board._modifiedColorPieces)
-            {
-                piece.Color = color;
-            }
-
-            DraggingShape = null;
-            yield break;
-        }
-
-        if (!board.CanPlaceDraggingShape())
-        {
-            ReturnToTray(shape);
-            yield break;
-        }
-
-        SetBoxAnimation(shape, true);
-        AudioControll.instance?.SetDefAudio(1, 1f);
-        PlayHost.SendShakeEvent("50");
-        pool.RemoveShape(shape);
-        if (pool.Shapes.Count == 0)
-        {
-            // Dealt at once, while the placed shape is still flying onto the board.
-            JudgeNext();
-        }
-
-        foreach (var piece in shape)
-        {
-            allPiece.Add(piece);
-        }
-
-        yield return board.HandlePlaceDragShape();
-
-        // A drag begun while the board was animating is kept: only the released shape's drag ends here.
-        if (DraggingShape == shape)
-        {
-            DraggingShape = null;
-        }
-
-        // Nothing of the drop refers to the landed shape any more: the tray may deal it again.
-        pool.TakeBack(shape);
-
-        // Another drop still flying in or clearing will change the board: the last one to settle dims
-        // the tray and judges the game on the board as it will stand.
-        if (board.PlacementsRunning > 0)
-        {
-            yield break;
-        }
-
-        foreach (var holder in pool.Holders)
-        {
-            if (holder.Shape is { } held)
-            {
-                held.Opacity = board.CanPlaceShapeAnyWhere(held) ? 1f : 0.5f;
-            }
-        }
-
-        yield return SettleWait;
-
-        if (IsOver || board.PlacementsRunning > 0)
-        {
-            yield break;
-        }
-
-        foreach (var held in pool.Shapes)
-        {
-            if (board.CanPlaceShapeAnyWhere(held))
-            {
-                yield break;
-            }
-        }
-
-        if (DraggingShape is { } dragged)
-        {
-            ReturnToTray(dragged);
-        }
-
-        IsOver = true;
-        AudioControll.instance?.SetDefAudio(4, 1f);
-        for (var i = 0; i < allPiece.Count; i++)
-        {
-            var piece = allPiece[i];
-            if (piece.IsAlive())
-            {
-                piece.ColorValue = piece.ColorValue.WithAlpha(0.5f);
-            }
-
-            yield return FadeStep;
-        }
-
-        OverTheGame();
+        var release = _releases.TryPop(out var spare) ? spare : new Release(this);
+        release.Begin();
+        return release;
     }
 
     // A refused drop, or a drag cut short by game over: the shape goes back to its holder.
@@ -530,6 +429,191 @@ public sealed partial class GamePlayManager : Component
             }
 
             gpm._lifts.Push(this);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// What a release does: the guided deal's refusal, a refused drop, or the drop with its points, the next deal, the
+    /// board's placement and then, for the last drop to settle, the tray's dimming and the game-over test with its fade.
+    /// The controller takes the body back for the next release once it has ended.
+    /// </summary>
+    private sealed class Release(GamePlayManager gpm) : RoutineBody
+    {
+        private Shape? _shape;
+        private Board? _board;
+        private ShapePool? _pool;
+        private int _step;
+        private int _fade;
+
+        public void Begin()
+        {
+            _step = 0;
+            Current = null;
+        }
+
+        public override bool MoveNext()
+        {
+            switch (_step)
+            {
+                case 0:
+                    return Start();
+                case 1:
+                    return Placed();
+                case 2:
+                    return Settled();
+                default:
+                    _fade++;
+                    return Fade();
+            }
+        }
+
+        private bool Start()
+        {
+            var shape = gpm.DraggingShape;
+            var board = gpm._board;
+            var pool = gpm._pool;
+            if (shape is null || board is null || pool is null)
+            {
+                return End();
+            }
+
+            if (gpm.isNewGuide && board._matchCoordinateForDragShape != gpm.targetV2)
+            {
+                gpm.handImg?.SetActive(true);
+                shape.IsFront = false;
+                board.ClearDragShape();
+                pool.ReturnShapeWithAnim(shape);
+                board.ClearDecorativePieceEffect();
+                foreach (var (piece, color) in board._modifiedColorPieces)
+                {
+                    piece.Color = color;
+                }
+
+                gpm.DraggingShape = null;
+                return End();
+            }
+
+            if (!board.CanPlaceDraggingShape())
+            {
+                gpm.ReturnToTray(shape);
+                return End();
+            }
+
+            SetBoxAnimation(shape, true);
+            AudioControll.instance?.SetDefAudio(1, 1f);
+            PlayHost.SendShakeEvent("50");
+            pool.RemoveShape(shape);
+            if (pool.Shapes.Count == 0)
+            {
+                // Dealt at once, while the placed shape is still flying onto the board.
+                gpm.JudgeNext();
+            }
+
+            foreach (var piece in shape)
+            {
+                gpm.allPiece.Add(piece);
+            }
+
+            _shape = shape;
+            _board = board;
+            _pool = pool;
+            _step = 1;
+            Current = board.HandlePlaceDragShape();
+            return true;
+        }
+
+        private bool Placed()
+        {
+            var shape = _shape!;
+            var board = _board!;
+            var pool = _pool!;
+
+            // A drag begun while the board was animating is kept: only the released shape's drag ends here.
+            if (gpm.DraggingShape == shape)
+            {
+                gpm.DraggingShape = null;
+            }
+
+            // Nothing of the drop refers to the landed shape any more: the tray may deal it again.
+            pool.TakeBack(shape);
+            _shape = null;
+
+            // Another drop still flying in or clearing will change the board: the last one to settle dims
+            // the tray and judges the game on the board as it will stand.
+            if (board.PlacementsRunning > 0)
+            {
+                return End();
+            }
+
+            foreach (var holder in pool.Holders)
+            {
+                if (holder.Shape is { } held)
+                {
+                    held.Opacity = board.CanPlaceShapeAnyWhere(held) ? 1f : 0.5f;
+                }
+            }
+
+            _step = 2;
+            Current = SettleWait;
+            return true;
+        }
+
+        private bool Settled()
+        {
+            var board = _board!;
+            if (gpm.IsOver || board.PlacementsRunning > 0)
+            {
+                return End();
+            }
+
+            foreach (var held in _pool!.Shapes)
+            {
+                if (board.CanPlaceShapeAnyWhere(held))
+                {
+                    return End();
+                }
+            }
+
+            if (gpm.DraggingShape is { } dragged)
+            {
+                gpm.ReturnToTray(dragged);
+            }
+
+            gpm.IsOver = true;
+            AudioControll.instance?.SetDefAudio(4, 1f);
+            _step = 3;
+            _fade = 0;
+            return Fade();
+        }
+
+        // One player's piece after another fades to half, one every 0.02 s; then the game is over.
+        private bool Fade()
+        {
+            var pieces = gpm.allPiece;
+            if (_fade < pieces.Count)
+            {
+                var piece = pieces[_fade];
+                if (piece.IsAlive())
+                {
+                    piece.ColorValue = piece.ColorValue.WithAlpha(0.5f);
+                }
+
+                Current = FadeStep;
+                return true;
+            }
+
+            gpm.OverTheGame();
+            return End();
+        }
+
+        private bool End()
+        {
+            _shape = null;
+            _board = null;
+            _pool = null;
+            Current = null;
+            gpm._releases.Push(this);
             return false;
         }
     }
