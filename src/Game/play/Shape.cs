@@ -37,6 +37,9 @@ public partial class Shape : Component, IEnumerable<Piece>, IInitializable<Shape
     // Dealt by a tray that takes it back once landed, rather than destroyed.
     internal bool Kept { get; set; }
 
+    /// <summary>The cells it was built from, as given to <see cref="Init"/> (the catalogue's own array: read it only); null before.</summary>
+    internal Vector2Int[]? Cells { get; private set; }
+
     /// <summary>The shape's own grid; created by <see cref="Init"/>.</summary>
     public BoxGrid BoxGrid { get; private set; } = new(1f, 0f);
 
@@ -129,6 +132,7 @@ public partial class Shape : Component, IEnumerable<Piece>, IInitializable<Shape
         }
 
         Color = data.Color;
+        Cells = data.Coordinates;
         if (!_gridMade || BoxGrid.TileSize != data.TileSize || BoxGrid.Spacing != data.Spacing)
         {
             BoxGrid = new BoxGrid(data.TileSize, data.Spacing);
@@ -208,6 +212,7 @@ public partial class Shape : Component, IEnumerable<Piece>, IInitializable<Shape
     internal void Renew()
     {
         _pieces.Clear();
+        Cells = null;
         _initialized = false;
         _isFront = false;
         _pieceScale = 1f;
