@@ -63,19 +63,20 @@ public sealed class GamePlayPanel : ShowHidable
         }
     }
 
-    // The texts are made only when their number changes, and a best score equal to the score shares its text.
+    // The texts come from the session's kept score texts, or are made only when their number changes.
     private void SetTexts(int score, int best)
     {
+        var texts = GameManager.Instance is { IsDestroyed: false } manager ? manager.ScoreTexts : null;
         if (_scoreText is null || score != _shownScore)
         {
             _shownScore = score;
-            _scoreText = score.ToString(CultureInfo.InvariantCulture);
+            _scoreText = texts?.Get(score) ?? score.ToString(CultureInfo.InvariantCulture);
         }
 
         if (_bestText is null || best != _shownBest)
         {
             _shownBest = best;
-            _bestText = best == score ? _scoreText : best.ToString(CultureInfo.InvariantCulture);
+            _bestText = best == score ? _scoreText : texts?.Get(best) ?? best.ToString(CultureInfo.InvariantCulture);
         }
 
         if (_scoreTxt is not null)
