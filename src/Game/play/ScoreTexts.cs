@@ -4,15 +4,16 @@ namespace Game;
 
 /// <summary>
 /// The texts of score numbers, each made once and kept: the score bar shows a new number with nearly every drop, and
-/// the games of a session go through the same numbers again. Numbers from 0 up to <see cref="Largest"/> are kept in a
-/// table that grows with the largest number asked for; others are made each time.
+/// the games of a session go through the same numbers again. Numbers from 0 up to <see cref="Largest"/> (the scores of
+/// all but the longest games) are kept in a table that grows with the largest number asked for, to 128 KB at most;
+/// larger ones are made each time.
 /// </summary>
 public sealed class ScoreTexts
 {
     /// <summary>The largest number kept.</summary>
-    public const int Largest = (1 << 20) - 1;
+    public const int Largest = (1 << 14) - 1;
 
-    private string?[] _texts = new string?[1024];
+    private string?[] _texts = new string?[512];
 
     /// <summary>The text of <paramref name="number"/> in the invariant culture.</summary>
     public string Get(int number)
