@@ -74,6 +74,13 @@ public sealed class Routine
         IsRunning = true;
     }
 
+    /// <summary>Lets go of the owner of an ended reusable routine, so a spare one keeps no scene alive.</summary>
+    internal void Forget()
+    {
+        Owner = null;
+        Current = null;
+    }
+
     /// <summary>Stops the routine; it never resumes.</summary>
     public void Stop()
     {

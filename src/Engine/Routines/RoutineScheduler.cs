@@ -45,6 +45,7 @@ public sealed class RoutineScheduler
 
         if (!Begin(routine))
         {
+            routine.Forget();
             _spare.Push(routine);
         }
     }
@@ -111,6 +112,7 @@ public sealed class RoutineScheduler
             }
             else if (r.IsReusable)
             {
+                r.Forget();
                 _spare.Push(r);
             }
         }
