@@ -18,7 +18,8 @@ public abstract class RoutineBody : IEnumerator
 
     /// <summary>
     /// Called when the routine running the body (or a body it is nested in) is stopped before the body ended:
-    /// the body will not be advanced again.
+    /// the body will not be advanced again. It runs while the scheduler stops routines, so it must neither start
+    /// nor stop one.
     /// </summary>
     protected internal virtual void OnStopped()
     {
