@@ -19,6 +19,7 @@ public sealed class DestroyMeshText : Component
     public TextMesh text = null!;
 
     private Vector3 _builtScale;
+    private Color _builtColor;
     private Tween? _shrink;
     private Tween? _life;
 
@@ -30,6 +31,7 @@ public sealed class DestroyMeshText : Component
     {
         Transform.Position = position;
         Transform.LocalScale = _builtScale;
+        text.Color = _builtColor;
         GameObject.SetActive(true);
         _shrink!.Kill();
         World.Tweens.Restart(_shrink);
@@ -39,6 +41,7 @@ public sealed class DestroyMeshText : Component
     protected override void Awake()
     {
         _builtScale = Transform.LocalScale;
+        _builtColor = text.Color;
         _shrink = Transform.ScaleTo(0.4f, 0.8f);
         _life = World.Tweens.DelayedCall(1.5f, End).SetTarget(GameObject);
     }
