@@ -17,11 +17,20 @@ public sealed class PlayScene
     private readonly Vector2[] _sway = new Vector2[2];
     private int _swayIndex;
 
-    public PlayScene(bool drawn)
+    /// <param name="drawn">With the game's drawn art.</param>
+    /// <param name="player">As a player plays: the console log without its debug lines (not a log kept in memory), and a
+    /// stored best score far above this game's, so the placements do not store a new best each time.</param>
+    public PlayScene(bool drawn, bool player = false)
     {
         var settings = new MemorySettingsStore();
         settings.SetInt("firstGuide", 1);
-        World = HeadlessLoop.CreateWorld(seed: 1, width: 1080, height: 1920, settings: settings);
+        if (player)
+        {
+            settings.SetInt(MyGame.GameManager.BestScoreKey, 1_000_000_000);
+        }
+
+        ILog? log = player ? new ConsoleLog { Verbose = false } : null;
+        World = HeadlessLoop.CreateWorld(seed: 1, width: 1080, height: 1920, log: log, settings: settings);
         (drawn ? GameSceneBuilder.Drawn() : new GameSceneBuilder(null, null)).Register(World);
         World.Scenes.LoadSceneNow(GameSceneBuilder.EnglishScene);
         Run(60);
@@ -64,6 +73,103 @@ public sealed class PlayScene
         _swayIndex ^= 1;
         World.Input.SetPointer(_sway[_swayIndex], true);
         World.Step(HeadlessLoop.DefaultFrameTime);
+    }
+
+    /// <summary>
+    /// One whole placement as a player makes it: a row of the board is filled but for the cells the first tray
+    /// shape will cover, the shape is picked up, dragged over in four pointer moves and dropped; it lands, the row
+    /// clears (bursts, sounds, score pop-up) and, every third placement, the empty tray is dealt a new set. The frames
+    /// run until every animation of the drop has ended (163 in all); then the board is emptied into the piece pool.
+    /// </summary>
+    public void PlaceOne()
+    {
+        var gpm = GamePlayManager.instance!;
+        var board = gpm.Board!;
+        var keep = board._piecePool!;
+        var shape = gpm._pool!.Shapes[0];
+        var score = LevelManager.Instance!.Score;
+
+        // An origin where the shape fits and reaches row 4; the rest of row 4 is filled, so the drop completes it.
+        var origin = default(Vector2Int);
+        var found = false;
+        for (var x = -2; x < 8 && !found; x++)
+        {
+            for (var y = 2; y <= 4 && !found; y++)
+            {
+                origin = new Vector2Int(x, y);
+                found = board.CanPlaceShape(shape, origin) && Reaches(shape, origin, 4);
+            }
+        }
+
+        if (!found)
+        {
+            throw new InvalidOperationException("No spot for the tray shape.");
+        }
+
+        for (var x = 0; x < 8; x++)
+        {
+            var cell = new Vector2Int(x, 4);
+            if (!Covers(shape, origin, cell))
+            {
+                board.AddPiece(keep.Take(board.pieceTemplate!, World, board.Transform), cell);
+            }
+        }
+
+        // Press, lift, move in four steps, release; the shape moves twice as fast as the pointer vertically.
+        var press = ToScreen(shape.CenterPoint);
+        World.Input.SetPointer(press, true);
+        Run(8);
+        var anchor = shape[0].Transform.Position;
+        var target = board.CellCentre(origin + shape[0].LocalCoordinate);
+        var move = new Vector2(target.X - anchor.X, (target.Y - anchor.Y) / 2f) / World.MainCamera!.UnitsPerPixel;
+        for (var i = 1; i <= 4; i++)
+        {
+            World.Input.SetPointer(press + (move * (i / 4f)), true);
+            World.Step(HeadlessLoop.DefaultFrameTime);
+        }
+
+        World.Input.SetPointer(press + move, false);
+        Run(151);
+        if (LevelManager.Instance!.Score < score + 10 + shape.Count)
+        {
+            throw new InvalidOperationException("The drop should have landed and completed row 4.");
+        }
+
+        foreach (var tile in board.BoardTiles)
+        {
+            if (tile.Tile is Piece piece)
+            {
+                board.RemovePiece(piece);
+                gpm.allPiece.Remove(piece);
+                keep.Give(piece);
+            }
+        }
+    }
+
+    private static bool Reaches(Game.Shape shape, Vector2Int origin, int row)
+    {
+        foreach (var piece in shape)
+        {
+            if (origin.Y + piece.LocalCoordinate.Y == row)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Covers(Game.Shape shape, Vector2Int origin, Vector2Int cell)
+    {
+        foreach (var piece in shape)
+        {
+            if (origin + piece.LocalCoordinate == cell)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void Run(int frames)

@@ -37,6 +37,12 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "place")
+        {
+            Placements(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 
@@ -112,6 +118,36 @@ public static class Program
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         Console.WriteLine(FormattableString.Invariant(
             $"simulation: {games} games, {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s = {frames / clock.Elapsed.TotalSeconds:0} frames/s; {allocated / (double)frames:0} B/frame on average (deals, pieces, effects included); {faults} faults"));
+    }
+
+    // The bytes of one placement (PlacementBenchmarks' operation) measured directly over many, after a warm-up.
+    private static void Placements(int count)
+    {
+        var scene = new PlayScene(drawn: false, player: true);
+        if (Environment.GetEnvironmentVariable("NOREC") == "1")
+        {
+            scene.World.Destroy(scene.World.FindComponent<Game.Replay.GameRecorder>()!.GameObject);
+        }
+
+        if (Environment.GetEnvironmentVariable("NOAUDIO") == "1")
+        {
+            scene.World.Destroy(Game.AudioControll.instance!.GameObject);
+        }
+
+        for (var i = 0; i < 30; i++)
+        {
+            scene.PlaceOne();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < count; i++)
+        {
+            scene.PlaceOne();
+        }
+
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)count;
+        scene.World.Shutdown();
+        Console.WriteLine(FormattableString.Invariant($"placements: {count} after 30 to warm up, {bytes:0.#} B a placement (its 163 frames included)"));
     }
 
     // Many frames after warming up, so the figure is the steady cost, not a first-time one.

@@ -50,6 +50,76 @@ public sealed class RoutineTests : IDisposable
         Assert.Empty(_t.Log.Errors);
     }
 
+    private sealed class Quiet : Component
+    {
+    }
+
+    // A hand-written body that counts down frames and notes how it ended.
+    private sealed class Countdown(List<string> trace, string name) : RoutineBody
+    {
+        private readonly string _ended = name + " ended";
+        private int _left;
+
+        public Countdown Begin(int frames)
+        {
+            _left = frames;
+            return this;
+        }
+
+        public override bool MoveNext() => _left-- > 0 || Ended();
+
+        protected internal override void OnStopped() => trace.Add(name + " stopped");
+
+        private bool Ended()
+        {
+            trace.Add(_ended);
+            return false;
+        }
+    }
+
+    [Fact]
+    public void Routines_without_handles_run_as_others_and_kept_bodies_start_again_without_allocating()
+    {
+        var trace = new List<string>();
+        var body = new Countdown(trace, "a");
+        _owner.RunRoutine(body.Begin(3));
+        _t.Run(5);
+        Assert.Equal(["a ended"], trace);
+
+        // Warm: the routine's bookkeeping is taken again, and a kept body costs nothing to run once more.
+        _owner.RunRoutine(body.Begin(2));
+        _t.Run(4);
+        // (In a world of its own without journaling components, so the frames themselves allocate nothing.)
+        using (var quietWorld = new TestWorld())
+        {
+            var quiet = quietWorld.Object("quiet").AddComponent<Quiet>();
+            quiet.RunRoutine(body.Begin(2));
+            quietWorld.Run(4);
+            trace.Capacity = 16;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            quiet.RunRoutine(body.Begin(2));
+            quietWorld.Run(4);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, _t.World.Routines.Count);
+
+        // Cut short, a body and the bodies it is nested in are told, innermost first; an inactive owner's never runs.
+        IEnumerator Outer(RoutineBody inner)
+        {
+            yield return inner;
+        }
+
+        trace.Clear();
+        var outer = new Countdown(trace, "outer").Begin(5);
+        _owner.RunRoutine(Outer(new Countdown(trace, "inner").Begin(5)));
+        _owner.RunRoutine(outer);
+        _owner.GameObject.SetActive(false);
+        _owner.RunRoutine(new Countdown(trace, "late").Begin(1));
+        _t.Run(2);
+        Assert.Equal(["inner stopped", "outer stopped", "late stopped"], trace);
+    }
+
     [Fact]
     public void The_first_step_runs_at_once_and_nested_routines_run_inline()
     {

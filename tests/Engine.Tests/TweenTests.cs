@@ -40,6 +40,31 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(0, Tweens.Count);
     }
 
+    [Fact]
+    public void A_restarted_tween_plays_as_made_again_and_only_once_stopped()
+    {
+        var v = 0f;
+        var completed = 0;
+        var tween = Tweens.To(() => v, x => v = x, 10f, 0.1f).SetEase(Ease.Linear).SetDelay(0.05f).OnComplete(() => completed++);
+        _t.Run(30);
+        Assert.Equal((10f, 1, 0), (v, completed, Tweens.Count));
+        var playing = Tweens.To(() => v, x => v = x, 1f, 1f);
+        Assert.Throws<InvalidOperationException>(() => Tweens.Restart(playing));
+        playing.Kill();
+
+        // From where the value stands now, after the delay again, completing once more; a killed one restarts too.
+        v = 20f;
+        Tweens.Restart(tween);
+        _t.World.Step(0.04f);
+        Assert.Equal(20f, v);
+        _t.World.Step(0.06f);
+        Assert.Equal(15f, v, 3);
+        tween.Kill();
+        Tweens.Restart(tween);
+        _t.Run(30);
+        Assert.Equal((10f, 2), (v, completed));
+    }
+
     [Theory]
     [InlineData(LoopType.Restart, 3, 10f)]
     [InlineData(LoopType.Yoyo, 2, 0f)]

@@ -77,6 +77,13 @@ public abstract class Component
     /// <returns>A handle that can stop it or be waited for.</returns>
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, null, routine);
 
+    /// <summary>
+    /// Starts a routine owned by this component without a handle: it runs at once up to its first wait, ends
+    /// like any other, and its bookkeeping is used again for later routines, so starting one allocates nothing.
+    /// </summary>
+    /// <param name="routine">The routine's body.</param>
+    public void RunRoutine(IEnumerator routine) => World.Routines.Run(this, routine);
+
     /// <summary>Starts a named routine, which <see cref="StopRoutine(string)"/> can stop by that name.</summary>
     /// <param name="name">The routine's name.</param>
     /// <param name="routine">The routine's body.</param>

@@ -10,6 +10,9 @@ public sealed class ConsoleLog : ILog
     public bool ShowDebug { get; set; }
 
     /// <inheritdoc/>
+    public bool IsDebugEnabled => ShowDebug;
+
+    /// <inheritdoc/>
     public void Debug(string message)
     {
         if (ShowDebug)

@@ -7,6 +7,9 @@ public interface ILog
     /// <param name="message">The text.</param>
     void Debug(string message);
 
+    /// <summary>Whether <see cref="Debug"/> lines go anywhere, so a caller can skip building one that would not.</summary>
+    bool IsDebugEnabled => true;
+
     /// <summary>An informational line.</summary>
     /// <param name="message">The text.</param>
     void Info(string message);

@@ -10,18 +10,25 @@ public sealed class Routine
     private IEnumerator? _top;
     private Stack<IEnumerator>? _below;
 
-    internal Routine(Component? owner, string? name, IEnumerator body)
+    internal Routine(Component? owner, string? name, IEnumerator body, bool reusable = false)
     {
         Owner = owner;
         Name = name;
         _top = body;
+        IsReusable = reusable;
     }
 
     /// <summary>The component that owns the routine.</summary>
-    public Component? Owner { get; }
+    public Component? Owner { get; private set; }
 
     /// <summary>The name it was started with, or null.</summary>
-    public string? Name { get; }
+    public string? Name { get; private set; }
+
+    /// <summary>
+    /// Started without a handle (<see cref="Component.RunRoutine"/>): nobody holds this object, so the
+    /// scheduler takes it again for a later routine once this one has ended.
+    /// </summary>
+    internal bool IsReusable { get; }
 
     /// <summary>True until the routine ends or is stopped.</summary>
     public bool IsRunning { get; private set; } = true;
@@ -54,12 +61,38 @@ public sealed class Routine
         return _top is not null;
     }
 
+    /// <summary>Makes an ended reusable routine a new one running <paramref name="body"/>.</summary>
+    internal void Renew(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        Name = null;
+        _top = body;
+        _below?.Clear();
+        Current = null;
+        ResumeAt = 0d;
+        WaitFrame = 0;
+        IsRunning = true;
+    }
+
+    /// <summary>Lets go of the owner of an ended reusable routine, so a spare one keeps no scene alive.</summary>
+    internal void Forget()
+    {
+        Owner = null;
+        Current = null;
+    }
+
     /// <summary>Stops the routine; it never resumes.</summary>
     public void Stop()
     {
         IsRunning = false;
+        var top = _top;
         _top = null;
-        _below?.Clear();
         Current = null;
+        // Hand-written bodies cut short are told, innermost first, so they can let go of what they hold.
+        (top as RoutineBody)?.OnStopped();
+        while (_below is { Count: > 0 } below)
+        {
+            (below.Pop() as RoutineBody)?.OnStopped();
+        }
     }
 }

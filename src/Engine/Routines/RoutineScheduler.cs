@@ -10,6 +10,9 @@ namespace Engine.Routines;
 public sealed class RoutineScheduler
 {
     private readonly List<Routine> _routines = [];
+
+    // Ended routines that were started without a handle, ready to run another body.
+    private readonly Stack<Routine> _spare = new();
     private readonly World _world;
 
     internal RoutineScheduler(World world) => _world = world;
@@ -21,16 +24,46 @@ public sealed class RoutineScheduler
     {
         ArgumentNullException.ThrowIfNull(body);
         var routine = new Routine(owner, name, body);
+        Begin(routine);
+        return routine;
+    }
+
+    /// <summary>Starts a routine whose handle nobody keeps, on a spare routine object when one is free.</summary>
+    internal void Run(Component owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        Routine routine;
+        if (_spare.TryPop(out var spare))
+        {
+            spare.Renew(owner, body);
+            routine = spare;
+        }
+        else
+        {
+            routine = new Routine(owner, null, body, reusable: true);
+        }
+
+        if (!Begin(routine))
+        {
+            routine.Forget();
+            _spare.Push(routine);
+        }
+    }
+
+    // Whether the routine joined the list (an inactive owner's never does).
+    private bool Begin(Routine routine)
+    {
+        var owner = routine.Owner!;
         if (!owner.IsActiveAndEnabled)
         {
-            _world.Log.Warn($"Routine '{name ?? body.GetType().Name}' not started: '{owner.Name}' is inactive.");
+            _world.Log.Warn($"Routine '{routine.Name ?? routine.Top!.GetType().Name}' not started: '{owner.Name}' is inactive.");
             routine.Stop();
-            return routine;
+            return false;
         }
 
         _routines.Add(routine);
         Advance(routine);
-        return routine;
+        return true;
     }
 
     internal void StopByName(Component owner, string name)
@@ -68,7 +101,23 @@ public sealed class RoutineScheduler
             }
         }
 
-        _routines.RemoveAll(r => !r.IsRunning);
+        // Ended routines leave the list in place; those without a handle are kept for the next ones.
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning)
+            {
+                _routines[kept++] = r;
+            }
+            else if (r.IsReusable)
+            {
+                r.Forget();
+                _spare.Push(r);
+            }
+        }
+
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 
     // A wait condition is the routine's own code: when it throws, the routine stops as if its body had.

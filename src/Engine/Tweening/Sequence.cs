@@ -109,6 +109,19 @@ public sealed class Sequence : Tween
         base.Rewind();
     }
 
+    /// <inheritdoc/>
+    internal override void Replay()
+    {
+        foreach (var e in _entries)
+        {
+            e.Replay();
+        }
+
+        _clock = 0f;
+        _playedBackwards = false;
+        base.Replay();
+    }
+
     private sealed class Entry(float start, Tween? tween, Action? callback)
     {
         private bool _done;
@@ -149,6 +162,13 @@ public sealed class Sequence : Tween
             }
 
             tween.Muted = false;
+        }
+
+        public void Replay()
+        {
+            _done = false;
+            _played = 0f;
+            tween?.Replay();
         }
 
         public void Reset()

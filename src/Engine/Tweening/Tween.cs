@@ -8,6 +8,7 @@ namespace Engine.Tweening;
 public abstract class Tween
 {
     private float _elapsed;
+    private float _delay;
     private float _delayLeft;
     private bool _started;
     private bool _backwards;
@@ -47,6 +48,9 @@ public abstract class Tween
 
     internal bool IsNested { get; set; }
 
+    // In the runner's lists (from its creation or restart until the step after it stopped playing).
+    internal bool Listed { get; set; }
+
     // Set while a sequence replays its children to pose them (a yoyo sequence going backwards): values
     // change, but no update or completion action runs.
     internal bool Muted { get; set; }
@@ -76,7 +80,8 @@ public abstract class Tween
     /// <returns>This tween.</returns>
     public Tween SetDelay(float seconds)
     {
-        _delayLeft = Math.Max(0f, seconds);
+        _delay = Math.Max(0f, seconds);
+        _delayLeft = _delay;
         return this;
     }
 
@@ -176,6 +181,21 @@ public abstract class Tween
         {
             Apply(0f);
         }
+    }
+
+    /// <summary>
+    /// Puts the tween back in the state it was made in, its settings, target and actions kept: it waits its delay
+    /// again and captures its start values afresh on its next first step.
+    /// </summary>
+    internal virtual void Replay()
+    {
+        _elapsed = 0f;
+        _delayLeft = _delay;
+        _started = false;
+        _backwards = false;
+        CompletedLoops = 0;
+        IsComplete = false;
+        IsActive = true;
     }
 
     /// <summary>Applies a linear progress of the current loop through the easing curve.</summary>

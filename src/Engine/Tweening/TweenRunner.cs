@@ -78,6 +78,28 @@ public sealed class TweenRunner
         return t;
     }
 
+    /// <summary>
+    /// Plays a tween of this runner again from its start, as it was made: one that has completed or been killed, its
+    /// settings, target and actions kept; it captures its start values afresh. A tween kept this way and restarted
+    /// each time it is needed allocates nothing.
+    /// </summary>
+    /// <param name="tween">The tween; not one that still plays, nor one nested in a sequence.</param>
+    /// <returns>The tween.</returns>
+    /// <exception cref="InvalidOperationException">The tween still plays or is part of a sequence.</exception>
+    public T Restart<T>(T tween)
+        where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween.IsActive || tween.IsNested)
+        {
+            throw new InvalidOperationException("Only a tween that has stopped playing on its own can be restarted.");
+        }
+
+        tween.Replay();
+        // One stopped during this frame is still listed, and plays on from its place in the list.
+        return tween.Listed ? tween : Add(tween);
+    }
+
     /// <summary>Kills every tween linked to a target.</summary>
     /// <param name="target">The target given to <see cref="Tween.SetTarget"/>.</param>
     /// <param name="complete">Jump them to their end values first.</param>
@@ -118,6 +140,7 @@ public sealed class TweenRunner
         where T : Tween
     {
         _added.Add(tween);
+        tween.Listed = true;
         return tween;
     }
 
@@ -157,7 +180,21 @@ public sealed class TweenRunner
             }
         }
 
-        _tweens.RemoveAll(static t => !t.IsActive || t.IsNested);
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.IsActive && !t.IsNested)
+            {
+                _tweens[kept++] = t;
+            }
+            else
+            {
+                t.Listed = false;
+            }
+        }
+
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 
     internal void KillOrphans()

@@ -26,6 +26,10 @@ public partial class Board
     // Break bursts in the order they were last thrown; the oldest is thrown again once its particles have died.
     private readonly Queue<DiamondBreakEffect> _breakEffects = new();
 
+    // Score pop-ups whose time is up, switched off for the next line points; and the texts of those points.
+    private readonly Stack<DestroyMeshText> _spentPopups = new();
+    private readonly string?[] _pointsTexts = new string?[17];
+
 
     /// <summary>Fills <see cref="MatchLines"/> with the columns and rows the drop at the match coordinate would complete.</summary>
     public void CalculateMatchLinesForDraggingShape()
@@ -99,9 +103,10 @@ public partial class Board
                 continue;
             }
 
-            foreach (var line in lines)
+            // By index: the lines come as an interface, whose enumerator would be boxed for every piece.
+            for (var i = 0; i < lines.Count; i++)
             {
-                foreach (var c in line)
+                foreach (var c in lines[i])
                 {
                     if (c == holder.LocalCoordinate)
                     {
@@ -147,17 +152,7 @@ public partial class Board
     public IEnumerator CompleteMatchLines(IReadOnlyList<Vector2Int[]> lines)
     {
         ArgumentNullException.ThrowIfNull(lines);
-        AudioControll.instance?.SetDefAudio(2, 1);
-        var running = new Routine[lines.Count];
-        for (var i = 0; i < lines.Count; i++)
-        {
-            running[i] = StartRoutine(CompleteLine(lines[i]));
-        }
-
-        foreach (var routine in running)
-        {
-            yield return routine;
-        }
+        return new LinesClear(this, kept: false).Begin(lines);
     }
 
     /// <summary>
@@ -167,51 +162,11 @@ public partial class Board
     public IEnumerator CompleteLine(Vector2Int[] line)
     {
         ArgumentNullException.ThrowIfNull(line);
-
-        // Only the pieces that made the line complete go: a piece dropped later into a cell that a
-        // crossing line has already emptied stays.
-        var pieces = new Piece?[line.Length];
-        for (var k = 0; k < line.Length; k++)
-        {
-            pieces[k] = this[line[k]]?.Tile as Piece;
-        }
-
-        var havebox = false;
-        for (var k = 0; k < line.Length; k++)
-        {
-            if (pieces[k] is { } piece && this[line[k]]?.Tile == piece)
-            {
-                RemovePiece(piece);
-                GamePlayManager.instance?.allPiece.Remove(piece);
-                SpawnBreakEffect(piece);
-                if (piece.isboxPiece)
-                {
-                    havebox = true;
-                }
-
-                AdUtility.SendShakeEvent("20");
-                if (_piecePool is { } kept)
-                {
-                    // A recolour the preview may still restore must not reach the piece in its next shape.
-                    _modifiedColorPieces.Remove(piece);
-                    kept.Give(piece);
-                }
-                else
-                {
-                    World.Destroy(piece.GameObject);
-                }
-            }
-
-            yield return CellClearStep;
-        }
-
-        if (havebox && GamePlayManager.instance is not { isBaiBao: true })
-        {
-            AdUtility.ShowRewardDialog(0);
-        }
+        return new LineClear(this).Begin(line);
     }
 
-    private IEnumerator LinePhase(List<Vector2Int[]> lines)
+    // The line phase of a drop, up to the clearing: the sound and shake of several lines, the score pop-up and the points.
+    private void ScoreLines(List<Vector2Int[]> lines)
     {
         var n = lines.Count;
         switch (n)
@@ -235,14 +190,22 @@ public partial class Board
         var points = 5 * n * (n + 1);
         if (scorePre is not null)
         {
-            var pos = socrePos;
-            var popup = World.Build(() =>
+            var at = new Vector3(socrePos, 0f);
+            DestroyMeshText popup;
+            // A pop-up whose time is up is shown again here instead of building another.
+            if (_spentPopups.TryPop(out var spent) && spent.GameObject.IsAlive)
             {
-                var t = scorePre.Instantiate(World);
-                t.Transform.Position = new Vector3(pos, 0f);
-                return t;
-            });
-            popup.text.Text = points.ToString(CultureInfo.InvariantCulture);
+                spent.ShowAgain(at);
+                popup = spent;
+            }
+            else
+            {
+                _builtAt = at;
+                popup = World.Build(_buildScorePopup ??= BuildScorePopup);
+                popup.Spent = _spentPopups;
+            }
+
+            popup.text.Text = PointsText(n, points);
             if ((uint)socreColor < (uint)popup.socreColor.Count)
             {
                 popup.text.Color = popup.socreColor[socreColor];
@@ -254,7 +217,44 @@ public partial class Board
         }
 
         Scored?.Invoke(points);
-        yield return CompleteMatchLines(lines);
+    }
+
+    // Takes one cell of a clearing line: the piece bursts and goes to the pool; true when it was a gift's box piece.
+    private bool ClearCell(Vector2Int cell, Piece? piece)
+    {
+        if (piece is null || this[cell]?.Tile != piece)
+        {
+            return false;
+        }
+
+        var box = piece.isboxPiece;
+        RemovePiece(piece);
+        GamePlayManager.instance?.allPiece.Remove(piece);
+        SpawnBreakEffect(piece);
+        AdUtility.SendShakeEvent("20");
+        if (_piecePool is { } kept)
+        {
+            // A recolour the preview may still restore must not reach the piece in its next shape.
+            _modifiedColorPieces.Remove(piece);
+            kept.Give(piece);
+        }
+        else
+        {
+            World.Destroy(piece.GameObject);
+        }
+
+        return box;
+    }
+
+    // The texts of the line points, by number of lines, made once each.
+    private string PointsText(int lines, int points)
+    {
+        if (lines >= _pointsTexts.Length)
+        {
+            return points.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return _pointsTexts[lines] ??= points.ToString(CultureInfo.InvariantCulture);
     }
 
     private void SpawnBreakEffect(Piece piece)
@@ -281,16 +281,31 @@ public partial class Board
             }
         }
 
-        var template = _diamondBreakEffectTemplate;
         // Placed before its creation hook runs, so the burst starts where the piece was.
-        var effect = World.Build(() =>
-        {
-            var e = template.Instantiate(World);
-            e.Transform.Position = pos;
-            return e;
-        });
+        _builtAt = pos;
+        var effect = World.Build(_buildBreakEffect ??= BuildBreakEffect);
         effect.Color = piece.Color;
         _breakEffects.Enqueue(effect);
+    }
+
+    // Where the next score pop-up or burst is placed as it is built, before its creation hook runs; the
+    // build delegates are made once, so building one captures nothing.
+    private Vector3 _builtAt;
+    private Func<DiamondBreakEffect>? _buildBreakEffect;
+    private Func<DestroyMeshText>? _buildScorePopup;
+
+    private DiamondBreakEffect BuildBreakEffect()
+    {
+        var e = _diamondBreakEffectTemplate!.Instantiate(World);
+        e.Transform.Position = _builtAt;
+        return e;
+    }
+
+    private DestroyMeshText BuildScorePopup()
+    {
+        var t = scorePre!.Instantiate(World);
+        t.Transform.Position = _builtAt;
+        return t;
     }
 
     // Cells that pieces are flying into count as taken, as they do for the fit test.

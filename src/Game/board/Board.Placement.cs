@@ -13,6 +13,7 @@ public partial class Board
     private readonly HashSet<Vector2Int> _inFlight = [];
 
 
+
     /// <summary>Places a shape at once; the shape object stays on the board with its pieces attached to the cells.</summary>
     public void AddShape(Shape shape, Vector2Int origin)
     {
@@ -41,42 +42,9 @@ public partial class Board
     public IEnumerator AddShapeWithAnim(Shape shape, Vector2Int origin)
     {
         ArgumentNullException.ThrowIfNull(shape);
-        if (!CanPlaceShape(shape, origin))
-        {
-            World.Log.Error("Overlap Shape");
-            yield break;
-        }
-
-        var count = shape.Count;
-        var targets = new BoardTile[count];
-        var starts = new Vector3[count];
-        var ends = new Vector3[count];
-        for (var j = 0; j < count; j++)
-        {
-            var piece = shape[j];
-            targets[j] = this[BoxGrid.RelativeCoordinate(origin, piece.LocalCoordinate, Vector2Int.Zero)]!;
-            _inFlight.Add(targets[j].LocalCoordinate);
-            piece.Transform.SetParent(Transform, true);
-            starts[j] = piece.Transform.Position;
-            ends[j] = targets[j].Transform.Position;
-        }
-
-        var startScale = shape[0].Scale;
-        World.Destroy(shape.GameObject);
-
-        // One routine flies every piece, and the drop then waits a frame for each further piece, as it
-        // would waiting in turn for one flight a piece that all end in the same frame.
-        yield return StartRoutine(FlyPieces(shape, starts, ends, startScale));
-        for (var j = 1; j < count; j++)
-        {
-            yield return null;
-        }
-
-        for (var j = 0; j < count; j++)
-        {
-            _inFlight.Remove(targets[j].LocalCoordinate);
-            AddPiece(shape[j], targets[j].LocalCoordinate);
-        }
+        var landing = _landings.TryPop(out var spare) ? spare : new Landing(this);
+        landing.Begin(shape, origin);
+        return landing;
     }
 
     /// <summary>Placements whose drop routine is still running: pieces flying in or lines clearing.</summary>
@@ -94,72 +62,8 @@ public partial class Board
     /// </remarks>
     public IEnumerator HandlePlaceDragShape()
     {
-        if (_matchCoordinateForDragShape is not { } origin || DraggingShape is not { } shape)
-        {
-            yield break;
-        }
-
-        PlacementsRunning++;
-        try
-        {
-            CalculateMatchLinesForDraggingShape();
-            var lines = new List<Vector2Int[]>(_matchLines);
-
-            // The recoloured pieces lie on the lines about to be cleared: no need to restore them.
-            _modifiedColorPieces.Clear();
-            ClearDecorativePieceEffect();
-            Scored?.Invoke(shape.Count);
-
-            yield return AddShapeWithAnim(shape, origin);
-
-            World.Log.Debug("zuobiao---" + origin.ToString());
-            lines.RemoveAll(line => !IsLineFull(line));
-            GetScorePos(shape, lines);
-            socreColor = shape.Color;
-
-            // A shape picked up during the flight owns the drag state now; leave it alone.
-            if (DraggingShape == shape)
-            {
-                DraggingShape = null;
-                _matchCoordinateForDragShape = null;
-            }
-
-            if (lines.Count > 0)
-            {
-                yield return LinePhase(lines);
-            }
-
-            if (DraggingShape is null)
-            {
-                _matchLines.Clear();
-            }
-        }
-        finally
-        {
-            PlacementsRunning--;
-        }
-    }
-
-    private IEnumerator FlyPieces(Shape shape, Vector3[] starts, Vector3[] ends, float startScale)
-    {
-        var n = 0f;
-        while (true)
-        {
-            n = MathF.Min(1f, n + (15f * World.Time.DeltaTime));
-            for (var j = 0; j < starts.Length; j++)
-            {
-                var piece = shape[j];
-                piece.Transform.Position = Vector3.Lerp(starts[j], ends[j], n);
-                piece.Scale = startScale + ((1f - startScale) * n);
-                piece.IsFront = false;
-            }
-
-            if (n >= 1f)
-            {
-                yield break;
-            }
-
-            yield return null;
-        }
+        var placement = _placements.TryPop(out var spare) ? spare : new Placement(this);
+        placement.Begin();
+        return placement;
     }
 }

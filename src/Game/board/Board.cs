@@ -164,20 +164,26 @@ public partial class Board : Component, IInitializable
             for (var y = 0; y < _rows; y++)
             {
                 var coordinate = new Vector2Int(x, y);
-                var centre = CellCentre(coordinate);
-                var tile = World.Build((boardTileTemplate, World, centre), static s =>
-                {
-                    var t = s.boardTileTemplate.Instantiate(s.World);
-                    t.Transform.Position = new Vector3(s.centre, 0f);
-                    t.Transform.LocalRotationZ = 0f;
-                    return t;
-                });
+                _cellAt = new Vector3(CellCentre(coordinate), 0f);
+                var tile = World.Build(_buildCell ??= BuildCell);
                 tile.Size = TileSize;
                 tile.Transform.SetParent(Transform, true);
                 tile.LocalCoordinate = coordinate;
                 _boardTiles.Add(tile);
             }
         }
+    }
+
+    // Where the next cell is placed as it is built, before its creation hook runs; the build delegate is made once.
+    private Vector3 _cellAt;
+    private Func<BoardTile>? _buildCell;
+
+    private BoardTile BuildCell()
+    {
+        var t = boardTileTemplate!.Instantiate(World);
+        t.Transform.Position = _cellAt;
+        t.Transform.LocalRotationZ = 0f;
+        return t;
     }
 
     /// <summary>Hides every decorator piece and empties every cell.</summary>

@@ -19,6 +19,11 @@ public sealed class GamePlayPanel : ShowHidable
 
     public Button? _moreBtn;
 
+    private string? _scoreText;
+    private string? _bestText;
+    private int _shownScore;
+    private int _shownBest;
+
     /// <summary>Shows the score and the best score; the badge appears when the score is the best score.</summary>
     public void UpdateScore()
     {
@@ -58,16 +63,30 @@ public sealed class GamePlayPanel : ShowHidable
         }
     }
 
+    // The texts come from the session's kept score texts, or are made only when their number changes.
     private void SetTexts(int score, int best)
     {
+        var texts = GameManager.Instance is { IsDestroyed: false } manager ? manager.ScoreTexts : null;
+        if (_scoreText is null || score != _shownScore)
+        {
+            _shownScore = score;
+            _scoreText = texts?.Get(score) ?? score.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (_bestText is null || best != _shownBest)
+        {
+            _shownBest = best;
+            _bestText = best == score ? _scoreText : texts?.Get(best) ?? best.ToString(CultureInfo.InvariantCulture);
+        }
+
         if (_scoreTxt is not null)
         {
-            _scoreTxt.Value = score.ToString(CultureInfo.InvariantCulture);
+            _scoreTxt.Value = _scoreText;
         }
 
         if (_bestTxt is not null)
         {
-            _bestTxt.Value = best.ToString(CultureInfo.InvariantCulture);
+            _bestTxt.Value = _bestText;
         }
     }
 }

@@ -11,6 +11,12 @@ public sealed class GameManager : Singleton<GameManager>
 {
     public const string BestScoreKey = "BEST_SCORE";
 
+    // Made on first use: every scene brings a copy of the manager that removes itself at once.
+    private ScoreTexts? _scoreTexts;
+
+    /// <summary>The texts of score numbers, kept with the manager across the session's games.</summary>
+    public ScoreTexts ScoreTexts => _scoreTexts ??= new();
+
     /// <summary>Raised with the new best score when a greater one is stored.</summary>
     public static event Action<int>? TopScoreChanged;
 

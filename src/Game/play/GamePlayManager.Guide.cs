@@ -102,7 +102,7 @@ public sealed partial class GamePlayManager
             return null;
         }
 
-        var shape = _shapeTemplate.Instantiate(World);
+        var shape = _pool is { } pool ? pool.NewShape(_shapeTemplate) : _shapeTemplate.Instantiate(World);
         shape.Init(new Shape.InitParams
         {
             Coordinates = cells,

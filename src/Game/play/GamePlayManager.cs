@@ -63,7 +63,15 @@ public sealed partial class GamePlayManager : Component
     /// <summary>While false, clearing a line that holds a gift piece asks the host for its reward dialog.</summary>
     public bool isBaiBao;
 
+    // The pause before the game-over test, and the step of the game-over fade: waits hold no state, so every drop shares them.
+    private static readonly Wait SettleWait = Wait.Seconds(0.5f);
+    private static readonly Wait FadeStep = Wait.Seconds(0.02f);
+
     private readonly List<BoxCollider2D> _hits = [];
+
+    // Releases (drop routines) and lifts that have ended, for the next drops and pick-ups.
+    private readonly Stack<Release> _releases = new();
+    private readonly Stack<PickUpLift> _lifts = new();
     private readonly List<PlayIntent> _intents = new(4);
     private Vector2 _lastDragPoint;
 
@@ -148,7 +156,7 @@ public sealed partial class GamePlayManager : Component
 
         for (var i = 0; i < n; i++)
         {
-            var shape = _shapeTemplate.Instantiate(World);
+            var shape = _pool.NewShape(_shapeTemplate);
             var gift = false;
             // The draw is made for every shape, so the random sequence does not depend on the mode.
             if (World.Random.Range(0, 10) <= 4 && PlayHost.IsRewardMode && !haveset)
@@ -238,7 +246,7 @@ public sealed partial class GamePlayManager : Component
                 return true;
 
             case PlayIntentKind.Drop when DraggingShape is not null:
-                StartRoutine(HandleShapeOnPointerUp());
+                RunRoutine(HandleShapeOnPointerUp());
                 DraggingShape = null;
                 return true;
 
@@ -299,20 +307,23 @@ public sealed partial class GamePlayManager : Component
     }
 
     // Pieces and board cells carry colliders of their own, so the first collider under the pointer is
-    // not necessarily a shape's: take the first that belongs to a shape.
+    // not necessarily a shape's: take a shape's.
     private Shape? ShapeAt(Vector2 point)
     {
+        // Where two shapes' colliders overlap the one dealt first wins, as the older collider did before shapes were
+        // dealt again; shapes dealt otherwise (number 0) keep the colliders' order.
         _hits.Clear();
         World.Physics.OverlapPointAll(point, _hits);
+        Shape? first = null;
         foreach (var hit in _hits)
         {
-            if (hit.GetComponent<Shape>() is { } shape)
+            if (hit.GetComponent<Shape>() is { } shape && (first is null || shape.DealNumber < first.DealNumber))
             {
-                return shape;
+                first = shape;
             }
         }
 
-        return null;
+        return first;
     }
 
     private void ShapeOnPointerDown(Vector2 point)
@@ -322,37 +333,9 @@ public sealed partial class GamePlayManager : Component
         DraggingPoint = point;
         _board?.OnStartDragShape(shape);
         AudioControll.instance?.SetDefAudio(0, 1f);
-        StartRoutine(PickUp(shape));
-    }
-
-    // Lifts the shape to full size above the finger in about 1/13 s. Until it ends the shape's origin sits
-    // exactly the lift above the pointer; a release during the lift leaves the shape at its current size.
-    private IEnumerator PickUp(Shape shape)
-    {
-        var s0 = shape.Transform.LocalScale;
-        var p0 = shape.PieceScale;
-        var e = 0f;
-        var t = 0f;
-        while (true)
-        {
-            var dragging = DraggingShape;
-            if (dragging is null)
-            {
-                yield break;
-            }
-
-            t = Math.Min(1f, t + (PickUpSpeed * World.Time.DeltaTime));
-            dragging.Transform.LocalScale = Vector3.Lerp(s0, Vector3.One, t);
-            dragging.PieceScale = p0 + ((DragPieceScale - p0) * t);
-            e = Math.Min(Lift, e + t);
-            dragging.Transform.Position = new Vector3(DraggingPoint.X, DraggingPoint.Y + e, 0f);
-            if (t >= 1f)
-            {
-                yield break;
-            }
-
-            yield return null;
-        }
+        var lift = _lifts.TryPop(out var spare) ? spare : new PickUpLift(this);
+        lift.Begin(shape);
+        RunRoutine(lift);
     }
 
     // Horizontally with the pointer, vertically twice as fast, so the shape rises clear of the finger
@@ -368,108 +351,9 @@ public sealed partial class GamePlayManager : Component
     /// <summary>The placement routine, started by the release of a drag while <see cref="DraggingShape"/> is still the released shape.</summary>
     public IEnumerator HandleShapeOnPointerUp()
     {
-        var shape = DraggingShape;
-        var board = _board;
-        var pool = _pool;
-        if (shape is null || board is null || pool is null)
-        {
-            yield break;
-        }
-
-        if (isNewGuide && board._matchCoordinateForDragShape != targetV2)
-        {
-            handImg?.SetActive(true);
-            shape.IsFront = false;
-            board.ClearDragShape();
-            pool.ReturnShapeWithAnim(shape);
-            board.ClearDecorativePieceEffect();
-            foreach (var (piece, color) in board._modifiedColorPieces)
-            {
-                piece.Color = color;
-            }
-
-            DraggingShape = null;
-            yield break;
-        }
-
-        if (!board.CanPlaceDraggingShape())
-        {
-            ReturnToTray(shape);
-            yield break;
-        }
-
-        SetBoxAnimation(shape, true);
-        AudioControll.instance?.SetDefAudio(1, 1f);
-        PlayHost.SendShakeEvent("50");
-        pool.RemoveShape(shape);
-        if (pool.Shapes.Count == 0)
-        {
-            // Dealt at once, while the placed shape is still flying onto the board.
-            JudgeNext();
-        }
-
-        foreach (var piece in shape)
-        {
-            allPiece.Add(piece);
-        }
-
-        yield return board.HandlePlaceDragShape();
-
-        // A drag begun while the board was animating is kept: only the released shape's drag ends here.
-        if (DraggingShape == shape)
-        {
-            DraggingShape = null;
-        }
-
-        // Another drop still flying in or clearing will change the board: the last one to settle dims
-        // the tray and judges the game on the board as it will stand.
-        if (board.PlacementsRunning > 0)
-        {
-            yield break;
-        }
-
-        foreach (var holder in pool.Holders)
-        {
-            if (holder.Shape is { } held)
-            {
-                held.Opacity = board.CanPlaceShapeAnyWhere(held) ? 1f : 0.5f;
-            }
-        }
-
-        yield return Wait.Seconds(0.5f);
-
-        if (IsOver || board.PlacementsRunning > 0)
-        {
-            yield break;
-        }
-
-        foreach (var held in pool.Shapes)
-        {
-            if (board.CanPlaceShapeAnyWhere(held))
-            {
-                yield break;
-            }
-        }
-
-        if (DraggingShape is { } dragged)
-        {
-            ReturnToTray(dragged);
-        }
-
-        IsOver = true;
-        AudioControll.instance?.SetDefAudio(4, 1f);
-        for (var i = 0; i < allPiece.Count; i++)
-        {
-            var piece = allPiece[i];
-            if (piece.IsAlive())
-            {
-                piece.ColorValue = piece.ColorValue.WithAlpha(0.5f);
-            }
-
-            yield return Wait.Seconds(0.02f);
-        }
-
-        OverTheGame();
+        var release = _releases.TryPop(out var spare) ? spare : new Release(this);
+        release.Begin();
+        return release;
     }
 
     // A refused drop, or a drag cut short by game over: the shape goes back to its holder.
@@ -507,6 +391,230 @@ public sealed partial class GamePlayManager : Component
             {
                 animator.Enabled = on;
             }
+        }
+    }
+
+    // Lifts the shape to full size above the finger in about 1/13 s. Until it ends the shape's origin sits
+    // exactly the lift above the pointer; a release during the lift leaves the shape at its current size.
+    // The controller takes the lift back for the next pick-up once it has ended.
+    private sealed class PickUpLift(GamePlayManager gpm) : RoutineBody
+    {
+        private Vector3 _s0;
+        private float _p0;
+        private float _e;
+        private float _t;
+
+        public void Begin(Shape shape)
+        {
+            _s0 = shape.Transform.LocalScale;
+            _p0 = shape.PieceScale;
+            _e = 0f;
+            _t = 0f;
+            Current = null;
+        }
+
+        public override bool MoveNext()
+        {
+            if (gpm.DraggingShape is { } dragging)
+            {
+                _t = Math.Min(1f, _t + (PickUpSpeed * gpm.World.Time.DeltaTime));
+                dragging.Transform.LocalScale = Vector3.Lerp(_s0, Vector3.One, _t);
+                dragging.PieceScale = _p0 + ((DragPieceScale - _p0) * _t);
+                _e = Math.Min(Lift, _e + _t);
+                dragging.Transform.Position = new Vector3(gpm.DraggingPoint.X, gpm.DraggingPoint.Y + _e, 0f);
+                if (_t < 1f)
+                {
+                    return true;
+                }
+            }
+
+            gpm._lifts.Push(this);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// What a release does: the guided deal's refusal, a refused drop, or the drop with its points, the next deal, the
+    /// board's placement and then, for the last drop to settle, the tray's dimming and the game-over test with its fade.
+    /// The controller takes the body back for the next release once it has ended.
+    /// </summary>
+    private sealed class Release(GamePlayManager gpm) : RoutineBody
+    {
+        private Shape? _shape;
+        private Board? _board;
+        private ShapePool? _pool;
+        private int _step;
+        private int _fade;
+
+        public void Begin()
+        {
+            _step = 0;
+            Current = null;
+        }
+
+        public override bool MoveNext()
+        {
+            switch (_step)
+            {
+                case 0:
+                    return Start();
+                case 1:
+                    return Placed();
+                case 2:
+                    return Settled();
+                default:
+                    _fade++;
+                    return Fade();
+            }
+        }
+
+        private bool Start()
+        {
+            var shape = gpm.DraggingShape;
+            var board = gpm._board;
+            var pool = gpm._pool;
+            if (shape is null || board is null || pool is null)
+            {
+                return End();
+            }
+
+            if (gpm.isNewGuide && board._matchCoordinateForDragShape != gpm.targetV2)
+            {
+                gpm.handImg?.SetActive(true);
+                shape.IsFront = false;
+                board.ClearDragShape();
+                pool.ReturnShapeWithAnim(shape);
+                board.ClearDecorativePieceEffect();
+                foreach (var (piece, color) in board._modifiedColorPieces)
+                {
+                    piece.Color = color;
+                }
+
+                gpm.DraggingShape = null;
+                return End();
+            }
+
+            if (!board.CanPlaceDraggingShape())
+            {
+                gpm.ReturnToTray(shape);
+                return End();
+            }
+
+            SetBoxAnimation(shape, true);
+            AudioControll.instance?.SetDefAudio(1, 1f);
+            PlayHost.SendShakeEvent("50");
+            pool.RemoveShape(shape);
+            if (pool.Shapes.Count == 0)
+            {
+                // Dealt at once, while the placed shape is still flying onto the board.
+                gpm.JudgeNext();
+            }
+
+            foreach (var piece in shape)
+            {
+                gpm.allPiece.Add(piece);
+            }
+
+            _shape = shape;
+            _board = board;
+            _pool = pool;
+            _step = 1;
+            Current = board.HandlePlaceDragShape();
+            return true;
+        }
+
+        private bool Placed()
+        {
+            var shape = _shape!;
+            var board = _board!;
+            var pool = _pool!;
+
+            // A drag begun while the board was animating is kept: only the released shape's drag ends here.
+            if (gpm.DraggingShape == shape)
+            {
+                gpm.DraggingShape = null;
+            }
+
+            // Nothing of the drop refers to the landed shape any more: the tray may deal it again.
+            pool.TakeBack(shape);
+            _shape = null;
+
+            // Another drop still flying in or clearing will change the board: the last one to settle dims
+            // the tray and judges the game on the board as it will stand.
+            if (board.PlacementsRunning > 0)
+            {
+                return End();
+            }
+
+            foreach (var holder in pool.Holders)
+            {
+                if (holder.Shape is { } held)
+                {
+                    held.Opacity = board.CanPlaceShapeAnyWhere(held) ? 1f : 0.5f;
+                }
+            }
+
+            _step = 2;
+            Current = SettleWait;
+            return true;
+        }
+
+        private bool Settled()
+        {
+            var board = _board!;
+            if (gpm.IsOver || board.PlacementsRunning > 0)
+            {
+                return End();
+            }
+
+            foreach (var held in _pool!.Shapes)
+            {
+                if (board.CanPlaceShapeAnyWhere(held))
+                {
+                    return End();
+                }
+            }
+
+            if (gpm.DraggingShape is { } dragged)
+            {
+                gpm.ReturnToTray(dragged);
+            }
+
+            gpm.IsOver = true;
+            AudioControll.instance?.SetDefAudio(4, 1f);
+            _step = 3;
+            _fade = 0;
+            return Fade();
+        }
+
+        // One player's piece after another fades to half, one every 0.02 s; then the game is over.
+        private bool Fade()
+        {
+            var pieces = gpm.allPiece;
+            if (_fade < pieces.Count)
+            {
+                var piece = pieces[_fade];
+                if (piece.IsAlive())
+                {
+                    piece.ColorValue = piece.ColorValue.WithAlpha(0.5f);
+                }
+
+                Current = FadeStep;
+                return true;
+            }
+
+            gpm.OverTheGame();
+            return End();
+        }
+
+        private bool End()
+        {
+            _shape = null;
+            _board = null;
+            _pool = null;
+            Current = null;
+            gpm._releases.Push(this);
+            return false;
         }
     }
 }

@@ -23,6 +23,22 @@ public partial class Shape : Component, IEnumerable<Piece>, IInitializable<Shape
     private float _pieceScale = 1f;
     private BoxCollider2D? _collider;
     private bool _initialized;
+    private bool _gridMade;
+
+    /// <summary>
+    /// The tray's count of shapes dealt when it dealt this one (<see cref="ShapePool.NewShape"/>), 0 for a shape made
+    /// otherwise: a shape used again is dealt anew, so this and not its object's age tells which came first.
+    /// </summary>
+    public int DealNumber { get; internal set; }
+
+    /// <summary>The shape has landed on the board: its pieces are the board's, its object is off until the tray takes it back.</summary>
+    public bool Landed { get; private set; }
+
+    // Dealt by a tray that takes it back once landed, rather than destroyed.
+    internal bool Kept { get; set; }
+
+    /// <summary>The cells it was built from, as given to <see cref="Init"/> (the catalogue's own array: read it only); null before.</summary>
+    internal Vector2Int[]? Cells { get; private set; }
 
     /// <summary>The shape's own grid; created by <see cref="Init"/>.</summary>
     public BoxGrid BoxGrid { get; private set; } = new(1f, 0f);
@@ -116,7 +132,13 @@ public partial class Shape : Component, IEnumerable<Piece>, IInitializable<Shape
         }
 
         Color = data.Color;
-        BoxGrid = new BoxGrid(data.TileSize, data.Spacing);
+        Cells = data.Coordinates;
+        if (!_gridMade || BoxGrid.TileSize != data.TileSize || BoxGrid.Spacing != data.Spacing)
+        {
+            BoxGrid = new BoxGrid(data.TileSize, data.Spacing);
+            _gridMade = true;
+        }
+
         var hasBox = false;
         foreach (var c in data.Coordinates)
         {
@@ -164,6 +186,46 @@ public partial class Shape : Component, IEnumerable<Piece>, IInitializable<Shape
             MathF.Max(2f * (dy + (data.TileSize * 0.5f)), 3.5f));
         Collider.Offset = _localCenterOfGravity;
         _initialized = true;
+    }
+
+    /// <summary>
+    /// After its pieces have been taken onto the board: a kept shape is switched off for the tray to deal again
+    /// (<see cref="Landed"/>), any other is destroyed.
+    /// </summary>
+    internal void Land()
+    {
+        if (Kept)
+        {
+            Landed = true;
+            GameObject.SetActive(false);
+        }
+        else
+        {
+            World.Destroy(GameObject);
+        }
+    }
+
+    /// <summary>
+    /// Makes a landed shape as its template builds one, to be dealt again: no pieces, at the origin with unit scale,
+    /// switched on. Until then a landed shape keeps its piece list and colour for whoever still reads them.
+    /// </summary>
+    internal void Renew()
+    {
+        _pieces.Clear();
+        Cells = null;
+        _initialized = false;
+        _isFront = false;
+        _pieceScale = 1f;
+        _localCenterOfGravity = default;
+        Coordinate = default;
+        Color = 0;
+        Landed = false;
+        World.Tweens.Kill(GameObject);
+        Transform.SetParent(null, false);
+        Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalRotationZ = 0f;
+        Transform.LocalScale = Vector3.One;
+        GameObject.SetActive(true);
     }
 
     /// <summary>The pieces in order; a struct enumerator, so walking a shape allocates nothing.</summary>

@@ -26,11 +26,15 @@ public sealed class ShapePool : Component
 
     private readonly List<Shape> _shapes = [];
 
-    /// <summary>All holders, left to right.</summary>
-    public IReadOnlyList<TileHolder> Holders => _holders;
+    // Shapes that have landed and been taken back, switched off, for the next deals; and the count of shapes dealt.
+    private readonly Stack<Shape> _retired = new();
+    private int _dealt;
 
-    /// <summary>The shapes of the holders that hold one, left to right (a list reused by every call).</summary>
-    public IReadOnlyList<Shape> Shapes
+    /// <summary>All holders, left to right (the tray's own list: walking it allocates nothing; read it only).</summary>
+    public List<TileHolder> Holders => _holders;
+
+    /// <summary>The shapes of the holders that hold one, left to right (a list reused by every call; read it only).</summary>
+    public List<Shape> Shapes
     {
         get
         {
@@ -44,6 +48,42 @@ public sealed class ShapePool : Component
             }
 
             return _shapes;
+        }
+    }
+
+    /// <summary>
+    /// A shape to deal, not yet initialised: one that has landed and been taken back, or a new one from the template.
+    /// Numbered in the order dealt (<see cref="Shape.DealNumber"/>); <see cref="TakeBack"/> makes it ready again.
+    /// </summary>
+    public Shape NewShape(Template<Shape> template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        Shape? shape = null;
+        while (shape is null && _retired.TryPop(out var kept))
+        {
+            if (kept.GameObject.IsAlive)
+            {
+                kept.Renew();
+                shape = kept;
+            }
+        }
+
+        shape ??= template.Instantiate(World);
+        shape.Kept = true;
+        shape.DealNumber = ++_dealt;
+        return shape;
+    }
+
+    /// <summary>
+    /// Takes back a dealt shape that has landed, once nothing of its drop refers to it any more, to deal it again later;
+    /// any other shape is left alone.
+    /// </summary>
+    public void TakeBack(Shape shape)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        if (shape.Kept && shape.Landed && shape.GameObject.IsAlive && !_retired.Contains(shape))
+        {
+            _retired.Push(shape);
         }
     }
 

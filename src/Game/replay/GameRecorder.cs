@@ -11,6 +11,8 @@ namespace Game.Replay;
 /// </summary>
 public sealed class GameRecorder : Component
 {
+    private const int TypicalGame = 128;
+
     private readonly Shape?[] _last = new Shape?[8];
     private readonly Dictionary<Shape, ReplayShape> _recorded = [];
     private GamePlayManager? _gpm;
@@ -32,6 +34,10 @@ public sealed class GameRecorder : Component
         }
 
         Replay = new GameReplay { Game = 1, Guided = _gpm.isNewGuide };
+
+        // Room for a game of ordinary length from the start, rather than the doublings on the way there.
+        Replay.Dealt.Capacity = TypicalGame;
+        Replay.Placements.Capacity = TypicalGame;
         if (World.FindComponent<ReplaySession>() is { } session)
         {
             Join(session);
@@ -124,7 +130,7 @@ public sealed class GameRecorder : Component
             return null;
         }
 
-        var shape = template.Instantiate(World);
+        var shape = pool.NewShape(template);
         shape.Init(new Shape.InitParams
         {
             Coordinates = wanted.Cells,
@@ -154,6 +160,9 @@ public sealed class GameRecorder : Component
             {
                 var record = _recorded.TryGetValue(shape, out var r) ? r : Remember(shape);
                 Replay.Placements.Add(new ReplayPlacement(record, origin, 0));
+
+                // A placed shape never returns to the tray as itself: its object may be dealt again as a new shape.
+                _recorded.Remove(shape);
             }
 
             return;

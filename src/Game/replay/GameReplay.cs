@@ -54,6 +54,21 @@ public sealed class GameReplay
         return counts;
     }
 
+    // The dealt shape itself: two deals of the same shape and colour are equal records (they may share the
+    // catalogue's cells), yet each drop names its own.
+    private int IndexOfDealt(ReplayShape shape)
+    {
+        for (var i = 0; i < Dealt.Count; i++)
+        {
+            if (ReferenceEquals(Dealt[i], shape))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     /// <summary>The board's colours as <see cref="Board"/> stores them.</summary>
     public static string DescribeBoard(Board board)
     {
@@ -110,7 +125,7 @@ public sealed class GameReplay
             foreach (var p in Placements)
             {
                 w.WriteStartObject();
-                w.WriteNumber("shape", Dealt.IndexOf(p.Shape));
+                w.WriteNumber("shape", IndexOfDealt(p.Shape));
                 w.WriteStartArray("origin");
                 w.WriteNumberValue(p.Origin.X);
                 w.WriteNumberValue(p.Origin.Y);

@@ -4,4 +4,4 @@ namespace Game.Replay;
 /// <param name="Shape">The shape dropped.</param>
 /// <param name="Origin">The board coordinate of the shape's origin.</param>
 /// <param name="Lines">Rows and columns the drop completed.</param>
-public sealed record ReplayPlacement(ReplayShape Shape, Vector2Int Origin, int Lines);
+public readonly record struct ReplayPlacement(ReplayShape Shape, Vector2Int Origin, int Lines);

@@ -10,13 +10,36 @@ public sealed record ReplayShape(Vector2Int[] Cells, int Color, bool Gift)
     public static ReplayShape Of(Shape shape)
     {
         ArgumentNullException.ThrowIfNull(shape);
-        var cells = new Vector2Int[shape.Count];
-        for (var i = 0; i < cells.Length; i++)
+
+        // The cells the shape was built from, when its pieces still sit on them: a catalogue array nobody writes.
+        var cells = shape.Cells is { } built && Sits(shape, built) ? built : new Vector2Int[shape.Count];
+        if (cells != shape.Cells)
         {
-            cells[i] = shape[i].LocalCoordinate;
+            for (var i = 0; i < cells.Length; i++)
+            {
+                cells[i] = shape[i].LocalCoordinate;
+            }
         }
 
         return new ReplayShape(cells, shape.Color, shape.Count > 0 && shape[0].isboxPiece);
+    }
+
+    private static bool Sits(Shape shape, Vector2Int[] cells)
+    {
+        if (cells.Length != shape.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < cells.Length; i++)
+        {
+            if (shape[i].LocalCoordinate != cells[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Whether a shape in play is this one.</summary>

@@ -30,6 +30,10 @@ public sealed class AudioControll : Component
     private readonly Stack<AudioSource> _idleVoices = new();
     private float _voiceVolume = 1f;
 
+    // The wait for each effect clip's length, made once per clip; and the ended voice releases for the next effects.
+    private (AudioClip? Clip, Wait? Wait)[] _clipWaits = [];
+    private readonly Stack<VoiceRelease> _releases = new();
+
     /// <summary>Plays effect <paramref name="id"/> once, its volume scaled by <paramref name="volumNum"/>.</summary>
     public void SetDefAudio(int id, float volumNum)
     {
@@ -38,7 +42,7 @@ public sealed class AudioControll : Component
             return;
         }
 
-        if ((uint)id >= (uint)defClip.Length)
+        if ((uint)id >= (uint)defClip.Length || defClip[id] is null)
         {
             World.Log.Error($"AudioControll: no effect clip {id}");
             return;
@@ -61,8 +65,21 @@ public sealed class AudioControll : Component
             voice.Volume *= volumNum;
         }
 
-        voice.Clip = defClip[id];
-        StartRoutine(ReleaseVoice(voice));
+        var clip = defClip[id];
+        voice.Clip = clip;
+        if (_clipWaits.Length != defClip.Length)
+        {
+            _clipWaits = new (AudioClip?, Wait?)[defClip.Length];
+        }
+
+        if (_clipWaits[id].Clip != clip || _clipWaits[id].Wait is null)
+        {
+            _clipWaits[id] = (clip, Wait.Seconds(clip.Length));
+        }
+
+        var release = _releases.TryPop(out var spare) ? spare : new VoiceRelease(this);
+        release.Begin(voice, _clipWaits[id].Wait!);
+        RunRoutine(release);
         voice.GameObject.SetActive(true);
     }
 
@@ -86,17 +103,6 @@ public sealed class AudioControll : Component
         }
     }
 
-    // A voice is switched off when its clip has ended and kept for a later effect.
-    private IEnumerator ReleaseVoice(AudioSource voice)
-    {
-        yield return Wait.Seconds(voice.Clip!.Length);
-        if (voice.GameObject.IsAlive)
-        {
-            voice.GameObject.SetActive(false);
-            _idleVoices.Push(voice);
-        }
-    }
-
     protected override void Awake() => instance = this;
 
     protected override void Start()
@@ -116,6 +122,42 @@ public sealed class AudioControll : Component
         if (instance == this)
         {
             instance = null;
+        }
+    }
+
+    // A voice is switched off when its clip has ended and kept for a later effect; the release is kept too.
+    private sealed class VoiceRelease(AudioControll player) : RoutineBody
+    {
+        private AudioSource? _voice;
+        private Wait? _length;
+
+        public void Begin(AudioSource voice, Wait length)
+        {
+            _voice = voice;
+            _length = length;
+            Current = null;
+        }
+
+        public override bool MoveNext()
+        {
+            if (_length is { } length)
+            {
+                _length = null;
+                Current = length;
+                return true;
+            }
+
+            var voice = _voice!;
+            _voice = null;
+            Current = null;
+            if (voice.GameObject.IsAlive)
+            {
+                voice.GameObject.SetActive(false);
+                player._idleVoices.Push(voice);
+            }
+
+            player._releases.Push(this);
+            return false;
         }
     }
 }

@@ -120,7 +120,26 @@ public sealed class LineTests
         Assert.Equal(new Vector3(f.Board.socrePos, 0f), popup.Transform.Position);
 
         f.Steps(160);
-        Assert.Null(f.World.FindComponent<DestroyMeshText>());
+        Assert.False(popup.GameObject.ActiveSelf);
+
+        // The spent pop-up is the next one, made again as new: full size, shrinking anew, gone after its time.
+        f.Fill(Row(3, 7), color: 1);
+        var next = f.MakeShape(Cells((0, 0)), color: 2);
+        f.DragOver(next, new Vector2Int(7, 3));
+        f.Board.StartRoutine(f.Board.HandlePlaceDragShape());
+        f.Steps(8);
+        var again = f.World.FindComponent<DestroyMeshText>()!;
+        Assert.Same(popup, again);
+        Assert.True(again.GameObject.ActiveSelf);
+        Assert.Equal("10", again.text.Text);
+        Assert.Equal(again.socreColor[2], again.text.Color);
+        Assert.Equal(new Vector3(f.Board.socrePos, 0f), again.Transform.Position);
+        Assert.InRange(again.Transform.LocalScale.X, 0.9f, 1.1f);
+        f.Steps(100);
+        Assert.Equal(0.4f, again.Transform.LocalScale.X, 4);
+        Assert.True(again.GameObject.ActiveSelf);
+        f.Steps(60);
+        Assert.False(again.GameObject.ActiveSelf);
     }
 
     [Fact]

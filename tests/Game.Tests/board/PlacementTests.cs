@@ -207,4 +207,34 @@ public sealed class PlacementTests
         Assert.Same(first[0], f.Board[new Vector2Int(3, 3)]!.Tile);
         Assert.True(f.Board.CanPlaceShape(second, new Vector2Int(5, 3)));
     }
+
+    [Fact]
+    public void A_drop_cut_short_stops_counting_and_the_next_drops_start_from_fresh_routine_state()
+    {
+        using var f = new BoardFixture();
+        var first = f.MakeShape(Domino);
+        f.DragOver(first, new Vector2Int(6, 5));
+        var cut = f.Board.StartRoutine(f.Board.HandlePlaceDragShape());
+        Assert.Equal(1, f.Board.PlacementsRunning);
+        cut.Stop();
+        Assert.Equal(0, f.Board.PlacementsRunning);
+        f.Steps(10);
+
+        // A three-cell drop clearing a row and a column, then a one-cell drop clearing one row: the second runs
+        // on the bodies the first used, and lands, scores and clears only what is its own.
+        var scored = new List<int>();
+        f.Board.Scored += scored.Add;
+        f.Fill([.. Enumerable.Range(3, 5).Select(x => new Vector2Int(x, 0)), .. Enumerable.Range(1, 7).Select(y => new Vector2Int(0, y))]);
+        var bar = f.MakeShape(Cells((0, 0), (1, 0), (2, 0)));
+        f.DragOver(bar, new Vector2Int(0, 0));
+        f.Drop();
+        f.Fill(Enumerable.Range(1, 7).Select(x => new Vector2Int(x, 3)));
+        var single = f.MakeShape(Cells((0, 0)));
+        f.DragOver(single, new Vector2Int(0, 3));
+        f.Drop();
+
+        Assert.Equal([3, 30, 1, 10], scored);
+        Assert.Equal(0, f.Board.PlacementsRunning);
+        Assert.All(f.Board.BoardTiles, t => Assert.Null(t.Tile));
+    }
 }

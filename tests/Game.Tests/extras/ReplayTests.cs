@@ -20,6 +20,23 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void Each_drop_names_its_own_deal_even_when_two_deals_are_the_same_shape_and_colour()
+    {
+        // Deals of one catalogue shape share its cells, so their records are equal.
+        Vector2Int[] cells = [new(0, 0), new(1, 0)];
+        var first = new ReplayShape(cells, 2, false);
+        var second = new ReplayShape(cells, 2, false);
+        Assert.Equal(first, second);
+        var replay = new GameReplay();
+        replay.Dealt.AddRange([first, second]);
+        replay.Placements.AddRange([new ReplayPlacement(second, new Vector2Int(3, 3), 0), new ReplayPlacement(first, default, 1)]);
+
+        var read = GameReplay.Parse(replay.ToJson());
+        Assert.Same(read.Dealt[1], read.Placements[0].Shape);
+        Assert.Same(read.Dealt[0], read.Placements[1].Shape);
+    }
+
+    [Fact]
     public void A_recorded_game_plays_back_to_the_same_score_board_and_lines()
     {
         var (replays, results) = Simulate(seed: 11, games: 2);

@@ -31,6 +31,59 @@ public sealed class DealingTests
         world.Shutdown();
     }
 
+    [Fact]
+    public void A_landed_shape_is_dealt_again_as_a_new_one_and_nothing_of_its_old_deal_reaches_it()
+    {
+        using var f = new PlayFixture();
+        var recorder = f.World.FindComponent<Replay.GameRecorder>()!;
+        var first = f.Pool.Shapes.ToArray();
+        var firstPieces = first.Select(s => s.ToArray()).ToArray();
+
+        // Two sets dropped wherever they fit: the third set is dealt on the objects of the first.
+        for (var set = 0; set < 2; set++)
+        {
+            foreach (var shape in f.Pool.Shapes.ToArray())
+            {
+                var origin = f.Board.BoardTiles.Select(t => t.LocalCoordinate).First(c => f.Board.CanPlaceShape(shape, c));
+                f.Drop(shape, origin);
+                f.StepSeconds(1f);
+            }
+        }
+
+        f.Step(6);
+        var third = f.Pool.Shapes.ToArray();
+        Assert.Equal(3, third.Length);
+        Assert.Contains(third, first.Contains);
+        Assert.Equal([7, 8, 9], third.Select(s => s.DealNumber));
+        for (var i = 0; i < 3; i++)
+        {
+            var shape = third[i];
+            var holder = f.Pool.Holders[i];
+            Assert.True(shape.GameObject.ActiveSelf);
+            Assert.False(shape.Landed);
+            Assert.False(shape.IsFront);
+            Assert.Equal(1f, shape.PieceScale);
+            Assert.Same(holder.Transform, shape.Transform.Parent);
+            Assert.Equal(holder._shapeScale, shape.Transform.LocalScale.X, 4);
+            Assert.Equal(holder.Transform.Position.X, shape.CenterPoint.X, 3);
+            Assert.All(shape, p => Assert.Same(shape, p.Shape));
+            Assert.All(shape, p => Assert.Same(shape.Transform, p.Transform.Parent));
+            Assert.All(shape, p => Assert.Equal(shape.Color, p.Color));
+        }
+
+        // The first set's pieces still on the board stay the board's; the shape dealt again is recorded and placed as any.
+        var dealt = third.SelectMany(s => s).ToHashSet();
+        var onBoard = firstPieces.SelectMany(x => x).Where(p => p.Holder is not null).ToArray();
+        Assert.NotEmpty(onBoard);
+        Assert.All(onBoard, p => Assert.DoesNotContain(p, dealt));
+        Assert.Equal(9, recorder.Replay.Dealt.Count);
+        Assert.Equal(6, recorder.Replay.Placements.Count);
+        f.Drop(third[0], f.Board.BoardTiles.Select(t => t.LocalCoordinate).First(c => f.Board.CanPlaceShape(third[0], c)));
+        f.StepSeconds(1f);
+        Assert.Equal(7, recorder.Replay.Placements.Count);
+        Assert.Same(recorder.Replay.Dealt[6], recorder.Replay.Placements[6].Shape);
+    }
+
     // Deals random sets into an emptied tray and counts the gift shapes of each.
     private static List<int> GiftsPerDeal(PlayFixture f, int deals)
     {

@@ -13,6 +13,8 @@ public sealed class SimulationLog : ILog
     /// <summary>Every error logged so far, in order.</summary>
     public IReadOnlyList<string> Errors => _errors;
 
+    public bool IsDebugEnabled => false;
+
     public void Debug(string message)
     {
     }
