@@ -92,6 +92,11 @@ public sealed class FrameDamage
             _lastTextVersions[i] = textVersion;
         }
 
+        if (_lastCount > n)
+        {
+            Array.Clear(_last, n, _lastCount - n); // a shorter list holds nothing of a longer one's textures and texts
+        }
+
         (_bounds, _lastBounds) = (_lastBounds, _bounds);
         _lastCount = n;
         _width = w;
