@@ -221,6 +221,10 @@ public sealed class FontSet : IDisposable
 
     private static Prepared Prepare(FontFiles files, int pixelSize, ILog log)
     {
+        // The first call into raylib loads its library (and the display's libraries it needs): here, on the worker,
+        // that happens while the program goes on reading its command line. raylib's warnings (oversized glyphs)
+        // are said by us or harmless.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         var needed = NeededCodepoints();
         var infos = new Dictionary<string, TrueTypeInfo>(StringComparer.Ordinal);
         TrueTypeInfo? Info(string? path)

@@ -155,7 +155,6 @@ public sealed class RaylibBackend : IDisposable
     public static FontSet StartFonts(string? assetsFolder, int pixelSize, ILog log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        RL.SetTraceLogLevel(TraceLogLevel.Error); // raylib's warnings (oversized glyphs, no audio device) are said by us or harmless
         return FontSet.StartLoading(FontSet.Locate(assetsFolder), pixelSize, log);
     }
 
@@ -204,6 +203,7 @@ public sealed class RaylibBackend : IDisposable
             }
 
             // No multisampling: the game is drawn into a texture, which the window only shows scaled.
+            RL.SetTraceLogLevel(TraceLogLevel.Error); // raylib's warnings (no audio device, say) are said by us or harmless
             RL.SetConfigFlags(ConfigFlags.ResizableWindow);
             RL.InitWindow(ww, wh, _options.Title);
         }
