@@ -33,6 +33,7 @@ public sealed class DrawListRenderer : IDrawBounds
 
     // What the dims drawn later darken the command being drawn by (1: none); see DrawCommands.
     private float _shade = 1f;
+    private PixelBox? _scissor;
     private readonly int[] _dims = new int[MaxFoldedDims];
     private readonly float[] _dimKeeps = new float[MaxFoldedDims];
 
@@ -72,20 +73,58 @@ public sealed class DrawListRenderer : IDrawBounds
             throw new ArgumentException("A box is needed for every command.", nameof(bounds));
         }
 
+        _height = list.ViewportHeight;
         foreach (var box in boxes)
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableScissorTest();
-
-            // GL counts scissor rows from the bottom of the target; the boxes count from its top.
-            Rlgl.Scissor((int)box.X0, list.ViewportHeight - (int)box.Y1, (int)(box.X1 - box.X0), (int)(box.Y1 - box.Y0));
+            Scissor(box);
             Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
             Rlgl.ClearScreenBuffers();
             DrawCommands(list, box, bounds, clipped: true);
-            Rlgl.DrawRenderBatchActive();
         }
 
-        Rlgl.DisableScissorTest();
+        Scissor(null);
+    }
+
+    // Cuts what is drawn from now on to a box of target pixels (y down), or not at all; what is queued is drawn
+    // first, under the cut it was queued with.
+    private void Scissor(PixelBox? box)
+    {
+        if (box == _scissor)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        _scissor = box;
+        if (box is not { } b)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+
+        // GL counts scissor rows from the bottom of the target; the boxes count from its top.
+        Rlgl.EnableScissorTest();
+        var w = Math.Max(0, (int)(b.X1 - b.X0));
+        var h = Math.Max(0, (int)(b.Y1 - b.Y0));
+        Rlgl.Scissor((int)b.X0, (int)_height - (int)b.Y1, w, h);
+    }
+
+    // The cut a command is drawn under: the box being drawn again, the command's own clip, or both.
+    private PixelBox? CutFor(in DrawCommand c, PixelBox box, bool clipped)
+    {
+        if (!c.Clipped)
+        {
+            return clipped ? box : null;
+        }
+
+        var own = ClipBox(in c, _height);
+        if (!clipped)
+        {
+            return own.IsEmpty ? PixelBox.Empty : own;
+        }
+
+        var both = new PixelBox(MathF.Max(box.X0, own.X0), MathF.Max(box.Y0, own.Y0), MathF.Min(box.X1, own.X1), MathF.Min(box.Y1, own.Y1));
+        return both.IsEmpty ? PixelBox.Empty : both;
     }
 
     /// <inheritdoc/>
@@ -93,6 +132,26 @@ public sealed class DrawListRenderer : IDrawBounds
 
     /// <inheritdoc/>
     public PixelBox Bounds(in DrawCommand command, int viewportHeight)
+    {
+        var box = UnclippedBounds(in command, viewportHeight);
+        if (!command.Clipped || box.IsEmpty)
+        {
+            return box;
+        }
+
+        var clip = ClipBox(in command, viewportHeight);
+        var cut = new PixelBox(MathF.Max(box.X0, clip.X0), MathF.Max(box.Y0, clip.Y0), MathF.Min(box.X1, clip.X1), MathF.Min(box.Y1, clip.Y1));
+        return cut.IsEmpty ? PixelBox.Empty : cut;
+    }
+
+    // A clipped command's clip in target pixels (y down), rounded to the pixels whose centres it holds.
+    private static PixelBox ClipBox(in DrawCommand c, float viewportHeight) => new(
+        MathF.Round(c.Clip.X),
+        MathF.Round(viewportHeight - c.Clip.Y - c.Clip.W),
+        MathF.Round(c.Clip.X + c.Clip.Z),
+        MathF.Round(viewportHeight - c.Clip.Y));
+
+    private PixelBox UnclippedBounds(in DrawCommand command, int viewportHeight)
     {
         ref readonly var c = ref command;
         float h = viewportHeight;
@@ -172,6 +231,8 @@ public sealed class DrawListRenderer : IDrawBounds
                 continue;
             }
 
+            Scissor(CutFor(in c, clip, clipped));
+
             switch (c.Kind)
             {
                 case DrawCommandKind.Clear:
@@ -188,6 +249,8 @@ public sealed class DrawListRenderer : IDrawBounds
                     break;
             }
         }
+
+        Scissor(clipped ? clip : null);
     }
 
     /// <summary>Converts an engine colour to 8-bit channels.</summary>
@@ -230,7 +293,7 @@ public sealed class DrawListRenderer : IDrawBounds
         for (var i = from; i < commands.Length && count < MaxFoldedDims; i++)
         {
             ref readonly var c = ref commands[i];
-            if (c.Kind == DrawCommandKind.Quad && c.Texture is null && c.Color.R == 0f && c.Color.G == 0f && c.Color.B == 0f
+            if (c.Kind == DrawCommandKind.Quad && !c.Clipped && c.Texture is null && c.Color.R == 0f && c.Color.G == 0f && c.Color.B == 0f
                 && c.Color.A > 0f && c.Color.A <= 0.95f
                 && Holds(in c, Vector2.Zero) && Holds(in c, new Vector2(w, 0f)) && Holds(in c, new Vector2(0f, h)) && Holds(in c, new Vector2(w, h)))
             {
@@ -253,7 +316,7 @@ public sealed class DrawListRenderer : IDrawBounds
         for (var i = commands.Length - 1; i > 0; i--)
         {
             ref readonly var c = ref commands[i];
-            if (c.Kind != DrawCommandKind.Quad || c.Color.A < 1f
+            if (c.Kind != DrawCommandKind.Quad || c.Clipped || c.Color.A < 1f
                 || !Holds(in c, Vector2.Zero) || !Holds(in c, new Vector2(w, 0f)) || !Holds(in c, new Vector2(0f, h)) || !Holds(in c, new Vector2(w, h)))
             {
                 continue;

@@ -135,7 +135,7 @@ public sealed class FrameDamage
         && a.T0 == b.T0 && a.T1 == b.T1 && a.T2 == b.T2 && a.T3 == b.T3
         && a.Rect == b.Rect && ReferenceEquals(a.RichText, b.RichText) && a.FontSize == b.FontSize
         && a.LineSpacing == b.LineSpacing && a.Alignment == b.Alignment && a.TextFlags == b.TextFlags
-        && a.OutlineColor == b.OutlineColor && a.RunTint == b.RunTint;
+        && a.OutlineColor == b.OutlineColor && a.RunTint == b.RunTint && a.Clipped == b.Clipped && a.Clip == b.Clip;
 
     private void Reserve(int n)
     {

@@ -276,6 +276,46 @@ public sealed class DrawListBuilderTests
     }
 
     [Fact]
+    public void A_mask_cuts_what_lies_below_it_to_its_rectangle_and_nested_masks_to_where_both_overlap()
+    {
+        var world = NewWorldWithCamera();
+        var canvas = AddCanvas(world);
+        var strip = AddWidget(world, canvas.Transform, "strip", new Vector2(200f, 40f));
+        strip.AddComponent<RectMask>();
+        strip.AddComponent<Image>();
+        var text = AddWidget(world, strip.Transform, "text", new Vector2(600f, 40f));
+        text.AddComponent<Text>().Value = "a long line sliding through the strip";
+        var inner = AddWidget(world, strip.Transform, "inner", new Vector2(100f, 100f));
+        inner.Transform.LocalPosition = new Vector3(80f, 0f, 0f);
+        inner.AddComponent<RectMask>();
+        AddWidget(world, inner.Transform, "dot", new Vector2(300f, 300f)).AddComponent<Image>();
+        AddWidget(world, canvas.Transform, "beside", new Vector2(50f, 50f)).AddComponent<Image>();
+
+        var list = new DrawListBuilder(world).Build();
+        DrawCommand Of(string name)
+        {
+            foreach (var c in list.Commands)
+            {
+                if (c.Source?.GameObject.Name == name)
+                {
+                    return c;
+                }
+            }
+
+            throw new InvalidOperationException(name + " drew nothing");
+        }
+
+        // The canvas halves its units on this 540-pixel-wide viewport: the strip is 100 × 20 pixels around the
+        // viewport's centre (270, 480), the inner mask 50 × 50 around (310, 480).
+        var stripBox = new Vector4(220f, 470f, 100f, 20f);
+        Assert.True(Of("strip").Clipped);
+        Assert.Equal(stripBox, Of("strip").Clip);
+        Assert.Equal(stripBox, Of("text").Clip);
+        Assert.Equal(new Vector4(285f, 470f, 35f, 20f), Of("dot").Clip);
+        Assert.False(Of("beside").Clipped);
+    }
+
+    [Fact]
     public void Steady_frames_allocate_nothing()
     {
         var world = NewWorldWithCamera();

@@ -20,6 +20,7 @@ public sealed class FrameDamageTests
         { "a quad moved far: two boxes", (t, r) => Frame(t, r, (ref DrawCommand c) => Place(ref c, 60f)), false, [new PixelBox(10, 170, 20, 190), new PixelBox(10, 110, 20, 130)] },
         { "a quad moved a little: one box over both", (t, r) => Frame(t, r, (ref DrawCommand c) => Place(ref c, 5f)), false, [new PixelBox(10, 165, 20, 190)] },
         { "a quad's colour", (t, r) => Frame(t, r, (ref DrawCommand c) => c.Color = new Color(1f, 0f, 0f)), false, [new PixelBox(10, 170, 20, 190)] },
+        { "a mask's cut", (t, r) => Frame(t, r, (ref DrawCommand c) => (c.Clipped, c.Clip) = (true, new Vector4(0, 0, 50, 50))), false, [new PixelBox(10, 170, 20, 190)] },
         { "the texture's pixels", (t, r) => { t.MarkChanged(); return Frame(t, r); }, false, [new PixelBox(10, 170, 20, 190)] },
         { "the text's words in the same object", (t, r) => { r.Set("other"); return Frame(t, r); }, false, [new PixelBox(0, 0, 100, 20)] },
         { "one command more", (t, r) => { var l = Frame(t, r); l.Add(); return l; }, true, [] },

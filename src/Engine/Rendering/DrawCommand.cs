@@ -115,6 +115,12 @@ public struct DrawCommand
     /// <summary>Text: multiplied into colours that markup gives (the widget's alpha, alpha groups, dimming).</summary>
     public Color RunTint;
 
+    /// <summary>Whether the command draws only inside <see cref="Clip"/> (it lies below a <see cref="Engine.UI.RectMask"/>).</summary>
+    public bool Clipped;
+
+    /// <summary>When <see cref="Clipped"/>: the box the command is cut to, x, y of the lower-left corner, width, height.</summary>
+    public Vector4 Clip;
+
     /// <summary>The component that produced the command (null for clears); for tests and debugging.</summary>
     public Component? Source;
 }

@@ -32,6 +32,15 @@ public sealed class DrawList
         }
     }
 
+    /// <summary>A command already added, for changing it.</summary>
+    /// <param name="index">Its index.</param>
+    /// <returns>A reference to it.</returns>
+    internal ref DrawCommand At(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)Count, nameof(index));
+        return ref _commands[index];
+    }
+
     /// <summary>Removes every command; storage is kept.</summary>
     public void Clear()
     {

@@ -272,7 +272,7 @@ public sealed class DrawListBuilder
         }
     }
 
-    private void Walk(DrawList list, GameObject o, float alpha, bool interactable, bool dimmed)
+    private void Walk(DrawList list, GameObject o, float alpha, bool interactable, bool dimmed, bool clipped = false, Vector4 clip = default)
     {
         if (!o.ActiveSelf || o.IsDestroyed)
         {
@@ -284,6 +284,11 @@ public sealed class DrawListBuilder
         {
             switch (components[i])
             {
+                case RectMask m when m.Enabled && !m.IsDestroyed && o.Transform is RectTransform maskRect:
+                    var box = ScreenBox(maskRect);
+                    clip = clipped ? Intersect(clip, box) : box;
+                    clipped = true;
+                    break;
                 case CanvasGroup g when g.Enabled && !g.IsDestroyed:
                     alpha *= g.Alpha;
                     interactable &= g.Interactable;
@@ -302,6 +307,7 @@ public sealed class DrawListBuilder
             return;
         }
 
+        var emittedFrom = list.Count;
         if (o.Transform is RectTransform rt)
         {
             for (var i = 0; i < components.Length; i++)
@@ -328,11 +334,44 @@ public sealed class DrawListBuilder
             }
         }
 
+        if (clipped)
+        {
+            for (var i = emittedFrom; i < list.Count; i++)
+            {
+                ref var c = ref list.At(i);
+                c.Clipped = true;
+                c.Clip = clip;
+            }
+        }
+
         var transform = o.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            Walk(list, transform.GetChild(i).GameObject, alpha, interactable, dimmed);
+            Walk(list, transform.GetChild(i).GameObject, alpha, interactable, dimmed, clipped, clip);
         }
+    }
+
+    // A widget's rectangle as it lies in the viewport: the bounds of its four corners (x, y of the lower left, w, h).
+    private static Vector4 ScreenBox(RectTransform rt)
+    {
+        var a = Affine.Of(rt);
+        var (min, size) = rt.Rect;
+        var p0 = a.At(min.X, min.Y);
+        var p1 = a.At(min.X + size.X, min.Y);
+        var p2 = a.At(min.X, min.Y + size.Y);
+        var p3 = a.At(min.X + size.X, min.Y + size.Y);
+        var lo = Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3));
+        var hi = Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3));
+        return new Vector4(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
+    }
+
+    private static Vector4 Intersect(Vector4 a, Vector4 b)
+    {
+        var x0 = MathF.Max(a.X, b.X);
+        var y0 = MathF.Max(a.Y, b.Y);
+        var x1 = MathF.Min(a.X + a.Z, b.X + b.Z);
+        var y1 = MathF.Min(a.Y + a.W, b.Y + b.W);
+        return new Vector4(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
     private static void EmitImage(DrawList list, Image image, RectTransform rt, Color color)

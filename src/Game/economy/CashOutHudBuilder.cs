@@ -156,6 +156,7 @@ public sealed class CashOutHudBuilder
             i.RaycastTarget = true;
         });
         var mask = _ui.Rect(bar, "Mask", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-150f, 0f));
+        mask.AddComponent<RectMask>(); // the announcement slides in and out between the icon and the close button
         _ui.Centered(mask, "Txt", Vector2.Zero, new Vector2(600f, BarHeight)).AddComponent<Text>(t =>
         {
             t.FontSize = 38f;

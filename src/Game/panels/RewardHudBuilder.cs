@@ -38,6 +38,7 @@ public static class RewardHudBuilder
             i.Color = new Color(1f, 1f, 1f, 0.55f);
             i.RaycastTarget = false;
         });
+        strip.AddComponent<RectMask>(); // a message slides in and out of the strip, not over the wheel and the envelope
         var text = ui.Label(strip, "Text", "", 30f, UiFactory.Cream, new Vector2(700f, 0f), new Vector2(1300f, 64f));
         text.BestFit = false;
         text.Wrap = false;
