@@ -77,7 +77,7 @@ done
 
 # The README's run command: the game published ReadyToRun, against the bare program, at the smaller size.
 echo
-dotnet publish src/BlockPuzzle -c Release --ucr --self-contained false -p:PublishReadyToRun=true -o "$work/pub" -v q -nologo >/dev/null
+dotnet publish src/BlockPuzzle -c Release --ucr --self-contained false -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o "$work/pub" -v q -nologo >/dev/null
 rm -f "$work"/*.first "$work"/*.fmed "$work"/*.fp95 "$work"/*.peak "$work"/*.cpu
 for _ in $(seq "$runs"); do
   run_one bare "$work/bare.log" "$bare" --frames 30 --rects "$rects" --counts "$counts" --size 540x960
