@@ -75,13 +75,14 @@ for size in 540x960 1080x2400; do
   done
 done
 
-# The README's run command: the game published ReadyToRun, against the bare program, at the smaller size.
+# The README's run command: the game published ReadyToRun, against the bare program, at the smaller size (the
+# game's default, so not named: a command line that names a size opens the window only once it is read).
 echo
 dotnet publish src/BlockPuzzle -c Release --ucr --self-contained false -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o "$work/pub" -v q -nologo >/dev/null
 rm -f "$work"/*.first "$work"/*.fmed "$work"/*.fp95 "$work"/*.peak "$work"/*.cpu
 for _ in $(seq "$runs"); do
   run_one bare "$work/bare.log" "$bare" --frames 30 --rects "$rects" --counts "$counts" --size 540x960
-  run_one r2r "$work/r2r.log" "$work/pub/BlockPuzzle" --data "$work/data" --reset --silent --seed 1 --size 540x960 \
+  run_one r2r "$work/r2r.log" "$work/pub/BlockPuzzle" --data "$work/data" --reset --silent --seed 1 \
     --screenshot "$work/shot.png" --frames 30 "${extra[@]}"
 done
 awk -v a="$(median <"$work/r2r.first")" -v b="$(median <"$work/bare.first")" 'BEGIN {

@@ -29,7 +29,28 @@ public static class Program
         // The fonts take longest to get ready of all that comes before the first frame, and need nothing of the
         // command line: they start rasterising first thing, while the command line is read.
         var log = new ConsoleLog();
-        var fonts = WantsWindow(args) ? RaylibBackend.StartFonts(AssetsFolder, new RaylibBackendOptions().FontPixelSize, log) : null;
+        var windowed = WantsWindow(args);
+        var fonts = windowed ? RaylibBackend.StartFonts(AssetsFolder, new RaylibBackendOptions().FontPixelSize, log) : null;
+        if (windowed && !NamesWindowSize(args))
+        {
+            // Then comes the window. At the size of a command line that names none it opens now, hidden, on this
+            // thread (the window's), while a worker reads the command line, takes the data folder and starts
+            // building the world; the back end takes the window over and shows it.
+            var preparing = Task.Run(() => Prepare(args, log, fonts));
+            var defaults = new RaylibBackendOptions();
+            using var ahead = WindowAhead.TryOpen(defaults.Width, defaults.Height, defaults.Title);
+            var (code, run) = preparing.GetAwaiter().GetResult();
+            return run is null ? code : Play(run, log, fonts, ahead);
+        }
+
+        var (exit, prepared) = Prepare(args, log, fonts);
+        return prepared is null ? exit : Play(prepared, log, fonts, null);
+    }
+
+    // Everything before the window: the command line, the host, and for a windowed run the data folder, the
+    // settings and the world's building, started. An exit code and no run when the program ends here.
+    private static (int ExitCode, WindowRun? Run) Prepare(string[] args, ConsoleLog log, FontSet? fonts)
+    {
         var parsing = System.Diagnostics.Stopwatch.StartNew();
         var options = CommandLineOptions.Parse(args);
         parsing.Stop();
@@ -37,18 +58,18 @@ public static class Program
         {
             Console.Error.WriteLine(options.Error);
             Console.Error.WriteLine("Run with --help to see the options.");
-            return 2;
+            return (2, null);
         }
 
         if (options.Help)
         {
             CommandLineOptions.WriteHelp(Console.Out);
-            return 0;
+            return (0, null);
         }
 
         if (options.Stats)
         {
-            return ExtraModes.PrintStats(options, log);
+            return (ExtraModes.PrintStats(options, log), null);
         }
 
         log.ShowDebug = options.Verbose;
@@ -61,17 +82,22 @@ public static class Program
         catch (DesktopHostOptionsException e)
         {
             Console.Error.WriteLine(e.Message);
-            return 2;
+            return (2, null);
         }
 
-        return options.Simulate ? RunSimulation(options, log) : RunWindow(options, host, log, fonts);
+        return options.Simulate ? (RunSimulation(options, log), null) : PrepareWindow(options, host, log, fonts);
     }
 
     private static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
     // Whether the command line is likely to open the window (the fonts are then worth starting at once).
     private static bool WantsWindow(string[] args) =>
-        Array.IndexOf(args, "--simulate") < 0 && Array.IndexOf(args, "--help") < 0 && Array.IndexOf(args, "-h") < 0 && Array.IndexOf(args, "-?") < 0;
+        Array.IndexOf(args, "--simulate") < 0 && Array.IndexOf(args, "--help") < 0 && Array.IndexOf(args, "-h") < 0 && Array.IndexOf(args, "-?") < 0
+        && Array.IndexOf(args, "--stats") < 0 && Array.IndexOf(args, "--version") < 0;
+
+    // Whether the command line may ask for another window size than the default (the window then opens once it is read).
+    private static bool NamesWindowSize(string[] args) =>
+        args.Any(static a => a.StartsWith("--size", StringComparison.Ordinal) || a.StartsWith("--window", StringComparison.Ordinal));
 
     /// <summary>
     /// The device locale a command line plays with: that of <c>--language</c>, else the machine's culture's,
@@ -207,14 +233,14 @@ public static class Program
         return 0;
     }
 
-    private static int RunWindow(CommandLineOptions options, HostSetup host, ConsoleLog log, FontSet? fonts)
+    private static (int ExitCode, WindowRun? Run) PrepareWindow(CommandLineOptions options, HostSetup host, ConsoleLog log, FontSet? fonts)
     {
         foreach (var (option, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--window-shot", options.WindowShotPath) })
         {
             if (path is not null && OutputPath.Check(option, path) is { } pathError)
             {
                 Console.Error.WriteLine(pathError);
-                return 1;
+                return (1, null);
             }
         }
 
@@ -222,52 +248,100 @@ public static class Program
         if (data is null)
         {
             Console.Error.WriteLine(dataError);
-            return 1;
+            return (1, null);
         }
 
-        using (data)
+        try
         {
-            var result = RunWindow(options, host, log, data, fonts);
-            if (result != 0 && !data.Used)
+            // The world is built on the stored settings (or none, for --reset); what it changes waits in memory
+            // until the window is open.
+            var replay = options.ReplayPath is null ? null : ExtraModes.LoadReplay(options.ReplayPath);
+            if (options.ReplayPath is not null && replay is null)
             {
                 data.Abandon();
+                data.Dispose();
+                return (2, null);
+            }
+
+            var stored = options.Reset ? null : new FileSettingsStore(data.SettingsPath, log);
+            var staged = new StagedSettingsStore(stored ?? new MemorySettingsStore());
+            ISettingsStore settings = options.TimeService is { } url
+                ? new SettingOverride(staged, ServerTimeReply.BaseUrlKey, url)
+                : staged;
+            if (options.Patterns)
+            {
+                settings.SetInt(ColorBlindMode.PatternsKey, 1);
+            }
+
+            // A replay plays on settings of its own, without the host, so the player's settings and balance stay
+            // untouched; a bot makes its drops through the pointer, in place of the mouse.
+            var gameSettings = replay is null ? settings : ExtraModes.ReplaySettings(replay, settings);
+            host = replay is null ? host : HostSetup.None();
+            var bot = replay is null ? null : new Game.Simulation.PlayBot { RestartAtGameOver = false };
+            var assets = AssetsFolder;
+
+            // Drawing the art and synthesising the sounds start now, on worker threads, so they overlap the
+            // font rasterising and the opening of the window.
+            var game = GameSceneBuilder.Drawn(host.IsRelease, withSounds: !options.Silent);
+            fonts ??= RaylibBackend.StartFonts(assets, new RaylibBackendOptions().FontPixelSize, log);
+
+            // The world and its first scene (drawn art, synthesised sounds: pure managed work) are built on a worker
+            // thread while the window opens; the fonts rasterise on another meanwhile.
+            var services = new WorldServices
+            {
+                Log = log,
+                Seed = replay?.Seed ?? options.Seed ?? Environment.TickCount,
+                Settings = gameSettings,
+                Paths = new AppPaths(assets, data.Folder),
+                Host = host.Bridge,
+                Urls = new SystemUrlOpener(log, assets),
+                TextMeasurer = fonts.Measurer,
+                ScreenWidth = options.Width,
+                ScreenHeight = options.Height,
+                IsDevelopment = options.Dev,
+            };
+            var deviceCode = DeviceCode(options, CultureInfo.CurrentUICulture);
+            var building = Task.Run(() => BuildWorld(services, host, game, options, deviceCode, log));
+            return (0, new WindowRun
+            {
+                Options = options,
+                Data = data,
+                Stored = stored,
+                Staged = staged,
+                Settings = settings,
+                Replay = replay,
+                Bot = bot,
+                Services = services,
+                Building = building,
+            });
+        }
+        catch
+        {
+            data.Dispose();
+            throw;
+        }
+    }
+
+    // The window's part of a run, on the window's thread: the data folder is given back as it was when the run
+    // fails before anything was stored.
+    private static int Play(WindowRun run, ConsoleLog log, FontSet? fonts, WindowAhead? ahead)
+    {
+        using (run.Data)
+        {
+            var result = PlayWindow(run, log, fonts, ahead);
+            if (result != 0 && !run.Data.Used)
+            {
+                run.Data.Abandon();
             }
 
             return result;
         }
     }
 
-    private static int RunWindow(CommandLineOptions options, HostSetup host, ConsoleLog log, DataFolder data, FontSet? fonts)
+    private static int PlayWindow(WindowRun run, ConsoleLog log, FontSet? fonts, WindowAhead? ahead)
     {
-        // The world is built on the stored settings (or none, for --reset); what it changes waits in memory
-        // until the window is open.
-        var replay = options.ReplayPath is null ? null : ExtraModes.LoadReplay(options.ReplayPath);
-        if (options.ReplayPath is not null && replay is null)
-        {
-            return 2;
-        }
-
-        var stored = options.Reset ? null : new FileSettingsStore(data.SettingsPath, log);
-        var staged = new StagedSettingsStore(stored ?? new MemorySettingsStore());
-        ISettingsStore settings = options.TimeService is { } url
-            ? new SettingOverride(staged, ServerTimeReply.BaseUrlKey, url)
-            : staged;
-        if (options.Patterns)
-        {
-            settings.SetInt(ColorBlindMode.PatternsKey, 1);
-        }
-
-        // A replay plays on settings of its own, without the host, so the player's settings and balance stay untouched;
-        // a bot makes its drops through the pointer, in place of the mouse.
-        var gameSettings = replay is null ? settings : ExtraModes.ReplaySettings(replay, settings);
-        host = replay is null ? host : HostSetup.None();
-        var bot = replay is null ? null : new Game.Simulation.PlayBot { RestartAtGameOver = false };
-        var assets = AssetsFolder;
-
-        // Drawing the art and synthesising the sounds start now, on worker threads, so they overlap the
-        // font rasterising and the opening of the window.
-        var game = GameSceneBuilder.Drawn(host.IsRelease, withSounds: !options.Silent);
-
+        var options = run.Options;
+        var data = run.Data;
         using var backend = RaylibBackend.Create(
             new RaylibBackendOptions
             {
@@ -280,31 +354,14 @@ public static class Program
                 Frames = options.Frames,
                 Silent = options.Silent,
                 FullRedraw = options.FullRedraw,
-                AssetsFolder = assets,
-                Placement = ExtraModes.StoredPlacement(options, stored),
+                AssetsFolder = AssetsFolder,
+                Placement = ExtraModes.StoredPlacement(options, run.Stored),
                 RestoreSize = !options.SizeGiven && options.WindowWidth == 0,
-                PointerSource = bot is null ? null : bot.Feed,
+                PointerSource = run.Bot is null ? null : run.Bot.Feed,
             },
             log,
-            fonts);
-
-        // The world and its first scene (drawn art, synthesised sounds: pure managed work) are built on a worker
-        // thread while this thread opens the window; the fonts rasterise on another meanwhile.
-        var services = new WorldServices
-        {
-            Log = log,
-            Seed = replay?.Seed ?? options.Seed ?? Environment.TickCount,
-            Settings = gameSettings,
-            Paths = new AppPaths(assets, data.Folder),
-            Host = host.Bridge,
-            Urls = new SystemUrlOpener(log, assets),
-            TextMeasurer = backend.TextMeasurer,
-            ScreenWidth = options.Width,
-            ScreenHeight = options.Height,
-            IsDevelopment = options.Dev,
-        };
-        var deviceCode = DeviceCode(options, CultureInfo.CurrentUICulture);
-        var building = Task.Run(() => BuildWorld(services, host, game, options, deviceCode, log));
+            fonts,
+            ahead);
         try
         {
             backend.OpenWindow();
@@ -312,11 +369,11 @@ public static class Program
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine(e.Message);
-            building.ContinueWith(static t => t.Exception, TaskScheduler.Default).Wait();
+            run.Building.ContinueWith(static t => t.Exception, TaskScheduler.Default).Wait();
             return 1;
         }
 
-        var world = building.GetAwaiter().GetResult();
+        var world = run.Building.GetAwaiter().GetResult();
         if (world is null)
         {
             Console.Error.WriteLine($"Unknown scene '{options.Scene}'.");
@@ -335,10 +392,10 @@ public static class Program
             }
         }
 
-        staged.Commit(stored ?? new FileSettingsStore(data.SettingsPath, log));
-        ExtraModes.Record(world, services.Seed, data.Folder, replay, bot, log);
+        run.Staged.Commit(run.Stored ?? new FileSettingsStore(data.SettingsPath, log));
+        ExtraModes.Record(world, run.Services.Seed, data.Folder, run.Replay, run.Bot, log);
         var result = backend.Run(world);
-        ExtraModes.StorePlacement(options, settings, backend);
+        ExtraModes.StorePlacement(options, run.Settings, backend);
         world.Shutdown();
         return result;
     }

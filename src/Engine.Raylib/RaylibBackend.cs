@@ -90,6 +90,7 @@ public sealed class RaylibBackend : IDisposable
     private readonly FontSet _fonts;
     private readonly DrawListRenderer _renderer;
     private readonly FrameDamage _damage = new();
+    private readonly WindowAhead? _ahead;
     private readonly KeyMap _keys = new();
     private AudioMirror? _audio;
     private Vector2 _lastPointer = new(float.NaN);
@@ -100,8 +101,9 @@ public sealed class RaylibBackend : IDisposable
     private (int X, int Y, int Width, int Height)? _restored;
     private bool _disposed;
 
-    private RaylibBackend(RaylibBackendOptions options, ILog log, FontSet fonts)
+    private RaylibBackend(RaylibBackendOptions options, ILog log, FontSet fonts, WindowAhead? ahead)
     {
+        _ahead = ahead;
         _options = options;
         _log = log;
         _fonts = fonts;
@@ -135,13 +137,14 @@ public sealed class RaylibBackend : IDisposable
     /// <param name="options">Options.</param>
     /// <param name="log">Logger.</param>
     /// <param name="fonts">Fonts already loading, started on this thread; null to start them now.</param>
+    /// <param name="ahead">The window, when it was opened ahead (<see cref="WindowAhead"/>): <see cref="OpenWindow"/> takes it over.</param>
     /// <returns>The back end.</returns>
-    public static RaylibBackend Create(RaylibBackendOptions options, ILog log, FontSet? fonts = null)
+    public static RaylibBackend Create(RaylibBackendOptions options, ILog log, FontSet? fonts = null, WindowAhead? ahead = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
         fonts ??= StartFonts(options.AssetsFolder, options.FontPixelSize, log);
-        return new RaylibBackend(options, log, fonts);
+        return new RaylibBackend(options, log, fonts, ahead);
     }
 
     /// <summary>
@@ -195,8 +198,9 @@ public sealed class RaylibBackend : IDisposable
         var wh = _options.WindowHeight > 0 ? _options.WindowHeight : _options.Height;
         // The mouse hook's functions are looked up in raylib's library (a file read) while the window opens.
         var hooks = Task.Run(MouseButtonEdges.Locate);
-        using (var probe = DisplayProbe.Open(out var reason))
+        if (_ahead?.Adopt(ww, wh) != true)
         {
+            using var probe = DisplayProbe.Open(out var reason);
             if (probe is null)
             {
                 throw new InvalidOperationException(reason);
