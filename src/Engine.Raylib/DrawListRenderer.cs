@@ -118,13 +118,7 @@ public sealed class DrawListRenderer : IDrawBounds
         }
 
         var own = ClipBox(in c, _height);
-        if (!clipped)
-        {
-            return own.IsEmpty ? PixelBox.Empty : own;
-        }
-
-        var both = new PixelBox(MathF.Max(box.X0, own.X0), MathF.Max(box.Y0, own.Y0), MathF.Min(box.X1, own.X1), MathF.Min(box.Y1, own.Y1));
-        return both.IsEmpty ? PixelBox.Empty : both;
+        return clipped ? box.Intersect(own) : own.IsEmpty ? PixelBox.Empty : own;
     }
 
     /// <inheritdoc/>
@@ -139,9 +133,7 @@ public sealed class DrawListRenderer : IDrawBounds
             return box;
         }
 
-        var clip = ClipBox(in command, viewportHeight);
-        var cut = new PixelBox(MathF.Max(box.X0, clip.X0), MathF.Max(box.Y0, clip.Y0), MathF.Min(box.X1, clip.X1), MathF.Min(box.Y1, clip.Y1));
-        return cut.IsEmpty ? PixelBox.Empty : cut;
+        return box.Intersect(ClipBox(in command, viewportHeight));
     }
 
     // A clipped command's clip in target pixels (y down), rounded to the pixels whose centres it holds.
@@ -271,6 +263,10 @@ public sealed class DrawListRenderer : IDrawBounds
         static bool Shrinks(Vector2 pixels, Vector2 texels) => pixels.LengthSquared() < texels.LengthSquared() * 0.998f;
     }
 
+    // Whether a quad holds the viewport's four corners, so covers all of it.
+    private static bool CoversViewport(in DrawCommand c, float w, float h) =>
+        Holds(in c, Vector2.Zero) && Holds(in c, new Vector2(w, 0f)) && Holds(in c, new Vector2(0f, h)) && Holds(in c, new Vector2(w, h));
+
     // Whether a convex quad holds the point; its corners may wind either way.
     private static bool Holds(in DrawCommand c, Vector2 p)
     {
@@ -295,7 +291,7 @@ public sealed class DrawListRenderer : IDrawBounds
             ref readonly var c = ref commands[i];
             if (c.Kind == DrawCommandKind.Quad && !c.Clipped && c.Texture is null && c.Color.R == 0f && c.Color.G == 0f && c.Color.B == 0f
                 && c.Color.A > 0f && c.Color.A <= 0.95f
-                && Holds(in c, Vector2.Zero) && Holds(in c, new Vector2(w, 0f)) && Holds(in c, new Vector2(0f, h)) && Holds(in c, new Vector2(w, h)))
+                && CoversViewport(in c, w, h))
             {
                 _dims[count] = i;
                 _dimKeeps[count++] = 1f - c.Color.A;
@@ -317,7 +313,7 @@ public sealed class DrawListRenderer : IDrawBounds
         {
             ref readonly var c = ref commands[i];
             if (c.Kind != DrawCommandKind.Quad || c.Clipped || c.Color.A < 1f
-                || !Holds(in c, Vector2.Zero) || !Holds(in c, new Vector2(w, 0f)) || !Holds(in c, new Vector2(0f, h)) || !Holds(in c, new Vector2(w, h)))
+                || !CoversViewport(in c, w, h))
             {
                 continue;
             }

@@ -24,6 +24,15 @@ public readonly record struct PixelBox(float X0, float Y0, float X1, float Y1)
         : other.IsEmpty ? this
         : new(MathF.Min(X0, other.X0), MathF.Min(Y0, other.Y0), MathF.Max(X1, other.X1), MathF.Max(Y1, other.Y1));
 
+    /// <summary>The area both boxes cover; <see cref="Empty"/> when they share none.</summary>
+    /// <param name="other">The other box.</param>
+    /// <returns>The intersection.</returns>
+    public PixelBox Intersect(PixelBox other)
+    {
+        var cut = new PixelBox(MathF.Max(X0, other.X0), MathF.Max(Y0, other.Y0), MathF.Min(X1, other.X1), MathF.Min(Y1, other.Y1));
+        return cut.IsEmpty ? Empty : cut;
+    }
+
     /// <summary>Whether the two boxes share any area.</summary>
     /// <param name="other">The other box.</param>
     /// <returns>Whether they overlap.</returns>
