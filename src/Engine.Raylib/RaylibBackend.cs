@@ -347,6 +347,8 @@ public sealed class RaylibBackend : IDisposable
         Figure($"Frame work over {times.Count} frames: median {median:F2} ms, 95th percentile {p95:F2} ms.");
         var (frameMedian, frameP95) = intervals.Summary();
         Figure($"Frame time over {intervals.Count} frames: median {frameMedian:F2} ms, 95th percentile {frameP95:F2} ms.");
+        var gc = GC.GetGCMemoryInfo(GCKind.Any);
+        Figure($"Memory: managed heap {gc.HeapSizeBytes / 1048576.0:F1} MiB ({gc.TotalCommittedBytes / 1048576.0:F1} MiB committed, {GC.CollectionCount(0)} collections); {_textures.Count} textures on the GPU ({_textures.GpuBytes / 1048576.0:F1} MiB).");
         if (_damage.Frames > 0)
         {
             Figure($"Drawn again: {100.0 * _damage.ViewportsDrawn / _damage.Frames:F1} % of the viewport a frame on average; {_damage.WholeFrames} of {_damage.Frames} frames whole.");
@@ -619,18 +621,17 @@ public sealed class RaylibBackend : IDisposable
         }
     }
 
-    private int SaveTarget(string path)
-    {
-        var image = RL.LoadImageFromTexture(_target.Texture);
-        RL.ImageFlipVertical(ref image); // GL textures are stored bottom row first
-        return Export(image, path);
-    }
+    private int SaveTarget(string path) =>
+        Export(path, _target.Id, _target.Texture.Id, _target.Texture.Width, _target.Texture.Height);
 
-    private int SaveWindow(string path) => Export(RL.LoadImageFromScreen(), path);
+    private int SaveWindow(string path) => Export(path, 0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
 
-    // The folder is the caller's to provide: a path that cannot be written is said plainly, never created.
-    private int Export(Image image, string path)
+    // The folder is the caller's to provide: a path that cannot be written is said plainly, never created. The image
+    // goes to the file a band of rows at a time, read straight from the framebuffer: a screenshot of a tall window
+    // costs a few hundred kilobytes, not three copies of the picture.
+    private int Export(string path, uint framebuffer, uint texture, int width, int height)
     {
+        var written = false;
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -640,26 +641,38 @@ public sealed class RaylibBackend : IDisposable
                 return 1;
             }
 
-            var ok = RL.ExportImage(image, path);
-            if (ok)
+            using var reader = new FramebufferReader(framebuffer, texture, width, height);
+            using (var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 64 * 1024))
             {
-                _log.Info($"Saved {path} ({image.Width} x {image.Height}).");
-            }
-            else
-            {
-                _log.Error($"Could not save '{path}'.");
+                written = true;
+                PngEncoder.Write(file, width, height, reader.Read);
             }
 
-            return ok ? 0 : 1;
+            _log.Info($"Saved {path} ({width} x {height}).");
+            return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             _log.Error($"Could not save '{path}': {e.Message}");
+            if (written)
+            {
+                TryDelete(path);
+            }
+
             return 1;
         }
-        finally
+    }
+
+    // A screenshot that failed half-way is no picture: the partial file goes.
+    private void TryDelete(string path)
+    {
+        try
         {
-            RL.UnloadImage(image);
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Debug($"Could not remove the partial '{path}': {e.Message}");
         }
     }
 }

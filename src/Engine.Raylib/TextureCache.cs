@@ -24,6 +24,22 @@ public sealed class TextureCache : IDisposable
     /// <summary>Number of textures on the GPU.</summary>
     public int Count => _textures.Count;
 
+    /// <summary>The bytes of pixels the textures on the GPU take, their mipmap levels included (for figures).</summary>
+    public long GpuBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var gpu in _textures.Values)
+            {
+                var level = (long)gpu.Texture.Width * gpu.Texture.Height * 4;
+                bytes += gpu.Mipmapped ? level * 4 / 3 : level;
+            }
+
+            return bytes;
+        }
+    }
+
     /// <summary>The GPU texture of an engine texture, uploading or updating it as needed.</summary>
     /// <param name="texture">The engine texture.</param>
     /// <returns>The raylib texture.</returns>

@@ -18,23 +18,9 @@ public static class PngEncoder
     public static byte[] Encode(Texture2D texture, CompressionLevel level = CompressionLevel.Optimal)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        Span<uint> crcTable = stackalloc uint[256];
-        BuildCrcTable(crcTable);
-
         using var output = new MemoryStream();
-        output.Write(Signature);
-
-        Span<byte> header = stackalloc byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, texture.Width);
-        BinaryPrimitives.WriteInt32BigEndian(header[4..], texture.Height);
-        header[8] = 8; // bits per channel
-        header[9] = 6; // colour type: truecolour with alpha
-        header[10] = 0; // deflate
-        header[11] = 0; // adaptive filtering
-        header[12] = 0; // no interlace
-        WriteChunk(output, "IHDR"u8, header, crcTable);
-        WriteChunk(output, "IDAT"u8, Compress(texture, level), crcTable);
-        WriteChunk(output, "IEND"u8, [], crcTable);
+        Write(output, texture.Width, texture.Height, (first, count, destination) =>
+            texture.Pixels.AsSpan(first * texture.Width * 4, destination.Length).CopyTo(destination), level);
         return output.ToArray();
     }
 
@@ -43,28 +29,81 @@ public static class PngEncoder
     /// <param name="path">The file to write.</param>
     public static void Save(Texture2D texture, string path) => File.WriteAllBytes(path, Encode(texture));
 
-    private static byte[] Compress(Texture2D texture, CompressionLevel level)
+    /// <summary>
+    /// Writes a PNG image to a stream as its rows come, a band of them at a time, so that the whole image is never
+    /// held in memory: neither its pixels nor its compressed data (written as IDAT chunks of at most
+    /// <see cref="ChunkBytes"/> bytes each).
+    /// </summary>
+    /// <param name="output">Where the PNG file's bytes go.</param>
+    /// <param name="width">Width in pixels, at least 1.</param>
+    /// <param name="height">Height in pixels, at least 1.</param>
+    /// <param name="read">Supplies the rows, top to bottom.</param>
+    /// <param name="level">How hard the compressor works.</param>
+    public static void Write(Stream output, int width, int height, PngRowReader read, CompressionLevel level = CompressionLevel.Optimal)
     {
-        var stride = texture.Width * 4;
-        var pixels = texture.Pixels;
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(read);
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        var crcTable = new uint[256];
+        BuildCrcTable(crcTable);
+        output.Write(Signature);
+
+        Span<byte> header = stackalloc byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
+        header[8] = 8; // bits per channel
+        header[9] = 6; // colour type: truecolour with alpha
+        header[10] = 0; // deflate
+        header[11] = 0; // adaptive filtering
+        header[12] = 0; // no interlace
+        WriteChunk(output, "IHDR"u8, header, crcTable);
+        using (var idat = new IdatStream(output, crcTable))
+        {
+            using (var zlib = new ZLibStream(idat, level, leaveOpen: true))
+            {
+                Compress(zlib, width, height, read);
+            }
+
+            idat.Flush();
+        }
+
+        WriteChunk(output, "IEND"u8, [], crcTable);
+    }
+
+    /// <summary>The most compressed bytes one IDAT chunk of <see cref="Write"/> carries.</summary>
+    public const int ChunkBytes = 64 * 1024;
+
+    // Rows are read in bands of about BandBytes, each filtered against the row above it (the last row of the band
+    // before is kept for the first).
+    private const int BandBytes = 256 * 1024;
+
+    private static void Compress(Stream zlib, int width, int height, PngRowReader read)
+    {
+        var stride = width * 4;
+        var bandRows = Math.Clamp(BandBytes / stride, 1, height);
+        var band = new byte[bandRows * stride];
+        var above = new byte[stride];
         var candidates = new byte[5][];
         for (var f = 0; f < candidates.Length; f++)
         {
             candidates[f] = new byte[stride];
         }
 
-        using var compressed = new MemoryStream();
-        using (var zlib = new ZLibStream(compressed, level, leaveOpen: true))
+        for (var top = 0; top < height; top += bandRows)
         {
-            for (var y = 0; y < texture.Height; y++)
+            var rows = Math.Min(bandRows, height - top);
+            read(top, rows, band.AsSpan(0, rows * stride));
+            for (var r = 0; r < rows; r++)
             {
-                var row = pixels.AsSpan(y * stride, stride);
-                var above = y > 0 ? pixels.AsSpan((y - 1) * stride, stride) : default;
+                var y = top + r;
+                var row = band.AsSpan(r * stride, stride);
+                ReadOnlySpan<byte> prior = y == 0 ? default : r > 0 ? band.AsSpan((r - 1) * stride, stride) : above;
                 var best = 0;
                 var bestScore = long.MaxValue;
                 for (var f = 0; f < candidates.Length; f++)
                 {
-                    var score = Filter(f, row, above, candidates[f]);
+                    var score = Filter(f, row, prior, candidates[f]);
                     if (score < bestScore)
                     {
                         bestScore = score;
@@ -75,9 +114,9 @@ public static class PngEncoder
                 zlib.WriteByte((byte)best);
                 zlib.Write(candidates[best]);
             }
-        }
 
-        return compressed.ToArray();
+            band.AsSpan((rows - 1) * stride, stride).CopyTo(above);
+        }
     }
 
     // Filters one row with filter type f (0 none, 1 sub, 2 up, 3 average, 4 Paeth) and returns
@@ -156,5 +195,60 @@ public static class PngEncoder
         }
 
         return crc;
+    }
+
+    /// <summary>The compressed stream's bytes, framed as IDAT chunks of at most <see cref="ChunkBytes"/> each.</summary>
+    private sealed class IdatStream(Stream output, uint[] crcTable) : Stream
+    {
+        private readonly byte[] _buffer = new byte[ChunkBytes];
+        private int _filled;
+
+        public override bool CanRead => false;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => true;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position
+        {
+            get => throw new NotSupportedException();
+            set => throw new NotSupportedException();
+        }
+
+        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            while (!buffer.IsEmpty)
+            {
+                var take = Math.Min(buffer.Length, _buffer.Length - _filled);
+                buffer[..take].CopyTo(_buffer.AsSpan(_filled));
+                _filled += take;
+                buffer = buffer[take..];
+                if (_filled == _buffer.Length)
+                {
+                    Flush();
+                }
+            }
+        }
+
+        public override void WriteByte(byte value) => Write([value]);
+
+        public override void Flush()
+        {
+            if (_filled > 0)
+            {
+                WriteChunk(output, "IDAT"u8, _buffer.AsSpan(0, _filled), crcTable);
+                _filled = 0;
+            }
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
     }
 }

@@ -42,6 +42,45 @@ public sealed class EncoderTests
     }
 
     [Fact]
+    public void PngWrittenRowByRowSplitsItsDataIntoChunksAndAsksForEveryRowOnce()
+    {
+        // Noise compresses badly, so 300 x 300 pixels take several IDAT chunks and several bands of rows.
+        const int width = 300, height = 300;
+        var pixels = new byte[width * height * 4];
+        var seed = 99u;
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            seed = (seed * 1664525u) + 1013904223u;
+            pixels[i] = (byte)(seed >> 24);
+        }
+
+        var asked = new List<(int First, int Count)>();
+        using var output = new MemoryStream();
+        PngEncoder.Write(output, width, height, (first, count, destination) =>
+        {
+            asked.Add((first, count));
+            Assert.Equal(count * width * 4, destination.Length);
+            pixels.AsSpan(first * width * 4, destination.Length).CopyTo(destination);
+        });
+
+        var next = 0;
+        foreach (var (first, count) in asked)
+        {
+            Assert.Equal(next, first);
+            next += count;
+        }
+
+        Assert.Equal(height, next);
+        Assert.True(asked.Count > 1);
+        var chunks = ReadChunks(output.ToArray());
+        var data = chunks.Where(c => c.Type == "IDAT").ToList();
+        Assert.True(data.Count > 1);
+        Assert.All(data, c => Assert.InRange(c.Data.Length, 1, PngEncoder.ChunkBytes));
+        Assert.Equal(["IHDR", .. data.Select(_ => "IDAT"), "IEND"], chunks.Select(c => c.Type));
+        Assert.Equal(pixels, Unfilter(Inflate([.. data.SelectMany(c => c.Data)]), width, height));
+    }
+
+    [Fact]
     public void PngSaveWritesTheEncodedBytes()
     {
         var texture = new Texture2D(3, 2);
