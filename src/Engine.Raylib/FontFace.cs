@@ -5,6 +5,14 @@ namespace Engine.Raylib;
 /// <summary>Owner of one raylib font (its atlas texture and glyph tables); unloads it when disposed.</summary>
 internal sealed class FontFace : IDisposable
 {
+    private const int GlTexture2D = 0x0DE1;
+    private const int GlSwizzleR = 0x8E42;
+    private const int GlSwizzleG = 0x8E43;
+    private const int GlSwizzleB = 0x8E44;
+    private const int GlSwizzleA = 0x8E45;
+    private const int GlOne = 1;
+    private const int GlRed = 0x1903;
+
     private readonly bool _owned;
     private Font _font;
     private Image _atlas;
@@ -60,15 +68,41 @@ internal sealed class FontFace : IDisposable
     /// <summary>Lets <see cref="Texture"/> upload the atlas at its first use; on the window's thread, once it is open.</summary>
     public void AllowUpload() => _uploadAllowed = true;
 
-    /// <summary>Uploads the atlas as a mipmapped texture and frees the atlas image; on the window's thread.</summary>
-    public void Upload()
+    /// <summary>
+    /// Uploads the atlas as a mipmapped texture and frees the atlas image; on the window's thread. The atlas holds
+    /// alpha alone, one byte a texel, and the texture reads it as white with that alpha (a GL swizzle): the same
+    /// samples as a grey-and-alpha atlas of white glyphs, in half the memory. Where the swizzle cannot be set, the
+    /// atlas is widened to grey and alpha first.
+    /// </summary>
+    public unsafe void Upload()
     {
         if (!_hasAtlas)
         {
             return;
         }
 
-        var texture = Raylib_cs.Raylib.LoadTextureFromImage(_atlas);
+        var texParameter = (delegate* unmanaged<int, int, int, void>)GladEntryPoints.Find("glTexParameteri");
+        Texture2D texture;
+        if (_atlas.Format == PixelFormat.UncompressedGrayscale && texParameter is null)
+        {
+            var wide = WidenToGreyAlpha(_atlas);
+            texture = Raylib_cs.Raylib.LoadTextureFromImage(wide);
+            Raylib_cs.Raylib.UnloadImage(wide);
+        }
+        else
+        {
+            texture = Raylib_cs.Raylib.LoadTextureFromImage(_atlas);
+            if (_atlas.Format == PixelFormat.UncompressedGrayscale)
+            {
+                Rlgl.EnableTexture(texture.Id);
+                texParameter(GlTexture2D, GlSwizzleR, GlOne);
+                texParameter(GlTexture2D, GlSwizzleG, GlOne);
+                texParameter(GlTexture2D, GlSwizzleB, GlOne);
+                texParameter(GlTexture2D, GlSwizzleA, GlRed);
+                Rlgl.DisableTexture();
+            }
+        }
+
         Raylib_cs.Raylib.UnloadImage(_atlas);
         _atlas = default;
         _hasAtlas = false;
@@ -98,6 +132,21 @@ internal sealed class FontFace : IDisposable
         }
 
         return list;
+    }
+
+    // The alpha-only chain as grey and alpha, every level (raylib memory, freed with UnloadImage).
+    private static unsafe Image WidenToGreyAlpha(Image alpha)
+    {
+        var texels = MipChain.TotalBytes(alpha.Width, alpha.Height, 1);
+        var wide = (byte*)Raylib_cs.Raylib.MemAlloc((uint)(texels * 2));
+        var source = (byte*)alpha.Data;
+        for (var i = 0; i < texels; i++)
+        {
+            wide[2 * i] = 255;
+            wide[(2 * i) + 1] = source[i];
+        }
+
+        return alpha with { Data = wide, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     public unsafe void Dispose()

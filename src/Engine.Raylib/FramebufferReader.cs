@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Engine.Rendering;
 using Raylib_cs;
 
@@ -31,7 +30,7 @@ internal sealed unsafe class FramebufferReader : IDisposable
         _framebuffer = framebuffer;
         _width = width;
         _height = height;
-        _readPixels = FindReadPixels();
+        _readPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)GladEntryPoints.Find("glReadPixels");
         if (_readPixels is null)
         {
             _whole = texture != 0
@@ -97,18 +96,5 @@ internal sealed unsafe class FramebufferReader : IDisposable
                 swap[..n].CopyTo(b.Slice(at, n));
             }
         }
-    }
-
-    // raylib loads GL through glad, which keeps each entry point in an exported variable.
-    private static delegate* unmanaged<int, int, int, int, int, int, void*, void> FindReadPixels()
-    {
-        if (NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var library)
-            && NativeLibrary.TryGetExport(library, "glad_glReadPixels", out var variable)
-            && variable != 0)
-        {
-            return *(delegate* unmanaged<int, int, int, int, int, int, void*, void>*)variable;
-        }
-
-        return null;
     }
 }

@@ -43,7 +43,7 @@ internal static class MipChain
     /// <param name="source">Level 0, rows from the top.</param>
     /// <param name="width">Width of level 0.</param>
     /// <param name="height">Height of level 0.</param>
-    /// <param name="channels">4 for RGBA, 2 for grey and alpha; the last channel is alpha.</param>
+    /// <param name="channels">4 for RGBA, 2 for grey and alpha, 1 for alpha alone; the last channel is alpha.</param>
     /// <param name="chain">Room for <see cref="TotalBytes"/> bytes.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once per texture over every pixel: skip the unoptimised tier
     public static void Build(ReadOnlySpan<byte> source, int width, int height, int channels, Span<byte> chain)

@@ -122,14 +122,15 @@ internal sealed class RasterFace
     }
 
     /// <summary>
-    /// Packs the glyph images into a grey-and-alpha atlas with its whole mipmap chain, tallest glyphs first on shelves
+    /// Packs the glyph images into an alpha-only atlas (one byte a texel: glyphs are white, only their coverage
+    /// differs; <see cref="FontFace.Upload"/> has the GPU read it as white with that alpha) with its whole mipmap chain, tallest glyphs first on shelves
     /// of a power-of-two width, the height only as tall as used. Tighter than raylib's own atlas, which reserves a full
     /// line height per glyph and rounds both sides up to powers of two (4096 × 2048 for the bold face at 64 px).
     /// </summary>
     /// <param name="glyphs">raylib's glyph table with its images (greyscale, or RGBA for blank glyphs).</param>
     /// <param name="count">Number of glyphs.</param>
     /// <param name="recs">The glyphs' rectangles in the atlas, without padding; raylib memory, freed with the font.</param>
-    /// <returns>The atlas image (raylib memory), all mipmap levels one after another.</returns>
+    /// <returns>The atlas image (raylib memory, <see cref="PixelFormat.UncompressedGrayscale"/> holding the alpha), all mipmap levels one after another.</returns>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static unsafe Image PackAtlas(GlyphInfo* glyphs, int count, out Rectangle* recs)
     {
@@ -173,14 +174,10 @@ internal sealed class RasterFace
         }
 
         var height = Math.Max(4, (y + rowHeight + 3) & ~3);
-        var total = MipChain.TotalBytes(width, height, 2);
+        var total = MipChain.TotalBytes(width, height, 1);
         var chain = (byte*)Raylib_cs.Raylib.MemAlloc((uint)total);
-        var level0 = new Span<byte>(chain, width * height * 2);
-        for (var p = 0; p < level0.Length; p += 2)
-        {
-            level0[p] = 255;
-            level0[p + 1] = 0;
-        }
+        var level0 = new Span<byte>(chain, width * height);
+        level0.Clear();
 
         for (var i = 0; i < count; i++)
         {
@@ -206,16 +203,16 @@ internal sealed class RasterFace
             var r = recs[i];
             for (var row = 0; row < image.Height; row++)
             {
-                var dst = ((((int)r.Y + row) * width) + (int)r.X) * 2;
+                var dst = (((int)r.Y + row) * width) + (int)r.X;
                 for (var col = 0; col < image.Width; col++)
                 {
-                    level0[dst + (col * 2) + 1] = src[(((row * image.Width) + col) * bytesPerPixel) + alphaAt];
+                    level0[dst + col] = src[(((row * image.Width) + col) * bytesPerPixel) + alphaAt];
                 }
             }
         }
 
         var whole = new Span<byte>(chain, total);
-        MipChain.Build(whole[..level0.Length], width, height, 2, whole);
-        return new Image { Data = chain, Width = width, Height = height, Mipmaps = MipChain.LevelCount(width, height), Format = PixelFormat.UncompressedGrayAlpha };
+        MipChain.Build(whole[..level0.Length], width, height, 1, whole);
+        return new Image { Data = chain, Width = width, Height = height, Mipmaps = MipChain.LevelCount(width, height), Format = PixelFormat.UncompressedGrayscale };
     }
 }

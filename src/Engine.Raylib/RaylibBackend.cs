@@ -90,6 +90,7 @@ public sealed class RaylibBackend : IDisposable
     private readonly FontSet _fonts;
     private readonly DrawListRenderer _renderer;
     private readonly FrameDamage _damage = new();
+    private readonly MemoryGiveBack _giveBack;
     private readonly WindowAhead? _ahead;
     private readonly KeyMap _keys = new();
     private AudioMirror? _audio;
@@ -106,6 +107,7 @@ public sealed class RaylibBackend : IDisposable
         _ahead = ahead;
         _options = options;
         _log = log;
+        _giveBack = new MemoryGiveBack(log);
         _fonts = fonts;
         _renderer = new DrawListRenderer(_textures, fonts);
     }
@@ -158,6 +160,7 @@ public sealed class RaylibBackend : IDisposable
     public static FontSet StartFonts(string? assetsFolder, int pixelSize, ILog log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        NativeHeap.LimitHeaps(); // before the font workers allocate
         return FontSet.StartLoading(FontSet.Locate(assetsFolder), pixelSize, log);
     }
 
@@ -319,6 +322,7 @@ public sealed class RaylibBackend : IDisposable
 
             RL.EndDrawing();
             _textures.EndFrame();
+            _giveBack.AfterFrame(_textures.Uploads, _textures.DroppedBytes);
             if (FirstFrameAfterStart is null)
             {
                 FirstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;

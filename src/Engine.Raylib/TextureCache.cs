@@ -18,11 +18,23 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<int, GpuTexture> _textures = [];
     private readonly List<int> _dead = [];
     private readonly List<GpuTexture> _drawnThisFrame = [];
+    private List<GpuTexture> _uploadedThisFrame = [];
+    private List<GpuTexture> _uploadedLastFrame = [];
     private readonly Dictionary<(int Id, int Version, int X0, int X1, int Y0, int Y1), (bool Found, VerticalGradient Gradient)> _gradients = [];
     private int _framesSinceSweep;
 
     /// <summary>Number of textures on the GPU.</summary>
     public int Count => _textures.Count;
+
+    /// <summary>How many times a texture was uploaded, first or again, since the cache was made.</summary>
+    public int Uploads { get; private set; }
+
+    /// <summary>
+    /// The bytes of main-memory pixels dropped so far: a texture that need not keep them
+    /// (<see cref="EngineTexture.KeepPixels"/> false) gives them up at the end of the frame after its upload, once
+    /// that frame's draws have read what they need of them (<see cref="TryGetGradient"/>), unless it was drawn in parts.
+    /// </summary>
+    public long DroppedBytes { get; private set; }
 
     /// <summary>The bytes of pixels the textures on the GPU take, their mipmap levels included (for figures).</summary>
     public long GpuBytes
@@ -100,7 +112,7 @@ public sealed class TextureCache : IDisposable
     public bool TryGetGradient(EngineTexture texture, Vector2 uvMin, Vector2 uvMax, out VerticalGradient gradient)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        Entry(texture);
+        var gpu = Entry(texture);
 
         // The texels a bilinear sample of the span reads: half a texel beyond it on every side.
         var w = texture.Width;
@@ -110,8 +122,13 @@ public sealed class TextureCache : IDisposable
         var y0 = Math.Clamp((int)MathF.Floor((uvMin.Y * h) - 0.5f), 0, h - 1);
         var y1 = Math.Clamp((int)MathF.Ceiling((uvMax.Y * h) + 0.5f), y0 + 1, h);
         var key = (texture.Id, texture.Version, x0, x1, y0, y1);
+
+        // A texture drawn in parts (a sliced frame, a bar filling up) may be asked about other parts later: it keeps
+        // its pixels to answer.
+        gpu.DrawnInParts |= x0 > 0 || y0 > 0 || x1 < w || y1 < h;
         if (!_gradients.TryGetValue(key, out var found))
         {
+
             var ok = VerticalGradient.TryFind(texture.Pixels, w, h, new Engine.Rendering.RectInt(x0, y0, x1 - x0, y1 - y0), out var g);
             found = (ok, g);
             _gradients[key] = found;
@@ -121,7 +138,10 @@ public sealed class TextureCache : IDisposable
         return found.Found;
     }
 
-    /// <summary>Called once a frame: fits the filters to the scales drawn at, and now and then unloads the copies of textures nobody holds any more.</summary>
+    /// <summary>
+    /// Called once a frame: fits the filters to the scales drawn at, drops the main-memory pixels of textures uploaded
+    /// the frame before (where they allow it), and now and then unloads the copies of textures nobody holds any more.
+    /// </summary>
     public void EndFrame()
     {
         foreach (var gpu in _drawnThisFrame)
@@ -130,6 +150,16 @@ public sealed class TextureCache : IDisposable
         }
 
         _drawnThisFrame.Clear();
+        foreach (var gpu in _uploadedLastFrame)
+        {
+            if (!gpu.DrawnInParts && gpu.Source.TryGetTarget(out var source))
+            {
+                DroppedBytes += source.DropPixels();
+            }
+        }
+
+        _uploadedLastFrame.Clear();
+        (_uploadedLastFrame, _uploadedThisFrame) = (_uploadedThisFrame, _uploadedLastFrame);
         if (++_framesSinceSweep < SweepInterval)
         {
             return;
@@ -162,6 +192,8 @@ public sealed class TextureCache : IDisposable
     public void Dispose()
     {
         _drawnThisFrame.Clear();
+        _uploadedThisFrame.Clear();
+        _uploadedLastFrame.Clear();
         _gradients.Clear();
         foreach (var gpu in _textures.Values)
         {
@@ -179,6 +211,7 @@ public sealed class TextureCache : IDisposable
             if (gpu.Version != texture.Version)
             {
                 gpu.Update(texture);
+                Uploads++;
             }
 
             return gpu;
@@ -186,6 +219,8 @@ public sealed class TextureCache : IDisposable
 
         gpu = GpuTexture.Upload(texture);
         _textures[texture.Id] = gpu;
+        _uploadedThisFrame.Add(gpu);
+        Uploads++;
         return gpu;
     }
 
@@ -211,6 +246,9 @@ public sealed class TextureCache : IDisposable
         public bool DrawnThisFrame { get; set; }
 
         public bool MinifiedThisFrame { get; set; }
+
+        /// <summary>Whether a gradient probe asked about less than the whole texture (<see cref="TryGetGradient"/>).</summary>
+        public bool DrawnInParts { get; set; }
 
         private bool Trilinear { get; set; }
 

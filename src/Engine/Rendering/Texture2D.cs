@@ -7,6 +7,7 @@ namespace Engine.Rendering;
 public sealed class Texture2D
 {
     private static int s_nextId;
+    private byte[] _pixels;
 
     /// <summary>Creates a transparent texture of the given size.</summary>
     /// <param name="width">Width in pixels, at least 1.</param>
@@ -19,7 +20,7 @@ public sealed class Texture2D
         Width = width;
         Height = height;
         Name = name;
-        Pixels = new byte[width * height * 4];
+        _pixels = new byte[width * height * 4];
         Id = Interlocked.Increment(ref s_nextId);
     }
 
@@ -35,8 +36,18 @@ public sealed class Texture2D
     /// <summary>The name given at creation.</summary>
     public string Name { get; }
 
-    /// <summary>RGBA bytes, row by row from the top.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA bytes, row by row from the top; empty once <see cref="DropPixels"/> dropped them.</summary>
+    public byte[] Pixels => _pixels;
+
+    /// <summary>
+    /// Whether <see cref="Pixels"/> stay in main memory once a back end holds a copy on the GPU (the default), or may
+    /// be dropped then (<see cref="DropPixels"/>). Pictures that never change after they are made say false: the GPU
+    /// copy is then their only one, and they do not take their size twice.
+    /// </summary>
+    public bool KeepPixels { get; set; } = true;
+
+    /// <summary>Whether the pixels were dropped: <see cref="Pixels"/> is empty, and the texture can no longer change.</summary>
+    public bool PixelsDropped => _pixels.Length == 0;
 
     /// <summary>Raised by <see cref="MarkChanged"/>; back ends re-upload when it differs from their copy.</summary>
     public int Version { get; private set; }
@@ -69,5 +80,31 @@ public sealed class Texture2D
     }
 
     /// <summary>Tells back ends that <see cref="Pixels"/> changed.</summary>
-    public void MarkChanged() => Version++;
+    /// <exception cref="InvalidOperationException">The pixels were dropped.</exception>
+    public void MarkChanged()
+    {
+        if (PixelsDropped)
+        {
+            throw new InvalidOperationException($"The pixels of texture '{Name}' were dropped after upload; it cannot change.");
+        }
+
+        Version++;
+    }
+
+    /// <summary>
+    /// Drops <see cref="Pixels"/> unless <see cref="KeepPixels"/>: called by a back end once its GPU copy is up and it
+    /// has read what it needs of them.
+    /// </summary>
+    /// <returns>The bytes dropped; 0 when the texture keeps them or has none left.</returns>
+    public int DropPixels()
+    {
+        if (KeepPixels || PixelsDropped)
+        {
+            return 0;
+        }
+
+        var bytes = _pixels.Length;
+        _pixels = [];
+        return bytes;
+    }
 }

@@ -165,7 +165,8 @@ internal sealed class ArtCanvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Texture2D ToTexture(string name)
     {
-        var texture = new Texture2D(Width, Height, name);
+        // Drawn art never changes: once on the GPU, the back end may drop its pixels here.
+        var texture = new Texture2D(Width, Height, name) { KeepPixels = false };
         var packed = MemoryMarshal.Cast<byte, uint>(texture.Pixels.AsSpan());
         var pixels = _pixels.AsSpan(0, Width * Height);
         var full = new Vector4(255f);
