@@ -53,7 +53,17 @@ public sealed class DrawListRenderer : IDrawBounds
     public void Draw(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);
-        DrawCommands(list, default, default, clipped: false);
+        DrawCommands(list, 0, list.Count, default, default, clipped: false);
+    }
+
+    /// <summary>Draws the commands from <paramref name="from"/> up to <paramref name="end"/> in order, as <see cref="Draw(DrawList)"/>.</summary>
+    /// <param name="list">The frame's commands.</param>
+    /// <param name="from">The first command drawn.</param>
+    /// <param name="end">The command after the last drawn.</param>
+    public void Draw(DrawList list, int from, int end)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        DrawCommands(list, from, end, default, default, clipped: false);
     }
 
     /// <summary>
@@ -65,10 +75,23 @@ public sealed class DrawListRenderer : IDrawBounds
     /// <param name="boxes">The boxes, in whole target pixels (y down).</param>
     /// <param name="bounds">Where each command of the list can put pixels (<see cref="FrameDamage.CommandBounds"/>).</param>
     /// <param name="clear">The colour a box is cleared to before drawing.</param>
-    public void Draw(DrawList list, ReadOnlySpan<PixelBox> boxes, ReadOnlySpan<PixelBox> bounds, Raylib_cs.Color clear)
+    public void Draw(DrawList list, ReadOnlySpan<PixelBox> boxes, ReadOnlySpan<PixelBox> bounds, Raylib_cs.Color clear) =>
+        Draw(list, 0, list?.Count ?? 0, boxes, bounds, clear);
+
+    /// <summary>
+    /// Draws the commands from <paramref name="from"/> up to <paramref name="end"/> again inside each of
+    /// <paramref name="boxes"/> only, as <see cref="Draw(DrawList, ReadOnlySpan{PixelBox}, ReadOnlySpan{PixelBox}, Raylib_cs.Color)"/>.
+    /// </summary>
+    /// <param name="list">The frame's commands.</param>
+    /// <param name="from">The first command drawn.</param>
+    /// <param name="end">The command after the last drawn.</param>
+    /// <param name="boxes">The boxes, in whole target pixels (y down).</param>
+    /// <param name="bounds">Where each command of the run can put pixels, the first at 0 (<see cref="FrameDamage.CommandBounds"/>).</param>
+    /// <param name="clear">The colour a box is cleared to before drawing.</param>
+    public void Draw(DrawList list, int from, int end, ReadOnlySpan<PixelBox> boxes, ReadOnlySpan<PixelBox> bounds, Raylib_cs.Color clear)
     {
         ArgumentNullException.ThrowIfNull(list);
-        if (bounds.Length < list.Count)
+        if (bounds.Length < end - from)
         {
             throw new ArgumentException("A box is needed for every command.", nameof(bounds));
         }
@@ -79,10 +102,90 @@ public sealed class DrawListRenderer : IDrawBounds
             Scissor(box);
             Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
             Rlgl.ClearScreenBuffers();
-            DrawCommands(list, box, bounds, clipped: true);
+            DrawCommands(list, from, end, box, bounds, clipped: true);
         }
 
         Scissor(null);
+    }
+
+    /// <summary>
+    /// Draws the commands above a dim over a picture of what lies below it: the picture (the commands below the dim,
+    /// drawn into a texture of the viewport's size) is copied darkened by the dim's keep, then the commands from
+    /// <paramref name="from"/> (the one after the dim) up to <paramref name="end"/> are drawn over it. Blending is
+    /// linear, so this is the picture the dim over those layers gives. With <paramref name="boxes"/>, only inside them
+    /// (each box is copied from the picture instead of cleared); with none, the whole viewport.
+    /// </summary>
+    /// <param name="list">The frame's commands.</param>
+    /// <param name="from">The first command above the dim.</param>
+    /// <param name="end">The command after the last drawn.</param>
+    /// <param name="below">The picture of the commands below the dim, y up as render textures are.</param>
+    /// <param name="keep">How much of the picture the dim keeps (1 − its alpha).</param>
+    /// <param name="boxes">The boxes, in whole target pixels (y down); empty with <paramref name="whole"/>.</param>
+    /// <param name="bounds">Where each command from the dim on can put pixels, the dim's at 0; empty with <paramref name="whole"/>.</param>
+    /// <param name="whole">Whether the whole viewport is drawn.</param>
+    public void DrawOver(DrawList list, int from, int end, Raylib_cs.Texture2D below, float keep, ReadOnlySpan<PixelBox> boxes, ReadOnlySpan<PixelBox> bounds, bool whole)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        _height = list.ViewportHeight;
+        var w = list.ViewportWidth;
+        var h = list.ViewportHeight;
+        var level = (byte)Math.Clamp((int)MathF.Round(keep * 255f), 0, 255);
+        var tint = new Raylib_cs.Color(level, level, level, (byte)255);
+        if (whole)
+        {
+            CopyBelow(below, w, h, tint);
+            DrawCommands(list, from, end, default, default, clipped: false);
+            return;
+        }
+
+        if (bounds.Length < end - from + 1)
+        {
+            throw new ArgumentException("A box is needed for every command and the dim.", nameof(bounds));
+        }
+
+        foreach (var box in boxes)
+        {
+            Scissor(box);
+            CopyBelow(below, w, h, tint);
+            DrawCommands(list, from, end, box, bounds[1..], clipped: true);
+        }
+
+        Scissor(null);
+    }
+
+    // The picture below the dim, darkened, over the whole target (or the scissor's box): opaque, so without blending.
+    private static void CopyBelow(Raylib_cs.Texture2D below, int w, int h, Raylib_cs.Color tint)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        RL.DrawTexturePro(below, new Rectangle(0f, 0f, w, -h), new Rectangle(0f, 0f, w, h), Vector2.Zero, 0f, tint);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// The topmost dim of a frame (a translucent black quad over the whole viewport, behind a modal panel) among the
+    /// commands not hidden below an opaque cover, or -1.
+    /// </summary>
+    /// <param name="list">The frame's commands.</param>
+    /// <param name="keep">How much the dim keeps of what lies below it (1 − its alpha).</param>
+    /// <returns>The dim's index, or -1.</returns>
+    public int TopDim(DrawList list, out float keep)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        keep = 1f;
+        var first = FirstVisible(list, 0, list.Count);
+        var commands = list.Commands;
+        for (var i = commands.Length - 1; i > first; i--)
+        {
+            if (IsDim(in commands[i], list.ViewportWidth, list.ViewportHeight))
+            {
+                keep = 1f - commands[i].Color.A;
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     // Cuts what is drawn from now on to a box of target pixels (y down), or not at all; what is queued is drawn
@@ -170,17 +273,18 @@ public sealed class DrawListRenderer : IDrawBounds
         }
     }
 
-    private void DrawCommands(DrawList list, PixelBox clip, ReadOnlySpan<PixelBox> bounds, bool clipped)
+    // Draws commands from..end; bounds (when clipped) hold the run's commands, the first at 0.
+    private void DrawCommands(DrawList list, int from, int end, PixelBox clip, ReadOnlySpan<PixelBox> bounds, bool clipped)
     {
         _height = list.ViewportHeight;
         Rlgl.DisableBackfaceCulling(); // mirrored sprites have their corners the other way round
-        var commands = list.Commands;
-        var first = FirstVisible(list);
+        var commands = list.Commands[..end];
+        var first = FirstVisible(list, from, end);
 
         // A dim (a translucent black quad over the whole viewport, behind a modal panel) is not drawn: what lies
         // below it is drawn darkened by as much instead. Blending is linear, so darkening every layer by the dim's
         // keep (1 − its alpha) gives the picture the dim would leave, without a viewport of blended pixels.
-        var dims = FindDims(list, first > 0 ? first + 1 : 0);
+        var dims = FindDims(list, first > from ? first + 1 : from, end);
         var nextDim = 0;
         _shade = 1f;
         for (var d = 0; d < dims; d++)
@@ -188,7 +292,7 @@ public sealed class DrawListRenderer : IDrawBounds
             _shade *= _dimKeeps[d];
         }
 
-        if (first > 0)
+        if (first > from)
         {
             // The cover is opaque: drawn without blending, so the rasteriser need not read what lies below it (and
             // may drop it), with the same pixels as blended.
@@ -216,7 +320,7 @@ public sealed class DrawListRenderer : IDrawBounds
                 continue;
             }
 
-            if (clipped && !bounds[i].Overlaps(clip))
+            if (clipped && !bounds[i - from].Overlaps(clip))
             {
                 // Not drawn, but seen: the scale a texture is drawn at decides its filter, as in a whole drawing.
                 NoteScale(in c);
@@ -279,19 +383,15 @@ public sealed class DrawListRenderer : IDrawBounds
         static float Cross(Vector2 u, Vector2 v) => (u.X * v.Y) - (u.Y * v.X);
     }
 
-    // The dims from command `from` on, in order, with their keeps; at most MaxFoldedDims.
-    private int FindDims(DrawList list, int from)
+    // The dims from command `from` up to `end`, in order, with their keeps; at most MaxFoldedDims.
+    private int FindDims(DrawList list, int from, int end)
     {
-        var w = list.ViewportWidth;
-        var h = list.ViewportHeight;
         var commands = list.Commands;
         var count = 0;
-        for (var i = from; i < commands.Length && count < MaxFoldedDims; i++)
+        for (var i = from; i < end && count < MaxFoldedDims; i++)
         {
             ref readonly var c = ref commands[i];
-            if (c.Kind == DrawCommandKind.Quad && !c.Clipped && c.Texture is null && c.Color.R == 0f && c.Color.G == 0f && c.Color.B == 0f
-                && c.Color.A > 0f && c.Color.A <= 0.95f
-                && CoversViewport(in c, w, h))
+            if (IsDim(in c, list.ViewportWidth, list.ViewportHeight))
             {
                 _dims[count] = i;
                 _dimKeeps[count++] = 1f - c.Color.A;
@@ -301,15 +401,21 @@ public sealed class DrawListRenderer : IDrawBounds
         return count;
     }
 
+    // A translucent black quad over the whole viewport.
+    private static bool IsDim(in DrawCommand c, int w, int h) =>
+        c.Kind == DrawCommandKind.Quad && !c.Clipped && c.Texture is null && c.Color.R == 0f && c.Color.G == 0f && c.Color.B == 0f
+        && c.Color.A > 0f && c.Color.A <= 0.95f && CoversViewport(in c, w, h);
+
     private EngineColor Shaded(EngineColor c) => _shade == 1f ? c : new EngineColor(c.R * _shade, c.G * _shade, c.B * _shade, c.A);
 
-    // The last opaque quad that covers the whole viewport hides everything drawn before it; 0 when there is none.
-    private int FirstVisible(DrawList list)
+    // Of commands from..end, the last opaque quad that covers the whole viewport hides everything drawn before it;
+    // `from` when there is none.
+    private int FirstVisible(DrawList list, int from, int end)
     {
         var w = list.ViewportWidth;
         var h = list.ViewportHeight;
         var commands = list.Commands;
-        for (var i = commands.Length - 1; i > 0; i--)
+        for (var i = end - 1; i > from; i--)
         {
             ref readonly var c = ref commands[i];
             if (c.Kind != DrawCommandKind.Quad || c.Clipped || c.Color.A < 1f
@@ -330,7 +436,7 @@ public sealed class DrawListRenderer : IDrawBounds
             }
         }
 
-        return 0;
+        return from;
     }
 
     private void DrawClear(in DrawCommand c, int w, int h)

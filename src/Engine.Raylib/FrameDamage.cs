@@ -32,7 +32,7 @@ public sealed class FrameDamage
     private int _width;
     private int _height;
 
-    /// <summary>Whether the whole frame must be drawn (after <see cref="Compute"/>).</summary>
+    /// <summary>Whether the whole frame must be drawn (after <see cref="Compute(DrawList, IDrawBounds)"/>).</summary>
     public bool Whole { get; private set; } = true;
 
     /// <summary>The boxes to draw again, in whole target pixels, when not <see cref="Whole"/>; none when nothing changed.</summary>
@@ -56,11 +56,27 @@ public sealed class FrameDamage
     /// <summary>Compares a frame's list with the last one and finds what must be drawn again.</summary>
     /// <param name="list">This frame's commands.</param>
     /// <param name="bounds">Where a command can put pixels.</param>
-    public void Compute(DrawList list, IDrawBounds bounds)
+    public void Compute(DrawList list, IDrawBounds bounds) => Compute(list, bounds, 0, list?.Count ?? 0, []);
+
+    /// <summary>
+    /// Compares a run of a frame's list (<paramref name="from"/> up to <paramref name="end"/>) with the same run of
+    /// the last frame and finds what must be drawn again, with <paramref name="alsoChanged"/> added: boxes that
+    /// changed below the run (the picture it is drawn over). <see cref="CommandBounds"/> then holds the run's
+    /// commands, the first at 0.
+    /// </summary>
+    /// <param name="list">This frame's commands.</param>
+    /// <param name="bounds">Where a command can put pixels.</param>
+    /// <param name="from">The run's first command.</param>
+    /// <param name="end">The command after the run's last.</param>
+    /// <param name="alsoChanged">Boxes of target pixels changed besides; more than <see cref="WholeShare"/> of the viewport makes the frame whole.</param>
+    public void Compute(DrawList list, IDrawBounds bounds, int from, int end, ReadOnlySpan<PixelBox> alsoChanged)
     {
         ArgumentNullException.ThrowIfNull(list);
         ArgumentNullException.ThrowIfNull(bounds);
-        var commands = list.Commands;
+        ArgumentOutOfRangeException.ThrowIfNegative(from);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(end, list.Count);
+        ArgumentOutOfRangeException.ThrowIfLessThan(end, from);
+        var commands = list.Commands[from..end];
         var n = commands.Length;
         Reserve(n);
         var w = list.ViewportWidth;
@@ -103,6 +119,11 @@ public sealed class FrameDamage
         _height = h;
         if (!whole)
         {
+            foreach (var b in alsoChanged)
+            {
+                Add(b, w, h);
+            }
+
             var area = 0f;
             foreach (var b in Boxes)
             {

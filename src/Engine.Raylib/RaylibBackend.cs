@@ -90,6 +90,7 @@ public sealed class RaylibBackend : IDisposable
     private readonly FontSet _fonts;
     private readonly DrawListRenderer _renderer;
     private readonly FrameDamage _damage = new();
+    private readonly FrameDamage _belowDamage = new();
     private readonly MemoryGiveBack _giveBack;
     private readonly WindowAhead? _ahead;
     private readonly KeyMap _keys = new();
@@ -97,6 +98,8 @@ public sealed class RaylibBackend : IDisposable
     private Vector2 _lastPointer = new(float.NaN);
     private bool _lastHeld;
     private RenderTexture2D _target;
+    private RenderTexture2D _below;
+    private int _lastDim = -1;
     private bool _targetPointFiltered;
     private bool _windowOpen;
     private (int X, int Y, int Width, int Height)? _restored;
@@ -287,18 +290,7 @@ public sealed class RaylibBackend : IDisposable
             // The viewport's texture keeps the last frame: only the boxes that changed are drawn again (all of it when
             // much changed), then the texture is shown, scaled to fit the window.
             EnsureTarget(w, h);
-            if (_options.FullRedraw)
-            {
-                _damage.Invalidate();
-            }
-
-            _damage.Compute(list, _renderer);
-            if (_damage.Whole || _damage.Boxes.Length > 0)
-            {
-                RL.BeginTextureMode(_target);
-                DrawList(list, _damage);
-                RL.EndTextureMode();
-            }
+            DrawFrame(list, w, h);
 
             RL.BeginDrawing();
             Show(w, h, dest);
@@ -355,7 +347,7 @@ public sealed class RaylibBackend : IDisposable
         Figure($"Memory: managed heap {gc.HeapSizeBytes / 1048576.0:F1} MiB ({gc.TotalCommittedBytes / 1048576.0:F1} MiB committed, {GC.CollectionCount(0)} collections); {_textures.Count} textures on the GPU ({_textures.GpuBytes / 1048576.0:F1} MiB).");
         if (_damage.Frames > 0)
         {
-            Figure($"Drawn again: {100.0 * _damage.ViewportsDrawn / _damage.Frames:F1} % of the viewport a frame on average; {_damage.WholeFrames} of {_damage.Frames} frames whole.");
+            Figure($"Drawn again: {100.0 * (_damage.ViewportsDrawn + _belowDamage.ViewportsDrawn) / _damage.Frames:F1} % of the viewport a frame on average; {_damage.WholeFrames} of {_damage.Frames} frames whole.");
         }
         return result;
     }
@@ -394,6 +386,12 @@ public sealed class RaylibBackend : IDisposable
                 RL.UnloadRenderTexture(_target);
                 _target = default;
             }
+
+            if (_below.Id != 0)
+            {
+                RL.UnloadRenderTexture(_below);
+                _below = default;
+            }
             RL.CloseWindow();
             _windowOpen = false;
         }
@@ -415,24 +413,82 @@ public sealed class RaylibBackend : IDisposable
 
     private static Rectangle Letterbox(int w, int h) => Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight(), w, h);
 
-    private void DrawList(DrawList list, FrameDamage damage)
+    // The frame into the viewport's texture. Below a dim (the black veil behind a modal panel) the layers are kept in
+    // a texture of their own, drawn again only where they change: while the dim fades or the panel moves, the frame
+    // is that picture copied darkened plus the panel, not every layer of the scene again.
+    private void DrawFrame(DrawList list, int w, int h)
+    {
+        if (_options.FullRedraw)
+        {
+            _damage.Invalidate();
+            _belowDamage.Invalidate();
+        }
+
+        var dim = _renderer.TopDim(list, out var keep);
+        if (dim != _lastDim)
+        {
+            _damage.Invalidate();
+            _belowDamage.Invalidate();
+            _lastDim = dim;
+        }
+
+        if (dim < 0)
+        {
+            _damage.Compute(list, _renderer);
+            if (_damage.Whole || _damage.Boxes.Length > 0)
+            {
+                RL.BeginTextureMode(_target);
+                DrawList(list, _damage, 0, list.Count);
+                RL.EndTextureMode();
+            }
+
+            return;
+        }
+
+        EnsureBelow(w, h);
+        _belowDamage.Compute(list, _renderer, 0, dim, []);
+        if (_belowDamage.Whole || _belowDamage.Boxes.Length > 0)
+        {
+            RL.BeginTextureMode(_below);
+            DrawList(list, _belowDamage, 0, dim);
+            RL.EndTextureMode();
+        }
+
+        ReadOnlySpan<PixelBox> wholeViewport = [new PixelBox(0f, 0f, w, h)];
+        _damage.Compute(list, _renderer, dim, list.Count, _belowDamage.Whole ? wholeViewport : _belowDamage.Boxes);
+        if (_damage.Whole || _damage.Boxes.Length > 0)
+        {
+            RL.BeginTextureMode(_target);
+            BeginBlending();
+            _renderer.DrawOver(list, dim + 1, list.Count, _below.Texture, keep, _damage.Boxes, _damage.CommandBounds, _damage.Whole);
+            RL.EndBlendMode();
+            RL.EndTextureMode();
+        }
+    }
+
+    private void DrawList(DrawList list, FrameDamage damage, int from, int end)
+    {
+        BeginBlending();
+        if (damage.Whole)
+        {
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            _renderer.Draw(list, from, end);
+        }
+        else
+        {
+            _renderer.Draw(list, from, end, damage.Boxes, damage.CommandBounds, Raylib_cs.Color.Black);
+        }
+
+        RL.EndBlendMode();
+    }
+
+    private static void BeginBlending()
     {
         // Colours blend as usual, but alpha accumulates towards opaque: the picture stays opaque where
         // translucent sprites lie over the background, so neither the window's black nor a screenshot viewer's
         // backdrop shows through it.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
-        if (damage.Whole)
-        {
-            RL.ClearBackground(Raylib_cs.Color.Black);
-            _renderer.Draw(list);
-        }
-        else
-        {
-            _renderer.Draw(list, damage.Boxes, damage.CommandBounds, Raylib_cs.Color.Black);
-        }
-
-        RL.EndBlendMode();
     }
 
     // The viewport's texture in the window: opaque, so copied without blending; at its own size texel for pixel.
@@ -473,6 +529,25 @@ public sealed class RaylibBackend : IDisposable
         RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         _targetPointFiltered = false;
         _damage.Invalidate(); // a new texture holds nothing of the last frame
+    }
+
+    // The texture of the layers below a dim: made the first time a dim shows, at the viewport's size, copied 1:1.
+    private void EnsureBelow(int w, int h)
+    {
+        if (_below.Id != 0 && _below.Texture.Width == w && _below.Texture.Height == h)
+        {
+            return;
+        }
+
+        if (_below.Id != 0)
+        {
+            RL.UnloadRenderTexture(_below);
+        }
+
+        _below = LoadColourTarget(w, h);
+        RL.SetTextureFilter(_below.Texture, TextureFilter.Point);
+        _belowDamage.Invalidate();
+        _damage.Invalidate();
     }
 
     // A render texture of colour alone: 2D drawing tests no depth, so the depth buffer raylib's own render

@@ -46,6 +46,32 @@ public sealed class FrameDamageTests
     }
 
     [Fact]
+    public void A_run_of_the_list_is_compared_alone_and_takes_the_boxes_changed_below_it()
+    {
+        // The layers below a dim and the panel above it are kept apart: the run above (commands 1 and 2) sees no
+        // change of command 0, but does take a box that changed in the picture below it.
+        var texture = new Texture2D(4, 4, "t");
+        var text = new RichText();
+        var damage = new FrameDamage();
+        var bounds = new FakeBounds();
+        damage.Compute(Frame(texture, text), bounds, 1, 3, []);
+        Assert.True(damage.Whole);
+        Assert.Equal(2, damage.CommandBounds.Length);
+        Assert.Equal(new PixelBox(50, 80, 60, 100), damage.CommandBounds[0]);
+
+        damage.Compute(Frame(texture, text, (ref DrawCommand c) => Place(ref c, 60f)), bounds, 1, 3, []);
+        Assert.False(damage.Whole);
+        Assert.Empty(damage.Boxes.ToArray());
+
+        var below = new PixelBox(30, 40, 35, 45);
+        damage.Compute(Frame(texture, text), bounds, 1, 3, [below]);
+        Assert.Equal([below], damage.Boxes.ToArray());
+
+        damage.Compute(Frame(texture, text), bounds, 1, 3, [new PixelBox(0, 0, W, H)]);
+        Assert.True(damage.Whole, "a picture below changed all over draws the run whole");
+    }
+
+    [Fact]
     public void A_new_viewport_or_a_forgotten_frame_draws_the_frame_whole()
     {
         var texture = new Texture2D(4, 4, "t");
