@@ -10,8 +10,10 @@ namespace Engine.Raylib;
 /// </summary>
 /// <remarks>
 /// Boxes are merged where their union covers no more than the two apart, and at most <see cref="MaxBoxes"/> are
-/// kept (the closest are merged beyond that); boxes may overlap, as each is drawn on its own. When the list's length or the viewport changed, or the boxes cover more than <see cref="WholeShare"/>
-/// of the viewport, the whole frame is drawn instead. Allocates only when a list longer than any before comes.
+/// kept (the closest are merged beyond that); boxes may overlap, as each is drawn on its own. A list of another
+/// length is matched by the commands it begins and ends with, and the commands between mark their boxes. When the
+/// viewport changed, or the boxes cover more than <see cref="WholeShare"/> of the viewport, the whole frame is drawn
+/// instead. Allocates only when a list longer than any before comes.
 /// </remarks>
 public sealed class FrameDamage
 {
@@ -81,9 +83,14 @@ public sealed class FrameDamage
         Reserve(n);
         var w = list.ViewportWidth;
         var h = list.ViewportHeight;
-        var whole = n != _lastCount || w != _width || h != _height;
+        var whole = _lastCount < 0 || w != _width || h != _height;
         _boxCount = 0;
-        for (var i = 0; i < n; i++)
+        if (!whole && n != _lastCount)
+        {
+            Realign(commands, bounds, w, h);
+        }
+
+        for (var i = 0; i < n && (whole || n == _lastCount); i++)
         {
             ref readonly var c = ref commands[i];
             var textureVersion = c.Texture is null ? 0 : bounds.TextureStamp(c.Texture);
@@ -148,6 +155,78 @@ public sealed class FrameDamage
                 ViewportsDrawn += b.Area / ((double)w * h);
             }
         }
+    }
+
+    // A list of another length than the last: the commands both lists begin with and end with are matched as they
+    // stand (a pop-up inserted among the layers, a sprite gone), and only those between mark boxes: where the old
+    // ones were and where the new ones are.
+    private void Realign(ReadOnlySpan<DrawCommand> commands, IDrawBounds bounds, int w, int h)
+    {
+        var n = commands.Length;
+        var m = _lastCount;
+        var shorter = Math.Min(n, m);
+        var prefix = 0;
+        while (prefix < shorter && Unchanged(in commands[prefix], prefix, bounds))
+        {
+            prefix++;
+        }
+
+        var suffix = 0;
+        while (suffix < shorter - prefix && Unchanged(in commands[n - 1 - suffix], m - 1 - suffix, bounds))
+        {
+            suffix++;
+        }
+
+        for (var i = prefix; i < m - suffix; i++)
+        {
+            Add(_lastBounds[i], w, h);
+        }
+
+        for (var i = 0; i < prefix; i++)
+        {
+            _bounds[i] = _lastBounds[i];
+        }
+
+        // The common end moves by the difference in length, in an order that reads every old entry before it is
+        // written over.
+        if (n > m)
+        {
+            for (var k = 0; k < suffix; k++)
+            {
+                Move(m - 1 - k, n - 1 - k);
+            }
+        }
+        else
+        {
+            for (var k = suffix - 1; k >= 0; k--)
+            {
+                Move(m - 1 - k, n - 1 - k);
+            }
+        }
+
+        for (var i = prefix; i < n - suffix; i++)
+        {
+            ref readonly var c = ref commands[i];
+            _bounds[i] = bounds.Bounds(in c, h);
+            Add(_bounds[i], w, h);
+            _last[i] = c;
+            _last[i].Source = null;
+            _lastTextureVersions[i] = c.Texture is null ? 0 : bounds.TextureStamp(c.Texture);
+            _lastTextVersions[i] = c.RichText?.Version ?? 0;
+        }
+    }
+
+    private bool Unchanged(in DrawCommand c, int last, IDrawBounds bounds) =>
+        Same(in c, in _last[last])
+        && (c.Texture is null ? 0 : bounds.TextureStamp(c.Texture)) == _lastTextureVersions[last]
+        && (c.RichText?.Version ?? 0) == _lastTextVersions[last];
+
+    private void Move(int from, int to)
+    {
+        _bounds[to] = _lastBounds[from];
+        _last[to] = _last[from];
+        _lastTextureVersions[to] = _lastTextureVersions[from];
+        _lastTextVersions[to] = _lastTextVersions[from];
     }
 
     private static bool Same(in DrawCommand a, in DrawCommand b) =>

@@ -23,7 +23,9 @@ public sealed class FrameDamageTests
         { "a mask's cut", (t, r) => Frame(t, r, (ref DrawCommand c) => (c.Clipped, c.Clip) = (true, new Vector4(0, 0, 50, 50))), false, [new PixelBox(10, 170, 20, 190)] },
         { "the texture's pixels", (t, r) => { t.MarkChanged(); return Frame(t, r); }, false, [new PixelBox(10, 170, 20, 190)] },
         { "the text's words in the same object", (t, r) => { r.Set("other"); return Frame(t, r); }, false, [new PixelBox(0, 0, 100, 20)] },
-        { "one command more", (t, r) => { var l = Frame(t, r); l.Add(); return l; }, true, [] },
+        { "one command more, that covers nothing", (t, r) => { var l = Frame(t, r); l.Add(); return l; }, false, [] },
+        { "a quad inserted among the others: its box alone", (t, r) => Frame(t, r, inserted: true), false, [new PixelBox(70, 20, 80, 30)] },
+        { "the first quad gone: where it was", (t, r) => Frame(t, r, dropFirst: true), false, [new PixelBox(10, 170, 20, 190)] },
         { "a change over most of the viewport", (t, r) => Frame(t, r, (ref DrawCommand c) => (c.P0, c.P2) = (new(0, 0), new(100, 200))), true, [] },
     };
 
@@ -40,9 +42,15 @@ public sealed class FrameDamageTests
         damage.Compute(Frame(texture, text), bounds);
         Assert.True(damage.Whole, "the first frame is drawn whole");
 
-        damage.Compute(second(texture, text), bounds);
+        var next = second(texture, text);
+        damage.Compute(next, bounds);
         Assert.True(whole == damage.Whole, because);
         Assert.Equal(expected, damage.Boxes.ToArray());
+
+        // What the comparison keeps of the second frame is that frame, shifted commands included.
+        damage.Compute(next, bounds);
+        Assert.False(damage.Whole, because);
+        Assert.Empty(damage.Boxes.ToArray());
     }
 
     [Fact]
@@ -149,16 +157,27 @@ public sealed class FrameDamageTests
 
     private delegate void Edit(ref DrawCommand c);
 
-    private static DrawList Frame(Texture2D texture, RichText text, Edit? editFirst = null)
+    private static DrawList Frame(Texture2D texture, RichText text, Edit? editFirst = null, bool inserted = false, bool dropFirst = false)
     {
         var list = new DrawList { ViewportWidth = W, ViewportHeight = H };
-        ref var a = ref list.Add();
-        a.Texture = texture;
-        Place(ref a, 0f);
-        editFirst?.Invoke(ref a);
+        if (!dropFirst)
+        {
+            ref var a = ref list.Add();
+            a.Texture = texture;
+            Place(ref a, 0f);
+            editFirst?.Invoke(ref a);
+        }
+
         ref var b = ref list.Add();
         b.Kind = DrawCommandKind.Quad;
         (b.P0, b.P2) = (new(50, 100), new(60, 120));
+        if (inserted)
+        {
+            ref var x = ref list.Add();
+            x.Kind = DrawCommandKind.Quad;
+            (x.P0, x.P2) = (new(70, 170), new(80, 180));
+        }
+
         ref var t = ref list.Add();
         t.Kind = DrawCommandKind.Text;
         t.RichText = text;
