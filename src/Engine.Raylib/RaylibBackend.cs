@@ -89,8 +89,8 @@ public sealed class RaylibBackend : IDisposable
     private readonly TextureCache _textures = new();
     private readonly FontSet _fonts;
     private readonly DrawListRenderer _renderer;
-    private readonly FrameDamage _damage = new();
-    private readonly FrameDamage _belowDamage = new();
+    private FrameDamage _damage = new();
+    private FrameDamage _belowDamage = new();
     private readonly MemoryGiveBack _giveBack;
     private readonly WindowAhead? _ahead;
     private readonly KeyMap _keys = new();
@@ -100,7 +100,9 @@ public sealed class RaylibBackend : IDisposable
     private RenderTexture2D _target;
     private RenderTexture2D _below;
     private int _lastDim = -1;
-    private bool _targetPointFiltered;
+    private bool? _targetPointFiltered;
+    private long _framesDrawn;
+    private long _wholeFrames;
     private bool _windowOpen;
     private (int X, int Y, int Width, int Height)? _restored;
     private bool _disposed;
@@ -345,9 +347,9 @@ public sealed class RaylibBackend : IDisposable
         Figure($"Frame time over {intervals.Count} frames: median {frameMedian:F2} ms, 95th percentile {frameP95:F2} ms.");
         var gc = GC.GetGCMemoryInfo(GCKind.Any);
         Figure($"Memory: managed heap {gc.HeapSizeBytes / 1048576.0:F1} MiB ({gc.TotalCommittedBytes / 1048576.0:F1} MiB committed, {GC.CollectionCount(0)} collections); {_textures.Count} textures on the GPU ({_textures.GpuBytes / 1048576.0:F1} MiB).");
-        if (_damage.Frames > 0)
+        if (_framesDrawn > 0)
         {
-            Figure($"Drawn again: {100.0 * (_damage.ViewportsDrawn + _belowDamage.ViewportsDrawn) / _damage.Frames:F1} % of the viewport a frame on average; {_damage.WholeFrames} of {_damage.Frames} frames whole.");
+            Figure($"Drawn again: {100.0 * (_damage.ViewportsDrawn + _belowDamage.ViewportsDrawn) / _framesDrawn:F1} % of the viewport a frame on average; {_wholeFrames} of {_framesDrawn} frames whole.");
         }
         return result;
     }
@@ -425,16 +427,25 @@ public sealed class RaylibBackend : IDisposable
         }
 
         var dim = _renderer.TopDim(list, out var keep);
-        if (dim != _lastDim)
+        if ((dim >= 0) != (_lastDim >= 0))
         {
-            _damage.Invalidate();
-            _belowDamage.Invalidate();
-            _lastDim = dim;
+            // The viewport's texture shows the last frame. When a dim comes, that is the picture of the layers now
+            // below it, and when it goes, the picture below it is what the frame shows again: the two textures (and
+            // what each knows of its picture) change places, and only what changed since is drawn.
+            EnsureBelow(w, h);
+            (_target, _below) = (_below, _target);
+            (_damage, _belowDamage) = (_belowDamage, _damage);
+            _targetPointFiltered = null;
+            RL.SetTextureFilter(_below.Texture, TextureFilter.Point);
+            (dim >= 0 ? _damage : _belowDamage).Invalidate(); // the texture that held the panel over the dim
         }
 
+        _lastDim = dim;
+        _framesDrawn++;
         if (dim < 0)
         {
             _damage.Compute(list, _renderer);
+            _wholeFrames += _damage.Whole ? 1 : 0;
             if (_damage.Whole || _damage.Boxes.Length > 0)
             {
                 RL.BeginTextureMode(_target);
@@ -456,6 +467,7 @@ public sealed class RaylibBackend : IDisposable
 
         ReadOnlySpan<PixelBox> wholeViewport = [new PixelBox(0f, 0f, w, h)];
         _damage.Compute(list, _renderer, dim, list.Count, _belowDamage.Whole ? wholeViewport : _belowDamage.Boxes);
+        _wholeFrames += _damage.Whole ? 1 : 0;
         if (_damage.Whole || _damage.Boxes.Length > 0)
         {
             RL.BeginTextureMode(_target);
@@ -531,7 +543,8 @@ public sealed class RaylibBackend : IDisposable
         _damage.Invalidate(); // a new texture holds nothing of the last frame
     }
 
-    // The texture of the layers below a dim: made the first time a dim shows, at the viewport's size, copied 1:1.
+    // The texture of the layers below a dim: made the first time a dim shows, at the viewport's size, copied 1:1;
+    // it trades places with the viewport's texture as dims come and go.
     private void EnsureBelow(int w, int h)
     {
         if (_below.Id != 0 && _below.Texture.Width == w && _below.Texture.Height == h)
@@ -546,8 +559,7 @@ public sealed class RaylibBackend : IDisposable
 
         _below = LoadColourTarget(w, h);
         RL.SetTextureFilter(_below.Texture, TextureFilter.Point);
-        _belowDamage.Invalidate();
-        _damage.Invalidate();
+        _belowDamage.Invalidate(); // a new texture holds nothing yet
     }
 
     // A render texture of colour alone: 2D drawing tests no depth, so the depth buffer raylib's own render
