@@ -527,39 +527,39 @@ public sealed class RaylibBackend : IDisposable
 
     private void EnsureTarget(int w, int h)
     {
-        if (_target.Id != 0 && _target.Texture.Width == w && _target.Texture.Height == h)
+        if (Fit(ref _target, w, h, TextureFilter.Bilinear))
         {
-            return;
+            _targetPointFiltered = false;
+            _damage.Invalidate(); // a new texture holds nothing of the last frame
         }
-
-        if (_target.Id != 0)
-        {
-            RL.UnloadRenderTexture(_target);
-        }
-
-        _target = LoadColourTarget(w, h);
-        RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        _targetPointFiltered = false;
-        _damage.Invalidate(); // a new texture holds nothing of the last frame
     }
 
     // The texture of the layers below a dim: made the first time a dim shows, at the viewport's size, copied 1:1;
     // it trades places with the viewport's texture as dims come and go.
     private void EnsureBelow(int w, int h)
     {
-        if (_below.Id != 0 && _below.Texture.Width == w && _below.Texture.Height == h)
+        if (Fit(ref _below, w, h, TextureFilter.Point))
         {
-            return;
+            _belowDamage.Invalidate(); // a new texture holds nothing yet
+        }
+    }
+
+    // Makes a render texture of the size (again, when it had another); whether it is new.
+    private static bool Fit(ref RenderTexture2D texture, int w, int h, TextureFilter filter)
+    {
+        if (texture.Id != 0 && texture.Texture.Width == w && texture.Texture.Height == h)
+        {
+            return false;
         }
 
-        if (_below.Id != 0)
+        if (texture.Id != 0)
         {
-            RL.UnloadRenderTexture(_below);
+            RL.UnloadRenderTexture(texture);
         }
 
-        _below = LoadColourTarget(w, h);
-        RL.SetTextureFilter(_below.Texture, TextureFilter.Point);
-        _belowDamage.Invalidate(); // a new texture holds nothing yet
+        texture = LoadColourTarget(w, h);
+        RL.SetTextureFilter(texture.Texture, filter);
+        return true;
     }
 
     // A render texture of colour alone: 2D drawing tests no depth, so the depth buffer raylib's own render
