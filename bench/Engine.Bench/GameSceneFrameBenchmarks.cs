@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Headless;
+using Engine.Platform;
 using Game.Content;
 
 namespace Engine.Bench;
@@ -39,13 +40,19 @@ public class GameSceneFrameBenchmarks
 
     /// <summary>Opens the game's first scene in a headless world and runs it for five seconds.</summary>
     /// <returns>The loop.</returns>
-    public static HeadlessLoop Open()
+    public static HeadlessLoop Open() => Open(null, 300);
+
+    /// <summary>Opens the game's first scene in a headless world with the given stored settings and runs it a while.</summary>
+    /// <param name="settings">The stored settings, or null for none.</param>
+    /// <param name="frames">Frames to run before the loop is handed back.</param>
+    /// <returns>The loop.</returns>
+    public static HeadlessLoop Open(ISettingsStore? settings, int frames)
     {
-        var world = HeadlessLoop.CreateWorld(seed: 1);
+        var world = HeadlessLoop.CreateWorld(seed: 1, settings: settings);
         GameSceneBuilder.Drawn().Register(world);
         world.Scenes.LoadSceneNow(GameSceneBuilder.EnglishScene);
         var loop = new HeadlessLoop(world, buildDrawList: true);
-        loop.Run(300);
+        loop.Run(frames);
         return loop;
     }
 }

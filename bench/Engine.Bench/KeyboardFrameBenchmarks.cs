@@ -3,7 +3,6 @@ using Engine.Headless;
 using Engine.Input;
 using Engine.Platform;
 using Game;
-using Game.Content;
 
 namespace Engine.Bench;
 
@@ -29,11 +28,8 @@ public class KeyboardFrameBenchmarks
     {
         var settings = new MemorySettingsStore();
         settings.SetInt(GamePlayManager.FirstGuideKey, 1);
-        var world = HeadlessLoop.CreateWorld(seed: 1, settings: settings);
-        GameSceneBuilder.Drawn().Register(world);
-        world.Scenes.LoadSceneNow(GameSceneBuilder.EnglishScene);
-        _loop = new HeadlessLoop(world, buildDrawList: true);
-        _loop.Run(60);
+        _loop = GameSceneFrameBenchmarks.Open(settings, 60);
+        var world = _loop.World;
         world.Input.TapKey(Menu ? Key.Escape : Key.Digit1);
         _loop.Run(90);
         for (var i = 0; i < 30; i++)

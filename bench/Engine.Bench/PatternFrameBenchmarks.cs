@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Engine.Headless;
 using Engine.Platform;
 using Game;
-using Game.Content;
 
 namespace Engine.Bench;
 
@@ -30,11 +29,8 @@ public class PatternFrameBenchmarks
         var settings = new MemorySettingsStore();
         settings.SetInt(GamePlayManager.FirstGuideKey, 1);
         settings.SetInt(ColorBlindMode.PatternsKey, Patterns ? 1 : 0);
-        var world = HeadlessLoop.CreateWorld(seed: 1, settings: settings);
-        GameSceneBuilder.Drawn().Register(world);
-        world.Scenes.LoadSceneNow(GameSceneBuilder.EnglishScene);
-        _loop = new HeadlessLoop(world, buildDrawList: true);
-        _loop.Run(60);
+        _loop = GameSceneFrameBenchmarks.Open(settings, 60);
+        var world = _loop.World;
 
         var gpm = GamePlayManager.instance!;
         var shape = gpm._pool!.Shapes[0];

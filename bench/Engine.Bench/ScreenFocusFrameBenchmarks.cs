@@ -3,7 +3,6 @@ using Engine.Headless;
 using Engine.Input;
 using Engine.Platform;
 using Game;
-using Game.Content;
 using Game.Keyboard;
 
 namespace Engine.Bench;
@@ -24,11 +23,8 @@ public class ScreenFocusFrameBenchmarks
     {
         var settings = new MemorySettingsStore();
         settings.SetInt(GamePlayManager.FirstGuideKey, 1);
-        var world = HeadlessLoop.CreateWorld(seed: 1, settings: settings);
-        GameSceneBuilder.Drawn().Register(world);
-        world.Scenes.LoadSceneNow(GameSceneBuilder.EnglishScene);
-        _loop = new HeadlessLoop(world, buildDrawList: true);
-        _loop.Run(150);
+        _loop = GameSceneFrameBenchmarks.Open(settings, 150);
+        var world = _loop.World;
         for (var i = 0; i < 30; i++)
         {
             TabFrame();

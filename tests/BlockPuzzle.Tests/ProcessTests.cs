@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace BlockPuzzle.Tests;
 
 /// <summary>The executable as a player starts it: exit codes, messages, and what it leaves in the data folder.</summary>
@@ -63,24 +61,7 @@ public sealed class ProcessTests : IDisposable
 
     private static (int Code, string Error) Run(string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(typeof(Program).Assembly.Location);
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEnd();
-        _ = output.Result;
-        if (!process.WaitForExit(60_000))
-        {
-            process.Kill();
-        }
-
-        return (process.ExitCode, error);
+        var (code, _, error) = GameProcess.Run(args, 60_000);
+        return (code, error);
     }
 }
