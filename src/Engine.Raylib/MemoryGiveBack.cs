@@ -5,9 +5,10 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Gives memory back once a burst of texture uploads is over (the first frames, a scene or panel first shown): the
-/// main-memory pixels the uploads dropped go with a background collection, and the scratch the uploads freed in the
+/// main-memory pixels the uploads dropped go with a compacting collection, and the scratch the uploads freed in the
 /// C heap goes back to the system, on a worker. Steady frames upload nothing, so this happens a few times a run,
-/// never per frame.
+/// never per frame. It is called at the start of a frame, so that its milliseconds come out of that frame's wait for
+/// the display rather than delaying the next one.
 /// </summary>
 internal sealed class MemoryGiveBack(ILog log)
 {

@@ -259,6 +259,10 @@ public sealed class RaylibBackend : IDisposable
         while (!RL.WindowShouldClose())
         {
             var frameStart = clock.Elapsed.TotalMilliseconds;
+
+            // At the start of a frame, not after the buffer swap: the time a give-back takes then comes out of this
+            // frame's wait for the display instead of pushing the next frame back.
+            _giveBack.AfterFrame(_textures.Uploads, _textures.DroppedBytes);
             if (frames > 1)
             {
                 intervals.Add((float)(frameStart - previousStart)); // the whole frame: work, buffer swap and the wait
@@ -316,7 +320,6 @@ public sealed class RaylibBackend : IDisposable
 
             RL.EndDrawing();
             _textures.EndFrame();
-            _giveBack.AfterFrame(_textures.Uploads, _textures.DroppedBytes);
             if (FirstFrameAfterStart is null)
             {
                 FirstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
