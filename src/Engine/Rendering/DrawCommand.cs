@@ -2,52 +2,6 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>What a <see cref="DrawCommand"/> draws.</summary>
-public enum DrawCommandKind
-{
-    /// <summary>Fills <see cref="DrawCommand.Rect"/> with <see cref="DrawCommand.Color"/> (the camera's clear).</summary>
-    Clear,
-
-    /// <summary>
-    /// A textured (or, without texture, solid) quad: corners <see cref="DrawCommand.P0"/>–<see cref="DrawCommand.P3"/>
-    /// (lower left, upper left, upper right, lower right before any rotation) with texture coordinates
-    /// <see cref="DrawCommand.T0"/>–<see cref="DrawCommand.T3"/>.
-    /// </summary>
-    Quad,
-
-    /// <summary>A textured (or solid) triangle: <see cref="DrawCommand.P0"/>–<see cref="DrawCommand.P2"/> with <see cref="DrawCommand.T0"/>–<see cref="DrawCommand.T2"/>.</summary>
-    Triangle,
-
-    /// <summary>
-    /// Text laid out by the back end in the box <see cref="DrawCommand.Rect"/>: <see cref="DrawCommand.RichText"/>
-    /// at <see cref="DrawCommand.FontSize"/> pixels, aligned by <see cref="DrawCommand.Alignment"/>.
-    /// </summary>
-    Text,
-}
-
-/// <summary>Flags of a text command.</summary>
-[Flags]
-public enum DrawTextFlags
-{
-    /// <summary>None.</summary>
-    None = 0,
-
-    /// <summary>Use the bold face.</summary>
-    Bold = 1,
-
-    /// <summary>Wrap lines at the box's width.</summary>
-    Wrap = 2,
-
-    /// <summary>Draw an outline in <see cref="DrawCommand.OutlineColor"/>.</summary>
-    Outline = 4,
-
-    /// <summary>
-    /// The text is right-to-left and already in visual order: lines are broken from the end of each paragraph
-    /// (see <see cref="TextLineBreaker.Lines"/>) and each is drawn left to right as it stands.
-    /// </summary>
-    RightToLeft = 8,
-}
-
 /// <summary>
 /// One drawing instruction in viewport pixels (origin at the bottom left, y up). Commands are plain
 /// values; a back end draws them in list order, each on top of the ones before.

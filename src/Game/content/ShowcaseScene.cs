@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.Rendering;
-using Engine.Routines;
 using Engine.UI;
 
 namespace Game.Content;
@@ -270,68 +268,6 @@ public static class ShowcaseScene
                 renderer.Sprite = part;
                 renderer.SortingOrder = order;
             }
-        }
-    }
-}
-
-/// <summary>Pops the showcase panel in and out: open, stay, close, pause, again; a click toggles it at once.</summary>
-public sealed class ShowcasePanelLoop : Component
-{
-    private bool _open;
-
-    /// <summary>Pops the panel out when it is in, and in when it is out; the automatic loop starts over.</summary>
-    public void Toggle()
-    {
-        StopRoutine("loop");
-        if (_open)
-        {
-            _open = false;
-            Tools.ClosePanelAnimator(Transform, null);
-        }
-        else
-        {
-            _open = true;
-            Tools.OpenPanelAnimator(Transform, null);
-        }
-
-        StartRoutine("loop", Loop(3f));
-    }
-
-    /// <inheritdoc/>
-    protected override void Start() => StartRoutine("loop", Loop(0.05f));
-
-    private IEnumerator Loop(float firstWait)
-    {
-        yield return Wait.Seconds(firstWait);
-        while (true)
-        {
-            if (!_open)
-            {
-                _open = true;
-                Tools.OpenPanelAnimator(Transform, null);
-                yield return Wait.Seconds(2.4f);
-            }
-
-            _open = false;
-            Tools.ClosePanelAnimator(Transform, null);
-            yield return Wait.Seconds(1.2f);
-        }
-    }
-}
-
-/// <summary>Throws a sparkle burst now and then.</summary>
-public sealed class ShowcaseEmitter : Component
-{
-    private float _next = 1.5f;
-
-    /// <inheritdoc/>
-    protected override void Update()
-    {
-        _next -= World.Time.DeltaTime;
-        if (_next <= 0f)
-        {
-            _next = 1.5f;
-            GetComponent<ParticleBurst>()?.Emit();
         }
     }
 }
