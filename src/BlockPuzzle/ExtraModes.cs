@@ -17,7 +17,10 @@ public static class ExtraModes
     /// <summary>Replay files kept in the data folder's "replays" folder.</summary>
     public const int KeptReplays = 20;
 
-    /// <summary>Prints the stored statistics as JSON; only reads the settings file (a running game may hold the folder).</summary>
+    /// <summary>
+    /// Prints the stored statistics as JSON; only reads the settings file (a running game may hold the folder), and
+    /// writes nothing, a damaged file included.
+    /// </summary>
     /// <param name="options">The command line.</param>
     /// <param name="log">The log.</param>
     /// <returns>0.</returns>
@@ -25,7 +28,7 @@ public static class ExtraModes
     {
         ArgumentNullException.ThrowIfNull(options);
         var path = Path.Combine(Path.GetFullPath(options.DataFolder ?? CommandLineOptions.DefaultDataFolder()), DataFolder.SettingsFileName);
-        ISettingsStore settings = File.Exists(path) ? new FileSettingsStore(path, log) : new MemorySettingsStore();
+        ISettingsStore settings = File.Exists(path) ? new FileSettingsStore(path, log, writable: false) : new MemorySettingsStore();
         Console.Out.WriteLine(PlayerStats.Load(settings, settings.GetInt(MyGame.GameManager.BestScoreKey, 0)).ToJson());
         return 0;
     }

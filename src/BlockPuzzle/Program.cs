@@ -263,7 +263,8 @@ public static class Program
                 return (2, null);
             }
 
-            var stored = options.Reset ? null : new FileSettingsStore(data.SettingsPath, log);
+            // Read only: a damaged file is copied aside and repaired once the window is open, like any change.
+            var stored = options.Reset ? null : new FileSettingsStore(data.SettingsPath, log, writable: false);
             var staged = new StagedSettingsStore(stored ?? new MemorySettingsStore());
             ISettingsStore settings = options.TimeService is { } url
                 ? new SettingOverride(staged, ServerTimeReply.BaseUrlKey, url)
@@ -392,6 +393,7 @@ public static class Program
             }
         }
 
+        run.Stored?.AllowWrites();
         run.Staged.Commit(run.Stored ?? new FileSettingsStore(data.SettingsPath, log));
         ExtraModes.Record(world, run.Services.Seed, data.Folder, run.Replay, run.Bot, log);
         var result = backend.Run(world);

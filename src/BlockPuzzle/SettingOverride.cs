@@ -52,4 +52,11 @@ public sealed class SettingOverride : ISettingsStore
 
     /// <inheritdoc/>
     public void DeleteAll() => _inner.DeleteAll();
+
+    /// <inheritdoc/>
+    public void Batch(Action<ISettingsStore> changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        _inner.Batch(_ => changes(this));
+    }
 }

@@ -41,10 +41,13 @@ public sealed class StagedSettingsStore : ISettingsStore
             throw new InvalidOperationException("The settings were committed already.");
         }
 
-        foreach (var change in _changes)
+        target.Batch(t =>
         {
-            change(target);
-        }
+            foreach (var change in _changes)
+            {
+                change(t);
+            }
+        });
 
         _changes.Clear();
         _target = target;
@@ -101,6 +104,19 @@ public sealed class StagedSettingsStore : ISettingsStore
         _deleted.Clear();
         _cleared = true;
         _changes.Add(static s => s.DeleteAll());
+    }
+
+    /// <inheritdoc/>
+    public void Batch(Action<ISettingsStore> changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        if (_target is not null)
+        {
+            _target.Batch(_ => changes(this));
+            return;
+        }
+
+        changes(this);
     }
 
     // Where a key's value stands before the commit: staged, deleted (null), or as it was.

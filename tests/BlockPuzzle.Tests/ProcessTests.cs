@@ -23,6 +23,23 @@ public sealed class ProcessTests : IDisposable
         Assert.False(Directory.Exists(fresh));
     }
 
+    [Theory]
+    [InlineData("--seed", "3")]
+    [InlineData("--stats", "--dev")]
+    public void A_damaged_settings_file_is_left_as_it_is_by_a_run_without_a_window(string option, string value)
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_root, "data")).FullName;
+        const string damaged = "{\"BEST_SCORE\": 120, \"half\": {\"type\": \"int\"";
+        File.WriteAllText(Path.Combine(data, DataFolder.SettingsFileName), damaged);
+
+        var (code, error) = Run(["--data", data, option, value]);
+
+        Assert.True(code is 0 or 1, error);
+        Assert.Contains("damaged", error, StringComparison.Ordinal);
+        Assert.Equal([DataFolder.SettingsFileName], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+        Assert.Equal(damaged, File.ReadAllText(Path.Combine(data, DataFolder.SettingsFileName)));
+    }
+
     [Fact]
     public void A_screenshot_path_that_cannot_be_written_ends_the_run_before_it_starts()
     {

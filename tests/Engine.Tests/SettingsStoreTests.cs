@@ -47,7 +47,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Reading_a_key_as_another_type_gives_the_default_and_deletes_survive_a_restart()
+    public void A_value_reads_as_another_type_when_its_text_is_one_and_deletes_survive_a_restart()
     {
         var store = new FileSettingsStore(FilePath, _log);
         store.SetInt("n", 7);
@@ -56,13 +56,107 @@ public sealed class SettingsStoreTests : IDisposable
         store.DeleteKey("f");
 
         var reopened = new FileSettingsStore(FilePath, _log);
-        Assert.Equal(-1, reopened.GetInt("s", -1));
-        Assert.Equal("none", reopened.GetString("n", "none"));
-        Assert.Equal(-1f, reopened.GetFloat("n", -1f));
+        Assert.Equal(12, reopened.GetInt("s", -1));
+        Assert.Equal("7", reopened.GetString("n", "none"));
+        Assert.Equal(7f, reopened.GetFloat("n", -1f));
         Assert.False(reopened.HasKey("f"));
+        Assert.Empty(_log.Lines);
 
         reopened.DeleteAll();
         Assert.False(new FileSettingsStore(FilePath, _log).HasKey("n"));
+    }
+
+    // A best score as a person writes it by hand: (the entry, what it reads as or -1, whether the file is damage
+    // that must be kept aside before a lower score is written over it).
+    public static TheoryData<string, int, bool> BestScores => new()
+    {
+        { "\"BEST_SCORE\": \"5000\"", 5000, false },
+        { "\"BEST_SCORE\": 5000.0", 5000, false },
+        { "\"BEST_SCORE\": {\"type\": \"float\", \"value\": \"5000\"}", 5000, false },
+        { "\"BEST_SCORE\": {\"type\": \"int\", \"value\": \"5000.0\"}", 5000, false },
+        { "\"BEST_SCORE\": {\"type\": \"string\", \"value\": \" 5000 \"}", 5000, false },
+        { "\"BEST_SCORE\": 5000.5", -1, true },
+        { "\"BEST_SCORE\": 99999999999", -1, true },
+        { "\"BEST_SCORE\": \"lots\"", -1, true },
+        { "\"BEST_SCORE\": {\"type\": \"int\", \"value\": \"99999999999\"}", -1, true },
+        { "\"BEST_SCORE\": {\"type\": \"int\", \"value\": \"abc\"}", -1, true },
+        { "\"BEST_SCORE\": {\"type\": \"float\", \"value\": \"much\"}", -1, true },
+        { "\"BEST_SCORE\": 10, \"BEST_SCORE\": 5000", 5000, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(BestScores))]
+    public void A_hand_edited_best_score_is_read_as_its_number_or_kept_aside_before_a_lower_one_replaces_it(string entry, int reads, bool damage)
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        Directory.CreateDirectory(folder);
+        var content = "{" + entry + ", \"GameRate\": 1000}";
+        File.WriteAllText(FilePath, content);
+
+        var store = new FileSettingsStore(FilePath, _log);
+        Assert.Equal(reads, store.GetInt("BEST_SCORE", -1));
+        store.SetInt("BEST_SCORE", 10);
+
+        Assert.Equal(10, new FileSettingsStore(FilePath, _log).GetInt("BEST_SCORE"));
+        var copies = Directory.GetFiles(folder, "settings.json.damaged-*");
+        if (!damage)
+        {
+            Assert.Empty(copies);
+            Assert.Empty(_log.Lines);
+            return;
+        }
+
+        Assert.Equal(content, File.ReadAllText(Assert.Single(copies)));
+        Assert.Contains(_log.Lines, l => l.StartsWith("warn: ", StringComparison.Ordinal) && l.Contains("BEST_SCORE", StringComparison.Ordinal));
+        Assert.Equal(1000f, new FileSettingsStore(FilePath, _log).GetFloat("GameRate"));
+    }
+
+    [Fact]
+    public void A_store_opened_for_reading_writes_nothing_until_writes_are_allowed()
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        Directory.CreateDirectory(folder);
+        const string damaged = "{\"BEST_SCORE\": 120, \"half\": {\"type\": \"int\"}";
+        File.WriteAllText(FilePath, damaged);
+
+        var store = new FileSettingsStore(FilePath, _log, writable: false);
+        store.SetInt("BEST_SCORE", 130);
+
+        Assert.Equal(130, store.GetInt("BEST_SCORE"));
+        Assert.Equal(["settings.json"], Directory.GetFiles(folder).Select(Path.GetFileName));
+        Assert.Equal(damaged, File.ReadAllText(FilePath));
+        Assert.Contains("left as it is", Assert.Single(_log.Lines), StringComparison.Ordinal);
+
+        store.AllowWrites();
+
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, "settings.json.damaged-*"))));
+        Assert.Equal(130, new FileSettingsStore(FilePath, _log).GetInt("BEST_SCORE"));
+    }
+
+    [Fact]
+    public void A_batch_of_changes_is_one_write_even_nested()
+    {
+        var store = new CountingStore();
+        store.SetInt("a", 1);
+
+        store.Batch(s =>
+        {
+            s.SetInt("a", 2);
+            s.SetString("b", "x");
+            s.Batch(inner => inner.DeleteKey("a"));
+            s.SetFloat("d", 0.5f);
+        });
+        store.Batch(s => s.SetString("b", "x")); // nothing changed: nothing written
+
+        Assert.Equal(2, store.Writes);
+        Assert.Equal(("x", false), (store.GetString("b"), store.HasKey("a")));
+    }
+
+    private sealed class CountingStore : MemorySettingsStore
+    {
+        public int Writes { get; private set; }
+
+        protected override void OnChanged() => Writes++;
     }
 
     private const string Best = "\"BEST_SCORE\": {\"type\": \"int\", \"value\": \"120\"}";

@@ -2,7 +2,8 @@ namespace Engine.Platform;
 
 /// <summary>
 /// A key-value store of int, float and text values that survives restarts. Each key holds one value
-/// of one type; reading a key with another type gives the default.
+/// of one type. Reading it as another type gives the value when its text is one of that type (a whole number
+/// for an int: "5000" and 5000.0 read as 5000; every value reads as its text), else the default.
 /// </summary>
 public interface ISettingsStore
 {
@@ -50,4 +51,15 @@ public interface ISettingsStore
 
     /// <summary>Removes every key.</summary>
     void DeleteAll();
+
+    /// <summary>
+    /// Makes several changes that are kept together: a store in a file writes them in one write, so a crash
+    /// keeps either all of them or none.
+    /// </summary>
+    /// <param name="changes">The changes, made on the store it is given.</param>
+    void Batch(Action<ISettingsStore> changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        changes(this);
+    }
 }

@@ -93,13 +93,18 @@ public sealed class PlayerStats
         return new PlayerStats(Count(store, GamesKey), Math.Max(Count(store, BestKey), Math.Max(0, bestScore)), total, Count(store, LongestKey), lines, ParseScores(store.GetString(ScoresKey, "")));
     }
 
-    /// <summary>Adds a finished game.</summary>
+    /// <summary>Adds a finished game: all its counts are stored together (a file store writes them in one write).</summary>
     /// <param name="store">The settings store.</param>
     /// <param name="game">The game.</param>
     public static void Record(ISettingsStore store, GameReplay game)
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(game);
+        store.Batch(s => Add(s, game));
+    }
+
+    private static void Add(ISettingsStore store, GameReplay game)
+    {
         var now = Load(store);
         var score = Math.Max(0, game.Score);
         store.SetInt(GamesKey, Saturate((long)now.Games + 1));

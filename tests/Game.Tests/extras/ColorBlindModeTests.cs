@@ -106,7 +106,8 @@ public sealed class ColorBlindModeTests
         {
             (s => s.SetInt(ColorBlindMode.PatternsKey, 1), true),
             (s => s.SetInt(ColorBlindMode.PatternsKey, 2), false),
-            (s => s.SetString(ColorBlindMode.PatternsKey, "1"), false),
+            (s => s.SetString(ColorBlindMode.PatternsKey, "1"), true), // a number written as a text by hand
+            (s => s.SetString(ColorBlindMode.PatternsKey, "on"), false),
             (_ => { }, false),
         })
         {

@@ -72,6 +72,24 @@ public sealed class PlayerStatsTests
     }
 
     [Fact]
+    public void A_game_reaches_the_store_in_one_write()
+    {
+        var store = new CountingStore();
+        PlayerStats.Record(store, Game(100, 0, 1, 2, 3, 4));
+        PlayerStats.Record(store, Game(50, 1));
+
+        Assert.Equal(2, store.Writes);
+        Assert.Equal((2, 100, 150L), (PlayerStats.Load(store).Games, PlayerStats.Load(store).Best, PlayerStats.Load(store).Total));
+    }
+
+    private sealed class CountingStore : MemorySettingsStore
+    {
+        public int Writes { get; private set; }
+
+        protected override void OnChanged() => Writes++;
+    }
+
+    [Fact]
     public void Only_the_last_thousand_scores_are_kept()
     {
         var store = new MemorySettingsStore();
