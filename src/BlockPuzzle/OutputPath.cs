@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace BlockPuzzle;
 
 /// <summary>Checks, before anything runs, that a file the user asked for (a screenshot) can be written.</summary>
@@ -36,6 +38,12 @@ public static class OutputPath
             return FirstFileAbove(folder) is { } file
                 ? $"{option} {path}: '{file}' is a file, not a folder."
                 : $"{option} {path}: the folder '{folder}' does not exist (it is not created for you).";
+        }
+
+        // A FIFO would hold the run at its open until something reads it, a device takes the picture nowhere.
+        if (CappedFile.KindOf(full) is { } kind && !CappedFile.IsRegularFile(full))
+        {
+            return $"{option} {path}: that is {kind}, not a regular file.";
         }
 
         var existed = File.Exists(full);

@@ -224,7 +224,10 @@ public static class Program
             var runner = new Game.Simulation.SimulationRunner(options.Seed ?? 1, settings, options.Width, options.Height);
             if (options.RecordFolder is not null)
             {
-                Game.Replay.ReplayPlayer.Attach(runner.World, options.Seed ?? 1).Folder = Path.GetFullPath(options.RecordFolder);
+                var session = Game.Replay.ReplayPlayer.Attach(runner.World, options.Seed ?? 1);
+                session.Folder = Path.GetFullPath(options.RecordFolder);
+                session.Log = log; // the simulation's own log keeps no warnings
+
             }
 
             runner.Run(options.Games, result => Console.Out.WriteLine(result.ToJson()), options.FirstGame);

@@ -41,6 +41,33 @@ public sealed class ProcessTests : IDisposable
     }
 
     [Fact]
+    public void A_special_file_named_on_the_command_line_is_refused_at_once()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var fifo = Path.Combine(_root, "fifo");
+        System.Diagnostics.Process.Start("mkfifo", [fifo])!.WaitForExit();
+        var random = File.CreateSymbolicLink(Path.Combine(_root, "random.json"), "/dev/urandom").FullName;
+        var data = Path.Combine(_root, "data");
+        (string[] Args, int Code, string Says)[] cases =
+        [
+            (["--replay", "/dev/zero"], 2, "is a device, not a regular file"),
+            (["--simulate", "--replay", random], 2, "is a device"),
+            (["--replay", fifo], 2, "is a FIFO"),
+            (["--screenshot", fifo], 1, "is a FIFO, not a regular file"),
+            (["--screenshot", "/dev/null"], 1, "is a device"),
+        ];
+        foreach (var (args, code, says) in cases)
+        {
+            var (exit, _, error) = GameProcess.Run(["--data", data, .. args], 30_000);
+            Assert.True((code, true) == (exit, error.Contains(says, StringComparison.Ordinal)), $"{string.Join(' ', args)}: exit {exit}, {error}");
+        }
+    }
+
+    [Fact]
     public void A_screenshot_path_that_cannot_be_written_ends_the_run_before_it_starts()
     {
         var data = Path.Combine(_root, "data");

@@ -32,7 +32,7 @@ public sealed class CappedFileTests : IDisposable
     }
 
     [Fact]
-    public async Task A_fifo_a_device_or_a_folder_is_refused_without_being_opened()
+    public async Task A_fifo_a_device_a_folder_or_a_link_to_one_is_refused_without_being_opened_and_named()
     {
         if (OperatingSystem.IsWindows())
         {
@@ -45,11 +45,34 @@ public sealed class CappedFileTests : IDisposable
             mkfifo.WaitForExit();
         }
 
-        foreach (var path in new[] { fifo, "/dev/zero", "/dev/null", _dir })
+        var big = Path.Combine(_dir, "big.bin");
+        using (var sparse = File.Create(big))
         {
-            var read = Task.Run(() => CappedFile.ReadAllBytes(path));
+            sparse.SetLength(CappedFile.TextMaxBytes + 1);
+        }
+
+        string Link(string name, string target) => File.CreateSymbolicLink(Path.Combine(_dir, name), target).FullName;
+        var loop = Path.Combine(_dir, "loop-a");
+        File.CreateSymbolicLink(loop, Path.Combine(_dir, "loop-b"));
+        File.CreateSymbolicLink(Path.Combine(_dir, "loop-b"), loop);
+        (string Path, string Says)[] cases =
+        [
+            (fifo, "is a FIFO, not a regular file"),
+            (Link("fifo-link", fifo), "is a FIFO"),
+            ("/dev/zero", "is a device, not a regular file"),
+            ("/dev/null", "is a device"),
+            (Link("zero-link", "/dev/zero"), "is a device"),
+            (Link("random-link", "/dev/urandom"), "is a device"),
+            (_dir, "is a folder, not a regular file"),
+            (Link("big-link", big), "larger than"), // the size of the file the link leads to
+            (loop, "is a link that loops"),
+            (Link("dangling", Path.Combine(_dir, "none")), "is a link to nothing"),
+        ];
+        foreach (var (path, says) in cases)
+        {
+            var read = Task.Run(() => CappedFile.ReadAllBytes(path, CappedFile.TextMaxBytes));
             var e = await Assert.ThrowsAsync<IOException>(() => read.WaitAsync(TimeSpan.FromSeconds(20)));
-            Assert.Contains("not a regular file", e.Message, StringComparison.Ordinal);
+            Assert.Contains(says, e.Message, StringComparison.Ordinal);
         }
     }
 

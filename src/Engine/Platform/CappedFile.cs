@@ -25,11 +25,83 @@ public static class CappedFile
 
     private const int TypeMask = 0xF000;
     private const int RegularType = 0x8000;
+    private const int FifoType = 0x1000;
+    private const int CharacterDeviceType = 0x2000;
+    private const int BlockDeviceType = 0x6000;
+    private const int SocketType = 0xC000;
 
     /// <summary>Whether a path names a regular file (a symbolic link counts as what it points to).</summary>
     /// <param name="path">The path.</param>
     /// <returns>Whether it is a regular file.</returns>
     public static bool IsRegularFile(string path) => Probe(path).Regular;
+
+    /// <summary>
+    /// What a path names, links followed, for a message: "a regular file", "a folder", "a FIFO", "a device",
+    /// "a socket", or null when nothing is there.
+    /// </summary>
+    /// <param name="path">The path.</param>
+    /// <returns>The kind, or null.</returns>
+    public static string? KindOf(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var (exists, regular, _) = Probe(path);
+        return !exists ? null : regular ? "a regular file" : Directory.Exists(path) ? "a folder" : Kind(path);
+    }
+
+    /// <summary>"a link that loops" or "a link to nothing" for a symbolic link that leads to no file; else null.</summary>
+    /// <param name="path">The path.</param>
+    /// <returns>What is wrong with the link, or null.</returns>
+    public static string? BrokenLink(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget is null)
+            {
+                return null;
+            }
+
+            var target = info.ResolveLinkTarget(returnFinalTarget: true);
+            return target is null || !target.Exists && !Directory.Exists(target.FullName) ? "a link to nothing" : null;
+        }
+        catch (IOException)
+        {
+            // The runtime gives up on a chain of links that comes back on itself.
+            return "a link that loops";
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    private static string Kind(string path)
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            try
+            {
+                Span<byte> status = stackalloc byte[256];
+                if (Native.Stat(path, ref MemoryMarshal.GetReference(status)) == 0)
+                {
+                    return (BitConverter.ToInt32(status[4..]) & TypeMask) switch
+                    {
+                        FifoType => "a FIFO",
+                        CharacterDeviceType or BlockDeviceType => "a device",
+                        SocketType => "a socket",
+                        _ => "no regular file",
+                    };
+                }
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // Said plainly below.
+            }
+        }
+
+        return "no regular file";
+    }
 
     /// <summary>Reads a whole file.</summary>
     /// <param name="path">The path.</param>
@@ -46,12 +118,17 @@ public static class CappedFile
         var (exists, regular, size) = Probe(path);
         if (!exists)
         {
+            if (BrokenLink(path) is { } link)
+            {
+                throw new IOException($"'{path}' is {link}; it is not read.");
+            }
+
             throw new FileNotFoundException($"Could not find file '{path}'.", path);
         }
 
         if (!regular)
         {
-            throw new IOException($"'{path}' is not a regular file.");
+            throw new IOException($"'{path}' is {KindOf(path) ?? "no regular file"}, not a regular file; it is not read.");
         }
 
         if (size > maxBytes)

@@ -96,10 +96,9 @@ public sealed class FileSettingsStore : MemorySettingsStore
                 Directory.CreateDirectory(dir);
             }
 
-            var tmp = _path + ".tmp";
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            AtomicFile.Write(_path, stream =>
             {
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
                 writer.WriteStartObject();
                 foreach (var (key, value) in Values.OrderBy(p => p.Key, StringComparer.Ordinal))
                 {
@@ -111,10 +110,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
 
                 writer.WriteEndObject();
                 writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(tmp, _path, overwrite: true);
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Engine.Platform;
 
 /// <summary>The machine's files; reads go through <see cref="CappedFile"/>.</summary>
@@ -21,14 +19,14 @@ public sealed class LocalFileSystem : IFileSystem
     public void WriteAllBytes(string path, byte[] bytes)
     {
         EnsureFolder(path);
-        File.WriteAllBytes(path, bytes);
+        AtomicFile.Write(path, s => s.Write(bytes));
     }
 
     /// <inheritdoc/>
     public void WriteAllText(string path, string text)
     {
         EnsureFolder(path);
-        File.WriteAllText(path, text, new UTF8Encoding(false));
+        AtomicFile.WriteAllText(path, text);
     }
 
     private static void EnsureFolder(string path)

@@ -24,10 +24,17 @@ public static class PngEncoder
         return output.ToArray();
     }
 
-    /// <summary>Encodes a texture and writes it to a file, replacing any file at that path.</summary>
+    /// <summary>
+    /// Encodes a texture and writes it to a file, replacing whatever is at that path (a FIFO or a link too) in one
+    /// rename; a failed write leaves the path as it was.
+    /// </summary>
     /// <param name="texture">The texture.</param>
     /// <param name="path">The file to write.</param>
-    public static void Save(Texture2D texture, string path) => File.WriteAllBytes(path, Encode(texture));
+    public static void Save(Texture2D texture, string path)
+    {
+        var bytes = Encode(texture);
+        Platform.AtomicFile.Write(path, s => s.Write(bytes));
+    }
 
     /// <summary>
     /// Writes a PNG image to a stream as its rows come, a band of them at a time, so that the whole image is never

@@ -425,14 +425,15 @@ public sealed class CoinSysNew : Component
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length == 0 || info.Length > MaxLogoBytes)
+            // Read through the cap with links followed: a link to /dev/zero is a device, not an endless image.
+            var bytes = CappedFile.ReadAllBytes(path, MaxLogoBytes);
+            if (bytes.Length == 0)
             {
-                log.Warn($"Logo {index}: {path} is empty, missing or larger than {MaxLogoBytes} bytes; not shown.");
+                log.Warn($"Logo {index}: {path} is empty; not shown.");
                 return null;
             }
 
-            return OstrelUtility.GetSprite(File.ReadAllBytes(path), index);
+            return OstrelUtility.GetSprite(bytes, index);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidDataException)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Engine.Platform;
 
 namespace Game.Replay;
 
@@ -165,6 +166,7 @@ public sealed class GameReplay
                 Score = Int(root, "score"),
                 Board = root.TryGetProperty("board", out var b) && b.ValueKind == JsonValueKind.String ? b.GetString() ?? "" : "",
             };
+            var colours = Content.ArtPalette.PieceColors().Length;
             foreach (var s in Array(root, "dealt"))
             {
                 var cells = new List<Vector2Int>();
@@ -179,9 +181,10 @@ public sealed class GameReplay
                 }
 
                 var color = Int(s, "color");
-                if (color is < 0 or > 63)
+                if (color < 0 || color >= colours)
                 {
-                    throw new FormatException("a dealt shape has colour " + color.ToString(CultureInfo.InvariantCulture));
+                    throw new FormatException("a dealt shape has colour " + color.ToString(CultureInfo.InvariantCulture)
+                        + "; the pieces have colours 0 to " + (colours - 1).ToString(CultureInfo.InvariantCulture));
                 }
 
                 replay.Dealt.Add(new ReplayShape([.. cells], color, s.TryGetProperty("gift", out var gift) && gift.ValueKind == JsonValueKind.True));
@@ -211,24 +214,11 @@ public sealed class GameReplay
         }
     }
 
-    /// <summary>Reads a replay file.</summary>
-    /// <exception cref="FormatException">The file is too large or not a replay.</exception>
-    /// <exception cref="IOException">The file cannot be read.</exception>
-    public static GameReplay Load(string path)
-    {
-        var info = new FileInfo(path);
-        if (!info.Exists)
-        {
-            throw new IOException("no such file: " + path);
-        }
-
-        if (info.Length > MaxFileBytes)
-        {
-            throw new FormatException("the file is larger than " + (MaxFileBytes / 1024 / 1024).ToString(CultureInfo.InvariantCulture) + " MB");
-        }
-
-        return Parse(File.ReadAllText(path));
-    }
+    /// <summary>Reads a replay file: a regular file (links followed) of at most <see cref="MaxFileBytes"/>.</summary>
+    /// <exception cref="FormatException">The file is not a replay.</exception>
+    /// <exception cref="IOException">The file cannot be read: missing, no regular file (a FIFO, a device), or too large.</exception>
+    public static GameReplay Load(string path) =>
+        Parse(CappedFile.ReadAllText(path, MaxFileBytes));
 
     private static int Int(JsonElement e, string name) =>
         e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.Platform;
 
 namespace Game.Replay;
 
@@ -21,6 +22,9 @@ public sealed class ReplaySession : Component
 
     /// <summary>How many replay files to keep in <see cref="Folder"/> (the newest); 0 keeps all.</summary>
     public int KeepNewest { get; set; }
+
+    /// <summary>Where a replay that cannot be written is reported; null for the world's log.</summary>
+    public ILog? Log { get; set; }
 
     /// <summary>The replay being played back, or null for normal play.</summary>
     public GameReplay? Script { get; set; }
@@ -93,19 +97,49 @@ public sealed class ReplaySession : Component
         GameRecorded?.Invoke(replay);
     }
 
-    // A failed write is logged and play goes on: a replay file is never worth a crash.
+    // A failed write is logged and play goes on: a replay file is never worth a crash. It is written whole or not at
+    // all (a full disk leaves no empty file), and pruning keeps the newest files that hold a replay.
     private void Write(GameReplay replay)
+    {
+        var folder = Folder!;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var name = string.Create(CultureInfo.InvariantCulture, $"game-{DateTime.UtcNow:yyyyMMdd-HHmmss}-s{replay.Seed}-g{replay.Game:D4}.json");
+            AtomicFile.WriteAllText(Path.Combine(folder, name), replay.ToJson());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            (Log ?? World.Log).Warn($"Replay not written to '{folder}': {e.Message}");
+            return;
+        }
+
+        if (KeepNewest > 0)
+        {
+            Prune(folder);
+        }
+    }
+
+    private void Prune(string folder)
     {
         try
         {
-            Directory.CreateDirectory(Folder!);
-            var name = string.Create(CultureInfo.InvariantCulture, $"game-{DateTime.UtcNow:yyyyMMdd-HHmmss}-s{replay.Seed}-g{replay.Game:D4}.json");
-            File.WriteAllText(Path.Combine(Folder!, name), replay.ToJson());
-            if (KeepNewest > 0)
+            var files = Directory.GetFiles(folder, "game-*.json");
+            Array.Sort(files, StringComparer.Ordinal);
+            var kept = 0;
+            for (var i = files.Length - 1; i >= 0; i--)
             {
-                var files = Directory.GetFiles(Folder!, "game-*.json");
-                Array.Sort(files, StringComparer.Ordinal);
-                for (var i = 0; i < files.Length - KeepNewest; i++)
+                // The newest files that hold a replay are kept; an unreadable one among them is not counted, and
+                // every file older than the last kept goes. An empty file holds nothing and goes at once.
+                if (kept >= KeepNewest)
+                {
+                    File.Delete(files[i]);
+                }
+                else if (Holds(files[i]))
+                {
+                    kept++;
+                }
+                else if (IsEmpty(files[i]))
                 {
                     File.Delete(files[i]);
                 }
@@ -113,7 +147,22 @@ public sealed class ReplaySession : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            World.Log.Warn("Replay not written: " + e.Message);
+            (Log ?? World.Log).Warn($"Old replays not pruned in '{folder}': {e.Message}");
+        }
+    }
+
+    private static bool IsEmpty(string file) => CappedFile.IsRegularFile(file) && new FileInfo(file).Length == 0;
+
+    private static bool Holds(string file)
+    {
+        try
+        {
+            GameReplay.Load(file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return false;
         }
     }
 }

@@ -34,7 +34,14 @@ public sealed class HudInputTests : IDisposable
         Assert.Equal((6, 4), (small.Sprite!.Texture.Width, small.Sprite.Texture.Height));
         Assert.Equal(ArtPaletteHex(0x724CD7), s.Hud.logoColorImg!.Color);
 
-        foreach (var bad in new[] { huge, truncated, text })
+        // Links are followed before the size is taken: a link to /dev/zero is a device, one to the huge file is huge.
+        string[] special = OperatingSystem.IsWindows() ? [] :
+        [
+            File.CreateSymbolicLink(Path.Combine(_folder, "zero.png"), "/dev/zero").FullName,
+            File.CreateSymbolicLink(Path.Combine(_folder, "huge-link.png"), huge).FullName,
+            Fifo("fifo.png"),
+        ];
+        foreach (var bad in (string[])[huge, truncated, text, .. special])
         {
             s.Callback("ChangeLogo", $"{bad},,not a colour");
             Settle(s);
@@ -52,6 +59,13 @@ public sealed class HudInputTests : IDisposable
         }
 
         Assert.Empty(s.Log.Errors);
+    }
+
+    private string Fifo(string name)
+    {
+        var path = Path.Combine(_folder, name);
+        System.Diagnostics.Process.Start("mkfifo", [path])!.WaitForExit();
+        return path;
     }
 
     [Fact]

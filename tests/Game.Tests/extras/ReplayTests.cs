@@ -88,6 +88,8 @@ public sealed class ReplayTests
     [InlineData("""{"version":1,"seed":1,"game":1,"dealt":[{"cells":[[0,99]],"color":1}],"placements":[],"score":0}""", "cell")]
     [InlineData("""{"version":1,"seed":1,"game":1,"dealt":[{"cells":[["a",0]],"color":1}],"placements":[],"score":0}""", "")]
     [InlineData("""{"version":1,"seed":1,"game":1,"dealt":[{"cells":[[0,0]],"color":-1}],"placements":[],"score":0}""", "colour")]
+    [InlineData("""{"version":1,"seed":1,"game":1,"dealt":[{"cells":[[0,0]],"color":8}],"placements":[],"score":0}""", "colour 8; the pieces have colours 0 to 7")]
+    [InlineData("""{"version":1,"seed":1,"game":1,"dealt":[{"cells":[[0,0]],"color":63}],"placements":[],"score":0}""", "colour 63")]
     [InlineData("""{"version":1,"seed":1,"game":1,"dealt":[{"cells":[[0,0]],"color":1}],"placements":[{"shape":1,"origin":[0,0],"lines":0}],"score":0}""", "never dealt")]
     [InlineData("""{"version":1,"seed":1,"game":1,"dealt":[{"cells":[[0,0]],"color":1}],"placements":[{"shape":0,"lines":0}],"score":0}""", "origin")]
     public void A_damaged_file_is_refused_with_the_reason(string json, string reason)
@@ -97,12 +99,17 @@ public sealed class ReplayTests
     }
 
     [Fact]
-    public void Finished_games_are_written_to_the_folder_keeping_the_newest()
+    public void Finished_games_are_written_to_the_folder_keeping_the_newest_that_hold_a_replay()
     {
         var folder = Directory.CreateTempSubdirectory("replays-");
         try
         {
+            // Older than any new game: a damaged file and an old replay; newer: an empty file and a damaged one,
+            // which must not count among the kept.
             File.WriteAllText(Path.Combine(folder.FullName, "game-00000000-000000-s0-g0000.json"), "old");
+            File.WriteAllText(Path.Combine(folder.FullName, "game-00000000-000001-s0-g0000.json"), new GameReplay { Game = 9 }.ToJson());
+            File.WriteAllText(Path.Combine(folder.FullName, "game-99999999-000000-s0-g0000.json"), "");
+            File.WriteAllText(Path.Combine(folder.FullName, "game-99999999-000001-s0-g0000.json"), "{\"version\": 1, \"seed");
             var runner = new SimulationRunner(2, new MemorySettingsStore());
             var session = ReplayPlayer.Attach(runner.World, 2);
             session.Folder = folder.FullName;
@@ -110,8 +117,33 @@ public sealed class ReplayTests
             runner.Run(2, _ => { });
 
             var files = Directory.GetFiles(folder.FullName).Order(StringComparer.Ordinal).ToArray();
-            Assert.Equal(2, files.Length);
-            Assert.Equal([1, 2], files.Select(f => GameReplay.Load(f).Game));
+            Assert.Equal(3, files.Length);
+            Assert.Equal([1, 2], files[..2].Select(f => GameReplay.Load(f).Game));
+            Assert.EndsWith("99999999-000001-s0-g0000.json", files[2], StringComparison.Ordinal);
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void A_replay_that_cannot_be_written_leaves_no_file_and_one_warning()
+    {
+        var folder = Directory.CreateTempSubdirectory("replays-");
+        try
+        {
+            var blocker = Path.Combine(folder.FullName, "replays");
+            File.WriteAllText(blocker, "a file where the folder should be");
+            var runner = new SimulationRunner(2, new MemorySettingsStore());
+            var session = ReplayPlayer.Attach(runner.World, 2);
+            var log = new MemoryLog();
+            session.Folder = blocker;
+            session.Log = log;
+            runner.Run(1, _ => { });
+
+            Assert.Contains("Replay not written", Assert.Single(log.Lines), StringComparison.Ordinal);
+            Assert.Equal(["replays"], Directory.GetFileSystemEntries(folder.FullName).Select(Path.GetFileName));
         }
         finally
         {
