@@ -235,7 +235,10 @@ public partial class AdManager : Component
         ShowTip("");
     }
 
-    /// <summary>Video state: "start", or the outcome ("suss", "NoAd", anything else a failure). The time-out keeps running.</summary>
+    /// <summary>
+    /// Video state: "start", or the outcome ("suss", "NoAd", anything else a failure). The time-out keeps
+    /// running. A video that did not play ends with the network tip, so the player always hears of it.
+    /// </summary>
     [HostCallback]
     public void onVideoCoinsCallBack(string str)
     {
@@ -248,6 +251,10 @@ public partial class AdManager : Component
         var pending = action;
         action = null;
         pending?.Invoke(str ?? "");
+        if (str != HostContract.VideoSuccess)
+        {
+            ShowTip("");
+        }
     }
 
     /// <summary>
