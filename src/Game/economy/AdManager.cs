@@ -233,6 +233,7 @@ public partial class AdManager : Component
         StopRoutine(TimeoutRoutine);
         loadingPanel?.SetActive(false);
         ShowTip("");
+        NoVideoDisplay();
     }
 
     /// <summary>
@@ -254,6 +255,7 @@ public partial class AdManager : Component
         if (str != HostContract.VideoSuccess)
         {
             ShowTip("");
+            NoVideoDisplay();
         }
     }
 
@@ -371,10 +373,24 @@ public partial class AdManager : Component
             action?.Invoke(HostContract.VideoError);
         }
 
+        if (action is not null)
+        {
+            NoVideoDisplay();
+        }
+
         ShowTip("");
         AdUtility.SendMesToAndriod(HostMethods.stopPlayAd);
         adIndex = -1;
         loadingPanel?.SetActive(false);
+    }
+
+    // A video that did not play opens no panel: the display mode it set (the wheel's, or a success
+    // callback's) would keep the next grant from outside, a cleared gift block's, from showing itself,
+    // and the lottery's mark would take that display's sound and card.
+    private void NoVideoDisplay()
+    {
+        modularType = 0;
+        SetRewardPanelLottery(false);
     }
 
     private IEnumerator HideTipLater()

@@ -65,6 +65,14 @@ public sealed class VideoFailureTests
         Assert.True(s.Manager.tipWindow!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_tip_and_the_wait_speak_every_start_up_language()
+    {
+        string[] languages = ["English", "Indonesian", "Arabic", "Portuguese", "Russia"];
+        Assert.Equal(5, languages.Select(RewardTexts.NetworkTip).Distinct().Count());
+        Assert.Equal(5, languages.Select(RewardTexts.Loading).Distinct().Count());
+    }
+
     private static void TryVideo(RewardScene s, string what, Button button, Transform box)
     {
         s.Seconds(0.5f);
