@@ -51,6 +51,9 @@ public class Transform
         set => _localScale = value;
     }
 
+    /// <summary>Whether the local scale is 0 on x or y: the object and everything below it are folded to a line or a point.</summary>
+    public bool IsFlat => _localScale.X == 0f || _localScale.Y == 0f;
+
     /// <summary>Rotation about z in degrees, relative to the parent; not wrapped.</summary>
     public float LocalRotationZ
     {

@@ -274,7 +274,8 @@ public sealed class DrawListBuilder
 
     private void Walk(DrawList list, GameObject o, float alpha, bool interactable, bool dimmed, bool clipped = false, Vector4 clip = default)
     {
-        if (!o.ActiveSelf || o.IsDestroyed)
+        // A widget folded flat draws nothing, not even a line where its edges meet.
+        if (!o.ActiveSelf || o.IsDestroyed || o.Transform.IsFlat)
         {
             return;
         }

@@ -142,7 +142,10 @@ public sealed class UiSystem
 
     private static void HitTestTree(GameObject o, Vector2 screen, ref Graphic? top)
     {
-        if (!o.ActiveSelf || o.IsDestroyed)
+        // A widget folded flat (a scale of 0 on an axis, as a bar between two drops) is drawn nowhere, and
+        // neither it nor what it holds may take the pointer: the inverse of a flat scale would map every
+        // point of the screen onto its one line.
+        if (!o.ActiveSelf || o.IsDestroyed || o.Transform.IsFlat)
         {
             return;
         }

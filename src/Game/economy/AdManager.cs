@@ -233,9 +233,13 @@ public partial class AdManager : Component
         StopRoutine(TimeoutRoutine);
         loadingPanel?.SetActive(false);
         ShowTip("");
+        NoVideoDisplay();
     }
 
-    /// <summary>Video state: "start", or the outcome ("suss", "NoAd", anything else a failure). The time-out keeps running.</summary>
+    /// <summary>
+    /// Video state: "start", or the outcome ("suss", "NoAd", anything else a failure). The time-out keeps
+    /// running. A video that did not play ends with the network tip, so the player always hears of it.
+    /// </summary>
     [HostCallback]
     public void onVideoCoinsCallBack(string str)
     {
@@ -248,6 +252,11 @@ public partial class AdManager : Component
         var pending = action;
         action = null;
         pending?.Invoke(str ?? "");
+        if (str != HostContract.VideoSuccess)
+        {
+            ShowTip("");
+            NoVideoDisplay();
+        }
     }
 
     /// <summary>
@@ -364,10 +373,24 @@ public partial class AdManager : Component
             action?.Invoke(HostContract.VideoError);
         }
 
+        if (action is not null)
+        {
+            NoVideoDisplay();
+        }
+
         ShowTip("");
         AdUtility.SendMesToAndriod(HostMethods.stopPlayAd);
         adIndex = -1;
         loadingPanel?.SetActive(false);
+    }
+
+    // A video that did not play opens no panel: the display mode it set (the wheel's, or a success
+    // callback's) would keep the next grant from outside, a cleared gift block's, from showing itself,
+    // and the lottery's mark would take that display's sound and card.
+    private void NoVideoDisplay()
+    {
+        modularType = 0;
+        SetRewardPanelLottery(false);
     }
 
     private IEnumerator HideTipLater()

@@ -28,6 +28,9 @@ public sealed class CashOutHudBuilder
     /// <summary>Height of the progress row.</summary>
     public const float ProgressRowHeight = 88f;
 
+    /// <summary>Where the toast's centre (the network tip, the video wait) stands above the bottom edge: below every pop-up's box, over the tray.</summary>
+    public const float ToastY = 280f;
+
     private static readonly Color BarColor = ArtPalette.Hex(0x15104A);
     private static readonly Color LogoTint = ArtPalette.Hex(0x724CD7);
 
@@ -253,29 +256,39 @@ public sealed class CashOutHudBuilder
         });
     }
 
+    // The wait dims the screen and catches the pointer; its wheel and caption stand on a dark plate in
+    // the toast's place below the panels, so they hide nothing of the panel that asked for the video.
     private void Spinner(GameObject canvas, AdManager manager)
     {
         var panel = _ui.Stretched(canvas, "LoadingPanel");
         panel.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.55f));
-        var wheel = _ui.Image(panel, "Wheel", Art?.Coin, new Vector2(0f, 60f), new Vector2(150f, 150f));
+        var plate = Toast(panel, "Plate", new Vector2(640f, 130f));
+        var wheel = _ui.Image(plate, "Wheel", Art?.Coin, new Vector2(Side(-230f), 0f), new Vector2(100f, 100f));
         wheel.GameObject.AddComponent<LoadingTween>(l => l.speed = 1.2f);
-        var caption = _ui.Label(panel, "Text", "", 54f, UiFactory.Cream, new Vector2(0f, -80f), new Vector2(700f, 80f), localized: true);
+        var caption = _ui.Label(plate, "Text", "", 54f, UiFactory.Cream, new Vector2(Side(60f), 0f), new Vector2(460f, 80f), localized: true);
         panel.SetActive(false);
         manager.loadingPanel = panel;
         manager.loadingTxt = caption;
     }
 
-    private void NetworkTip(GameObject canvas, AdManager manager)
+    private GameObject Toast(GameObject parent, string name, Vector2 size)
     {
-        var window = _ui.Centered(canvas, "TipWindow", new Vector2(0f, -260f), new Vector2(860f, 150f));
-        window.AddComponent<Image>(i =>
+        var bottom = new Vector2(0.5f, 0f);
+        var plate = _ui.Rect(parent, name, bottom, bottom, new Vector2(0.5f), new Vector2(0f, ToastY), size);
+        plate.AddComponent<Image>(i =>
         {
             i.Sprite = Art?.PanelDark;
             i.Type = ImageType.Sliced;
             i.Color = new Color(1f, 1f, 1f, 0.95f);
             i.RaycastTarget = false;
         });
-        var text = _ui.Label(window, "TipText", "", 46f, UiFactory.Cream, Vector2.Zero, new Vector2(800f, 120f), localized: true);
+        return plate;
+    }
+
+    private void NetworkTip(GameObject canvas, AdManager manager)
+    {
+        var window = Toast(canvas, "TipWindow", new Vector2(940f, 130f));
+        var text = _ui.Label(window, "TipText", "", 44f, UiFactory.Cream, Vector2.Zero, new Vector2(880f, 110f), localized: true);
         window.SetActive(false);
         manager.tipWindow = window;
         manager.tipText = text;

@@ -224,17 +224,16 @@ public sealed class GuoGuangHBPanel : Component, IOpenByName
     private void VideoResult(string result, string type)
     {
         VideoOutcome.Report(result, type);
-        if (result == HostContract.VideoNoAd)
+
+        // A watched video leads to the reward panel. One that did not play (none available, or failed:
+        // the controller shows the tip) leaves the envelope open to try again, so a failure never uses
+        // up the occasion, the first envelope's above all.
+        if (result != HostContract.VideoSuccess)
         {
             return;
         }
 
-        // A watched video leads to the reward panel; a failed one closes the envelope all the same.
-        if (result == HostContract.VideoSuccess)
-        {
-            OpenNextPanel();
-        }
-
+        OpenNextPanel();
         GameObject.SetActive(false);
     }
 

@@ -67,6 +67,11 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
     private int _bouns;
     private bool _bound;
 
+    // The native card belongs to the display that asked for it: asked for by a fill, shown while the
+    // panel is, removed when the panel goes.
+    private bool _cardWanted;
+    private bool _cardShown;
+
     /// <inheritdoc/>
     public string PanelName => nameof(RewardPanel);
 
@@ -105,7 +110,7 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
                 audioSource.Enabled = true;
             }
 
-            AdUtility.ShowCardAd(0);
+            _cardWanted = true;
         }
 
         isLottery = false;
@@ -176,6 +181,12 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
             Open();
         }
 
+        // A panel already open (a doubled reward) keeps its card; one that opens asks for it as it shows.
+        if (Showing)
+        {
+            ShowCard();
+        }
+
         // 14
         var bouns = _bouns;
         _moneyCount.Begin(a, a_2, fromMoney, _coinA, v => RewardPanelTexts.Money(language, unit, MoneyFormat.F(v, pattern, device)), RewardPanelTexts.Money(language, unit, MoneyFormat.G(_coinA, device)));
@@ -218,7 +229,7 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
             m.InitReward();
         }
 
-        AdUtility.DestroyCardAd();
+        DestroyCard();
         var hud = MainGamePanel.Instance;
         if (hud is not null)
         {
@@ -259,7 +270,7 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
     /// <summary>Starts the doubling video.</summary>
     public void DoubleClick()
     {
-        AdUtility.DestroyCardAd();
+        DestroyCard();
         AdUtility.SendMesToAndriod(HostMethods.setRewardAmount, "1");
         var m = AdManager.Instance;
         if (m is null)
@@ -297,10 +308,18 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         _bankMoneyCount.Tick(dt);
     }
 
+    /// <summary>Closes the panel; its native card goes with it, and so does the display mode that waited for a video.</summary>
+    public override void Hide(bool animate, Action? completed)
+    {
+        base.Hide(animate, completed);
+        Left();
+    }
+
     /// <inheritdoc/>
     protected override void OnEnable()
     {
         base.OnEnable();
+        ShowCard();
         Bind();
         var m = AdManager.Instance;
         if (m is { haveTxCompleted: true })
@@ -380,6 +399,47 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         SetActive(txBtn?.GameObject, false);
     }
 
+    /// <inheritdoc/>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Left();
+    }
+
+    private void ShowCard()
+    {
+        if (!_cardWanted)
+        {
+            return;
+        }
+
+        _cardWanted = false;
+        _cardShown = true;
+        AdUtility.ShowCardAd(0);
+    }
+
+    // The panel has gone: a card still up is removed, and mode 3 (a video's success opens the panel)
+    // has served its display, so the next grant from outside, a cleared gift block's, shows itself.
+    private void Left()
+    {
+        _cardWanted = false;
+        if (_cardShown)
+        {
+            DestroyCard();
+        }
+
+        if (AdManager.Instance is { modularType: 3 } m && m.IsAlive())
+        {
+            m.modularType = 0;
+        }
+    }
+
+    private void DestroyCard()
+    {
+        _cardShown = false;
+        AdUtility.DestroyCardAd();
+    }
+
     private void Taken()
     {
         isClick = false;
@@ -405,7 +465,7 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
             return;
         }
 
-        AdUtility.DestroyCardAd();
+        DestroyCard();
         SetAudio(false);
         if (Showing)
         {

@@ -15,7 +15,7 @@ namespace Game;
 /// <remarks>
 /// The bar moves by fixed steps per frame: 0.0008 up to 0.7 while the host is silent, then 0.00002
 /// up to 0.9, and 0.02 once the sign-in has arrived. A bar that stands exactly on 0.7 before the
-/// sign-in moves no further until it comes; there is no time-out, the splash waits for the host.
+/// sign-in moves no further until it comes; the sign-in button lets the player in without it.
 /// </remarks>
 public sealed class SplashPanel : Component
 {
@@ -95,9 +95,20 @@ public sealed class SplashPanel : Component
         isEnter = true;
     }
 
-    /// <summary>Bound to the sign-in button; does nothing.</summary>
+    /// <summary>
+    /// Bound to the sign-in button, which shows until the host's sign-in arrives: a host that never
+    /// answers would keep the player on the splash for good, so a press signs in with the unit the
+    /// host reports (none when it reports nothing).
+    /// </summary>
     public void LoginBtnClick()
     {
+        if (isEnter)
+        {
+            return;
+        }
+
+        World.Log.Info("Splash: signed in by the sign-in button; the host's sign-in has not arrived.");
+        GoogleLoginCallback(AdUtility.GetAndiordMsg<string>(HostMethods.getMoneyUnit, []) ?? "");
     }
 
     /// <summary>The picture pair of a start-up language as indices into <see cref="sp"/>; null keeps the scene's.</summary>

@@ -111,4 +111,49 @@ public sealed class RewardSessionTests
             Directory.Delete(folder, recursive: true);
         }
     }
+    [Theory]
+    [InlineData("after a sign-in claimed by video", true)]
+    [InlineData("after a wheel video that failed", false)]
+    public void A_cleared_gift_block_always_shows_its_reward_and_the_native_card_lives_as_long_as_the_panel(string after, bool watched)
+    {
+        var host = new DesktopHost(new DesktopHostOptions { AnswerDelay = 0.1f, VideoSeconds = 1f, Failing = !watched, SendLogos = false, AnnouncementSeconds = 0, TipAfterGrants = 0 }, new Engine.Platform.MemoryLog());
+        using var s = new RewardScene(host: host);
+        s.Seconds(0.5f);
+        var panel = s.Manager.rewardPanel!;
+        if (watched)
+        {
+            var sign = s.World.FindComponent<NewSignPanel>()!;
+            sign.ShowPanel();
+            s.Seconds(0.5f);
+            sign.claimBtn!.Click();
+            s.Seconds(2f);
+            Assert.True(panel.Showing);
+            Assert.True(host.CardShown);
+            panel.OkBtnClick();
+            s.Seconds(3f);
+        }
+        else
+        {
+            var wheel = s.World.FindComponent<LuckyTurntable>()!;
+            wheel.Open();
+            s.Seconds(0.5f);
+            wheel.btnStart!.Click();
+            s.Seconds(1f);
+            wheel.back?.Click();
+            s.Seconds(1f);
+        }
+
+        Assert.False(panel.Showing);
+        Assert.False(host.CardShown, $"the native card stays with no panel {after}");
+
+        AdUtility.ShowRewardDialog(0); // what a cleared line with the gift block asks for
+        s.Seconds(0.5f);
+        Assert.True(panel.Showing, $"the gift block's reward is silent {after}");
+        Assert.True(host.CardShown);
+
+        panel.OkBtnClick();
+        s.Seconds(3f);
+        Assert.False(panel.Showing);
+        Assert.False(host.CardShown);
+    }
 }

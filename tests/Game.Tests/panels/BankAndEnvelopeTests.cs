@@ -71,7 +71,7 @@ public sealed class BankAndEnvelopeTests
     }
 
     [Fact]
-    public void A_level_pass_envelope_reports_level_and_complete_and_closing_it_clears_the_flag()
+    public void A_level_pass_envelope_reports_level_and_complete_stays_open_after_a_failed_video_and_closing_it_clears_the_flag()
     {
         using var f = new RewardFixture(prepare: x => x.Settings.SetString(GuoGuangHBPanel.HaveSNewBoxShowKey, "true"));
         var hud = f.Find<MainGamePanel>();
@@ -84,13 +84,13 @@ public sealed class BankAndEnvelopeTests
         f.Post(HostCallbacks.onVideoCoinsCallBack, "fail");
         Assert.Equal(["complete_show:level", "rewardad_play:complete", "click_adError:complete"], f.Reports().Where(r => r != "game_start"));
         Assert.Equal("complete", envelope.VideoName);
-        Assert.False(envelope.GameObject.ActiveSelf);
+        Assert.True(envelope.GameObject.ActiveSelf);
+        Assert.True(AdManager.Instance!.tipWindow!.ActiveSelf);
 
         f.Host.Clear();
-        envelope.OpenPanel();
         f.StepSeconds(GuoGuangHBPanel.CloseDelay + 0.1f);
         envelope.Close!.Click();
-        Assert.Equal(["complete_show:level", "rewardclose:level"], f.Reports());
+        Assert.Equal(["rewardclose:level"], f.Reports());
         Assert.False(hud.isguoguan);
         Assert.False(envelope.GameObject.ActiveSelf);
     }

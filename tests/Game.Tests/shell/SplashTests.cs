@@ -112,6 +112,27 @@ public sealed class SplashTests : IDisposable
         Assert.Single(_host.CallsOf("isIBU"));
     }
 
+    [Fact]
+    public void With_a_host_that_never_signs_in_the_sign_in_button_lets_the_player_in()
+    {
+        _host.Answers["getLanguage"] = "en_us";
+        _host.Answers["getMoneyUnit"] = "$";
+        var splash = Splash(isrelease: true);
+        Frames(600);
+        Assert.False(splash.isEnter);
+        var button = splash.loginBtn!;
+        Assert.True(button.GameObject.ActiveInHierarchy);
+
+        var at = Game.Tests.Economy.HudPointerTests.Centre(button);
+        _world.Input.SetPointer(at, true);
+        Frames(1);
+        _world.Input.SetPointer(at, false);
+        Frames(60);
+
+        Assert.Equal("Game_English", _world.Scenes.ActiveSceneName);
+        Assert.Equal("$", GetLanguage.instance!.moneyType);
+    }
+
     [Theory]
     [InlineData(true, Language.English, "ar_ae", "Game_Arab", 0)]
     [InlineData(true, Language.English, "en_gb", "Game_English", 2)]
