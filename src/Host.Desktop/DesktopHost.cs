@@ -23,7 +23,9 @@ public sealed partial class DesktopHost : IHostBridge
     private World? _world;
     private VideoOverlay? _video;
     private string _controller;
-    private double _coins;
+    // Money is kept exactly, in decimal: a balance that has taken many grants and a withdrawal is still
+    // the sum a person would make of them, and every text the game gets says so.
+    private decimal _coins;
     private bool _ibu;
     private bool _doubleNext;
     private bool _signedIn;
@@ -44,7 +46,7 @@ public sealed partial class DesktopHost : IHostBridge
         ArgumentNullException.ThrowIfNull(log);
         Options = options;
         _log = log;
-        _coins = options.StartCoins;
+        _coins = Exact(options.StartCoins);
         _ibu = options.IsIbu;
         _controller = options.ControllerObject;
     }
@@ -53,7 +55,7 @@ public sealed partial class DesktopHost : IHostBridge
     public DesktopHostOptions Options { get; }
 
     /// <summary>The coin balance it keeps.</summary>
-    public double Coins => _coins;
+    public double Coins => (double)_coins;
 
     /// <summary>Whether a simulated video is on screen.</summary>
     public bool IsPlayingVideo => _video is not null && _video.IsAlive();
@@ -146,7 +148,7 @@ public sealed partial class DesktopHost : IHostBridge
     /// <inheritdoc/>
     public double CallStaticDouble(string className, string method, IReadOnlyList<HostValue> args)
     {
-        var answer = method == HostMethods.getUserCoin ? _coins : Unknown(method, 0d);
+        var answer = method == HostMethods.getUserCoin ? (double)_coins : Unknown(method, 0d);
         _log.Debug($"[host] {method}({string.Join(", ", args)}) -> {answer.ToString(CultureInfo.InvariantCulture)}");
         return answer;
     }
@@ -278,13 +280,13 @@ public sealed partial class DesktopHost : IHostBridge
             return;
         }
 
-        var won = _doubleNext ? Options.VideoCoins * 2 : Options.VideoCoins;
+        var won = Exact(Options.VideoCoins) * (_doubleNext ? 2 : 1);
         _doubleNext = false;
         _coins += won;
         // The coin callback follows the outcome a frame later, as on the phone.
         Later(() =>
         {
-            PostController(HostCallbacks.onCoinCallBack, Join(won, 12.34, Options.VideoCoins));
+            PostController(HostCallbacks.onCoinCallBack, Join(won, 12.34m, Exact(Options.VideoCoins)));
             Granted();
         });
     }
@@ -297,8 +299,8 @@ public sealed partial class DesktopHost : IHostBridge
         {
             Later(() =>
             {
-                _coins += Options.DialogCoins;
-                PostController(HostCallbacks.onCoinCallBack, Join(Options.DialogCoins, 8.5, Options.DialogCoins));
+                _coins += Exact(Options.DialogCoins);
+                PostController(HostCallbacks.onCoinCallBack, Join(Exact(Options.DialogCoins), 8.5m, Exact(Options.DialogCoins)));
                 Granted();
             });
             return;
@@ -308,17 +310,17 @@ public sealed partial class DesktopHost : IHostBridge
         ShowPage(
             "DesktopHostRewardDialog",
             title,
-            "You found " + Money(Options.DialogCoins) + "!\nBalance: " + Money(_coins),
+            "You found " + Money(Exact(Options.DialogCoins)) + "!\nBalance: " + Money(_coins),
             new HostPage.Choice("Claim", () =>
             {
-                _coins += Options.DialogCoins;
-                PostController(HostCallbacks.OnReward, Join(Options.DialogCoins, _coins));
+                _coins += Exact(Options.DialogCoins);
+                PostController(HostCallbacks.OnReward, Join(Exact(Options.DialogCoins), _coins));
 
                 // The game's coin fly rolls the balance text up to the new amount itself.
                 Granted(refreshMoney: false);
             }),
             null,
-            () => PostController(HostCallbacks.OnReward, Join(0, _coins)));
+            () => PostController(HostCallbacks.OnReward, Join(0m, _coins)));
     }
 
     private void ShowDialog(int index)
@@ -338,7 +340,7 @@ public sealed partial class DesktopHost : IHostBridge
         ShowPage(
             "DesktopHostDialog1",
             "First cash-out",
-            "Your first withdrawal of " + Money(Options.WithdrawTarget) + " is waiting.",
+            "Your first withdrawal of " + Money(Target) + " is waiting.",
             new HostPage.Choice("Go to cash-out", () => Later(ShowCashPage)),
             new HostPage.Choice("Later", null),
             null);
@@ -352,8 +354,8 @@ public sealed partial class DesktopHost : IHostBridge
             return;
         }
 
-        var enough = _coins >= Options.WithdrawTarget;
-        var body = "Balance: " + Money(_coins) + "\nNext withdrawal: " + Money(Options.WithdrawTarget)
+        var enough = _coins >= Target;
+        var body = "Balance: " + Money(_coins) + "\nNext withdrawal: " + Money(Target)
             + (enough ? "" : "\nKeep playing to reach it.");
         HostPage.Show(
             _world,
@@ -361,10 +363,10 @@ public sealed partial class DesktopHost : IHostBridge
             "Cash-out",
             body,
             enough
-                ? new HostPage.Choice("Withdraw " + Money(Options.WithdrawTarget), () =>
+                ? new HostPage.Choice("Withdraw " + Money(Target), () =>
                 {
-                    _coins -= Options.WithdrawTarget;
-                    _log.Info($"[host] withdrawal of {Money(Options.WithdrawTarget)} completed");
+                    _coins -= Target;
+                    _log.Info($"[host] withdrawal of {Money(Target)} completed");
                     PostController(HostCallbacks.HaveCompletedTX, "");
                     SendBalance();
                 })
@@ -399,7 +401,7 @@ public sealed partial class DesktopHost : IHostBridge
         SendBalance(refreshMoney);
         if (_grants == Options.TipAfterGrants)
         {
-            PostController(HostCallbacks.ShowTXTip, Money(Options.WithdrawTarget));
+            PostController(HostCallbacks.ShowTXTip, Money(Target));
         }
     }
 
@@ -412,12 +414,13 @@ public sealed partial class DesktopHost : IHostBridge
 
         _lastAnnouncement = _world.Time.Time;
         var id = (1000 + (_announcementIndex * 379 % 9000)).ToString(CultureInfo.InvariantCulture);
-        var amount = Options.WithdrawTarget * (1 + (_announcementIndex % 4));
+        var amount = Target * (1 + (_announcementIndex % 4));
         _announcementIndex++;
-        PostController(HostCallbacks.GetAnnouncements, AnnouncementText("****" + id[^3..], Money(amount)));
+        PostController(HostCallbacks.GetAnnouncements, AnnouncementText("****" + id[^3..], SpokenMoney(amount)));
     }
 
-    // The announcement in the device's language, as the phone host writes it (Arabic unshaped).
+    // The announcement in the device's language, as the phone host writes it (Arabic unshaped, in
+    // logical order, the amount before its unit).
     private string AnnouncementText(string user, string money) => (LanguageCode.Length >= 2 ? LanguageCode[..2] : "") switch
     {
         "in" or "id" => "Pengguna " + user + " baru saja menarik " + money,
@@ -459,8 +462,8 @@ public sealed partial class DesktopHost : IHostBridge
 
     private void SendBalance(bool refreshMoney = true)
     {
-        var ratio = Options.WithdrawTarget > 0 ? Math.Min(1d, _coins / Options.WithdrawTarget) : 1d;
-        PostController(HostCallbacks.UpdateBalance, Money(_coins) + HostContract.BalanceSeparator + Money(Options.WithdrawTarget) + HostContract.BalanceSeparator + ratio.ToString("0.##", CultureInfo.InvariantCulture));
+        var ratio = Target > 0 ? Math.Min(1m, _coins / Target) : 1m;
+        PostController(HostCallbacks.UpdateBalance, Money(_coins) + HostContract.BalanceSeparator + Money(Target) + HostContract.BalanceSeparator + ratio.ToString("0.##", CultureInfo.InvariantCulture));
         if (refreshMoney)
         {
             PostController(HostCallbacks.FreshMoneyTxt, "");
@@ -533,13 +536,51 @@ public sealed partial class DesktopHost : IHostBridge
         _world.HostCallbacks.Post(objectName, method, text);
     }
 
-    private string Money(double amount) => Unit + amount.ToString("0.00", CultureInfo.InvariantCulture);
+    private decimal Target => Exact(Options.WithdrawTarget);
 
-    private static string Join(double coins, double price, double tomorrow) =>
-        string.Join(HostContract.FieldSeparator, coins.ToString(CultureInfo.InvariantCulture), price.ToString(CultureInfo.InvariantCulture), tomorrow.ToString(CultureInfo.InvariantCulture));
+    // An amount inside a sentence for the player, written the way the device's language writes money:
+    // its decimal mark and grouping, no trailing zeros, the unit in front ("R$0,6", "₽1 200"), and an
+    // Arabic unit after the amount with a no-break space (logical order: it shows on the amount's left).
+    private string SpokenMoney(decimal amount)
+    {
+        var culture = (LanguageCode.Length >= 2 ? LanguageCode[..2].ToLowerInvariant() : "") switch
+        {
+            "in" or "id" => "id-ID",
+            "ar" => "ar",
+            "pt" => "pt-BR",
+            "ru" => "ru",
+            _ => "en",
+        };
+        NumberFormatInfo format;
+        try
+        {
+            format = new CultureInfo(culture, useUserOverride: false).NumberFormat;
+        }
+        catch (CultureNotFoundException)
+        {
+            format = NumberFormatInfo.InvariantInfo;
+        }
 
-    private static string Join(double added, double balance) =>
-        added.ToString(CultureInfo.InvariantCulture) + "," + Math.Round(balance, 2).ToString(CultureInfo.InvariantCulture);
+        var exact = amount / 1.000000000000000000000000000000000m;
+        var decimals = BitConverter.GetBytes(decimal.GetBits(exact)[3])[2];
+        var text = exact.ToString("N" + decimals.ToString(CultureInfo.InvariantCulture), format);
+        return Unit.Any(c => c is >= '\u0600' and <= '\u06FF') ? text + "\u00A0" + Unit : Unit + text;
+    }
+
+    private string Money(decimal amount) => Unit + amount.ToString("0.00", CultureInfo.InvariantCulture);
+
+    // An amount of the options (a double read from the command line or the file) as the decimal it was
+    // written as: the conversion keeps 15 significant digits, which drops the binary tail.
+    private static decimal Exact(double amount) => (decimal)amount;
+
+    // Amounts in the callbacks are written as they always were, the shortest text of the number ("0.1", "1.25").
+    private static string Text(decimal amount) => ((double)amount).ToString(CultureInfo.InvariantCulture);
+
+    private static string Join(decimal coins, decimal price, decimal tomorrow) =>
+        string.Join(HostContract.FieldSeparator, Text(coins), Text(price), Text(tomorrow));
+
+    private static string Join(decimal added, decimal balance) =>
+        Text(added) + "," + Text(Math.Round(balance, 2));
 
     private static int IntArg(IReadOnlyList<HostValue> args, int index) =>
         index < args.Count && args[index].Kind == HostValueKind.Int ? args[index].IntValue : 0;

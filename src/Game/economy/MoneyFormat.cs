@@ -84,6 +84,165 @@ public static class MoneyFormat
     /// <inheritdoc cref="L(float, NumberFormatInfo)"/>
     public static string L(double x, NumberFormatInfo language) => x.ToString(language);
 
+    /// <summary>The most significant digits an amount is written with: those of a single-precision number.</summary>
+    public const int SignificantDigits = 7;
+
+    /// <summary>What stands between an Arabic-script unit and its amount, so that the two never touch and never part.</summary>
+    public const string ArabicUnitSpace = "\u00A0";
+
+    /// <summary>
+    /// The text of an amount as a player reads it, in the notation of the balance: the value as a
+    /// single-precision number rounded to at most <see cref="SignificantDigits"/> significant digits
+    /// (whole units are never dropped) and to at most <paramref name="maxDecimals"/> decimals, half away
+    /// from zero; written with the decimal mark and the digit grouping of <paramref name="language"/>,
+    /// with no trailing zeros. 0.1 + 0.2 reads "0.3", 0.15000000000000002 "0.15", 1000000 "1,000,000"
+    /// in English and "1.000.000" in Indonesian.
+    /// </summary>
+    /// <param name="value">The amount; a value that is not finite reads "0".</param>
+    /// <param name="language">The start-up language's number format.</param>
+    /// <param name="maxDecimals">Most decimals shown, such as those of the host's pattern while a count runs.</param>
+    /// <returns>The amount's text, without a unit.</returns>
+    public static string Amount(double value, NumberFormatInfo language, int maxDecimals = SignificantDigits)
+    {
+        var rounded = Rounded(value, Math.Clamp(maxDecimals, 0, SignificantDigits));
+        var decimals = 0;
+        for (var d = rounded; d != decimal.Truncate(d) && decimals < SignificantDigits; d *= 10m)
+        {
+            decimals++;
+        }
+
+        return rounded.ToString(DecimalFormats[decimals], language);
+    }
+
+    private static readonly string[] DecimalFormats = ["N0", "N1", "N2", "N3", "N4", "N5", "N6", "N7"];
+
+    // The single-precision value with at most seven significant digits, then the decimals asked for.
+    private static decimal Rounded(double value, int maxDecimals)
+    {
+        var single = (float)value;
+        if (!float.IsFinite(single))
+        {
+            return 0m;
+        }
+
+        // Far beyond any balance, and beyond what a decimal holds: whole units.
+        if (Math.Abs(single) >= 1e15f)
+        {
+            return Math.Round((decimal)Math.Clamp(single, -1e15f, 1e15f));
+        }
+
+        // Through double: a float's own conversion to decimal would round whole units away too.
+        var exact = (decimal)(double)single;
+        var magnitude = exact == 0m ? 0 : (int)Math.Floor(Math.Log10(Math.Abs((double)exact)));
+        var decimals = Math.Clamp(SignificantDigits - 1 - magnitude, 0, maxDecimals);
+        var rounded = Math.Round(exact, decimals, MidpointRounding.AwayFromZero);
+        return rounded == 0m ? 0m : rounded;
+    }
+
+    /// <summary>
+    /// A unit and an amount as one money text, the unit in front as in the balance. An Arabic-script
+    /// unit (the shaped dirham sign) is kept apart from the digits by a no-break space; Latin units
+    /// ("$", "Rp", "R$", "₽") stand right against the amount.
+    /// </summary>
+    /// <param name="unit">The unit U.</param>
+    /// <param name="amount">The amount's text (<see cref="Amount"/>).</param>
+    /// <returns>The money text.</returns>
+    public static string Join(string unit, string amount)
+    {
+        if (unit.Length == 0)
+        {
+            return amount;
+        }
+
+        return IsArabicScript(unit) ? unit + ArabicUnitSpace + amount : unit + amount;
+    }
+
+    /// <summary>The money text of an amount: <see cref="Join"/> of the unit and <see cref="Amount"/>.</summary>
+    /// <param name="unit">The unit U.</param>
+    /// <param name="value">The amount.</param>
+    /// <param name="language">The start-up language's number format.</param>
+    /// <param name="maxDecimals">Most decimals shown.</param>
+    /// <returns>The money text.</returns>
+    public static string Money(string unit, double value, NumberFormatInfo language, int maxDecimals = SignificantDigits) =>
+        Join(unit, Amount(value, language, maxDecimals));
+
+    /// <summary>The decimals of a pattern P: the digits after its ".", none without one ("0.00" has 2).</summary>
+    /// <param name="pattern">The pattern P.</param>
+    /// <returns>The number of decimals, at most <see cref="SignificantDigits"/>.</returns>
+    public static int Decimals(string pattern)
+    {
+        var point = pattern.IndexOf('.', StringComparison.Ordinal);
+        return point < 0 ? 0 : Math.Min(SignificantDigits, pattern.Length - point - 1);
+    }
+
+    /// <summary>
+    /// Reads the amount of a host money text that carries its unit ("$0.30", "0.24د.إ", "Rp1.000.000")
+    /// or none ("0.3"): the unit <paramref name="unit"/> and the dirham sign, shaped or not, are taken
+    /// out, and what is left must be a number (<see cref="ReadHostNumber"/>).
+    /// </summary>
+    /// <param name="text">The host's text.</param>
+    /// <param name="unit">The unit U.</param>
+    /// <param name="value">The amount read.</param>
+    /// <returns>Whether the text is an amount.</returns>
+    public static bool TryReadMoney(string? text, string unit, out double value)
+    {
+        value = 0d;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return false;
+        }
+
+        var s = text.Replace(DirhamSign, "", StringComparison.Ordinal).Replace(ShapedDirham, "", StringComparison.Ordinal);
+        if (unit.Length > 0)
+        {
+            s = s.Replace(unit, "", StringComparison.Ordinal);
+        }
+
+        s = s.Trim().Trim('\u00A0');
+        if (s.Length == 0 || !(char.IsDigit(s[0]) || (s.Length > 1 && s[0] is '-' && char.IsDigit(s[1]))) || !char.IsDigit(s[^1]))
+        {
+            return false;
+        }
+
+        try
+        {
+            value = ReadHostNumber(s);
+            return float.IsFinite((float)value);
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
+        catch (OverflowException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// A host money text in the balance's notation: its amount read (<see cref="TryReadMoney"/>) and
+    /// written again with the unit in front; a text that is not an amount is shown as it came.
+    /// </summary>
+    /// <param name="text">The host's text, for example "$0.30".</param>
+    /// <param name="unit">The unit U.</param>
+    /// <param name="language">The start-up language's number format.</param>
+    /// <returns>The money text.</returns>
+    public static string HostMoney(string? text, string unit, NumberFormatInfo language) =>
+        TryReadMoney(text, unit, out var value) ? Money(unit, value, language) : text ?? "";
+
+    private static bool IsArabicScript(string s)
+    {
+        foreach (var c in s)
+        {
+            if (c is (>= '\u0600' and <= '\u06FF') or (>= '\uFB50' and <= '\uFDFF') or (>= '\uFE70' and <= '\uFEFF'))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private const char ArabicDecimalSeparator = '\u066B';
 
     /// <summary>
@@ -149,8 +308,8 @@ public static class MoneyFormat
 
     /// <summary>
     /// The HUD balance text (<c>AdUtility.GetUserMoney</c>): U + "0" when the host's
-    /// "getUserMoney" answer is exactly "0"; otherwise U + Trim(L(value)), value being the answer
-    /// read as a single-precision number.
+    /// "getUserMoney" answer is exactly "0"; otherwise the money text of the answer read as a
+    /// single-precision number (<see cref="Money"/>: grouped, trailing zeros dropped).
     /// </summary>
     /// <param name="unit">The unit U (<see cref="Unit"/>).</param>
     /// <param name="hostMoney">The host's "getUserMoney" answer.</param>
@@ -161,10 +320,10 @@ public static class MoneyFormat
     {
         if (hostMoney == "0")
         {
-            return unit + "0";
+            return Join(unit, "0");
         }
         var value = ReadHostNumber(hostMoney);
-        return unit + Trim(L(value, language));
+        return Money(unit, value, language);
     }
 
     /// <summary>

@@ -94,6 +94,81 @@ public class MoneyFormatTests
         Assert.Equal("12,5", MoneyFormat.L(12.5f, Format("ru")));
     }
 
+    /// <summary>Amounts as the five languages write them: no binary noise, grouped thousands, no trailing zeros.</summary>
+    public static TheoryData<double, string, string, string, string, string> Amounts() => new()
+    {
+        // amount, en, id-ID, pt-BR, ru, ar
+        { 0d, "0", "0", "0", "0", "0" },
+        { 0.1 + 0.2, "0.3", "0,3", "0,3", "0,3", "0\u066B3" },
+        { 0.15000000000000002, "0.15", "0,15", "0,15", "0,15", "0\u066B15" },
+        { 0.7 + 0.1, "0.8", "0,8", "0,8", "0,8", "0\u066B8" },
+        { 0.3000000000000001, "0.3", "0,3", "0,3", "0,3", "0\u066B3" },
+        { 0.30000001192092896, "0.3", "0,3", "0,3", "0,3", "0\u066B3" },
+        { 0.1234567891, "0.1234568", "0,1234568", "0,1234568", "0,1234568", "0\u066B1234568" },
+        { 12.5, "12.5", "12,5", "12,5", "12,5", "12\u066B5" },
+        { 1000000d, "1,000,000", "1.000.000", "1.000.000", "1\u00A0000\u00A0000", "1\u066C000\u066C000" },
+        { 1234567.89, "1,234,568", "1.234.568", "1.234.568", "1\u00A0234\u00A0568", "1\u066C234\u066C568" },
+        { 12345678d, "12,345,678", "12.345.678", "12.345.678", "12\u00A0345\u00A0678", "12\u066C345\u066C678" },
+        { 1e9, "1,000,000,000", "1.000.000.000", "1.000.000.000", "1\u00A0000\u00A0000\u00A0000", "1\u066C000\u066C000\u066C000" },
+        { double.NaN, "0", "0", "0", "0", "0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Amounts))]
+    public void Amounts_read_as_each_language_writes_them(double amount, string en, string id, string pt, string ru, string ar)
+    {
+        foreach (var culture in new[] { "en-US", "de-DE" })
+        {
+            using var scope = new CultureScope(culture);
+            Assert.Equal(en, MoneyFormat.Amount(amount, Format("en")));
+            Assert.Equal(id, MoneyFormat.Amount(amount, Format("id-ID")));
+            Assert.Equal(pt, MoneyFormat.Amount(amount, Format("pt-BR")));
+            Assert.Equal(ru, MoneyFormat.Amount(amount, Format("ru")));
+            Assert.Equal(ar, MoneyFormat.Amount(amount, Format("ar")));
+        }
+    }
+
+    [Fact]
+    public void Money_puts_the_unit_in_front_and_keeps_an_arabic_unit_off_the_digits()
+    {
+        Assert.Equal("$0.3", MoneyFormat.Money("$", 0.1 + 0.2, Format("en")));
+        Assert.Equal("Rp1.000.000", MoneyFormat.Money("Rp", 1000000, Format("id-ID")));
+        Assert.Equal("R$0,15", MoneyFormat.Money("R$", 0.15000000000000002, Format("pt-BR")));
+        Assert.Equal("₽1\u00A0000\u00A0000", MoneyFormat.Money("₽", 1000000, Format("ru")));
+        Assert.Equal(ShapedDirham + "\u00A00\u066B3", MoneyFormat.Money(MoneyFormat.Unit(Dirham), 0.3, Format("ar")));
+        Assert.Equal("0.3", MoneyFormat.Money("", 0.3, Format("en")));
+    }
+
+    [Fact]
+    public void A_running_count_is_cut_to_the_decimals_of_the_pattern()
+    {
+        Assert.Equal(2, MoneyFormat.Decimals("0.00"));
+        Assert.Equal(3, MoneyFormat.Decimals("0.000"));
+        Assert.Equal(0, MoneyFormat.Decimals("0"));
+        Assert.Equal("0.28", MoneyFormat.Amount(0.275, Format("en"), 2));
+        Assert.Equal("0.1", MoneyFormat.Amount(0.1000001, Format("en"), 2));
+        Assert.Equal("3", MoneyFormat.Amount(2.5, Format("en"), 0));
+        Assert.Equal("1.234,57", MoneyFormat.Amount(1234.5678, Format("pt-BR"), 2));
+    }
+
+    [Fact]
+    public void Host_money_texts_are_written_again_in_the_balance_notation()
+    {
+        Assert.Equal("$0.3", MoneyFormat.HostMoney("$0.30", "$", Format("en")));
+        Assert.Equal("R$0,24", MoneyFormat.HostMoney("R$0.24", "R$", Format("pt-BR")));
+        Assert.Equal("₽1\u00A0000\u00A0000", MoneyFormat.HostMoney("₽1000000.00", "₽", Format("ru")));
+        Assert.Equal("Rp0,3", MoneyFormat.HostMoney("0.3", "Rp", Format("id-ID")));
+        // The dirham sign in either place, as the host sends it, shaped or not.
+        var dirham = MoneyFormat.Unit(Dirham);
+        Assert.Equal(ShapedDirham + "\u00A00\u066B24", MoneyFormat.HostMoney("0.24" + Dirham, dirham, Format("ar")));
+        Assert.Equal(ShapedDirham + "\u00A00\u066B24", MoneyFormat.HostMoney(Dirham + "0.24", dirham, Format("ar")));
+        // A text that is no amount is shown as it came.
+        Assert.Equal("soon", MoneyFormat.HostMoney("soon", "$", Format("en")));
+        Assert.Equal("$", MoneyFormat.HostMoney("$", "$", Format("en")));
+        Assert.Equal("", MoneyFormat.HostMoney(null, "$", Format("en")));
+        Assert.False(MoneyFormat.TryReadMoney("€0.30", "$", out _));
+    }
+
     [Theory]
     [MemberData(nameof(CurrentCultures))]
     public void Trim_drops_trailing_zeros_and_then_one_separator(string culture)
@@ -171,12 +246,14 @@ public class MoneyFormatTests
     {
         using var scope = new CultureScope(culture);
         Assert.Equal("$12.5", MoneyFormat.UserMoneyText("$", "12.50", Format("en")));
-        Assert.Equal("$15000", MoneyFormat.UserMoneyText("$", "15000", Format("en")));
+        Assert.Equal("$15,000", MoneyFormat.UserMoneyText("$", "15000", Format("en")));
         Assert.Equal("Rp12,5", MoneyFormat.UserMoneyText("Rp", "12.50", Format("id-ID")));
         Assert.Equal("R$0,3", MoneyFormat.UserMoneyText("R$", "0.30", Format("pt-BR")));
         // A host that writes a decimal comma is read the same way.
         Assert.Equal("$12.5", MoneyFormat.UserMoneyText("$", "12,50", Format("en")));
-        Assert.Equal(ShapedDirham + "7.25", MoneyFormat.UserMoneyText(MoneyFormat.Unit(Dirham), "7.25", Format("en")));
+        Assert.Equal(ShapedDirham + "\u00A07.25", MoneyFormat.UserMoneyText(MoneyFormat.Unit(Dirham), "7.25", Format("en")));
+        // The host keeps money in doubles on some phones: its noise never reaches the text.
+        Assert.Equal("$0.3", MoneyFormat.UserMoneyText("$", "0.3000000000000001", Format("en")));
     }
 
     [Theory]

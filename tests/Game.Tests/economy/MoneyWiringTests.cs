@@ -27,7 +27,7 @@ public sealed class MoneyWiringTests : IDisposable
     [InlineData("Rp", "0", "Rp0")]
     [InlineData("Rp", "0.0", "Rp0")]
     [InlineData("$", "12.50", "$12.5")]
-    [InlineData("$", "15000", "$15000")]
+    [InlineData("$", "15000", "$15,000")]
     public void User_money_text_is_the_unit_and_the_trimmed_host_amount(string unit, string answer, string expected)
     {
         _host.Answers["getMoneyUnit"] = unit;

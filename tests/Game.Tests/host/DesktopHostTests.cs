@@ -67,8 +67,48 @@ public sealed class DesktopHostTests
         AdUtility.SendMesToAndriod("callUpdateBalance");
         d.F.Step(400);
 
-        Assert.Equal(answer is null ? [] : [answer, "UpdateBalance $0.24@$0.30@0.8", "FreshMoneyTxt ", "GetAnnouncements User ****000 withdrew $0.30"], d.Received.Where(r => !r.StartsWith("ChangeLogo", StringComparison.Ordinal)));
+        Assert.Equal(answer is null ? [] : [answer, "UpdateBalance $0.24@$0.30@0.8", "FreshMoneyTxt ", "GetAnnouncements User ****000 withdrew $0.3"], d.Received.Where(r => !r.StartsWith("ChangeLogo", StringComparison.Ordinal)));
         Assert.False(d.Host.IsPlayingVideo);
+    }
+
+    [Fact]
+    public void Money_stays_exact_through_grants_and_a_withdrawal()
+    {
+        // In doubles 0.1 + 0.1 + 0.1 is 0.30000000000000004, and less 0.3 it is not 0.
+        using var d = new DesktopFixture(new DesktopHostOptions { AnswerDelay = 0f, StartCoins = 0.1, DialogCoins = 0.1, WithdrawTarget = 0.3, TipAfterGrants = 0, AnnouncementSeconds = 0 });
+        d.Probe("AdManager");
+        AdUtility.ShowRewardDialog(0);
+        d.F.Step(3);
+        AdUtility.ShowRewardDialog(0);
+        d.F.Step(3);
+
+        Assert.Equal(0.3, AdUtility.GetCoin());
+        Assert.Equal("0.30", AdUtility.GetAndiordMsg<string>("getUserMoney", []));
+        Assert.Contains("onCoinCallBack 0.1,8.5,0.1", d.Received);
+        Assert.Equal("UpdateBalance $0.30@$0.30@1", d.Received.Last(r => r.StartsWith("UpdateBalance", StringComparison.Ordinal)));
+
+        AdUtility.OpenTXPanel(0);
+        d.F.Step(3);
+        d.F.World.Find("DesktopHostCashPage")!.Transform.Find("Button")!.GameObject.GetComponent<Button>()!.Click();
+        d.F.Step(3);
+        Assert.Equal(0d, AdUtility.GetCoin());
+        Assert.Equal("0", AdUtility.GetAndiordMsg<string>("getUserMoney", []));
+        Assert.Equal("UpdateBalance $0.00@$0.30@0", d.Received.Last(r => r.StartsWith("UpdateBalance", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("en_us", 0.3, "User ****000 withdrew $0.3")]
+    [InlineData("in_id", 1000000, "Pengguna ****000 baru saja menarik Rp1.000.000")]
+    [InlineData("pt_br", 0.3, "O usuário ****000 sacou R$0,3")]
+    [InlineData("ru_ru", 1200, "Пользователь ****000 вывел ₽1\u00A0200")]
+    [InlineData("ar_ae", 0.3, "المستخدم ****000 سحب 0\u066B3\u00A0د.إ")]
+    public void Announcements_write_their_amount_as_the_language_writes_money(string code, double target, string announcement)
+    {
+        using var d = new DesktopFixture(new DesktopHostOptions { AnswerDelay = 0f, LanguageCode = code, WithdrawTarget = target });
+        d.Probe("AdManager");
+        AdUtility.SendMesToAndriod("callUpdateBalance");
+        d.F.Step(3);
+        Assert.Contains("GetAnnouncements " + announcement, d.Received);
     }
 
     [Theory]
