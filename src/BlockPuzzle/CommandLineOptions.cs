@@ -83,6 +83,9 @@ public sealed class CommandLineOptions
     /// <summary>Whether <c>--help</c> was asked for.</summary>
     public bool Help { get; private set; }
 
+    /// <summary>Whether <c>--version</c> was asked for.</summary>
+    public bool Version { get; private set; }
+
     /// <summary>Whether to play games headless with the bot instead of opening the window.</summary>
     public bool Simulate { get; private set; }
 
@@ -157,6 +160,7 @@ public sealed class CommandLineOptions
         }
 
         o.Help = result.Action is HelpAction;
+        o.Version = result.Action is { } action && action == line.VersionAction;
         o.Language = result.GetValue(line.Language);
         o.Host = result.GetValue(line.HostChoice) ?? "desktop";
         if (result.GetValue(line.Size) is { } size && TryParseSize(size, out var w, out var h))
@@ -292,6 +296,9 @@ public sealed class CommandLineOptions
         }
 
         public RootCommand Root { get; }
+
+        // The root command's own --version: what it prints is the game's version line, not the bare assembly version.
+        public System.CommandLine.Invocation.CommandLineAction? VersionAction => Root.Options.OfType<VersionOption>().FirstOrDefault()?.Action;
 
         public DesktopHostCommandLine HostLine { get; } = new();
 

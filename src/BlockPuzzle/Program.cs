@@ -67,9 +67,20 @@ public static class Program
             return (0, null);
         }
 
+        if (options.Version)
+        {
+            Console.Out.WriteLine(GameVersion.Line);
+            return (0, null);
+        }
+
         if (options.Stats)
         {
             return (ExtraModes.PrintStats(options, log), null);
+        }
+
+        if (!options.Simulate)
+        {
+            log.Info(GameVersion.Line); // the first line of a window run's log: which build a report comes from
         }
 
         log.ShowDebug = options.Verbose;
