@@ -86,6 +86,9 @@ public sealed class CommandLineOptions
     /// <summary>Whether <c>--version</c> was asked for.</summary>
     public bool Version { get; private set; }
 
+    /// <summary>The folder <c>--write-icons</c> writes the game's icon files into (the release packages' icons), or null.</summary>
+    public string? WriteIcons { get; private set; }
+
     /// <summary>Whether to play games headless with the bot instead of opening the window.</summary>
     public bool Simulate { get; private set; }
 
@@ -196,6 +199,7 @@ public sealed class CommandLineOptions
         o.RecordFolder = result.GetValue(line.Record);
         o.Jobs = Int(result.GetValue(line.Jobs));
         o.FirstGame = Int(result.GetValue(line.FirstGame)) ?? 0;
+        o.WriteIcons = result.GetValue(line.WriteIcons);
         return o;
     }
 
@@ -264,7 +268,7 @@ public sealed class CommandLineOptions
             foreach (var option in new Option[]
             {
                 Language, HostChoice, Size, Seed, Data, Reset, Scene, Open, Dev, Verbose, TimeService, Screenshot, Frames, Window,
-                WindowShot, Silent, FullRedraw, Simulate, Games, Jobs, FirstGame, Patterns, Stats, Replay, Record,
+                WindowShot, Silent, FullRedraw, Simulate, Games, Jobs, FirstGame, Patterns, Stats, Replay, Record, WriteIcons,
             })
             {
                 Root.Options.Add(option);
@@ -440,6 +444,14 @@ public sealed class CommandLineOptions
             HelpName = "N",
             Description = "start the simulated run at game N (counted from 0), to replay one game of a run",
             CustomParser = static r => Whole(r, "--first-game", 0),
+        };
+
+        // For the release script, not for players: left out of --help.
+        public Option<string?> WriteIcons { get; } = new("--write-icons")
+        {
+            HelpName = "DIR",
+            Description = "write the game's icon (PNG sizes, .ico, .icns) into DIR and exit",
+            Hidden = true,
         };
 
         private static Option<string?> SizeOption(string name, string description) => new(name)
