@@ -275,6 +275,15 @@ public sealed class CommandLineOptions
             }
 
             HostLine.AddTo(Root);
+            foreach (var option in Root.Options)
+            {
+                option.Description = option switch
+                {
+                    HelpOption => "list the options and exit",
+                    VersionOption => "print the game's version (the tag or commit it was built from) and exit",
+                    _ => option.Description,
+                };
+            }
 
             // An option's value never starts with "--": "--data --reset" lacks the folder, it does not name one.
             foreach (var option in Root.Options)
