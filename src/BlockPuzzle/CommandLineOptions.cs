@@ -83,6 +83,12 @@ public sealed class CommandLineOptions
     /// <summary>Whether <c>--help</c> was asked for.</summary>
     public bool Help { get; private set; }
 
+    /// <summary>Whether <c>--version</c> was asked for.</summary>
+    public bool Version { get; private set; }
+
+    /// <summary>The folder <c>--write-icons</c> writes the game's icon files into (the release packages' icons), or null.</summary>
+    public string? WriteIcons { get; private set; }
+
     /// <summary>Whether to play games headless with the bot instead of opening the window.</summary>
     public bool Simulate { get; private set; }
 
@@ -157,6 +163,7 @@ public sealed class CommandLineOptions
         }
 
         o.Help = result.Action is HelpAction;
+        o.Version = result.Action is { } action && action == line.VersionAction;
         o.Language = result.GetValue(line.Language);
         o.Host = result.GetValue(line.HostChoice) ?? "desktop";
         if (result.GetValue(line.Size) is { } size && TryParseSize(size, out var w, out var h))
@@ -192,6 +199,7 @@ public sealed class CommandLineOptions
         o.RecordFolder = result.GetValue(line.Record);
         o.Jobs = Int(result.GetValue(line.Jobs));
         o.FirstGame = Int(result.GetValue(line.FirstGame)) ?? 0;
+        o.WriteIcons = result.GetValue(line.WriteIcons);
         return o;
     }
 
@@ -260,13 +268,22 @@ public sealed class CommandLineOptions
             foreach (var option in new Option[]
             {
                 Language, HostChoice, Size, Seed, Data, Reset, Scene, Open, Dev, Verbose, TimeService, Screenshot, Frames, Window,
-                WindowShot, Silent, FullRedraw, Simulate, Games, Jobs, FirstGame, Patterns, Stats, Replay, Record,
+                WindowShot, Silent, FullRedraw, Simulate, Games, Jobs, FirstGame, Patterns, Stats, Replay, Record, WriteIcons,
             })
             {
                 Root.Options.Add(option);
             }
 
             HostLine.AddTo(Root);
+            foreach (var option in Root.Options)
+            {
+                option.Description = option switch
+                {
+                    HelpOption => "list the options and exit",
+                    VersionOption => "print the game's version (the tag or commit it was built from) and exit",
+                    _ => option.Description,
+                };
+            }
 
             // An option's value never starts with "--": "--data --reset" lacks the folder, it does not name one.
             foreach (var option in Root.Options)
@@ -292,6 +309,9 @@ public sealed class CommandLineOptions
         }
 
         public RootCommand Root { get; }
+
+        // The root command's own --version: what it prints is the game's version line, not the bare assembly version.
+        public System.CommandLine.Invocation.CommandLineAction? VersionAction => Root.Options.OfType<VersionOption>().FirstOrDefault()?.Action;
 
         public DesktopHostCommandLine HostLine { get; } = new();
 
@@ -433,6 +453,14 @@ public sealed class CommandLineOptions
             HelpName = "N",
             Description = "start the simulated run at game N (counted from 0), to replay one game of a run",
             CustomParser = static r => Whole(r, "--first-game", 0),
+        };
+
+        // For the release script, not for players: left out of --help.
+        public Option<string?> WriteIcons { get; } = new("--write-icons")
+        {
+            HelpName = "DIR",
+            Description = "write the game's icon (PNG sizes, .ico, .icns) into DIR and exit",
+            Hidden = true,
         };
 
         private static Option<string?> SizeOption(string name, string description) => new(name)

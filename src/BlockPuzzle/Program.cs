@@ -67,9 +67,25 @@ public static class Program
             return (0, null);
         }
 
+        if (options.Version)
+        {
+            Console.Out.WriteLine(GameVersion.Line);
+            return (0, null);
+        }
+
+        if (options.WriteIcons is { } iconFolder)
+        {
+            return (IconExport.Write(iconFolder, Console.Error), null);
+        }
+
         if (options.Stats)
         {
             return (ExtraModes.PrintStats(options, log), null);
+        }
+
+        if (!options.Simulate)
+        {
+            log.Info(GameVersion.Line); // the first line of a window run's log: which build a report comes from
         }
 
         log.ShowDebug = options.Verbose;
@@ -93,7 +109,8 @@ public static class Program
     // Whether the command line is likely to open the window (the fonts are then worth starting at once).
     private static bool WantsWindow(string[] args) =>
         Array.IndexOf(args, "--simulate") < 0 && Array.IndexOf(args, "--help") < 0 && Array.IndexOf(args, "-h") < 0 && Array.IndexOf(args, "-?") < 0
-        && Array.IndexOf(args, "--stats") < 0 && Array.IndexOf(args, "--version") < 0;
+        && Array.IndexOf(args, "--stats") < 0 && Array.IndexOf(args, "--version") < 0
+        && Array.IndexOf(args, "--write-icons") < 0;
 
     // Whether the command line may ask for another window size than the default (the window then opens once it is read).
     private static bool NamesWindowSize(string[] args) =>
@@ -317,6 +334,7 @@ public static class Program
                 Bot = bot,
                 Services = services,
                 Building = building,
+                Icon = Task.Run(static () => GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray()),
             });
         }
         catch
@@ -375,6 +393,11 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             run.Building.ContinueWith(static t => t.Exception, TaskScheduler.Default).Wait();
             return 1;
+        }
+
+        if (run.Icon is { } icon)
+        {
+            WindowIcon.Set(icon.GetAwaiter().GetResult());
         }
 
         var world = run.Building.GetAwaiter().GetResult();

@@ -28,4 +28,7 @@ internal sealed class WindowRun
     public required WorldServices Services { get; init; }
 
     public required Task<World?> Building { get; init; }
+
+    /// <summary>The window icon's pictures, drawn on a worker while the window opens.</summary>
+    public Task<Engine.Rendering.Texture2D[]>? Icon { get; init; }
 }

@@ -95,6 +95,18 @@ public sealed class ProcessTests : IDisposable
     }
 
     [Fact]
+    public void Version_prints_the_builds_version_without_a_display()
+    {
+        var (code, output, error) = GameProcess.Run(["--version"], 60_000);
+
+        Assert.Equal(0, code);
+        Assert.Equal(GameVersion.Line, output.Trim());
+        Assert.Matches(@"^Block Puzzle \S+$", output.Trim());
+        Assert.DoesNotContain("unknown", output, StringComparison.Ordinal); // the tests run in a clone: git named the commit
+        Assert.Empty(error);
+    }
+
+    [Fact]
     public void Bad_options_exit_with_2()
     {
         var (code, error) = Run(["--host-coins", "abc"]);
