@@ -42,6 +42,11 @@ public sealed class RaylibBackend : IDisposable
     private WindowPresenter? _presenter;
     private IdleDetector? _idle;
     private bool _showWhole = true;
+
+    // When the first frame after each press was shown (Unix milliseconds), for the click-to-answer benchmark.
+    private readonly long[] _answers = new long[64];
+    private int _answerCount;
+    private bool _pressPending;
     private AudioMirror? _audio;
     private Vector2 _lastPointer = new(float.NaN);
     private bool _lastHeld;
@@ -177,6 +182,7 @@ public sealed class RaylibBackend : IDisposable
         _windowOpen = true;
         MouseButtonEdges.TryInstall(_log, hooks.GetAwaiter().GetResult());
         WindowExposures.TryInstall(exposures.GetAwaiter().GetResult());
+        _log.Debug(WindowExposures.Installed ? "Window exposures: reported by the window's callback." : "Window exposures: not reported; an idle screen is shown whole now and then.");
         _presenter = WindowPresenter.Open(_log, !_options.FullRedraw);
 
         // Where the window cannot say it was uncovered, an idle screen is shown whole twice a second.
@@ -264,6 +270,13 @@ public sealed class RaylibBackend : IDisposable
             if (_idle!.Show(_damage.Whole || _damage.Boxes.Length > 0, needsWhole, out var whole))
             {
                 Show(w, h, dest, whole);
+                if (_pressPending && _answerCount < _answers.Length)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    _answers[_answerCount++] = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+                }
+
+                _pressPending = false;
             }
 
             if (frames > 0)
@@ -320,6 +333,11 @@ public sealed class RaylibBackend : IDisposable
         if (_framesDrawn > 0)
         {
             Figure($"Drawn again: {100.0 * (_damage.ViewportsDrawn + _belowDamage.ViewportsDrawn) / _framesDrawn:F1} % of the viewport a frame on average; {_wholeFrames} of {_framesDrawn} frames whole.");
+        }
+
+        for (var i = 0; i < _answerCount; i++)
+        {
+            Figure($"Press answered: frame shown at {_answers[i]} (Unix ms).");
         }
 
         if (_idle is { } idle)
@@ -673,6 +691,7 @@ public sealed class RaylibBackend : IDisposable
         _lastHeld = down;
         if (down)
         {
+            _pressPending = true;
             input.PressPointer(pointer);
         }
         else

@@ -23,6 +23,7 @@ internal sealed unsafe class WindowPresenter
     private readonly delegate* unmanaged<nint, nint, int, int, int, int, void> _copySubBuffer;
     private readonly PixelBox[] _windowBoxes = new PixelBox[FrameDamage.MaxBoxes];
     private Rectangle _lastDest;
+    private (int Width, int Height) _lastSize;
     private bool _whole = true;
 
     private WindowPresenter(nint display, nint drawable, nint copySubBuffer)
@@ -62,11 +63,16 @@ internal sealed unsafe class WindowPresenter
     /// <param name="whole">Whether the whole texture changed.</param>
     public void Present(Texture2D texture, int w, int h, Rectangle dest, ReadOnlySpan<PixelBox> changed, bool whole)
     {
-        whole |= _whole || !Partial || !dest.Equals(_lastDest);
-        _whole = false;
-        _lastDest = dest;
         var renderWidth = RL.GetRenderWidth();
         var renderHeight = RL.GetRenderHeight();
+
+        // GL takes a new window size in at a buffer swap (a part copied is not one): the frame that first has it is
+        // swapped, and as a swap may leave anything in the back buffer, the next one is drawn whole again.
+        var resized = (renderWidth, renderHeight) != _lastSize;
+        whole |= _whole || resized || !Partial || !dest.Equals(_lastDest);
+        _whole = resized;
+        _lastDest = dest;
+        _lastSize = (renderWidth, renderHeight);
         RL.BeginDrawing();
         if (whole)
         {
@@ -77,7 +83,7 @@ internal sealed unsafe class WindowPresenter
             }
 
             Copy(texture, w, h, dest);
-            if (Partial)
+            if (Partial && !resized)
             {
                 _copySubBuffer(_display, _drawable, 0, 0, renderWidth, renderHeight);
             }
