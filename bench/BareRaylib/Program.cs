@@ -15,9 +15,10 @@ namespace BareRaylib;
 public static class Program
 {
     private const string Usage =
-        "BareRaylib [--frames N] [--rects N] [--counts REGULAR,BOLD,FALLBACK] [--size WxH] [--font-size PX]\n" +
+        "BareRaylib [--frames N] [--rects N] [--counts REGULAR,BOLD,FALLBACK] [--size WxH] [--font-size PX] [--plain]\n" +
         "  Defaults: 120 frames, 106 rectangles (a steady frame of the game scene), 1145,1145,2 codepoints\n" +
-        "  (what the game's log line \"Fonts: ...\" reports on a machine with DejaVu Sans and Droid Sans Fallback).";
+        "  (what the game's log line \"Fonts: ...\" reports on a machine with DejaVu Sans and Droid Sans Fallback).\n" +
+        "  --plain: no fonts, no render texture, no rectangles: one full window of pixels drawn and shown a frame.";
 
     /// <summary>Entry point.</summary>
     /// <param name="args">The command line.</param>
@@ -29,6 +30,7 @@ public static class Program
         int[] counts = [1145, 1145, 2];
         var (width, height) = (540, 960);
         var fontSize = 64;
+        var plain = false;
         try
         {
             for (var i = 0; i < args.Length; i++)
@@ -52,6 +54,9 @@ public static class Program
                         var wh = value.Split('x');
                         (width, height) = (int.Parse(wh[0], CultureInfo.InvariantCulture), int.Parse(wh[1], CultureInfo.InvariantCulture));
                         i++;
+                        break;
+                    case "--plain":
+                        plain = true;
                         break;
                     case "--font-size":
                         fontSize = int.Parse(value, CultureInfo.InvariantCulture);
@@ -79,6 +84,11 @@ public static class Program
         }
 
         RL.SetTargetFPS(60);
+        if (plain)
+        {
+            return RunPlain(frames, width, height);
+        }
+
         var fonts = LoadFonts(counts, fontSize);
         var target = RL.LoadRenderTexture(width, height);
         RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
@@ -125,6 +135,58 @@ public static class Program
             }
         }
 
+        Report(work, intervals);
+        foreach (var f in fonts)
+        {
+            RL.UnloadFont(f);
+        }
+
+        RL.UnloadRenderTexture(target);
+        RL.CloseWindow();
+        return 0;
+    }
+
+    // The least a program that redraws everything does: every frame one opaque rectangle over the whole window (a
+    // frame's worth of new pixels, its colour changing so no frame is the one before), shown. The window was opened
+    // by the caller.
+    private static int RunPlain(int frames, int width, int height)
+    {
+        var work = new List<double>(frames);
+        var intervals = new List<double>(frames);
+        var clock = Stopwatch.StartNew();
+        var previousStart = 0.0;
+        for (var frame = 0; frame < frames && !RL.WindowShouldClose(); frame++)
+        {
+            var frameStart = clock.Elapsed.TotalMilliseconds;
+            if (frame > 1)
+            {
+                intervals.Add(frameStart - previousStart);
+            }
+
+            previousStart = frameStart;
+            RL.BeginDrawing();
+            RL.DrawRectangle(0, 0, width, height, new Color((byte)(frame % 64), (byte)40, (byte)90, (byte)255));
+            Rlgl.DrawRenderBatchActive();
+            if (frame > 0)
+            {
+                work.Add(clock.Elapsed.TotalMilliseconds - frameStart);
+            }
+
+            RL.EndDrawing();
+            if (frame == 0)
+            {
+                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Console.Out.WriteLine($"First frame drawn {sinceStart.TotalMilliseconds:F0} ms after start.");
+            }
+        }
+
+        Report(work, intervals);
+        RL.CloseWindow();
+        return 0;
+    }
+
+    private static void Report(List<double> work, List<double> intervals)
+    {
         work.Sort();
         if (work.Count > 0)
         {
@@ -136,15 +198,6 @@ public static class Program
         {
             Console.Out.WriteLine($"Frame time over {intervals.Count} frames: median {intervals[intervals.Count / 2]:F2} ms, 95th percentile {intervals[Math.Min(intervals.Count - 1, (int)(intervals.Count * 0.95))]:F2} ms.");
         }
-
-        foreach (var f in fonts)
-        {
-            RL.UnloadFont(f);
-        }
-
-        RL.UnloadRenderTexture(target);
-        RL.CloseWindow();
-        return 0;
     }
 
     private static List<Font> LoadFonts(int[] counts, int fontSize)

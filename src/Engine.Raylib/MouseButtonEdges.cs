@@ -171,7 +171,8 @@ internal static unsafe class MouseButtonEdges
         s_previous(window, button, action, mods);
     }
 
-    private static string? LoadedLibraryPath(string fileName)
+    /// <summary>The path of a loaded library of this process, from its memory map, or null.</summary>
+    internal static string? LoadedLibraryPath(string fileName)
     {
         foreach (var line in File.ReadLines("/proc/self/maps"))
         {
@@ -188,7 +189,7 @@ internal static unsafe class MouseButtonEdges
     // The values of named function symbols in a 64-bit little-endian ELF file's symbol table, in the
     // order asked, or null when the file has no such table or lacks one of them. Only the header, the
     // section table, the symbol table and its names are read.
-    private static ulong[]? FunctionSymbols(string path, params string[] names)
+    internal static ulong[]? FunctionSymbols(string path, params string[] names)
     {
         using var file = File.OpenHandle(path);
         var header = Read(file, 0, 64);

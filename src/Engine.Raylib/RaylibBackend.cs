@@ -39,6 +39,14 @@ public sealed class RaylibBackend : IDisposable
     private readonly MemoryGiveBack _giveBack;
     private readonly WindowAhead? _ahead;
     private readonly KeyMap _keys = new();
+    private WindowPresenter? _presenter;
+    private IdleDetector? _idle;
+    private bool _showWhole = true;
+
+    // When the first frame after each press was shown (Unix milliseconds), for the click-to-answer benchmark.
+    private readonly long[] _answers = new long[64];
+    private int _answerCount;
+    private bool _pressPending;
     private AudioMirror? _audio;
     private Vector2 _lastPointer = new(float.NaN);
     private bool _lastHeld;
@@ -151,6 +159,7 @@ public sealed class RaylibBackend : IDisposable
         var wh = _options.WindowHeight > 0 ? _options.WindowHeight : _options.Height;
         // The mouse hook's functions are looked up in raylib's library (a file read) while the window opens.
         var hooks = Task.Run(MouseButtonEdges.Locate);
+        var exposures = Task.Run(WindowExposures.Locate);
         if (_ahead?.Adopt(ww, wh) != true)
         {
             using var probe = DisplayProbe.Open(out var reason);
@@ -172,6 +181,12 @@ public sealed class RaylibBackend : IDisposable
 
         _windowOpen = true;
         MouseButtonEdges.TryInstall(_log, hooks.GetAwaiter().GetResult());
+        WindowExposures.TryInstall(exposures.GetAwaiter().GetResult());
+        _log.Debug(WindowExposures.Installed ? "Window exposures: reported by the window's callback." : "Window exposures: not reported; an idle screen is shown whole now and then.");
+        _presenter = WindowPresenter.Open(_log, !_options.FullRedraw);
+
+        // Where the window cannot say it was uncovered, an idle screen is shown whole twice a second.
+        _idle = new IdleDetector(WindowExposures.Installed ? 0 : 30);
         FitToMonitor(ww, wh);
         RestorePlacement();
         RL.SetWindowMinSize(90, 160);
@@ -200,6 +215,7 @@ public sealed class RaylibBackend : IDisposable
         var times = new FrameTimes();
         var intervals = new FrameTimes();
         var clock = Stopwatch.StartNew();
+        var pacer = new FramePacer(_options.TargetFps);
         var previousStart = 0.0;
         while (!RL.WindowShouldClose())
         {
@@ -213,8 +229,11 @@ public sealed class RaylibBackend : IDisposable
                 intervals.Add((float)(frameStart - previousStart)); // the whole frame: work, buffer swap and the wait
             }
 
+            var previousFrame = previousStart;
             previousStart = frameStart;
-            var dt = fixedStep ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
+
+            // The frame time is measured here: raylib measures it at its end of drawing, which this loop replaces.
+            var dt = fixedStep || frames == 0 ? 1f / 60f : Math.Clamp((float)((frameStart - previousFrame) / 1000.0), 0f, 0.1f);
             if (dt <= 0f)
             {
                 dt = 1f / 60f;
@@ -226,7 +245,8 @@ public sealed class RaylibBackend : IDisposable
             }
 
             var dest = Letterbox(w, h);
-            if (RL.IsWindowResized() && !RL.IsWindowMaximized())
+            var resized = RL.IsWindowResized();
+            if (resized && !RL.IsWindowMaximized())
             {
                 var at = RL.GetWindowPosition();
                 _restored = ((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -243,16 +263,28 @@ public sealed class RaylibBackend : IDisposable
             EnsureTarget(w, h);
             DrawFrame(list, w, h);
 
-            RL.BeginDrawing();
-            Show(w, h, dest);
-            Rlgl.DrawRenderBatchActive();
+            // A frame that changed nothing is not shown: the window keeps showing the last one.
+            var last = _options.Frames > 0 && frames + 1 >= _options.Frames;
+            var needsWhole = _showWhole || resized || WindowExposures.Take() || (last && _options.WindowScreenshotPath is not null);
+            _showWhole = false;
+            if (_idle!.Show(_damage.Whole || _damage.Boxes.Length > 0, needsWhole, out var whole))
+            {
+                Show(w, h, dest, whole);
+                if (_pressPending && _answerCount < _answers.Length)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    _answers[_answerCount++] = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+                }
+
+                _pressPending = false;
+            }
+
             if (frames > 0)
             {
                 times.Add((float)(clock.Elapsed.TotalMilliseconds - frameStart));
             }
 
             frames++;
-            var last = _options.Frames > 0 && frames >= _options.Frames;
 
             // Saving the pictures is no part of the frame: what it allocates (paths, its log line) is not counted.
             var savingFrom = GC.GetAllocatedBytesForCurrentThread();
@@ -263,7 +295,10 @@ public sealed class RaylibBackend : IDisposable
 
             allocatedAtMeasureStart += GC.GetAllocatedBytesForCurrentThread() - savingFrom;
 
-            RL.EndDrawing();
+            // raylib's end of drawing, in parts: the frame was shown above (or not at all); then the wait for the
+            // next frame and the input poll, every frame, so a click is answered in the next one.
+            pacer.Wait(clock);
+            RL.PollInputEvents();
             _textures.EndFrame();
             if (FirstFrameAfterStart is null)
             {
@@ -299,6 +334,17 @@ public sealed class RaylibBackend : IDisposable
         {
             Figure($"Drawn again: {100.0 * (_damage.ViewportsDrawn + _belowDamage.ViewportsDrawn) / _framesDrawn:F1} % of the viewport a frame on average; {_wholeFrames} of {_framesDrawn} frames whole.");
         }
+
+        for (var i = 0; i < _answerCount; i++)
+        {
+            Figure($"Press answered: frame shown at {_answers[i]} (Unix ms).");
+        }
+
+        if (_idle is { } idle)
+        {
+            Figure($"Frames shown: {idle.Shown} of {idle.Shown + idle.Skipped} ({(_presenter!.Partial ? "only what changed" : "whole")}); {idle.Skipped} changed nothing and were not shown.");
+        }
+
         return result;
     }
 
@@ -386,6 +432,7 @@ public sealed class RaylibBackend : IDisposable
             _targetPointFiltered = null;
             RL.SetTextureFilter(_below.Texture, TextureFilter.Point);
             (dim >= 0 ? _damage : _belowDamage).Invalidate(); // the texture that held the panel over the dim
+            _showWhole = true; // the window shows the old texture's picture
         }
 
         _lastDim = dim;
@@ -451,26 +498,17 @@ public sealed class RaylibBackend : IDisposable
         RL.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    // The viewport's texture in the window: opaque, so copied without blending; at its own size texel for pixel.
-    private void Show(int w, int h, Rectangle dest)
+    // The viewport's texture in the window, where it changed (or whole); at its own size texel for pixel.
+    private void Show(int w, int h, Rectangle dest, bool whole)
     {
         var oneToOne = dest.X == 0f && dest.Y == 0f && dest.Width == w && dest.Height == h;
-        if (!oneToOne)
-        {
-            RL.ClearBackground(Raylib_cs.Color.Black);
-        }
-
         if (oneToOne != _targetPointFiltered)
         {
             _targetPointFiltered = oneToOne;
             RL.SetTextureFilter(_target.Texture, oneToOne ? TextureFilter.Point : TextureFilter.Bilinear);
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        RL.DrawTexturePro(_target.Texture, new Rectangle(0f, 0f, w, -h), dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        _presenter!.Present(_target.Texture, w, h, dest, _damage.Boxes, whole || _damage.Whole);
     }
 
     private void EnsureTarget(int w, int h)
@@ -479,6 +517,7 @@ public sealed class RaylibBackend : IDisposable
         {
             _targetPointFiltered = false;
             _damage.Invalidate(); // a new texture holds nothing of the last frame
+            _showWhole = true;
         }
     }
 
@@ -652,6 +691,7 @@ public sealed class RaylibBackend : IDisposable
         _lastHeld = down;
         if (down)
         {
+            _pressPending = true;
             input.PressPointer(pointer);
         }
         else
