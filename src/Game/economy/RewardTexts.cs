@@ -70,11 +70,13 @@ public sealed record RewardTexts(
         _ => English,
     };
 
-    /// <summary>The spinner's caption in the start-up language ("Indonesian", "Arabic", otherwise English).</summary>
+    /// <summary>The spinner's caption in the start-up language ("Indonesian", "Arabic", "Portuguese", "Russia", otherwise English).</summary>
     public static string Loading(string? startupLanguage) => startupLanguage switch
     {
         "Indonesian" => "Memuat...",
         "Arabic" => ArabicShaper.Fix("جار التحميل...") ?? "",
+        "Portuguese" => "Carregando...",
+        "Russia" => "Загрузка...",
         _ => "loading...",
     };
 
@@ -83,6 +85,8 @@ public sealed record RewardTexts(
     {
         "Indonesian" => "Anomali jaringan, silakan coba lagi nanti",
         "Arabic" => ArabicShaper.Fix("أخطاء الشبكة ، يرجى المحاولة مرة أخرى لاحقًا") ?? "",
+        "Portuguese" => "Erro de conexão. Tente de novo mais tarde",
+        "Russia" => "Ошибка сети. Попробуйте позже",
         _ => "Network anomalies, please try again later",
     };
 
