@@ -250,9 +250,12 @@ public partial class Board : Component, IInitializable
             return;
         }
 
+        // The template has no colour of its own: each piece is given one, or it would be drawn as nothing.
         for (var y = 0; y < 8; y++)
         {
-            AddPiece(p.Instantiate(World), new Vector2Int(0, y));
+            var piece = p.Instantiate(World);
+            piece.Color = y;
+            AddPiece(piece, new Vector2Int(0, y));
         }
     }
 

@@ -70,7 +70,7 @@ public sealed record RewardTexts(
         _ => English,
     };
 
-    /// <summary>The spinner's caption in the start-up language (English for any language without its own).</summary>
+    /// <summary>The spinner's caption in the start-up language ("Indonesian", "Arabic", "Portuguese", "Russia", otherwise English).</summary>
     public static string Loading(string? startupLanguage) => startupLanguage switch
     {
         "Indonesian" => "Memuat...",
@@ -85,8 +85,8 @@ public sealed record RewardTexts(
     {
         "Indonesian" => "Anomali jaringan, silakan coba lagi nanti",
         "Arabic" => ArabicShaper.Fix("أخطاء الشبكة ، يرجى المحاولة مرة أخرى لاحقًا") ?? "",
-        "Portuguese" => "Falha na rede, tente novamente mais tarde",
-        "Russia" => "Ошибка сети, попробуйте ещё раз позже",
+        "Portuguese" => "Erro de conexão. Tente de novo mais tarde",
+        "Russia" => "Ошибка сети. Попробуйте позже",
         _ => "Network anomalies, please try again later",
     };
 

@@ -46,27 +46,53 @@ public sealed class NewSignPanel : ShowHidable, IOpenByName
     /// <inheritdoc/>
     public string PanelName => nameof(NewSignPanel);
 
-    /// <summary>The bonus line and the next-target line for a day count in a scene language (Arabic shaped); the bonus line is null when hidden.</summary>
+    /// <summary>
+    /// The bonus line and the next-target line for a day count in a scene language (Arabic shaped); the bonus
+    /// line is null when hidden. A language without lines of its own reads the English ones.
+    /// </summary>
     public static (string? Number, string Content) Texts(int count, string? language)
     {
-        var arab = language == "Arab";
-        var indonesian = language == "Indonesian";
-        string Pick(string id, string ar, string other) => indonesian ? id : arab ? ArabicShaper.Fix(ar) ?? ar : other;
-        string? number = count switch
+        var percent = count switch
         {
-            <= 1 => null,
-            <= 3 => Pick("5% bonus hari ini", "5٪ مكافأة اليوم", "5% bonus today"),
-            <= 6 => Pick("10% bonus hari ini", "10٪ مكافأة اليوم", "10% bonus today"),
-            _ => Pick("15% bonus hari ini", "15٪ مكافأة اليوم", "15% bonus today"),
+            <= 1 => 0,
+            <= 3 => 5,
+            <= 6 => 10,
+            _ => 15,
         };
-        var content = count switch
+        var (target, targetPercent) = count switch
         {
-            <= 1 => Pick("Login selama 2 hari berturut turut dan dapatkan bonus 5%", "جل الدخول لمدة 2 أيام متتالية واحصل على مكافأة 5٪", "Log in for 2 consecutive days and get a 5% bonus"),
-            <= 3 => Pick("Login selama 4 hari berturut turut dan dapatkan bonus 10%", "جل الدخول لمدة 4 أيام متتالية واحصل على مكافأة 10٪", "Log in for 4 consecutive days and get a 10% bonus"),
-            <= 7 => Pick("Login selama 7 hari berturut turut dan dapatkan bonus 15%", "جل الدخول لمدة 7 أيام متتالية واحصل على مكافأة 15٪", "Log in for 7 consecutive days and get a 15% bonus"),
-            _ => Pick("Masuk lebih dari 7 hari berturut-turut, bonusnya penuh", "تسجيل الدخول أكثر من 7 أيام متتالية ، المكافأة ممتلئة", "Login for more than 7 days in a row, the bonus is full"),
+            <= 1 => (2, 5),
+            <= 3 => (4, 10),
+            <= 7 => (7, 15),
+            _ => (0, 0),
         };
-        return (number, content);
+        var days = CountWords.Days(language, target);
+        var number = percent == 0 ? null : language switch
+        {
+            "Indonesian" => $"{percent}% bonus hari ini",
+            "Arab" => $"{percent}٪ مكافأة اليوم",
+            "Portuguese" => $"Bônus de {percent}% hoje",
+            "Russia" => $"Сегодня бонус {percent}%",
+            _ => $"{percent}% bonus today",
+        };
+        var content = target == 0
+            ? language switch
+            {
+                "Indonesian" => "Masuk lebih dari 7 hari berturut-turut, bonusnya penuh",
+                "Arab" => "تسجيل الدخول أكثر من 7 أيام متتالية ، المكافأة ممتلئة",
+                "Portuguese" => "Mais de 7 dias seguidos: seu bônus está no máximo",
+                "Russia" => "Больше 7 дней подряд: бонус уже максимальный",
+                _ => "Login for more than 7 days in a row, the bonus is full",
+            }
+            : language switch
+            {
+                "Indonesian" => $"Login selama {days} berturut turut dan dapatkan bonus {targetPercent}%",
+                "Arab" => $"سجل الدخول لمدة {days} {(target == 2 ? "متتاليين" : "متتالية")} واحصل على مكافأة {targetPercent}٪",
+                "Portuguese" => $"Entre {days} seguidos e ganhe {targetPercent}% de bônus",
+                "Russia" => $"Заходите {days} подряд и получите бонус {targetPercent}%",
+                _ => $"Log in for {target} consecutive days and get a {targetPercent}% bonus",
+            };
+        return language == "Arab" ? (ArabicShaper.Fix(number), ArabicShaper.Fix(content)) : (number, content);
     }
 
     /// <summary>New-day test: false when the stored day equals today's day of the month; otherwise stores today and answers true.</summary>

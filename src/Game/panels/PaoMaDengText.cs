@@ -135,6 +135,7 @@ public sealed class PaoMaDengText : Component
         "Korean" => "사용자【" + m + "】\n성공적으로 " + unit + amountMarked + " 을 받았습니다.",
         "Hindi" => "उपयोगकर्ता【" + m + "】\nसफलतापूर्वक " + unit + amountMarked + " प्राप्त किया",
         "Portuguese" => "Usuário【" + m + "】\nrecebeu " + unit + amountMarked + " com sucesso",
+        "Russia" => "Игрок【" + m + "】получил " + unit + amountMarked,
         "Filipino" => "Ang user【" + m + "】\nay matagumpay na nakatanggap ng " + unit + amountMarked,
         "Chinese" => "用户【" + m + "】\n成功获取 " + unit + amountMarked,
         "Malayan" => "【" + m + "】Ada " + unit + amountMarked,

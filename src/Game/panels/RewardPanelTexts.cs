@@ -55,18 +55,23 @@ public static class RewardPanelTexts
         return IsIE(language) ? "+" + value + mark : value + mark + "+";
     }
 
-    /// <summary>The balance line: "Saldo: ", Arabic unit + cash + ":" + the shaped word, or "Balance: ".</summary>
+    /// <summary>The balance line: "Saldo: ", "Баланс: ", Arabic unit + cash + ":" + the shaped word, or "Balance: ".</summary>
     public static string Balance(string? language, string unit, string cash) => language switch
     {
         "Indonesian" => "Saldo: " + unit + cash,
         "Arab" => unit + cash + ":" + (_shapedBalance ??= ArabicShaper.Fix("الرصيد") ?? ""),
+        "Portuguese" => "Saldo: " + unit + cash,
+        "Russia" => "Баланс: " + unit + cash,
         _ => "Balance: " + unit + cash,
     };
 
     /// <summary>Tomorrow's coins in the bank part: "+" + value in IE, value + "+" otherwise.</summary>
     public static string Bank(string? language, string value) => IsIE(language) ? "+" + value : value + "+";
 
-    /// <summary>The sign-in line for a day count; null for Arabic, where the scene's own line stays.</summary>
+    /// <summary>
+    /// The sign-in line for a day count, the current count with its noun in the language's plural form; null for
+    /// Arabic, where the scene's own line stays; English for a language without a line of its own.
+    /// </summary>
     public static string? LoginLine(string? language, int loginCount)
     {
         var (p, d) = TargetPair(loginCount);
@@ -74,7 +79,9 @@ public static class RewardPanelTexts
         {
             "Indonesian" => $"Bonus {p}% untuk login selama {d} hari berturut-turut, saat ini login selama {loginCount} hari",
             "Arab" => null,
-            _ => $"{p} % bonus for logging in for {d} consecutive days, currently logging in for {loginCount} days",
+            "Portuguese" => $"Bônus de {p}% por {CountWords.Days(language, d)} seguidos de login; sequência atual: {CountWords.Days(language, loginCount)}",
+            "Russia" => $"Бонус {p}% за вход {CountWords.Days(language, d)} подряд; сейчас подряд: {CountWords.Days(language, loginCount)}",
+            _ => $"{p} % bonus for logging in for {d} consecutive days, currently logging in for {CountWords.Days(language, loginCount)}",
         };
     }
 

@@ -21,14 +21,14 @@ public sealed class RewardPanelTests
         f.StepSeconds(1.2f);
 
         var p = f.Reward;
-        Assert.Equal($"{percent} % bonus for logging in for {target} consecutive days, currently logging in for {days} days", p.loginTxt!.Value);
+        Assert.Equal($"{percent} % bonus for logging in for {target} consecutive days, currently logging in for {days} {(days == 1 ? "day" : "days")}", p.loginTxt!.Value);
         Assert.Equal(bonus == 0 ? "+300" : $"+300<color=red>(+{bonus}%)</color>", p.b!.Value);
     }
 
     [Theory]
     [InlineData("Game_English", "$", "≈ 2.5$", "+250<color=red>(+5%)</color>", "Balance: $", "10$")]
     [InlineData("Game_Indonesia", "Rp", "≈ 2.5Rp", "+250<color=red>(+5%)</color>", "Saldo: Rp", "10Rp")]
-    [InlineData("Game_Portuguese", "R$", "≈ 2.5R$", "250<color=red>(+5%)</color>+", "Balance: R$", "R$10")]
+    [InlineData("Game_Portuguese", "R$", "≈ 2.5R$", "250<color=red>(+5%)</color>+", "Saldo: R$", "R$10")]
     [InlineData("Game_Arab", "AED", "AED2.5 ≈", "250<color=red>(+5%)</color>+", "AED", "AED10")]
     public void Each_scene_language_lays_out_money_coins_balance_and_target_its_way(string scene, string unit, string money, string coins, string balanceStart, string target)
     {

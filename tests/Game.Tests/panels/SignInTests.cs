@@ -41,19 +41,25 @@ public sealed class SignInTests
     [InlineData(6, "Indonesian", "10% bonus hari ini", "Login selama 7 hari berturut turut dan dapatkan bonus 15%")]
     [InlineData(7, "English", "15% bonus today", "Log in for 7 consecutive days and get a 15% bonus")]
     [InlineData(8, "English", "15% bonus today", "Login for more than 7 days in a row, the bonus is full")]
-    [InlineData(40, "Portuguese", "15% bonus today", "Login for more than 7 days in a row, the bonus is full")]
+    [InlineData(1, "Portuguese", null, "Entre 2 dias seguidos e ganhe 5% de bônus")]
+    [InlineData(40, "Portuguese", "Bônus de 15% hoje", "Mais de 7 dias seguidos: seu bônus está no máximo")]
+    [InlineData(1, "Russia", null, "Заходите 2 дня подряд и получите бонус 5%")]
+    [InlineData(5, "Russia", "Сегодня бонус 10%", "Заходите 7 дней подряд и получите бонус 15%")]
+    [InlineData(3, "Japanese", "5% bonus today", "Log in for 4 consecutive days and get a 10% bonus")]
     [InlineData(8, "Indonesian", "15% bonus hari ini", "Masuk lebih dari 7 hari berturut-turut, bonusnya penuh")]
     public void The_bonus_and_target_lines_follow_the_count(int count, string language, string? number, string content)
     {
         Assert.Equal((number, content), NewSignPanel.Texts(count, language));
     }
 
-    [Fact]
-    public void Arabic_lines_are_shaped()
+    [Theory]
+    [InlineData(8, "15٪ مكافأة اليوم", "تسجيل الدخول أكثر من 7 أيام متتالية ، المكافأة ممتلئة")]
+    [InlineData(1, null, "سجل الدخول لمدة يومين متتاليين واحصل على مكافأة 5٪")]
+    [InlineData(2, "5٪ مكافأة اليوم", "سجل الدخول لمدة 4 أيام متتالية واحصل على مكافأة 10٪")]
+    [InlineData(4, "10٪ مكافأة اليوم", "سجل الدخول لمدة 7 أيام متتالية واحصل على مكافأة 15٪")]
+    public void Arabic_lines_are_shaped_and_the_target_lines_start_with_the_whole_verb(int count, string? number, string content)
     {
-        var (number, content) = NewSignPanel.Texts(8, "Arab");
-        Assert.Equal(ArabicShaper.Fix("15٪ مكافأة اليوم"), number);
-        Assert.Equal(ArabicShaper.Fix("تسجيل الدخول أكثر من 7 أيام متتالية ، المكافأة ممتلئة"), content);
+        Assert.Equal((ArabicShaper.Fix(number), ArabicShaper.Fix(content)), NewSignPanel.Texts(count, "Arab"));
     }
 
     [Fact]

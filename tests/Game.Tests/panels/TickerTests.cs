@@ -112,7 +112,7 @@ public sealed class TickerTests
     [Theory]
     [InlineData("Game_English", "User【")]
     [InlineData("Game_Portuguese", "Usuário【")]
-    [InlineData("Game_Russia", "User【")]
+    [InlineData("Game_Russia", "Игрок【")]
     public void The_sentence_follows_the_scene_language(string scene, string start)
     {
         using var f = new RewardFixture(scene);

@@ -38,7 +38,8 @@ public sealed class DebugKeyTests
 
         for (var y = 0; y < 8; y++)
         {
-            Assert.NotNull(f.Board[new Vector2Int(0, y)]!.Tile);
+            var piece = Assert.IsType<Piece>(f.Board[new Vector2Int(0, y)]!.Tile);
+            Assert.NotNull(piece.spRenderer.Sprite); // drawn, not an empty square
         }
 
         Assert.Equal(8, f.PiecesOnBoard());
