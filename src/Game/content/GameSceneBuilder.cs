@@ -148,6 +148,7 @@ public sealed class GameSceneBuilder
         new GameObject(scene.World, "DraggedShapes", isUi: true).AddComponent<WorldOverlay>().Transform.SetParent(canvas.Transform, false);
         var menu = MorePanelBuilder.Build(scene);
         GameOverPanelBuilder.Build(scene);
+        Daily.DailyBuilder.Build(scene);
         SettingPanelBuilder.Build(scene.World, scene.Art, scene.Canvas, scene.Language, menu);
         Stats.StatsPanelBuilder.Build(scene);
         Keyboard.PanelFocusBuilder.Build(scene);
