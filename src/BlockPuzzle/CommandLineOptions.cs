@@ -17,7 +17,7 @@ public sealed class CommandLineOptions
     public static readonly IReadOnlyList<string> PanelNames =
     [
         "MorePanel", "GameOverPanel", "RewardPanel", "NewSignPanel", "ToromrrowPanel", "LuckyTurntable", "GuoGuangHBPanel", "SettingPanel",
-        "StatsPanel", "TXTipPanel",
+        "StatsPanel", "TXTipPanel", "DailyPanel", "HintController",
     ];
 
     private ParseResult? _result;

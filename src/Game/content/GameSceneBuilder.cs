@@ -142,6 +142,7 @@ public sealed class GameSceneBuilder
         scene.UiManager = canvas.AddComponent<UIManager>();
 
         GamePlayPanelBuilder.Build(scene);
+        Hint.HintBuilder.Build(scene);
         new RewardLayerBuilder(scene.World, Art, Sounds, scene.Language).Build(rewards, canvas);
 
         // Shapes being dragged draw here: above the score bar, below every modal panel.
