@@ -17,7 +17,7 @@ public sealed class CommandLineOptions
     public static readonly IReadOnlyList<string> PanelNames =
     [
         "MorePanel", "GameOverPanel", "RewardPanel", "NewSignPanel", "ToromrrowPanel", "LuckyTurntable", "GuoGuangHBPanel", "SettingPanel",
-        "StatsPanel", "TXTipPanel",
+        "StatsPanel", "TXTipPanel", "DailyPanel", "HintController",
     ];
 
     private ParseResult? _result;
@@ -106,6 +106,9 @@ public sealed class CommandLineOptions
 
     /// <summary>The folder given with <c>--record</c>, or null.</summary>
     public string? RecordFolder { get; private set; }
+
+    /// <summary>The day of <c>--daily</c> (today when it names none), or null for a normal game.</summary>
+    public DateOnly? Daily { get; private set; }
 
     /// <summary>Whether <c>--size</c> was given (a stored window size then does not apply).</summary>
     public bool SizeGiven { get; private set; }
@@ -197,6 +200,11 @@ public sealed class CommandLineOptions
         o.Stats = result.GetValue(line.Stats);
         o.ReplayPath = result.GetValue(line.Replay);
         o.RecordFolder = result.GetValue(line.Record);
+        if (result.GetResult(line.Daily) is { Implicit: false })
+        {
+            o.Daily = Game.Daily.DailyChallenge.TryParse(result.GetValue(line.Daily), out var day) ? day : DateOnly.FromDateTime(DateTime.Now);
+        }
+
         o.Jobs = Int(result.GetValue(line.Jobs));
         o.FirstGame = Int(result.GetValue(line.FirstGame)) ?? 0;
         o.WriteIcons = result.GetValue(line.WriteIcons);
@@ -268,7 +276,7 @@ public sealed class CommandLineOptions
             foreach (var option in new Option[]
             {
                 Language, HostChoice, Size, Seed, Data, Reset, Scene, Open, Dev, Verbose, TimeService, Screenshot, Frames, Window,
-                WindowShot, Silent, FullRedraw, Simulate, Games, Jobs, FirstGame, Patterns, Stats, Replay, Record, WriteIcons,
+                WindowShot, Silent, FullRedraw, Simulate, Games, Jobs, FirstGame, Patterns, Stats, Replay, Record, WriteIcons, Daily,
             })
             {
                 Root.Options.Add(option);
@@ -439,6 +447,29 @@ public sealed class CommandLineOptions
         {
             HelpName = "DIR",
             Description = "with --simulate: write every game as a replay file into DIR",
+        };
+
+        public Option<string?> Daily { get; } = new("--daily")
+        {
+            HelpName = "YYYY-MM-DD",
+            Arity = ArgumentArity.ZeroOrOne,
+            Description = "play the daily challenge of a day (default: today); with --simulate the bot plays it and its share text is printed",
+            CustomParser = static r =>
+            {
+                if (r.Tokens.Count == 0)
+                {
+                    return "";
+                }
+
+                var text = r.Tokens[0].Value;
+                if (Game.Daily.DailyChallenge.TryParse(text, out _))
+                {
+                    return text;
+                }
+
+                r.AddError($"--daily {text}: expected a date written YYYY-MM-DD, for example 2027-01-01.");
+                return null;
+            },
         };
 
         public Option<string?> Jobs { get; } = new("--jobs")

@@ -204,6 +204,11 @@ public static class Program
             return ExtraModes.ReplayHeadless(options);
         }
 
+        if (options.Daily is { } day)
+        {
+            return DailyMode.Simulate(options, day, log);
+        }
+
         // Recording replays happens in this process: the parts of a spread run would each write their own.
         if (options.DataFolder is null && options.TimeService is null && options.RecordFolder is null)
         {
@@ -446,6 +451,11 @@ public static class Program
         {
             var requested = options.Scene;
             PanelOpener.Add(world, panel, requested is null ? GameScenes.Contains : name => name == requested);
+        }
+
+        if (options.Daily is { } day)
+        {
+            Game.Daily.DailyRun.For(world).Next = day;
         }
 
         var clock = System.Diagnostics.Stopwatch.StartNew();

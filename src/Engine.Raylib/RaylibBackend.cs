@@ -202,6 +202,7 @@ public sealed class RaylibBackend : IDisposable
     {
         ArgumentNullException.ThrowIfNull(world);
         OpenWindow();
+        world.Clipboard = new RaylibClipboard();
         _fonts.Complete();
         var audio = _audio!;
         var builder = new DrawListBuilder(world);

@@ -66,6 +66,7 @@ public sealed class World
         Web = services.Web ?? new HttpWebClient(Log);
         Urls = services.Urls ?? new LoggingUrlOpener(Log);
         Host = services.Host ?? new NullHostBridge();
+        Clipboard = services.Clipboard ?? new MemoryClipboard();
         TextMeasurer = services.TextMeasurer ?? new ApproximateTextMeasurer();
         IsDevelopment = services.IsDevelopment;
         Screen = new ScreenInfo(services.ScreenWidth, services.ScreenHeight);
@@ -97,6 +98,15 @@ public sealed class World
 
     /// <summary>Frame time.</summary>
     public FrameTime Time { get; }
+
+    /// <summary>The system clipboard; a window back end puts its own in place, headless runs keep one in memory.</summary>
+    public IClipboard Clipboard { get; set; }
+
+    /// <summary>
+    /// The factor every text is drawn at, over its own font size (1 by default; larger for players who want larger
+    /// text). A text that fits its box at its own size still fits it: it shrinks back towards its own size.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
 
     /// <summary>Input sampled for the current frame.</summary>
     public InputState Input { get; }

@@ -42,6 +42,9 @@ public sealed class WorldServices
     /// <summary>Text metrics.</summary>
     public ITextMeasurer? TextMeasurer { get; init; }
 
+    /// <summary>The system clipboard; null keeps one in memory.</summary>
+    public IClipboard? Clipboard { get; init; }
+
     /// <summary>
     /// Whether this is a development build: debug keys and developer hooks are on. A player build
     /// ignores them.

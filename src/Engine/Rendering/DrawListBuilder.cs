@@ -191,7 +191,7 @@ public sealed class DrawListBuilder
         AddQuad(list, sprite.Texture, s.Color, a, x0, y0, x0 + size.X, y0 + size.Y, uv, s);
     }
 
-    private static void EmitTextMesh(DrawList list, TextMesh t, Affine a)
+    private void EmitTextMesh(DrawList list, TextMesh t, Affine a)
     {
         if (t.Rich.Plain.Length == 0 || t.Color.A <= 0f)
         {
@@ -205,7 +205,7 @@ public sealed class DrawListBuilder
         c.Color = t.Color;
         c.RunTint = new Color(1f, 1f, 1f, t.Color.A);
         c.Rect = new Vector4(a.O.X, a.O.Y, 0f, 0f);
-        c.FontSize = t.LineHeight * a.Y.Length();
+        c.FontSize = t.LineHeight * a.Y.Length() * _world.TextScale;
         c.LineSpacing = 1.15f;
         c.Alignment = t.Anchor;
         c.TextFlags = (t.Bold ? DrawTextFlags.Bold : DrawTextFlags.None) | (t.Outline.A > 0f ? DrawTextFlags.Outline : DrawTextFlags.None);
@@ -575,10 +575,18 @@ public sealed class DrawListBuilder
         var sy = a.Y.Length();
         var origin = a.At(min.X, min.Y);
         var box = new Vector4(origin.X, origin.Y, size.X * sx, size.Y * sy);
-        var fontSize = text.FontSize * sy;
+        // The world's text scale applies to every text; one that does not shrink to fit by itself gives back at
+        // most the scale, so text that fitted its box at its own size still does.
+        var ownSize = text.FontSize * sy;
+        var scale = _world.TextScale;
+        var fontSize = ownSize * scale;
         if (text.BestFit && fontSize > 0f)
         {
-            fontSize = BestFit(text, fontSize, box.Z, box.W);
+            fontSize = BestFit(text, fontSize, fontSize * 0.5f, box.Z, box.W);
+        }
+        else if (scale > 1f && fontSize > 0f)
+        {
+            fontSize = BestFit(text, fontSize, ownSize, box.Z, box.W);
         }
 
         ref var c = ref list.Add();
@@ -599,11 +607,11 @@ public sealed class DrawListBuilder
         c.OutlineColor = outline.WithA(outline.A * alpha);
     }
 
-    /// <summary>The largest size from the text's size down to half of it at which the text fits its box; cached per text.</summary>
-    private float BestFit(Text text, float fontSize, float width, float height)
+    /// <summary>The largest size from the text's size down to <paramref name="minSize"/> at which the text fits its box; cached per text.</summary>
+    private float BestFit(Text text, float fontSize, float minSize, float width, float height)
     {
         var plain = text.Rich.Plain;
-        if (_bestFit.TryGetValue(text, out var e) && ReferenceEquals(e.Plain, plain) && e.FontSize == fontSize
+        if (_bestFit.TryGetValue(text, out var e) && ReferenceEquals(e.Plain, plain) && e.FontSize == fontSize && e.MinSize == minSize
             && e.Width == width && e.Height == height && e.Wrap == text.Wrap && e.RightToLeft == text.RightToLeft
             && e.LineSpacing == text.LineSpacing)
         {
@@ -611,7 +619,6 @@ public sealed class DrawListBuilder
         }
 
         var measurer = _world.TextMeasurer;
-        var minSize = fontSize * 0.5f;
         var step = MathF.Max(1f, fontSize * 0.05f);
         var size = fontSize;
         while (size > minSize && !TextLineBreaker.Fits(plain, measurer, size, text.LineSpacing, width, height, text.Wrap, text.RightToLeft))
@@ -624,7 +631,7 @@ public sealed class DrawListBuilder
             _bestFit.Clear();
         }
 
-        _bestFit[text] = new BestFitEntry(plain, fontSize, width, height, text.Wrap, text.RightToLeft, text.LineSpacing, size);
+        _bestFit[text] = new BestFitEntry(plain, fontSize, minSize, width, height, text.Wrap, text.RightToLeft, text.LineSpacing, size);
         return size;
     }
 
@@ -701,5 +708,5 @@ public sealed class DrawListBuilder
         public readonly Vector2 At(Vector2 s) => new(U0 + ((U1 - U0) * s.X), VBottom + ((VTop - VBottom) * s.Y));
     }
 
-    private readonly record struct BestFitEntry(string Plain, float FontSize, float Width, float Height, bool Wrap, bool RightToLeft, float LineSpacing, float Result);
+    private readonly record struct BestFitEntry(string Plain, float FontSize, float MinSize, float Width, float Height, bool Wrap, bool RightToLeft, float LineSpacing, float Result);
 }

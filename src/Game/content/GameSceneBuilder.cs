@@ -142,12 +142,14 @@ public sealed class GameSceneBuilder
         scene.UiManager = canvas.AddComponent<UIManager>();
 
         GamePlayPanelBuilder.Build(scene);
+        Hint.HintBuilder.Build(scene);
         new RewardLayerBuilder(scene.World, Art, Sounds, scene.Language).Build(rewards, canvas);
 
         // Shapes being dragged draw here: above the score bar, below every modal panel.
         new GameObject(scene.World, "DraggedShapes", isUi: true).AddComponent<WorldOverlay>().Transform.SetParent(canvas.Transform, false);
         var menu = MorePanelBuilder.Build(scene);
         GameOverPanelBuilder.Build(scene);
+        Daily.DailyBuilder.Build(scene);
         SettingPanelBuilder.Build(scene.World, scene.Art, scene.Canvas, scene.Language, menu);
         Stats.StatsPanelBuilder.Build(scene);
         Keyboard.PanelFocusBuilder.Build(scene);

@@ -15,12 +15,18 @@ public static class PlayAreaBuilder
         var board = scene.Templates.BuildBoard(world, GameSceneBuilder.BoardPosition);
         var pool = Tray(world);
         var hand = Hand(scene);
+
+        // A daily challenge deals from a source of its own, seeded by the day alone.
+        var day = Daily.DailyRun.Begin(world);
+        var deals = day is { } d ? Daily.DailyChallenge.Deals(d) : world.Random;
         return new GameObject(world, "GamePlayManager").AddComponent<GamePlayManager>(g =>
         {
+            g.IsDaily = day is not null;
+            g.DealRandom = deals;
             g._board = board;
             g._pool = pool;
             g._shapeTemplate = scene.Templates.Shape;
-            g._shapeProvider = ShapeCatalogue.CreateProvider(scene.Shapes, world.Random, world.Log);
+            g._shapeProvider = ShapeCatalogue.CreateProvider(scene.Shapes, deals, world.Log);
             g.handImg = hand;
         });
     }

@@ -92,6 +92,12 @@ public sealed partial class GamePlayManager : Component
 
     public Board? Board => _board;
 
+    /// <summary>The random source of the deals (gift rolls, colours, shapes); the world's unless the scene gives its own.</summary>
+    public IRandomSource? DealRandom { get; set; }
+
+    /// <summary>Whether the scene's game is a daily challenge: no guided deal, the day's deals.</summary>
+    public bool IsDaily { get; set; }
+
     /// <summary>Where the picks, moves and drops come from; the pointer unless another source is set.</summary>
     public IPlayIntentSource IntentSource { get; set; } = new PointerIntentSource();
 
@@ -114,7 +120,7 @@ public sealed partial class GamePlayManager : Component
     /// <summary>Deals the next set: the guided first deal on a device that has not seen it, else a random set.</summary>
     public void JudgeNext()
     {
-        if (firstGuide)
+        if (firstGuide && !IsDaily)
         {
             isNewGuide = true;
             // Stored at once, before the set-up runs, so the guided deal never repeats on this device.
@@ -159,7 +165,7 @@ public sealed partial class GamePlayManager : Component
             var shape = _pool.NewShape(_shapeTemplate);
             var gift = false;
             // The draw is made for every shape, so the random sequence does not depend on the mode.
-            if (World.Random.Range(0, 10) <= 4 && PlayHost.IsRewardMode && !haveset)
+            if (Deals.Range(0, 10) <= 4 && PlayHost.IsRewardMode && !haveset)
             {
                 gift = true;
                 haveset = true;
@@ -180,7 +186,9 @@ public sealed partial class GamePlayManager : Component
     }
 
     /// <summary>A uniform colour index over the piece sprites.</summary>
-    public int GetRandomShapeColor() => World.Random.Range(0, PieceSprites.DEFAULT.Count);
+    public int GetRandomShapeColor() => Deals.Range(0, PieceSprites.DEFAULT.Count);
+
+    private IRandomSource Deals => DealRandom ?? World.Random;
 
     /// <summary>Ends the game: dims the tray, sets <see cref="IsOver"/> and raises <see cref="GameOver"/>.</summary>
     public void OverTheGame()

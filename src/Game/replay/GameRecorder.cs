@@ -199,7 +199,8 @@ public sealed class GameRecorder : Component
         _finished = true;
         Replay.Score = LevelManager.Instance?.Score ?? 0;
         Replay.Board = GameReplay.DescribeBoard(_board);
-        if (_session?.Script is null)
+        // A daily game keeps statistics of its own (Daily.DailyResult).
+        if (_session?.Script is null && _gpm?.IsDaily != true)
         {
             PlayerStats.Record(World.Settings, Replay);
         }

@@ -21,6 +21,7 @@ public sealed class PlayerStats
     public const string LongestKey = "StatsLongest";
     public const string ScoresKey = "StatsScores";
     public const string LinesKeyPrefix = "StatsLines";
+    public const string HintsKey = "StatsHints";
 
     /// <summary>Scores kept, newest last, for the median and the chart.</summary>
     public const int KeptScores = 1000;
@@ -56,6 +57,9 @@ public sealed class PlayerStats
     /// <summary>The last scores, newest last (at most <see cref="KeptScores"/>).</summary>
     public IReadOnlyList<int> Scores { get; }
 
+    /// <summary>Hints shown.</summary>
+    public int Hints { get; private init; }
+
     /// <summary>The mean score, 0 before the first game.</summary>
     public double Average => Games > 0 ? (double)Total / Games : 0;
 
@@ -90,7 +94,18 @@ public sealed class PlayerStats
         }
 
         var total = long.TryParse(store.GetString(TotalKey, "0"), NumberStyles.None, CultureInfo.InvariantCulture, out var t) ? t : 0;
-        return new PlayerStats(Count(store, GamesKey), Math.Max(Count(store, BestKey), Math.Max(0, bestScore)), total, Count(store, LongestKey), lines, ParseScores(store.GetString(ScoresKey, "")));
+        return new PlayerStats(Count(store, GamesKey), Math.Max(Count(store, BestKey), Math.Max(0, bestScore)), total, Count(store, LongestKey), lines, ParseScores(store.GetString(ScoresKey, "")))
+        {
+            Hints = Count(store, HintsKey),
+        };
+    }
+
+    /// <summary>Counts a hint shown.</summary>
+    /// <param name="store">The settings store.</param>
+    public static void AddHint(ISettingsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.SetInt(HintsKey, Saturate((long)Count(store, HintsKey) + 1));
     }
 
     /// <summary>Adds a finished game: all its counts are stored together (a file store writes them in one write).</summary>
@@ -149,6 +164,7 @@ public sealed class PlayerStats
             w.WriteNumber("4+", Lines[3]);
             w.WriteEndObject();
             w.WriteNumber("longestGamePlacements", Longest);
+            w.WriteNumber("hintsUsed", Hints);
             w.WriteStartArray("lastScores");
             for (var i = Math.Max(0, Scores.Count - ChartScores); i < Scores.Count; i++)
             {

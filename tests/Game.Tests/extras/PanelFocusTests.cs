@@ -40,10 +40,10 @@ public sealed class PanelFocusTests
         Assert.Equal("StatsButton", focus.Focused!.GameObject.Name);
         for (var i = 0; i < 3; i++)
         {
-            Tap(f, Key.Up); // round the top to the last
+            Tap(f, Key.Up); // round the top to the last: the Daily button in the drawer under the box
         }
 
-        Assert.Equal("CloseButton", focus.Focused!.GameObject.Name);
+        Assert.Equal("DailyButton", focus.Focused!.GameObject.Name);
         for (var i = 0; i < 3; i++)
         {
             Tap(f, Key.Tab);

@@ -13,7 +13,7 @@ namespace Game.Tests.Extras;
 public sealed class ScreenFocusTests
 {
     private static readonly string[] RewardButtons =
-        ["MoreButton", "Body", "tixian", "WheelButton", "EnvelopeButton", "TomorrowBtn", "DailiangBtn", "BoxBtn", "WatchVideoBtn", "GoTiXian"];
+        ["MoreButton", "HintButton", "Body", "tixian", "WheelButton", "EnvelopeButton", "TomorrowBtn", "DailiangBtn", "BoxBtn", "WatchVideoBtn", "GoTiXian"];
 
     private static void Tap(Engine.World world, Action<int> step, Key key, bool shift = false)
     {
@@ -53,7 +53,7 @@ public sealed class ScreenFocusTests
     {
         using var f = new RewardFixture(scene, ibu: rewards);
         f.Step(120); // the bubble comes out after a while
-        var buttons = rewards ? RewardButtons : ["MoreButton"];
+        var buttons = rewards ? RewardButtons : ["MoreButton", "HintButton"];
         var n = tray.Length + buttons.Length;
         var forward = Walk(f.World, f.Step, n + 1);
 

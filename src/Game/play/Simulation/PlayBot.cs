@@ -212,12 +212,23 @@ public sealed class PlayBot : IPlayIntentSource
 
     private bool Plan(GamePlayManager gpm, Board board)
     {
-        if (Planner is not null)
-        {
-            (_shape, _origin) = Planner(gpm) ?? (null!, default);
-            return _shape is not null;
-        }
+        (_shape, _origin) = (Planner is not null ? Planner(gpm) : BestMove(gpm, board)) ?? (null!, default);
+        return _shape is not null;
+    }
 
+    /// <summary>
+    /// The drop the bot would make now: the tray shape and board origin that clear the most lines, then keep room
+    /// for the awkward shapes and the board tidy; null when no shape fits (the hint shows it too).
+    /// </summary>
+    /// <param name="gpm">The play controller.</param>
+    /// <param name="board">Its board.</param>
+    /// <returns>The shape and its origin, or null.</returns>
+    public static (Shape Shape, Vector2Int Origin)? BestMove(GamePlayManager gpm, Board board)
+    {
+        ArgumentNullException.ThrowIfNull(gpm);
+        ArgumentNullException.ThrowIfNull(board);
+        Shape? bestShape = null;
+        Vector2Int bestOrigin = default;
         ulong filled = 0;
         for (var x = 0; x < Rows; x++)
         {
@@ -230,7 +241,6 @@ public sealed class PlayBot : IPlayIntentSource
             }
         }
 
-        _shape = null;
         var best = float.NegativeInfinity;
         Span<Vector2Int> pieces = stackalloc Vector2Int[MaxPieces];
         foreach (var holder in gpm._pool!.Holders)
@@ -291,14 +301,14 @@ public sealed class PlayBot : IPlayIntentSource
                     if (value > best)
                     {
                         best = value;
-                        _shape = shape;
-                        _origin = origin;
+                        bestShape = shape;
+                        bestOrigin = origin;
                     }
                 }
             }
         }
 
-        return _shape is not null;
+        return bestShape is null ? null : (bestShape, bestOrigin);
     }
 
     // The board as 64 bits, cell (x, y) at bit 8x + y: a column is a byte, a row every eighth bit.

@@ -83,10 +83,11 @@ public sealed class SimulationRunner
     public GameResult Current => _current;
 
     /// <summary>Loads the game scene; <see cref="Step"/> or <see cref="PlayGame"/> then play.</summary>
-    public void Start()
+    /// <param name="scene">The game scene of the language to play in; the English one when null.</param>
+    public void Start(string? scene = null)
     {
         _allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
-        World.Scenes.LoadSceneNow(GameSceneBuilder.EnglishScene);
+        World.Scenes.LoadSceneNow(scene ?? GameSceneBuilder.EnglishScene);
     }
 
     /// <summary>One frame: the bot sets the pointer, the world steps.</summary>

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Content;
+using Game.Panels;
+
+namespace Game.Hint;
+
+/// <summary>
+/// The hint's button on the score bar, under the best score and its crown (which stay at the top left in every
+/// language), above the announcement bar's strip, and the scene's <see cref="HintController"/>.
+/// </summary>
+public static class HintBuilder
+{
+    /// <summary>Builds the button and the controller; the score bar must be built.</summary>
+    /// <param name="scene">The scene.</param>
+    /// <returns>The controller.</returns>
+    public static HintController Build(GameSceneContext scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var ui = scene.Ui;
+        var texts = FeatureTexts.For(scene.Language);
+        var bar = scene.UiManager._gamePlayPanel?.GameObject ?? scene.Canvas;
+        var corner = new Vector2(0f, 1f);
+        var go = ui.Rect(bar, "HintButton", corner, corner, corner, new Vector2(40f, -146f), new Vector2(180f, 76f));
+        var background = go.AddComponent<Image>();
+        background.Sprite = scene.Art?.ButtonYellow;
+        background.Type = ImageType.Sliced;
+        ui.Label(go, "Text", texts.Hint, 40f, Engine.Rendering.Color.White, Vector2.Zero, new Vector2(160f, 64f), localized: true).Outline = UiFactory.Ink.WithA(0.6f);
+        UiFactory.AddButton(go);
+        return new GameObject(scene.World, nameof(HintController)).AddComponent<HintController>(h => h._button = go);
+    }
+}

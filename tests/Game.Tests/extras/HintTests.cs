@@ -1,0 +1,102 @@
+using Engine.Input;
+using Engine.Platform;
+using Game.Daily;
+using Game.Hint;
+using Game.Simulation;
+using Game.Stats;
+
+namespace Game.Tests.Extras;
+
+/// <summary>The hint: the bot's drop shown as the preview, counted, gone at the next pick-up, and none in the daily challenge.</summary>
+public sealed class HintTests
+{
+    private static (SimulationRunner Runner, HintController Hint, MemorySettingsStore Store) Settled(bool daily = false)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(GamePlayManager.FirstGuideKey, 1);
+        var runner = new SimulationRunner(4, store);
+        if (daily)
+        {
+            DailyRun.For(runner.World).Next = new DateOnly(2027, 1, 1);
+        }
+
+        // The bot holds still while the test looks, until it is given back the controller's input.
+        runner.Start();
+        GamePlayManager.instance!.IntentSource = new PointerIntentSource();
+        for (var i = 0; i < 20; i++)
+        {
+            runner.Step();
+        }
+
+        return (runner, runner.World.FindComponent<HintController>()!, store);
+    }
+
+    [Fact]
+    public void The_H_key_shows_the_bots_drop_in_the_cells_it_would_take_and_counts_it()
+    {
+        var (runner, hint, store) = Settled();
+        var gpm = GamePlayManager.instance!;
+        var expected = PlayBot.BestMove(gpm, gpm.Board!)!.Value;
+
+        runner.World.Input.TapKey(Key.H);
+        runner.Step();
+
+        Assert.Same(expected.Shape, hint.Shape);
+        Assert.Equal(expected.Origin, hint.Origin);
+        var shown = gpm.Board!.GameObject.GetComponentsInChildren<Piece>(includeInactive: true).Where(p => p.IsDecorator && p.GameObject.ActiveInHierarchy && p.Shape is null).ToList();
+        var cells = expected.Shape.Select(p => expected.Origin + p.LocalCoordinate).OrderBy(c => (c.X, c.Y)).ToList();
+        Assert.Equal(cells, shown.Select(p => p.LocalCoordinate).OrderBy(c => (c.X, c.Y)));
+        Assert.All(shown, p => Assert.Equal(expected.Shape.Color, p.Color));
+        Assert.Equal(1, PlayerStats.Load(store).Hints);
+
+        // It pulses, then goes by itself.
+        var alphas = new HashSet<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            runner.Step();
+            alphas.Add(shown[0].spRenderer.Color.A);
+        }
+
+        Assert.True(alphas.Count > 5);
+        for (var i = 0; i < (int)(HintController.ShowSeconds * 60); i++)
+        {
+            runner.Step();
+        }
+
+        Assert.Null(hint.Shape);
+        Assert.All(shown, p => Assert.False(p.GameObject.ActiveSelf));
+        runner.World.Shutdown();
+    }
+
+    [Fact]
+    public void Picking_a_shape_up_takes_the_hint_away()
+    {
+        var (runner, hint, _) = Settled();
+        Assert.True(hint.Show());
+        GamePlayManager.instance!.IntentSource = runner.Bot;
+        for (var i = 0; i < 200 && !GamePlayManager.instance.Dragging; i++)
+        {
+            runner.Step();
+        }
+
+        Assert.True(GamePlayManager.instance.Dragging);
+        runner.Step();
+        Assert.Null(hint.Shape);
+        runner.World.Shutdown();
+    }
+
+    [Fact]
+    public void The_daily_challenge_has_no_hint()
+    {
+        var (runner, hint, store) = Settled(daily: true);
+
+        runner.World.Input.TapKey(Key.H);
+        runner.Step();
+
+        Assert.False(hint.Show());
+        Assert.Null(hint.Shape);
+        Assert.False(hint._button!.ActiveSelf);
+        Assert.Equal(0, PlayerStats.Load(store).Hints);
+        runner.World.Shutdown();
+    }
+}
