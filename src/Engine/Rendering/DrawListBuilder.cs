@@ -574,7 +574,7 @@ public sealed class DrawListBuilder
         var sy = a.Y.Length();
         var origin = a.At(min.X, min.Y);
         var box = new Vector4(origin.X, origin.Y, size.X * sx, size.Y * sy);
-        var fontSize = text.FontSize * sy;
+        var fontSize = text.FontSize * text.Scale * sy;
         if (text.BestFit && fontSize > 0f)
         {
             fontSize = BestFit(text, fontSize, box.Z, box.W);
@@ -598,32 +598,24 @@ public sealed class DrawListBuilder
         c.OutlineColor = outline.WithA(outline.A * alpha);
     }
 
-    /// <summary>The largest size from the text's size down to half of it at which the text fits its box; cached per text.</summary>
+    /// <summary>The size the fit rule (<see cref="TextFit"/>) gives the text in its box; cached per text.</summary>
     private float BestFit(Text text, float fontSize, float width, float height)
     {
         var plain = text.Rich.Plain;
         if (_bestFit.TryGetValue(text, out var e) && ReferenceEquals(e.Plain, plain) && e.FontSize == fontSize
             && e.Width == width && e.Height == height && e.Wrap == text.Wrap && e.RightToLeft == text.RightToLeft
-            && e.LineSpacing == text.LineSpacing)
+            && e.LineSpacing == text.LineSpacing && e.Floor == text.ShrinkFloor)
         {
             return e.Result;
         }
 
-        var measurer = _world.TextMeasurer;
-        var minSize = fontSize * 0.5f;
-        var step = MathF.Max(1f, fontSize * 0.05f);
-        var size = fontSize;
-        while (size > minSize && !TextLineBreaker.Fits(plain, measurer, size, text.LineSpacing, width, height, text.Wrap, text.RightToLeft))
-        {
-            size = MathF.Max(minSize, size - step);
-        }
-
+        var size = TextFit.Size(plain, _world.TextMeasurer, fontSize, text.ShrinkFloor, text.LineSpacing, width, height, text.Wrap, text.RightToLeft);
         if (_bestFit.Count >= BestFitCacheLimit)
         {
             _bestFit.Clear();
         }
 
-        _bestFit[text] = new BestFitEntry(plain, fontSize, width, height, text.Wrap, text.RightToLeft, text.LineSpacing, size);
+        _bestFit[text] = new BestFitEntry(plain, fontSize, width, height, text.Wrap, text.RightToLeft, text.LineSpacing, text.ShrinkFloor, size);
         return size;
     }
 
@@ -700,5 +692,5 @@ public sealed class DrawListBuilder
         public readonly Vector2 At(Vector2 s) => new(U0 + ((U1 - U0) * s.X), VBottom + ((VTop - VBottom) * s.Y));
     }
 
-    private readonly record struct BestFitEntry(string Plain, float FontSize, float Width, float Height, bool Wrap, bool RightToLeft, float LineSpacing, float Result);
+    private readonly record struct BestFitEntry(string Plain, float FontSize, float Width, float Height, bool Wrap, bool RightToLeft, float LineSpacing, float Floor, float Result);
 }

@@ -49,16 +49,10 @@ public static class SettingPanelBuilder
         var close = Button(ui, box, "CloseButton", art?.CloseButton, new Vector2(half.X - 60f, half.Y - 60f), new Vector2(110f, 110f));
         var music = Row(ui, box, "Sound", art?.IconMusic, texts.Sound, art?.ToggleOn, 330f);
         var shake = Row(ui, box, "Vibration", art?.IconVibration, texts.Vibration, art?.ToggleOn, 180f);
-        var terms = ui.TextButton(box, "TermsButton", texts.TermsOfUse, art?.ButtonBlue, new Vector2(0f, 0f), new Vector2(640f, 130f));
-        var privacy = ui.TextButton(box, "PrivacyButton", texts.PrivacyPolicy, art?.ButtonBlue, new Vector2(0f, -160f), new Vector2(640f, 130f));
+        // The page names are long in some languages: the buttons take the box's width and a size that holds them on one line.
+        var terms = ui.TextButton(box, "TermsButton", texts.TermsOfUse, art?.ButtonBlue, new Vector2(0f, 0f), new Vector2(760f, 130f), fontSize: 52f);
+        var privacy = ui.TextButton(box, "PrivacyButton", texts.PrivacyPolicy, art?.ButtonBlue, new Vector2(0f, -160f), new Vector2(760f, 130f), fontSize: 52f);
 
-        // Long page names shrink onto one line, clear of the buttons' round ends, rather than crowd them on two.
-        foreach (var page in new[] { terms, privacy })
-        {
-            var label = page.GetComponentInChildren<Text>(includeInactive: true)!;
-            label.Wrap = false;
-            label.RectTransform.SizeDelta = new Vector2(540f, 100f);
-        }
 
         // The id is the host's text as it stands; its caption hides with it.
         var id = ui.Label(box, "UserId", "------", 46f, UiFactory.Ink, new Vector2(0f, -370f), new Vector2(700f, 70f));
