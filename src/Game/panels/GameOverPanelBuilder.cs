@@ -31,6 +31,7 @@ public static class GameOverPanelBuilder
             p._scoreTxt = score;
             p._bestTxt = best;
             p.defeatTxt = defeat;
+            p.percentSign = ui.RightToLeft ? "٪" : "%";
             p._restartBtn = restart;
         });
         scene.UiManager._gameOverPanel = gameOver;

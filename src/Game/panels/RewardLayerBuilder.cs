@@ -129,7 +129,7 @@ public sealed class RewardLayerBuilder
         _ui.Image(can, "Money", _ui.Art?.Money, new Vector2(0f, 100f), new Vector2(220f, 190f)).PreserveAspect = true;
         var amount = _ui.Label(can, "Money2Txt", "", 96f, ArtPalette.GoldDark, new Vector2(0f, -70f), new Vector2(700f, 120f));
         var withdraw = _ui.TextButton(can, "WithdrawalBtn", _texts.WithdrawNow, _ui.Art?.ButtonGreen, new Vector2(0f, -260f), new Vector2(460f, 140f));
-        var x = _ui.Centered(can, "CloseBtn1", new Vector2(Side(350f), 320f), new Vector2(100f, 100f));
+        var x = _ui.Centered(can, "CloseBtn1", new Vector2(350f, 320f), new Vector2(100f, 100f)); // mirrored by the skeleton
         x.AddComponent<Image>(i => i.Sprite = _ui.Art?.CloseButton);
         var close1 = UiFactory.AddButton(x);
         can.SetActive(false);

@@ -105,14 +105,15 @@ public static class SettingPanelBuilder
     // A switch row: icon, label, and the switch button whose picture the panel sets.
     private static Button Row(UiFactory ui, GameObject box, string name, Sprite? icon, string label, Sprite? toggle, float y)
     {
-        // Right-to-left rows read from the right: icon, label, then the switch on the left.
-        var side = ui.RightToLeft ? -1f : 1f;
+        // Icon, label, then the switch; the skeleton mirrors the row in Arabic, the switch's picture too.
         var row = ui.Centered(box, name, new Vector2(0f, y), new Vector2(720f, 120f));
-        var glyph = ui.Image(row, "Icon", icon, new Vector2(-300f * side, 0f), new Vector2(96f, 96f));
+        var glyph = ui.Image(row, "Icon", icon, new Vector2(-300f, 0f), new Vector2(96f, 96f));
         glyph.Color = UiFactory.Ink;
-        var text = ui.Label(row, "Label", label, 54f, UiFactory.Ink, new Vector2(-40f * side, 0f), new Vector2(380f, 90f), localized: true);
-        text.Alignment = ui.RightToLeft ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
-        return Button(ui, row, "Toggle", toggle, new Vector2(270f * side, 0f), new Vector2(176f, 88f));
+        var text = ui.Label(row, "Label", label, 54f, UiFactory.Ink, new Vector2(-40f, 0f), new Vector2(380f, 90f), localized: true);
+        text.Alignment = TextAnchor.MiddleLeft;
+        var button = Button(ui, row, "Toggle", toggle, new Vector2(270f, 0f), new Vector2(176f, 88f));
+        button.GameObject.AddComponent<MirroredSprite>();
+        return button;
     }
 
     private static Button Button(UiFactory ui, GameObject parent, string name, Sprite? sprite, Vector2 position, Vector2 size)
