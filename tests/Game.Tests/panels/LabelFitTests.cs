@@ -73,6 +73,22 @@ public sealed class LabelFitTests
         world.FindComponents(buttons);
         buttons.RemoveAll(b => !b.GameObject.ActiveInHierarchy);
         var list = new DrawListBuilder(world).Build();
+        foreach (var button in buttons)
+        {
+            // A labelled button stands clear of the edges of the panel box it is in.
+            if ((opened is null || Layer(button.Transform) == opened) && button.GetComponentInChildren<Text>() is not null
+                && button.Transform.Parent?.GameObject is { Name: "Box" } boxObject && boxObject.GetComponent<Image>() is { Type: ImageType.Sliced } panelBox)
+            {
+                var outer = WorldRect(panelBox.RectTransform);
+                var inner = WorldRect(button.GameObject.RectTransform!);
+                var margin = 30f * outer.Z / panelBox.RectTransform.Rect.Size.X;
+                if (inner.X < outer.X + margin || inner.Y < outer.Y + margin || inner.X + inner.Z > outer.X + outer.Z - margin || inner.Y + inner.W > outer.Y + outer.W - margin)
+                {
+                    faults.Add($"{where}: the button {button.GameObject.Name} comes within {margin:F0} px of its panel's edge");
+                }
+            }
+        }
+
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
