@@ -13,7 +13,7 @@ public static class GameOverPanelBuilder
         var ui = scene.Ui;
         var texts = scene.Texts;
         var ink = UiFactory.Ink;
-        var frame = PanelSkeleton.Build(ui, scene.Canvas, "GameOverPanel", new Vector2(820f, 1200f), new Vector2(0f, 40f), texts.GameOver, dim: 0.65f, titleSize: 90f);
+        var frame = PanelSkeleton.Build(ui, scene.Canvas, "GameOverPanel", new Vector2(820f, 1200f), new Vector2(0f, 40f), texts.GameOver, dim: 0.65f, titleSize: 84f);
         var box = frame.Box;
         ui.Label(box, "ScoreLabel", texts.Score, 50f, ink, new Vector2(0f, 290f), new Vector2(600f, 70f), localized: true);
 

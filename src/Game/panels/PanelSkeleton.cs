@@ -59,7 +59,7 @@ public sealed class PanelSkeleton
         Text? titleText = null;
         if (title is not null)
         {
-            titleText = ui.Label(box, "Title", title, titleSize, UiFactory.Ink, new Vector2(0f, (boxSize.Y / 2f) - 110f), new Vector2(boxSize.X - 60f, titleSize * 1.5f), localized: true);
+            titleText = ui.Label(box, "Title", title, titleSize, UiFactory.Ink, new Vector2(0f, (boxSize.Y / 2f) - 110f), new Vector2(boxSize.X - 120f, titleSize * 1.5f), localized: true);
         }
 
         var animator = PanelAnimator.AddTo(root, box.Transform);
