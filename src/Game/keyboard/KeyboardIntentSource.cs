@@ -229,8 +229,8 @@ public sealed class KeyboardIntentSource : IPlayIntentSource
         intents.Add(new PlayIntent(PlayIntentKind.Move, _point));
     }
 
-    // The guided first deal's own cells; else the first origin in reading order where the shape fits, else the
-    // middle of the board.
+    // The guided first deal's own cells; else the first origin in reading order (from the top right in a
+    // right-to-left scene) where the shape fits, else the middle of the board.
     private Vector2Int StartOrigin(GamePlayManager controller)
     {
         if (controller.isNewGuide)
@@ -241,12 +241,13 @@ public sealed class KeyboardIntentSource : IPlayIntentSource
         if (controller.Board is { } board && _held is { } shape)
         {
             var down = Down(board);
+            var fromHigh = RightToLeft == (board.CellCentre(new Vector2Int(1, 0)).X > board.CellCentre(Vector2Int.Zero).X);
             for (var r = 0; r < Rows; r++)
             {
                 var y = down.Y > 0 ? r : Rows - 1 - r;
-                for (var x = 0; x < Rows; x++)
+                for (var c = 0; c < Rows; c++)
                 {
-                    var origin = new Vector2Int(x, y);
+                    var origin = new Vector2Int(fromHigh ? Rows - 1 - c : c, y);
                     if (board.CanPlaceShape(shape, origin))
                     {
                         return origin;

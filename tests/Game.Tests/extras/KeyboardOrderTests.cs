@@ -52,6 +52,12 @@ public sealed class KeyboardOrderTests
         var keys = f.World.FindComponent<PanelFocus>()!.Keyboard!;
         Assert.Equal(holder, keys.Holder);
 
+        // On the empty board the shape starts where a reader of the scene starts a line: at the top, on their side.
+        var board = f.World.FindComponent<Board>()!;
+        var start = board.CellCentre(keys.Origin).X;
+        var centre = (board.CellCentre(Vector2Int.Zero).X + board.CellCentre(new Vector2Int(7, 0)).X) / 2f;
+        Assert.True(scene == "Game_Arab" ? start > centre : start < centre, $"starts at {keys.Origin}");
+
         f.World.Input.TapKey(Key.Tab); // the next shape in the same direction
         f.Step(10);
         Assert.Equal(scene == "Game_Arab" ? (holder + 2) % 3 : (holder + 1) % 3, keys.Holder);
