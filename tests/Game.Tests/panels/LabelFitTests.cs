@@ -20,8 +20,10 @@ public sealed class LabelFitTests
     private static readonly Lazy<ITextMeasurer> WindowFonts = new(() =>
         FontSet.StartLoading(FontSet.Locate(null), new RaylibBackendOptions().FontPixelSize, new MemoryLog()).Measurer);
 
+    // Each panel as it opens by name; "+" names a second view of it.
     private static readonly string[] Panels =
-        ["", "MorePanel", "GameOverPanel", "SettingPanel", "RewardPanel", "NewSignPanel", "ToromrrowPanel", "LuckyTurntable", "GuoGuangHBPanel", "TXTipPanel", "StatsPanel"];
+        ["", "MorePanel", "GameOverPanel", "SettingPanel", "RewardPanel", "NewSignPanel", "ToromrrowPanel", "LuckyTurntable", "LuckyTurntable+prize",
+            "GuoGuangHBPanel", "TXTipPanel", "TXTipPanel+first", "StatsPanel"];
 
     public static TheoryData<string, int> Screens()
     {
@@ -53,9 +55,20 @@ public sealed class LabelFitTests
             {
                 var panels = new List<IOpenByName>();
                 f.World.FindComponents(panels);
-                var open = panels.First(p => p.PanelName == panel);
+                var open = panels.First(p => panel.StartsWith(p.PanelName, StringComparison.Ordinal));
                 open.OpenByName();
                 opened = Layer(((Component)open).Transform);
+                switch (open)
+                {
+                    case LuckyTurntable wheel when panel.EndsWith("+prize", StringComparison.Ordinal):
+                        f.StepSeconds(1f);
+                        wheel.hbView!.SetActive(true);
+                        break;
+                    case TXTipPanel tip when panel.EndsWith("+first", StringComparison.Ordinal):
+                        tip.firstTip!.SetActive(true);
+                        tip.withdrawalTip!.SetActive(false);
+                        break;
+                }
             }
 
             f.StepSeconds(1.5f);
@@ -124,8 +137,9 @@ public sealed class LabelFitTests
 
             foreach (var button in buttons)
             {
-                // A panel covers what lies below it: only the buttons of the label's own panel or HUD count.
-                if (Layer(button.Transform) == Layer(text.Transform) && !IsUnder(text.Transform, button.Transform)
+                // A panel or a view with a backdrop of its own covers what lies below it: only the buttons on the
+                // label's own backdrop count.
+                if (Backdrop(button.Transform) == Backdrop(text.Transform) && !IsUnder(text.Transform, button.Transform)
                     && Overlap(ink, WorldRect(button.GameObject.RectTransform!)))
                 {
                     faults.Add($"{name} runs under the button {button.GameObject.Name}");
@@ -175,6 +189,20 @@ public sealed class LabelFitTests
         }
 
         return t;
+    }
+
+    // The nearest rectangle at or above t stretched over its parent with a picture of its own (a dim backdrop), else its layer.
+    private static Transform Backdrop(Transform t)
+    {
+        for (var p = t; p.Parent is not null && p.GameObject.GetComponent<Canvas>() is null; p = p.Parent)
+        {
+            if (p is RectTransform { AnchorMin: var min, AnchorMax: var max } && min == Vector2.Zero && max == Vector2.One && p.GameObject.GetComponent<Image>() is not null)
+            {
+                return p;
+            }
+        }
+
+        return Layer(t);
     }
 
     private static bool IsUnder(Transform t, Transform ancestor)
