@@ -49,7 +49,7 @@ public sealed class DrawListTextLinesTests
     }
 
     [Fact]
-    public void Best_fit_shrinks_the_font_until_the_text_fits_but_not_below_half()
+    public void A_fitted_label_keeps_its_design_size_else_takes_one_step_down_and_shrinks_further_only_rather_than_overflow()
     {
         var world = HeadlessLoop.CreateWorld(width: 1080, height: 1920); // canvas scale 1
         var canvas = new GameObject(world, "Canvas", isUi: true).AddComponent<Canvas>();
@@ -57,21 +57,82 @@ public sealed class DrawListTextLinesTests
         o.Transform.SetParent(canvas.Transform, false);
         o.RectTransform!.SizeDelta = new Vector2(220f, 40f);
         var text = o.AddComponent<Text>();
-        text.Value = "<color=red>twenty</color> characters";
         text.FontSize = 40f;
         text.Wrap = false;
         text.BestFit = true;
         var builder = new DrawListBuilder(world);
 
-        var size = builder.Build()[1].FontSize;
-        Assert.True(size < 40f && size >= 20f, $"size {size}");
-        Assert.True(TextLineBreaker.Fits(text.Rich.Plain, world.TextMeasurer, size, text.LineSpacing, 220f, 40f, wrap: false));
-
         text.Value = "x";
         Assert.Equal(40f, builder.Build()[1].FontSize);
 
+        text.Value = "<color=red>twelve</color> char"; // 12 × 0.55 × 40 = 264 wide: too wide at 40, fits at 32
+        Assert.Equal(32f, builder.Build()[1].FontSize, 3);
+
+        text.Value = "x";
+        text.Scale = 1.25f; // larger text: the fit starts from the scaled size, 50, too tall for the box, so its one step
+        Assert.Equal(40f, builder.Build()[1].FontSize, 3);
+        text.Scale = 1f;
+
+        text.Value = "<color=red>twenty</color> characters"; // fits at neither: shrinks until it fits
+        var size = builder.Build()[1].FontSize;
+        Assert.InRange(size, 10f, 31.9f);
+        Assert.True(TextLineBreaker.Fits(text.Rich.Plain, world.TextMeasurer, size, text.LineSpacing, 220f, 40f, wrap: false));
+
         text.Value = new string('x', 200);
-        Assert.Equal(20f, builder.Build()[1].FontSize);
+        Assert.Equal(40f * TextFit.LastResort, builder.Build()[1].FontSize);
+    }
+
+    private static float TextSize(World world)
+    {
+        foreach (var c in new DrawListBuilder(world).Build().Commands)
+        {
+            if (c.Kind == DrawCommandKind.Text)
+            {
+                return c.FontSize;
+            }
+        }
+
+        return 0f;
+    }
+
+    [Fact]
+    public void A_growing_label_widens_itself_and_its_pill_before_it_shrinks_and_stops_at_its_widest()
+    {
+        var world = HeadlessLoop.CreateWorld(width: 1080, height: 1920);
+        var canvas = new GameObject(world, "Canvas", isUi: true).AddComponent<Canvas>();
+        var pill = new GameObject(world, "pill", isUi: true);
+        pill.Transform.SetParent(canvas.Transform, false);
+        pill.RectTransform!.SizeDelta = new Vector2(300f, 60f);
+        var o = new GameObject(world, "label", isUi: true);
+        o.Transform.SetParent(pill.Transform, false);
+        o.RectTransform!.SizeDelta = new Vector2(260f, 60f);
+        var text = o.AddComponent<Text>();
+        text.FontSize = 40f;
+        text.Wrap = false;
+        text.BestFit = true;
+        var growth = o.AddComponent<LabelGrowth>();
+        growth.MaxWidth = 500f;
+        growth.Frame = pill.RectTransform;
+
+        text.Value = "short";
+        world.Step(0.016f);
+        Assert.Equal(260f, o.RectTransform.SizeDelta.X);
+
+        text.Value = "eighteen characters"; // 19 × 22 = 418 wide
+        world.Step(0.016f);
+        Assert.Equal(420f, o.RectTransform.SizeDelta.X, 1);
+        Assert.Equal(460f, pill.RectTransform.SizeDelta.X, 1);
+        Assert.Equal(40f, TextSize(world));
+
+        text.Value = new string('x', 25); // 550 wide: the box stops at its widest, and the text takes its one step
+        world.Step(0.016f);
+        Assert.Equal(500f, o.RectTransform.SizeDelta.X);
+        Assert.Equal(32f, TextSize(world), 3);
+
+        text.Value = "back";
+        world.Step(0.016f);
+        Assert.Equal(260f, o.RectTransform.SizeDelta.X);
+        Assert.Equal(300f, pill.RectTransform.SizeDelta.X);
     }
 
     [Fact]

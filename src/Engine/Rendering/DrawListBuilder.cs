@@ -575,18 +575,18 @@ public sealed class DrawListBuilder
         var sy = a.Y.Length();
         var origin = a.At(min.X, min.Y);
         var box = new Vector4(origin.X, origin.Y, size.X * sx, size.Y * sy);
-        // The world's text scale applies to every text; one that does not shrink to fit by itself gives back at
-        // most the scale, so text that fitted its box at its own size still does.
-        var ownSize = text.FontSize * sy;
+        // The world's text scale (larger text) applies to every text on top of its own scale. A fitted label
+        // follows the fit rule from there; any other text gives back at most the world's scale, so a text that
+        // fitted its box at its own size still does.
         var scale = _world.TextScale;
-        var fontSize = ownSize * scale;
+        var fontSize = text.FontSize * text.Scale * sy * scale;
         if (text.BestFit && fontSize > 0f)
         {
-            fontSize = BestFit(text, fontSize, fontSize * 0.5f, box.Z, box.W);
+            fontSize = BestFit(text, fontSize, text.ShrinkFloor, box.Z, box.W);
         }
         else if (scale > 1f && fontSize > 0f)
         {
-            fontSize = BestFit(text, fontSize, ownSize, box.Z, box.W);
+            fontSize = BestFit(text, fontSize, 1f / scale, box.Z, box.W);
         }
 
         ref var c = ref list.Add();
@@ -607,31 +607,25 @@ public sealed class DrawListBuilder
         c.OutlineColor = outline.WithA(outline.A * alpha);
     }
 
-    /// <summary>The largest size from the text's size down to <paramref name="minSize"/> at which the text fits its box; cached per text.</summary>
-    private float BestFit(Text text, float fontSize, float minSize, float width, float height)
+    /// <summary>The size the fit rule (<see cref="TextFit"/>) gives the text in its box, its one shrink step going to
+    /// <paramref name="floor"/> of <paramref name="fontSize"/>; cached per text.</summary>
+    private float BestFit(Text text, float fontSize, float floor, float width, float height)
     {
         var plain = text.Rich.Plain;
-        if (_bestFit.TryGetValue(text, out var e) && ReferenceEquals(e.Plain, plain) && e.FontSize == fontSize && e.MinSize == minSize
+        if (_bestFit.TryGetValue(text, out var e) && ReferenceEquals(e.Plain, plain) && e.FontSize == fontSize
             && e.Width == width && e.Height == height && e.Wrap == text.Wrap && e.RightToLeft == text.RightToLeft
-            && e.LineSpacing == text.LineSpacing)
+            && e.LineSpacing == text.LineSpacing && e.Floor == floor)
         {
             return e.Result;
         }
 
-        var measurer = _world.TextMeasurer;
-        var step = MathF.Max(1f, fontSize * 0.05f);
-        var size = fontSize;
-        while (size > minSize && !TextLineBreaker.Fits(plain, measurer, size, text.LineSpacing, width, height, text.Wrap, text.RightToLeft))
-        {
-            size = MathF.Max(minSize, size - step);
-        }
-
+        var size = TextFit.Size(plain, _world.TextMeasurer, fontSize, floor, text.LineSpacing, width, height, text.Wrap, text.RightToLeft);
         if (_bestFit.Count >= BestFitCacheLimit)
         {
             _bestFit.Clear();
         }
 
-        _bestFit[text] = new BestFitEntry(plain, fontSize, minSize, width, height, text.Wrap, text.RightToLeft, text.LineSpacing, size);
+        _bestFit[text] = new BestFitEntry(plain, fontSize, width, height, text.Wrap, text.RightToLeft, text.LineSpacing, floor, size);
         return size;
     }
 
@@ -708,5 +702,5 @@ public sealed class DrawListBuilder
         public readonly Vector2 At(Vector2 s) => new(U0 + ((U1 - U0) * s.X), VBottom + ((VTop - VBottom) * s.Y));
     }
 
-    private readonly record struct BestFitEntry(string Plain, float FontSize, float MinSize, float Width, float Height, bool Wrap, bool RightToLeft, float LineSpacing, float Result);
+    private readonly record struct BestFitEntry(string Plain, float FontSize, float Width, float Height, bool Wrap, bool RightToLeft, float LineSpacing, float Floor, float Result);
 }

@@ -53,8 +53,17 @@ public sealed class Text : Graphic
     /// </summary>
     public bool RightToLeft { get; set; }
 
-    /// <summary>Shrink the font (down to half) until the text fits its rectangle.</summary>
+    /// <summary>Fit the text to its rectangle by the rule of <see cref="TextFit"/>: its design size, else one step smaller.</summary>
     public bool BestFit { get; set; }
+
+    /// <summary>
+    /// The factor the font size is drawn at (larger text in the comfort settings): the label's design size is
+    /// <see cref="FontSize"/> times this, and the fit starts from there.
+    /// </summary>
+    public float Scale { get; set; } = 1f;
+
+    /// <summary>The fraction of the design size a fitted text shrinks to when it does not fit at that size.</summary>
+    public float ShrinkFloor { get; set; } = TextFit.DefaultFloor;
 
     /// <summary>Line height as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1.15f;

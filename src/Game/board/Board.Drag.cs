@@ -28,8 +28,16 @@ public partial class Board
         UpdateMatchLineEffectForDraggingShape();
     }
 
-    public void CalculateMatchCoordinateForDraggingShape() =>
-        _matchCoordinateForDragShape = DraggingShape is null ? null : GetMatchCoordinateForShape(DraggingShape);
+    /// <summary>The one origin a drop is accepted at (the guided first deal's), or null for any where the shape fits.</summary>
+    public Vector2Int? OnlyOrigin { get; set; }
+
+    public void CalculateMatchCoordinateForDraggingShape()
+    {
+        var match = DraggingShape is null ? null : GetMatchCoordinateForShape(DraggingShape);
+
+        // Anywhere but the one accepted origin the preview shows, as over a full cell, that the shape cannot drop.
+        _matchCoordinateForDragShape = OnlyOrigin is { } only && match != only ? null : match;
+    }
 
     public bool CanPlaceDraggingShape() => _matchCoordinateForDragShape.HasValue;
 

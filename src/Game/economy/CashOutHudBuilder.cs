@@ -119,7 +119,7 @@ public sealed class CashOutHudBuilder
             i.Sprite = Art?.ButtonYellow;
             i.Type = ImageType.Sliced;
         });
-        _ui.Label(tixian, "Text", _texts.CashOut, 44f, UiFactory.Ink, new Vector2(Side(28f), 0f), new Vector2(144f, 66f), localized: true).Wrap = false;
+        _ui.Label(tixian, "Text", _texts.CashOut, 32f, UiFactory.Ink, new Vector2(Side(22f), 0f), new Vector2(136f, 66f), localized: true).Wrap = false;
         _ui.Image(tixian, "TxImgLittle", null, new Vector2(Side(-78f), 0f), new Vector2(52f, 52f), raycastTarget: false).PreserveAspect = true;
         UiFactory.AddButton(tixian);
 

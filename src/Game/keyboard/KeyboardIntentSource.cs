@@ -25,11 +25,16 @@ public sealed class KeyboardIntentSource : IPlayIntentSource
     private Vector2Int _origin;
 
     /// <param name="other">The source heard while the keyboard holds nothing.</param>
-    public KeyboardIntentSource(IPlayIntentSource other)
+    /// <param name="rightToLeft">Whether the tray reads right to left: 1 is then the rightmost shape.</param>
+    public KeyboardIntentSource(IPlayIntentSource other, bool rightToLeft = false)
     {
         ArgumentNullException.ThrowIfNull(other);
         _other = other;
+        RightToLeft = rightToLeft;
     }
+
+    /// <summary>Whether the number keys and Tab take the tray's shapes from the right, as a right-to-left reader counts them.</summary>
+    public bool RightToLeft { get; }
 
     /// <summary>The shape the keyboard holds, or null.</summary>
     public Shape? Held => _held;
@@ -134,7 +139,10 @@ public sealed class KeyboardIntentSource : IPlayIntentSource
         }
 
         Aim(controller, intents);
-        if (input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space))
+
+        // Where the preview shows no landing the drop is refused: the shape stays in hand, so the player sees why
+        // and moves on, instead of the shape going back to the tray unexplained.
+        if ((input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space)) && controller.Board?.MatchCoordinateForDragShape is not null)
         {
             intents.Add(new PlayIntent(PlayIntentKind.Drop, _point));
             Release();
@@ -144,7 +152,8 @@ public sealed class KeyboardIntentSource : IPlayIntentSource
     private static int Requested(GamePlayManager controller, int request) =>
         request >= 0 && controller._pool is { } pool && request < pool.Holders.Count && pool.Holders[request].Shape is not null ? request : -1;
 
-    // 1, 2, 3 name a holder; while a shape is held, Tab the next holder with a shape after the one held.
+    // 1, 2, 3 name a holder in reading order (from the right in a right-to-left scene); while a shape is held, Tab
+    // the next holder with a shape after the one held, in the same order.
     private int Picked(InputState input, GamePlayManager controller)
     {
         if (controller._pool is not { } pool)
@@ -153,10 +162,12 @@ public sealed class KeyboardIntentSource : IPlayIntentSource
         }
 
         var holders = pool.Holders;
-        for (var i = 0; i < holders.Count && i < 9; i++)
+        var n = holders.Count;
+        for (var k = 0; k < n && k < 9; k++)
         {
-            if (input.IsKeyPressed(Key.Digit1 + i))
+            if (input.IsKeyPressed(Key.Digit1 + k))
             {
+                var i = RightToLeft ? n - 1 - k : k;
                 return holders[i].Shape is not null ? i : -1;
             }
         }
@@ -166,9 +177,10 @@ public sealed class KeyboardIntentSource : IPlayIntentSource
             return -1;
         }
 
-        for (var k = 1; k <= holders.Count; k++)
+        var step = RightToLeft ? n - 1 : 1;
+        for (var k = 1; k <= n; k++)
         {
-            var i = (_holder + k) % holders.Count;
+            var i = (_holder + (step * k)) % n;
             if (holders[i].Shape is not null && i != _holder)
             {
                 return i;
@@ -217,18 +229,25 @@ public sealed class KeyboardIntentSource : IPlayIntentSource
         intents.Add(new PlayIntent(PlayIntentKind.Move, _point));
     }
 
-    // The first origin in reading order where the shape fits, else the middle of the board.
+    // The guided first deal's own cells; else the first origin in reading order (from the top right in a
+    // right-to-left scene) where the shape fits, else the middle of the board.
     private Vector2Int StartOrigin(GamePlayManager controller)
     {
+        if (controller.isNewGuide)
+        {
+            return controller.targetV2;
+        }
+
         if (controller.Board is { } board && _held is { } shape)
         {
             var down = Down(board);
+            var fromHigh = RightToLeft == (board.CellCentre(new Vector2Int(1, 0)).X > board.CellCentre(Vector2Int.Zero).X);
             for (var r = 0; r < Rows; r++)
             {
                 var y = down.Y > 0 ? r : Rows - 1 - r;
-                for (var x = 0; x < Rows; x++)
+                for (var c = 0; c < Rows; c++)
                 {
-                    var origin = new Vector2Int(x, y);
+                    var origin = new Vector2Int(fromHigh ? Rows - 1 - c : c, y);
                     if (board.CanPlaceShape(shape, origin))
                     {
                         return origin;

@@ -33,6 +33,7 @@ public sealed class PanelFocus : Component
     private readonly List<Button> _buttons = [];
     private readonly List<Button> _screenButtons = [];
     private readonly List<int> _tray = [];
+    private readonly List<Graphic> _graphics = [];
     private ReadingOrder? _order;
     private Comparison<Button>? _compare;
     private ShowHidable? _panel;
@@ -62,7 +63,7 @@ public sealed class PanelFocus : Component
         _compare = _order.Compare; // sorting by a comparer would make this delegate at every sort
         if (GamePlayManager.instance is { IntentSource: PointerIntentSource pointer } controller)
         {
-            _keyboard = new KeyboardIntentSource(pointer);
+            _keyboard = new KeyboardIntentSource(pointer, _rightToLeft);
             controller.IntentSource = _keyboard;
         }
     }
@@ -84,6 +85,7 @@ public sealed class PanelFocus : Component
             if (top is not null)
             {
                 top.GameObject.GetComponentsInChildren(_buttons);
+                KeepShown(_buttons);
                 _buttons.Sort(_compare!);
             }
         }
@@ -225,7 +227,39 @@ public sealed class PanelFocus : Component
         }
 
         _screenButtons.RemoveRange(kept, _screenButtons.Count - kept);
+        KeepShown(_screenButtons);
         _screenButtons.Sort(_compare!);
+    }
+
+    // A spot that takes taps but shows nothing (the settings' hidden corners) is no place for the ring: only buttons
+    // that draw something stay in it.
+    private void KeepShown(List<Button> buttons)
+    {
+        var kept = 0;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            if (Shows(buttons[i]))
+            {
+                buttons[kept++] = buttons[i];
+            }
+        }
+
+        buttons.RemoveRange(kept, buttons.Count - kept);
+    }
+
+    private bool Shows(Button button)
+    {
+        _graphics.Clear();
+        button.GameObject.GetComponentsInChildren(_graphics, includeInactive: true);
+        foreach (var g in _graphics)
+        {
+            if (g.Color.A > 0f && (g is not Text text || text.Value.Length > 0))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void CollectTray(GamePlayManager? play)

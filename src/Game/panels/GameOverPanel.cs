@@ -18,6 +18,9 @@ public sealed class GameOverPanel : ShowHidable, IOpenByName
 
     public Text? defeatTxt;
 
+    /// <summary>The percent sign of the scene's language: "%", or "٪" in Arabic.</summary>
+    public string percentSign = "%";
+
     public Button? _restartBtn;
 
     /// <summary>A new game, at once.</summary>
@@ -54,7 +57,7 @@ public sealed class GameOverPanel : ShowHidable, IOpenByName
 
         if (defeatTxt is not null)
         {
-            defeatTxt.Value = DefeatText.For(score);
+            defeatTxt.Value = DefeatText.For(score, percentSign);
         }
 
         PlayHost.ReportGameOver(score);

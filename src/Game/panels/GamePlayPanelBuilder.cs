@@ -54,7 +54,10 @@ public static class GamePlayPanelBuilder
             i.Type = ImageType.Sliced;
             i.RaycastTarget = false;
         });
-        ui.Label(badge, "Text", scene.Texts.NewBest, 40f, UiFactory.Ink, Vector2.Zero, new Vector2(300f, 60f), localized: true);
+        // The pill widens with a long word rather than the word running over its round ends.
+        var badgeText = ui.Label(badge, "Text", scene.Texts.NewBest, 40f, UiFactory.Ink, Vector2.Zero, new Vector2(300f - (2f * UiFactory.EndInset(60f)), 60f), localized: true);
+        badgeText.Wrap = false;
+        UiFactory.Grow(badgeText, 560f, badge);
         badge.SetActive(false);
 
         var topRight = Vector2.One;

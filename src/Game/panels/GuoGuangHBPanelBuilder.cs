@@ -31,8 +31,8 @@ public static class GuoGuangHBPanelBuilder
         var sparkleA = ui.Image(main, "SparkleA", art?.Sparkle, new Vector2(-300f, 300f), new Vector2(80f, 80f));
         var sparkleB = ui.Image(main, "SparkleB", art?.Sparkle, new Vector2(300f, -200f), new Vector2(80f, 80f));
 
-        var side = ui.RightToLeft ? 1f : -1f;
-        var titleTxt = ui.Label(main, "Title", t.EnvelopeTitle, 72f, ArtPalette.GoldLight, new Vector2(0f, 500f), new Vector2(620f, 110f), localized: true);
+        const float side = -1f; // the badges stand at the title's start; the skeleton mirrors them in Arabic
+        var titleTxt = ui.Label(main, "Title", t.EnvelopeTitle, 60f, ArtPalette.GoldLight, new Vector2(0f, 500f), new Vector2(620f, 110f), localized: true);
         titleTxt.Outline = ArtPalette.Hex(0x7A0A14);
         var badge = ui.Image(main, "TitleBadge", art?.Crown, new Vector2(side * 390f, 500f), new Vector2(96f, 96f));
         badge.PreserveAspect = true;
@@ -46,6 +46,7 @@ public static class GuoGuangHBPanelBuilder
         close.GameObject.SetActive(false);
 
         root.SetActive(false);
+        PanelSkeleton.Mirror(ui, root, main);
         return layer.Envelope = root.AddComponent<GuoGuangHBPanel>(p =>
         {
             p.openImg = envelope;

@@ -36,6 +36,7 @@ public static class LuckyTurntableBuilder
         var glow = ui.Image(main, "Glow", art?.Glow, new Vector2(0f, 60f), new Vector2(1100f, 1100f));
         glow.Color = new Color(1f, 0.85f, 0.4f, 0.45f);
         var node = ui.Image(main, "Wheel", art?.LuckyWheel, new Vector2(0f, 60f), new Vector2(860f, 860f)).GameObject;
+        node.AddComponent<KeepLayout>(); // the spin lands on the sectors by their angles
         Sprite?[] prizes = [art?.Coin, art?.Money, art?.Coin, art?.RedEnvelopeClosed, art?.Coin, art?.Money, art?.Coin, art?.Star];
         for (var k = 0; k < prizes.Length; k++)
         {
@@ -72,6 +73,7 @@ public static class LuckyTurntableBuilder
         hb.SetActive(false);
 
         root.SetActive(false);
+        PanelSkeleton.Mirror(ui, root, main);
         return layer.Wheel = root.AddComponent<LuckyTurntable>(w =>
         {
             w.node = node.Transform;

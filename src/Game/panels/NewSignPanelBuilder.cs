@@ -34,7 +34,7 @@ public static class NewSignPanelBuilder
         var today = ui.Label(box, "TodayText", "", 110f, Color.White, new Vector2(0f, 330f), new Vector2(200f, 140f));
         today.Outline = ArtPalette.GoldEdge;
         var caption = ui.Centered(box, "DaysCaption", new Vector2(0f, 170f), new Vector2(820f, 64f));
-        var lead = ui.RightToLeft ? -1f : 1f;
+        const float lead = 1f; // the days run from the reading start: the skeleton mirrors them in Arabic
         ui.Label(caption, "Text", t.SignDays, 40f, UiFactory.Ink, new Vector2(lead * -60f, 0f), new Vector2(640f, 64f), localized: true);
         var today2 = ui.Label(caption, "TodayText2", "", 44f, ArtPalette.GoldDark, new Vector2(lead * 330f, 0f), new Vector2(120f, 64f));
 

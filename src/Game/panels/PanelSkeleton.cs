@@ -11,6 +11,9 @@ namespace Game.Panels;
 /// box. The panel's own code adds its content to <see cref="Box"/> and its component to <see cref="Root"/>
 /// (a <see cref="ShowHidable"/> with <see cref="Animator"/> as its <c>anim</c>). The root starts inactive.
 /// A screen that covers another instead of floating over it is built by <see cref="BuildCover"/>.
+/// Panels are laid out as they read left to right; in a right-to-left scene the skeleton mirrors the whole box,
+/// close crosses and corner buttons included, before it first shows (<see cref="MirroredLayout"/>). A pop-up
+/// that has its own backdrop rather than the skeleton's hands its box to <see cref="Mirror"/>.
 /// </summary>
 public sealed class PanelSkeleton
 {
@@ -56,13 +59,20 @@ public sealed class PanelSkeleton
         Text? titleText = null;
         if (title is not null)
         {
-            titleText = ui.Label(box, "Title", title, titleSize, UiFactory.Ink, new Vector2(0f, (boxSize.Y / 2f) - 110f), new Vector2(boxSize.X - 60f, titleSize * 1.5f), localized: true);
+            titleText = ui.Label(box, "Title", title, titleSize, UiFactory.Ink, new Vector2(0f, (boxSize.Y / 2f) - 110f), new Vector2(boxSize.X - 120f, titleSize * 1.5f), localized: true);
         }
 
         var animator = PanelAnimator.AddTo(root, box.Transform);
         root.SetActive(false);
+        MirroredLayout.AddTo(ui, root, box);
         return new PanelSkeleton(root, box, titleText, animator);
     }
+
+    /// <summary>The skeleton's mirroring for a pop-up built without it: its box is mirrored in a right-to-left scene before it first shows.</summary>
+    /// <param name="ui">The scene's widget factory.</param>
+    /// <param name="root">The pop-up's object, built inactive.</param>
+    /// <param name="box">The rectangle its content stands in.</param>
+    public static void Mirror(UiFactory ui, GameObject root, GameObject box) => MirroredLayout.AddTo(ui, root, box);
 
     /// <summary>
     /// Builds the frame of a screen that covers what it replaces (the loading screen): an opaque backdrop

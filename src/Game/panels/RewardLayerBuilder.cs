@@ -60,8 +60,7 @@ public sealed class RewardLayerBuilder
         var shouti = RoundButton(buttons, "ShoutiBtn", _ui.Art?.Money, _texts.FirstCash, Side(-262f));
         shouti.GameObject.SetActive(false);
         var video = RoundButton(buttons, "WatchVideoBtn", _ui.Art?.IconVideo, _texts.Video, Side(215f));
-        var cash = _ui.TextButton(buttons, "GoTiXian", _texts.CashOut, _ui.Art?.ButtonGreen, new Vector2(Side(375f), 14f), new Vector2(180f, 112f));
-        cash.GetComponentInChildren<Text>()!.Wrap = false;
+        var cash = _ui.TextButton(buttons, "GoTiXian", _texts.CashOut, _ui.Art?.ButtonGreen, new Vector2(Side(375f), 14f), new Vector2(180f, 112f), fontSize: 36f);
 
         // The wallet: coins over money, updated when a coin fly ends; the fly's back coins land on it.
         var wallet = _ui.Centered(buttons, "Wallet", new Vector2(Side(40f), 0f), new Vector2(190f, 150f));
@@ -126,11 +125,11 @@ public sealed class RewardLayerBuilder
         var ok = _ui.TextButton(first, "CloseBtn", _texts.Ok, _ui.Art?.ButtonBlue, new Vector2(0f, -270f), new Vector2(420f, 130f));
 
         var can = _ui.Stretched(box, "WithdrawalTip");
-        _ui.Label(can, "Title", _texts.CanWithdrawTitle, 70f, UiFactory.Ink, new Vector2(0f, 260f), new Vector2(640f, 100f), localized: true);
+        _ui.Label(can, "Title", _texts.CanWithdrawTitle, 70f, UiFactory.Ink, new Vector2(0f, 260f), new Vector2(560f, 100f), localized: true);
         _ui.Image(can, "Money", _ui.Art?.Money, new Vector2(0f, 100f), new Vector2(220f, 190f)).PreserveAspect = true;
         var amount = _ui.Label(can, "Money2Txt", "", 96f, ArtPalette.GoldDark, new Vector2(0f, -70f), new Vector2(700f, 120f));
         var withdraw = _ui.TextButton(can, "WithdrawalBtn", _texts.WithdrawNow, _ui.Art?.ButtonGreen, new Vector2(0f, -260f), new Vector2(460f, 140f));
-        var x = _ui.Centered(can, "CloseBtn1", new Vector2(Side(350f), 320f), new Vector2(100f, 100f));
+        var x = _ui.Centered(can, "CloseBtn1", new Vector2(350f, 320f), new Vector2(100f, 100f)); // mirrored by the skeleton
         x.AddComponent<Image>(i => i.Sprite = _ui.Art?.CloseButton);
         var close1 = UiFactory.AddButton(x);
         can.SetActive(false);

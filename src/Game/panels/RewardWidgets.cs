@@ -36,14 +36,14 @@ public static class RewardWidgets
     }
 
     /// <summary>
-    /// A button with the video mark at its leading end (the right end in right-to-left scenes) and the
-    /// label in the rest of the button, so a long label never runs under the mark.
+    /// A button with the video mark at its leading end (the left end, mirrored to the right by the panel skeleton
+    /// in right-to-left scenes) and the label in the rest of the button, so a long label never runs under the mark.
     /// </summary>
     public static Button VideoButton(UiFactory ui, GameObject parent, string name, string label, Sprite? sprite, Vector2 position, Vector2 size)
     {
         ArgumentNullException.ThrowIfNull(ui);
         var button = ui.TextButton(parent, name, label, sprite, position, size);
-        var side = ui.RightToLeft ? 1f : -1f;
+        const float side = -1f; // the mark leads; the skeleton mirrors it to the right in Arabic
         var mark = 80f;
         ui.Image(button.GameObject, "Video", ui.Art?.IconVideo, new Vector2(side * ((size.X / 2f) - 30f - (mark / 2f)), 0f), new Vector2(mark, mark));
         if (button.Transform.Find("Text")?.GameObject.RectTransform is { } text)

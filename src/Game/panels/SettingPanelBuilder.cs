@@ -49,16 +49,10 @@ public static class SettingPanelBuilder
         var close = Button(ui, box, "CloseButton", art?.CloseButton, new Vector2(half.X - 60f, half.Y - 60f), new Vector2(110f, 110f));
         var music = Row(ui, box, "Sound", art?.IconMusic, texts.Sound, art?.ToggleOn, 330f);
         var shake = Row(ui, box, "Vibration", art?.IconVibration, texts.Vibration, art?.ToggleOn, 180f);
-        var terms = ui.TextButton(box, "TermsButton", texts.TermsOfUse, art?.ButtonBlue, new Vector2(0f, 0f), new Vector2(640f, 130f));
-        var privacy = ui.TextButton(box, "PrivacyButton", texts.PrivacyPolicy, art?.ButtonBlue, new Vector2(0f, -160f), new Vector2(640f, 130f));
+        // The page names are long in some languages: the buttons take the box's width and a size that holds them on one line.
+        var terms = ui.TextButton(box, "TermsButton", texts.TermsOfUse, art?.ButtonBlue, new Vector2(0f, 0f), new Vector2(760f, 130f), fontSize: 52f);
+        var privacy = ui.TextButton(box, "PrivacyButton", texts.PrivacyPolicy, art?.ButtonBlue, new Vector2(0f, -160f), new Vector2(760f, 130f), fontSize: 52f);
 
-        // Long page names shrink onto one line, clear of the buttons' round ends, rather than crowd them on two.
-        foreach (var page in new[] { terms, privacy })
-        {
-            var label = page.GetComponentInChildren<Text>(includeInactive: true)!;
-            label.Wrap = false;
-            label.RectTransform.SizeDelta = new Vector2(540f, 100f);
-        }
 
         // The id is the host's text as it stands; its caption hides with it.
         var id = ui.Label(box, "UserId", "------", 46f, UiFactory.Ink, new Vector2(0f, -370f), new Vector2(700f, 70f));
@@ -111,14 +105,15 @@ public static class SettingPanelBuilder
     // A switch row: icon, label, and the switch button whose picture the panel sets.
     private static Button Row(UiFactory ui, GameObject box, string name, Sprite? icon, string label, Sprite? toggle, float y)
     {
-        // Right-to-left rows read from the right: icon, label, then the switch on the left.
-        var side = ui.RightToLeft ? -1f : 1f;
+        // Icon, label, then the switch; the skeleton mirrors the row in Arabic, the switch's picture too.
         var row = ui.Centered(box, name, new Vector2(0f, y), new Vector2(720f, 120f));
-        var glyph = ui.Image(row, "Icon", icon, new Vector2(-300f * side, 0f), new Vector2(96f, 96f));
+        var glyph = ui.Image(row, "Icon", icon, new Vector2(-300f, 0f), new Vector2(96f, 96f));
         glyph.Color = UiFactory.Ink;
-        var text = ui.Label(row, "Label", label, 54f, UiFactory.Ink, new Vector2(-40f * side, 0f), new Vector2(380f, 90f), localized: true);
-        text.Alignment = ui.RightToLeft ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
-        return Button(ui, row, "Toggle", toggle, new Vector2(270f * side, 0f), new Vector2(176f, 88f));
+        var text = ui.Label(row, "Label", label, 54f, UiFactory.Ink, new Vector2(-40f, 0f), new Vector2(380f, 90f), localized: true);
+        text.Alignment = TextAnchor.MiddleLeft;
+        var button = Button(ui, row, "Toggle", toggle, new Vector2(270f, 0f), new Vector2(176f, 88f));
+        button.GameObject.AddComponent<MirroredSprite>();
+        return button;
     }
 
     private static Button Button(UiFactory ui, GameObject parent, string name, Sprite? sprite, Vector2 position, Vector2 size)

@@ -33,6 +33,7 @@ public static class ToromrrowPanelBuilder
         var receive = RewardWidgets.VideoButton(ui, main, "ReceiveButton", t.BankClaim, art?.ButtonGreen, new Vector2(0f, -310f), new Vector2(600f, 160f));
 
         root.SetActive(false);
+        PanelSkeleton.Mirror(ui, root, main);
         return layer.Bank = root.AddComponent<ToromrrowPanel>(p =>
         {
             p.receiveBtn = receive;

@@ -87,16 +87,38 @@ public sealed class UiFactory
         return i;
     }
 
-    /// <summary>A button with a sliced background and a localized label.</summary>
-    public Button TextButton(GameObject parent, string name, string label, Sprite? sprite, Vector2 position, Vector2? size = null)
+    /// <summary>
+    /// A button with a sliced background and a localized label on one line, kept clear of the button's round ends
+    /// (<see cref="EndInset"/>). The label fits by the kit's rule; <see cref="Grow"/> lets the button widen too.
+    /// </summary>
+    public Button TextButton(GameObject parent, string name, string label, Sprite? sprite, Vector2 position, Vector2? size = null, float fontSize = 60f)
     {
         var box = size ?? new Vector2(520f, 150f);
         var go = Centered(parent, name, position, box);
         var background = go.AddComponent<Image>();
         background.Sprite = sprite;
         background.Type = ImageType.Sliced;
-        Label(go, "Text", label, 60f, Color.White, Vector2.Zero, box - new Vector2(20f, 10f), localized: true).Outline = Ink.WithA(0.6f);
+        var text = Label(go, "Text", label, fontSize, Color.White, Vector2.Zero, new Vector2(box.X - (2f * EndInset(box.Y)), box.Y - 10f), localized: true);
+        text.Outline = Ink.WithA(0.6f);
+        text.Wrap = false;
         return AddButton(go);
+    }
+
+    /// <summary>How far a label keeps from each end of a rounded pill or button of a height.</summary>
+    public static float EndInset(float height) => MathF.Max(10f, 0.15f * height) + 5f;
+
+    /// <summary>
+    /// Lets a label's box widen up to <paramref name="maxWidth"/> when its text does not fit at its design size,
+    /// with <paramref name="frame"/> (the pill or button it stands in) widening alike; only beyond that does the
+    /// label shrink.
+    /// </summary>
+    public static LabelGrowth Grow(Text label, float maxWidth, GameObject? frame = null)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        var growth = label.GameObject.AddComponent<LabelGrowth>();
+        growth.MaxWidth = maxWidth;
+        growth.Frame = frame?.RectTransform;
+        return growth;
     }
 
     /// <summary>Makes an object a button that clicks with the button sound.</summary>

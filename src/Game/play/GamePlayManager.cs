@@ -353,7 +353,11 @@ public sealed partial class GamePlayManager : Component
         var shape = DraggingShape!;
         shape.Transform.Position += new Vector3(delta.X, 2f * delta.Y, 0f);
         DraggingPoint = point;
-        _board?.OnDragShape();
+        if (_board is { } board)
+        {
+            board.OnlyOrigin = isNewGuide ? targetV2 : null;
+            board.OnDragShape();
+        }
     }
 
     /// <summary>The placement routine, started by the release of a drag while <see cref="DraggingShape"/> is still the released shape.</summary>

@@ -31,17 +31,17 @@ public static class StatsPanelBuilder
         var ink = UiFactory.Ink;
         var value = ArtPalette.GoldDark;
 
-        // Mirrors a horizontal position in a right-to-left scene.
-        var side = ui.RightToLeft ? -1f : 1f;
+        // Laid out as it reads left to right: the skeleton mirrors the whole box in a right-to-left scene.
+        const float side = 1f;
         var frame = PanelSkeleton.Build(ui, scene.Canvas, nameof(StatsPanel), new Vector2(BoxWidth, BoxHeight), new Vector2(0f, 40f), texts.Title, dim: 0.7f);
         var box = frame.Box;
 
         Text Row(string name, string label, float y)
         {
             var l = ui.Label(box, name + "Label", label, 46f, ink, new Vector2(side * -150f, y), new Vector2(560f, 70f), localized: true);
-            l.Alignment = ui.RightToLeft ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
+            l.Alignment = TextAnchor.MiddleLeft;
             var v = ui.Label(box, name + "Text", "", 54f, value, new Vector2(side * 300f, y), new Vector2(240f, 70f));
-            v.Alignment = ui.RightToLeft ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight;
+            v.Alignment = TextAnchor.MiddleRight;
             return v;
         }
 
@@ -59,7 +59,7 @@ public static class StatsPanelBuilder
             var x = side * (-300f + (200f * i));
             var cell = ui.Image(box, "Lines" + heads[i], scene.Art?.ButtonGrey, new Vector2(x, -60f), new Vector2(170f, 130f), sliced: true);
             cell.Color = new Color(1f, 1f, 1f, 0.55f);
-            ui.Label(cell.GameObject, "Head", heads[i], 36f, ink, new Vector2(0f, 32f), new Vector2(150f, 50f));
+            ui.Label(cell.GameObject, "Head", HeadText(heads[i], ui.RightToLeft), 36f, ink, new Vector2(0f, 32f), new Vector2(150f, 50f));
             lines[i] = ui.Label(cell.GameObject, "Count", "", 50f, ink, new Vector2(0f, -20f), new Vector2(150f, 64f));
         }
 
@@ -69,7 +69,7 @@ public static class StatsPanelBuilder
         var chart = ui.Image(box, "Chart", null, new Vector2(0f, ChartBottom + (ChartHeight / 2f) + 18f), new Vector2(ChartWidth + 24f, ChartHeight + 60f));
         chart.Color = ArtPalette.Hex(0x1A1F52, 0.85f);
         var maxLabel = ui.Label(box, "ChartMax", "", 28f, UiFactory.Cream, new Vector2(side * ((-ChartWidth / 2f) + 80f), ChartBottom + ChartHeight + 26f), new Vector2(160f, 36f));
-        maxLabel.Alignment = ui.RightToLeft ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
+        maxLabel.Alignment = TextAnchor.MiddleLeft;
         var noGames = ui.Label(box, "NoGames", texts.NoGames, 40f, UiFactory.Cream, new Vector2(0f, ChartBottom + (ChartHeight / 2f)), new Vector2(ChartWidth - 40f, 80f), localized: true);
 
         var bars = new Image[PlayerStats.ChartScores];
@@ -114,4 +114,8 @@ public static class StatsPanelBuilder
         button.OnClick.AddListener(() => world.FindComponent<StatsPanel>()?.Open());
         return button;
     }
+
+    // "4+" is a number and its sign: a right-to-left line puts the sign first.
+    private static string HeadText(string head, bool rightToLeft) =>
+        rightToLeft && head.EndsWith('+') ? "+" + head[..^1] : head;
 }

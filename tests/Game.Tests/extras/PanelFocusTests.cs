@@ -92,7 +92,7 @@ public sealed class PanelFocusTests
         var buttons = new[] { ("B", 0f, 0f), ("Low", 0f, -300f), ("C", 300f, 10f), ("A", -300f, -10f) };
         foreach (var (name, x, y) in buttons)
         {
-            UiFactory.AddButton(ui.Centered(panel, name, new Vector2(x, y), new Vector2(200f, 100f)));
+            UiFactory.AddButton(ui.Image(panel, name, null, new Vector2(x, y), new Vector2(200f, 100f), raycastTarget: true).GameObject);
         }
 
         var hidable = panel.AddComponent<ShowHidable>();

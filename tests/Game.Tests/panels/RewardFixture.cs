@@ -19,7 +19,7 @@ internal sealed class RewardFixture : IDisposable
     private readonly CurrentWorldScope _current;
     private readonly string _folder = Directory.CreateTempSubdirectory("reward-panels-").FullName;
 
-    public RewardFixture(string scene = GameSceneBuilder.EnglishScene, string unit = "$", bool ibu = true, bool release = true, bool signInDue = false, Action<RewardFixture>? prepare = null)
+    public RewardFixture(string scene = GameSceneBuilder.EnglishScene, string unit = "$", bool ibu = true, bool release = true, bool signInDue = false, Action<RewardFixture>? prepare = null, ITextMeasurer? measurer = null, int screenHeight = 1920)
     {
         Settings.SetInt("firstGuide", 1);
         if (!signInDue)
@@ -39,13 +39,13 @@ internal sealed class RewardFixture : IDisposable
         {
             Seed = 7,
             ScreenWidth = 1080,
-            ScreenHeight = 1920,
+            ScreenHeight = screenHeight,
             Log = Log,
             Settings = Settings,
             Clock = Clock,
             Host = Host,
             Paths = new AppPaths(AssetsFolder, Path.Combine(_folder, "data")),
-            TextMeasurer = new ApproximateTextMeasurer(),
+            TextMeasurer = measurer ?? new ApproximateTextMeasurer(),
         });
         _current = World.MakeCurrent();
         new GameSceneBuilder(null, null) { IsRelease = release }.Register(World);
