@@ -18,6 +18,9 @@ public sealed record DesktopHostOptions
     /// <summary>The currency unit; null picks the unit of <see cref="LanguageCode"/>.</summary>
     public string? MoneyUnit { get; init; }
 
+    /// <summary>The longest currency unit used: a few characters; a longer one is cut with a warning.</summary>
+    public const int MaxUnitLength = 8;
+
     /// <summary>Answer to "getNumberOfDigits" (empty means the game's "0.00").</summary>
     public string NumberOfDigits { get; init; } = "0.00";
 

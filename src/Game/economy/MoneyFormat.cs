@@ -21,6 +21,9 @@ public static class MoneyFormat
     /// <summary>The UAE dirham sign as the host writes it (logical order, unshaped).</summary>
     public const string DirhamSign = "د.إ";
 
+    /// <summary>The longest unit kept: a currency unit is a few characters, and every amount on screen carries it.</summary>
+    public const int MaxUnitLength = 8;
+
     /// <summary>The pattern P when the host answers "getNumberOfDigits" with an empty text.</summary>
     public const string DefaultPattern = "0.00";
 
@@ -29,13 +32,29 @@ public static class MoneyFormat
 
     /// <summary>
     /// The unit U (<c>moneyType</c>) from the host's "getMoneyUnit" answer: the dirham sign is
-    /// shaped for display (Arabic shaper, both options off); any other answer is kept as it is.
+    /// shaped for display (Arabic shaper, both options off); any other answer is kept as it is, up to
+    /// <see cref="MaxUnitLength"/> characters.
     /// A missing answer (null) gives an empty unit.
     /// </summary>
     /// <param name="hostUnit">The host's answer.</param>
     /// <returns>The unit to write in front of amounts.</returns>
     public static string Unit(string? hostUnit) =>
-        hostUnit == DirhamSign ? ArabicShaper.Fix(hostUnit) : hostUnit ?? "";
+        hostUnit == DirhamSign ? ArabicShaper.Fix(hostUnit) : Cut(hostUnit ?? "", MaxUnitLength);
+
+    /// <summary>A host text cut to at most <paramref name="max"/> characters, never inside a surrogate pair.</summary>
+    /// <param name="text">The text.</param>
+    /// <param name="max">The longest length kept.</param>
+    /// <returns>The text, or its start.</returns>
+    public static string Cut(string text, int max)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.Length <= max)
+        {
+            return text;
+        }
+
+        return text[..(char.IsHighSurrogate(text[max - 1]) ? max - 1 : max)];
+    }
 
     /// <summary>
     /// The pattern P (<c>numCount</c>) from the host's "getNumberOfDigits" answer: "0.00" when
