@@ -380,7 +380,8 @@ public static class Program
         var world = run.Building.GetAwaiter().GetResult();
         if (world is null)
         {
-            Console.Error.WriteLine($"Unknown scene '{options.Scene}'.");
+            Console.Error.WriteLine($"--scene {options.Scene}: expected {string.Join(", ", CommandLineOptions.SceneNames)}.");
+            Console.Error.WriteLine("Run with --help to see the options.");
             return 2;
         }
 
