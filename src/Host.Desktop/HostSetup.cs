@@ -36,7 +36,7 @@ public sealed class HostSetup
         {
             // Every amount on screen and every balance text carries the unit: a flood of it would stall each frame.
             log.Warn($"The currency unit has {unit.Length} characters; it is cut to {DesktopHostOptions.MaxUnitLength}.");
-            options = options with { MoneyUnit = unit[..(char.IsHighSurrogate(unit[DesktopHostOptions.MaxUnitLength - 1]) ? DesktopHostOptions.MaxUnitLength - 1 : DesktopHostOptions.MaxUnitLength)] };
+            options = options with { MoneyUnit = HostText.Cut(unit, DesktopHostOptions.MaxUnitLength) };
         }
 
         var host = new DesktopHost(options, log);

@@ -37,7 +37,7 @@ public sealed class HostCallbackRouter
         if (text is { Length: > MaxTextLength })
         {
             _world.Log.Warn($"Host callback {Cut(objectName)}.{Cut(method)}: a text of {text.Length} characters is cut to {MaxTextLength}.");
-            text = text[..(char.IsHighSurrogate(text[MaxTextLength - 1]) ? MaxTextLength - 1 : MaxTextLength)];
+            text = HostText.Cut(text, MaxTextLength);
         }
 
         var target = _world.Find(objectName ?? "");

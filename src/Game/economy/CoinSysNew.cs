@@ -236,7 +236,7 @@ public sealed class CoinSysNew : Component
         if (s.Length > MaxAnnouncementLength)
         {
             World.Log.Warn($"An announcement of {s.Length} characters is cut to {MaxAnnouncementLength}.");
-            s = MoneyFormat.Cut(s, MaxAnnouncementLength);
+            s = Engine.Platform.HostText.Cut(s, MaxAnnouncementLength);
         }
 
         t?.Kill();

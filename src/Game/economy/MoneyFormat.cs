@@ -39,22 +39,7 @@ public static class MoneyFormat
     /// <param name="hostUnit">The host's answer.</param>
     /// <returns>The unit to write in front of amounts.</returns>
     public static string Unit(string? hostUnit) =>
-        hostUnit == DirhamSign ? ArabicShaper.Fix(hostUnit) : Cut(hostUnit ?? "", MaxUnitLength);
-
-    /// <summary>A host text cut to at most <paramref name="max"/> characters, never inside a surrogate pair.</summary>
-    /// <param name="text">The text.</param>
-    /// <param name="max">The longest length kept.</param>
-    /// <returns>The text, or its start.</returns>
-    public static string Cut(string text, int max)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        if (text.Length <= max)
-        {
-            return text;
-        }
-
-        return text[..(char.IsHighSurrogate(text[max - 1]) ? max - 1 : max)];
-    }
+        hostUnit == DirhamSign ? ArabicShaper.Fix(hostUnit) : Engine.Platform.HostText.Cut(hostUnit ?? "", MaxUnitLength);
 
     /// <summary>
     /// The pattern P (<c>numCount</c>) from the host's "getNumberOfDigits" answer: "0.00" when

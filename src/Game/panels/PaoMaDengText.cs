@@ -182,7 +182,7 @@ public sealed class PaoMaDengText : Component
             // A field with bytes that are not UTF-8 is no identifier anyone could read.
             if (field.Length > 6 && !field.Contains('\uFFFD', StringComparison.Ordinal))
             {
-                into.Add(MoneyFormat.Cut(field.Trim(), MaxNameLength));
+                into.Add(Engine.Platform.HostText.Cut(field.Trim(), MaxNameLength));
             }
         }
     }

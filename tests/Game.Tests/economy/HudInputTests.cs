@@ -124,7 +124,7 @@ public sealed class HudInputTests : IDisposable
         Assert.Equal(new string('€', MoneyFormat.MaxUnitLength), s.Manager.moneyType);
         Assert.Equal(CoinSysNew.MaxAnnouncementLength, s.Hud.pmdTxt!.Value.Length);
         Assert.Equal(2, s.Log.Lines.Count(l => l.Contains("is cut to", StringComparison.Ordinal)));
-        Assert.Equal(MoneyFormat.MaxUnitLength - 1, MoneyFormat.Cut("1234567\U0001F4B0", MoneyFormat.MaxUnitLength).Length); // never half a pair
+        Assert.Equal(MoneyFormat.MaxUnitLength - 1, Engine.Platform.HostText.Cut("1234567\U0001F4B0", MoneyFormat.MaxUnitLength).Length); // never half a pair
 
         // Any callback text: a balance flooded with its unit is cut before a handler sees it.
         s.Callback("UpdateBalance", new string('€', 100_000) + "0.5@$0.3@0.8");
