@@ -13,6 +13,13 @@ namespace BlockPuzzle;
 /// </summary>
 public sealed class CommandLineOptions
 {
+    /// <summary>The scenes <c>--scene</c> opens (matched as <c>--language</c> matches its values: case and blanks aside).</summary>
+    public static readonly IReadOnlyList<string> SceneNames =
+    [
+        Game.Content.SplashScene.Name, .. Game.Content.GameSceneBuilder.Scenes.Select(static s => s.Scene),
+        Game.Content.BoardDemoScene.Name, Game.Content.ShowcaseScene.Name, Game.Content.ArabicTextsScene.Name,
+    ];
+
     /// <summary>The names that <c>--open</c> knows: the panels that open by name.</summary>
     public static readonly IReadOnlyList<string> PanelNames =
     [
@@ -358,6 +365,7 @@ public sealed class CommandLineOptions
         {
             HelpName = "NAME",
             Description = "open another scene: Board_Demo, Showcase, Arabic_Texts, or a game scene such as Game_Arab",
+            CustomParser = static r => Named(r, "--scene", SceneNames),
         };
 
         public Option<string?> Open { get; } = new("--open")
@@ -521,6 +529,22 @@ public sealed class CommandLineOptions
             }
 
             r.AddError($"{name} {text}: expected {string.Join(", ", choices[..^1])} or {choices[^1]}.");
+            return null;
+        }
+
+        private static string? Named(ArgumentResult r, string name, IReadOnlyList<string> choices)
+        {
+            var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            var value = text.Trim();
+            foreach (var choice in choices)
+            {
+                if (string.Equals(choice, value, StringComparison.OrdinalIgnoreCase))
+                {
+                    return choice;
+                }
+            }
+
+            r.AddError($"{name} {text}: expected {string.Join(", ", choices.Take(choices.Count - 1))} or {choices[^1]}.");
             return null;
         }
 

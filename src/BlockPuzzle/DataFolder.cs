@@ -42,6 +42,12 @@ public sealed class DataFolder : IDisposable
         try
         {
             folder = Path.GetFullPath(path);
+            if (NotAFolder(folder) is { } what)
+            {
+                error = $"The data folder '{path}' cannot be used: it is {what}, not a folder.";
+                return null;
+            }
+
             created = !Directory.Exists(folder);
             Directory.CreateDirectory(folder);
         }
@@ -64,6 +70,10 @@ public sealed class DataFolder : IDisposable
 
         return new DataFolder(folder, held, created);
     }
+
+    // What stands at the path when it is neither a folder nor nothing (a link to a folder is a folder).
+    private static string? NotAFolder(string folder) =>
+        Directory.Exists(folder) ? null : CappedFile.BrokenLink(folder) ?? (CappedFile.IsRegularFile(folder) ? "a file" : CappedFile.KindOf(folder));
 
     /// <summary>Deletes the stored settings (<c>--reset</c>).</summary>
     /// <param name="log">Says that they were reset.</param>

@@ -75,8 +75,14 @@ public static class ExtraModes
             return 2;
         }
 
-        var (result, played) = ReplayPlayer.Play(replay, options.Width, options.Height);
+        var (result, played, failure) = ReplayPlayer.Play(replay, options.Width, options.Height);
         Console.Out.WriteLine(result.ToJson());
+        if (failure is not null)
+        {
+            Console.Error.WriteLine($"The replay stopped: {failure} Score {result.Score} so far (recorded {replay.Score}).");
+            return 1;
+        }
+
         var same = played is not null && played.Score == replay.Score && played.Board == replay.Board;
         if (!same)
         {
@@ -124,6 +130,7 @@ public static class ExtraModes
         Drive();
         session.GameRecorded += played => log.Info(
             $"Replay played back: score {played.Score} (recorded {replay.Score}), board {(played.Board == replay.Board ? "as recorded" : "differs")}.");
+        session.Failed += why => log.Warn($"The replay stopped: {why} Score {LevelManager.Instance?.Score ?? 0} so far (recorded {replay.Score}).");
     }
 
     /// <summary>The stored window placement, unless the run takes pictures (those keep the default window).</summary>

@@ -101,7 +101,31 @@ public static class Program
             return (2, null);
         }
 
-        return options.Simulate ? (RunSimulation(options, log), null) : PrepareWindow(options, host, log, fonts);
+        if (options.Simulate)
+        {
+            WarnUnused(options, log);
+            return (RunSimulation(options, log), null);
+        }
+
+        return PrepareWindow(options, host, log, fonts);
+    }
+
+    // What --simulate leaves aside is said, not silently dropped.
+    private static void WarnUnused(CommandLineOptions options, ILog log)
+    {
+        if (options.Host != "none" && options.Arguments.Any(static a => a.StartsWith("--host-", StringComparison.Ordinal)))
+        {
+            log.Warn("The --host-… options do nothing with --simulate: the simulated games play without a host.");
+        }
+
+        if (options.Jobs is not null && (options.ReplayPath is not null || options.DataFolder is not null || options.TimeService is not null || options.RecordFolder is not null))
+        {
+            var why = options.ReplayPath is not null ? "--replay plays one game"
+                : options.RecordFolder is not null ? "--record writes every game from one process"
+                : options.DataFolder is not null ? "--data keeps the games' settings in one folder"
+                : "--time-service is asked from one process";
+            log.Warn($"--jobs {options.Jobs} does nothing here: {why}, so the games run in this one process.");
+        }
     }
 
     private static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
@@ -408,7 +432,8 @@ public static class Program
         var world = run.Building.GetAwaiter().GetResult();
         if (world is null)
         {
-            Console.Error.WriteLine($"Unknown scene '{options.Scene}'.");
+            Console.Error.WriteLine($"--scene {options.Scene}: expected {string.Join(", ", CommandLineOptions.SceneNames)}.");
+            Console.Error.WriteLine("Run with --help to see the options.");
             return 2;
         }
 

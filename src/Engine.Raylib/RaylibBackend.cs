@@ -218,7 +218,8 @@ public sealed class RaylibBackend : IDisposable
         var clock = Stopwatch.StartNew();
         var pacer = new FramePacer(_options.TargetFps);
         var previousStart = 0.0;
-        while (!RL.WindowShouldClose())
+        using var signals = CloseSignals.Listen(_log);
+        while (!RL.WindowShouldClose() && !signals.Requested)
         {
             var frameStart = clock.Elapsed.TotalMilliseconds;
 
@@ -594,10 +595,16 @@ public sealed class RaylibBackend : IDisposable
             monitors[i] = ((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i));
         }
 
-        if (!p.IsReachable(monitors))
+        if (p.FittedTo(monitors) is not { } fitted)
         {
             _log.Info($"The stored window position {p.X}, {p.Y} is off every monitor; the window opens where the system puts it.");
             return;
+        }
+
+        if (fitted != p)
+        {
+            _log.Info($"The stored window {p.Width} x {p.Height} at {p.X}, {p.Y} is fitted to its monitor: {fitted.Width} x {fitted.Height} at {fitted.X}, {fitted.Y}.");
+            p = fitted;
         }
 
         if (_options.RestoreSize)

@@ -18,6 +18,9 @@ public sealed record DesktopHostOptions
     /// <summary>The currency unit; null picks the unit of <see cref="LanguageCode"/>.</summary>
     public string? MoneyUnit { get; init; }
 
+    /// <summary>The longest currency unit used: a few characters; a longer one is cut with a warning.</summary>
+    public const int MaxUnitLength = 8;
+
     /// <summary>Answer to "getNumberOfDigits" (empty means the game's "0.00").</summary>
     public string NumberOfDigits { get; init; } = "0.00";
 
@@ -198,8 +201,10 @@ public sealed record DesktopHostOptions
         }
         catch (JsonException e)
         {
-            var where = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : $"member '{e.Path.TrimStart('$', '.')}' ";
-            throw new DesktopHostOptionsException(where + FirstSentence(e.Message), e);
+            var member = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? null : e.Path.TrimStart('$', '.');
+            var where = member is null ? "" : $"member '{member}' ";
+            var given = member is null ? null : GivenValue(json, member);
+            throw new DesktopHostOptionsException(where + FirstSentence(e.Message) + (given is null ? "" : $" (not {given})"), e);
         }
 
         if (options is null)
@@ -232,7 +237,31 @@ public sealed record DesktopHostOptions
         return false;
     }
 
-    private static string Shown(double value) => value.ToString("G6", CultureInfo.InvariantCulture);
+    // A member's value as the file writes it, for a message; null when it cannot be found.
+    private static string? GivenValue(string json, string member)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            foreach (var m in doc.RootElement.EnumerateObject())
+            {
+                if (string.Equals(m.Name, member, StringComparison.OrdinalIgnoreCase) && m.Value.ValueKind is not (JsonValueKind.Object or JsonValueKind.Array))
+                {
+                    var raw = m.Value.GetRawText();
+                    return raw.Length > 64 ? raw[..64] + "…" : raw;
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            // Unreadable from there on: the message stands without the value.
+        }
+
+        return null;
+    }
+
+    // As written in the file: every digit (a value out of range shown rounded would look in range).
+    private static string Shown(double value) => value.ToString("R", CultureInfo.InvariantCulture);
 
     // The serializer's messages, in the words of an option file: the member is named already.
     private static string FirstSentence(string message)
@@ -255,7 +284,9 @@ public sealed record DesktopHostOptions
                 "System.Boolean" => "must be true or false",
                 "System.Single" or "System.Double" => "must be a number",
                 "System.String" => "must be a text",
-                _ => "expected an object of options",
+                "System.Int32" or "System.Int64" => "must be a whole number",
+                "Host.Desktop.DesktopHostOptions" => "expected an object of options",
+                _ => "has a value of the wrong kind",
             };
         }
 

@@ -30,6 +30,15 @@ public sealed class HostSetup
     /// <summary>The desktop host with the given options.</summary>
     public static HostSetup ForDesktop(DesktopHostOptions options, ILog log)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(log);
+        if (options.MoneyUnit is { Length: > DesktopHostOptions.MaxUnitLength } unit)
+        {
+            // Every amount on screen and every balance text carries the unit: a flood of it would stall each frame.
+            log.Warn($"The currency unit has {unit.Length} characters; it is cut to {DesktopHostOptions.MaxUnitLength}.");
+            options = options with { MoneyUnit = HostText.Cut(unit, DesktopHostOptions.MaxUnitLength) };
+        }
+
         var host = new DesktopHost(options, log);
         return new HostSetup(host, host);
     }

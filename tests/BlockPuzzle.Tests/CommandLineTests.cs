@@ -63,12 +63,24 @@ public class CommandLineTests
     [InlineData("--host-ibu maybe", "--host-ibu maybe")]
     [InlineData("--host-wat 1", "--host-wat")]
     [InlineData("--fullscreen", "--fullscreen")]
+    [InlineData("--scene NoSuchScene", "--scene NoSuchScene: expected Splash, Game_English, Game_Indonesia, Game_Arab, Game_Portuguese, Game_Russia, Board_Demo, Showcase or Arabic_Texts.")]
     public void Bad_command_lines_are_errors_naming_the_option(string line, string named)
     {
         var o = CommandLineOptions.Parse(line.Split(' '));
 
         Assert.NotNull(o.Error);
         Assert.Contains(named, o.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Scenes_are_matched_as_languages_are_and_every_one_named_is_registered()
+    {
+        Assert.Equal("Game_Arab", CommandLineOptions.Parse(["--scene", "game_arab"]).Scene);
+        Assert.Equal("Board_Demo", CommandLineOptions.Parse(["--scene", " BOARD_DEMO "]).Scene);
+
+        var world = new Engine.World(new Engine.WorldServices { Log = new MemoryLog() });
+        Program.RegisterScenes(world, new Game.Content.GameSceneBuilder(null, null));
+        Assert.All(CommandLineOptions.SceneNames, name => Assert.True(world.Scenes.Contains(name), name));
     }
 
     [Fact]

@@ -55,6 +55,27 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_is_a_file_or_a_broken_link_is_named_as_such()
+    {
+        var file = Path.Combine(_root, "file");
+        File.WriteAllText(file, "x");
+        var loop = Path.Combine(_root, "loop");
+        File.CreateSymbolicLink(loop, loop);
+        var dangling = File.CreateSymbolicLink(Path.Combine(_root, "dangling"), Path.Combine(_root, "none")).FullName;
+        var folder = Directory.CreateDirectory(Path.Combine(_root, "real")).FullName;
+        var linked = Directory.CreateSymbolicLink(Path.Combine(_root, "linked"), folder).FullName;
+        foreach (var (path, says) in new[] { (file, "is a file, not a folder"), (loop, "is a link that loops, not a folder"), (dangling, "is a link to nothing, not a folder") })
+        {
+            Assert.Null(DataFolder.Take(path, out var error));
+            Assert.Contains(says, error, StringComparison.Ordinal);
+        }
+
+        using var taken = DataFolder.Take(linked, out _);
+        Assert.NotNull(taken);
+        Assert.Equal("x", File.ReadAllText(file));
+    }
+
+    [Fact]
     public void Staged_settings_reach_the_file_only_when_committed()
     {
         var path = Path.Combine(_root, "settings.json");

@@ -24,7 +24,12 @@ public sealed class ExtrasCommandLineTests : IDisposable
     public void Simulated_games_are_recorded_replayed_and_counted()
     {
         var replays = Path.Combine(_root, "replays");
-        Assert.Equal(0, Run("--simulate", "--games", "2", "--seed", "6", "--record", replays).Code);
+        var recorded = Run("--simulate", "--games", "2", "--seed", "6", "--record", replays, "--jobs", "4", "--host-coins", "5");
+        Assert.Equal(0, recorded.Code);
+
+        // What the simulation leaves aside is said, once each.
+        Assert.Single(recorded.Error.Split('\n'), l => l.Contains("--host-… options do nothing with --simulate", StringComparison.Ordinal));
+        Assert.Single(recorded.Error.Split('\n'), l => l.Contains("--jobs 4 does nothing here: --record", StringComparison.Ordinal));
         var files = Directory.GetFiles(replays);
         Assert.Equal(2, files.Length);
         foreach (var file in files)

@@ -161,4 +161,41 @@ public sealed class DrawListTextLinesTests
         Assert.Equal("12", c.RichText!.Plain);
         Assert.Equal(2, c.RichText.Runs.Count);
     }
+
+    [Theory]
+    [InlineData("word ", false)]
+    [InlineData("word ", true)]
+    [InlineData("x", false)] // one long word, broken between characters
+    [InlineData("x", true)]
+    public void Laying_out_a_paragraph_measures_in_proportion_to_its_length(string unit, bool rightToLeft)
+    {
+        long Measured(int repeats)
+        {
+            var counting = new CountingMeasurer();
+            var text = string.Concat(Enumerable.Repeat(unit, repeats));
+            var lines = 0;
+            foreach (var _ in TextLineBreaker.Lines(text, counting, 10f, 100f, wrap: true, rightToLeft))
+            {
+                lines++;
+            }
+
+            Assert.True(lines > repeats * unit.Length / 40);
+            return counting.Characters;
+        }
+
+        var once = Measured(2_000);
+        var twice = Measured(4_000);
+        Assert.True(twice < once * 2.5, $"{once} characters measured for one length, {twice} for twice it");
+    }
+
+    private sealed class CountingMeasurer : ITextMeasurer
+    {
+        public long Characters { get; private set; }
+
+        public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
+        {
+            Characters += text.Length;
+            return s_measurer.Measure(text, fontSize);
+        }
+    }
 }

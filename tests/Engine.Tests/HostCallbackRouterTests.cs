@@ -75,7 +75,7 @@ public sealed class HostCallbackRouterTests : IDisposable
     }
 
     [Fact]
-    public void Huge_callback_texts_are_logged_cut_short()
+    public void Huge_callback_texts_are_cut_before_delivery_and_logged_cut_short()
     {
         var huge = new string('x', 1_000_000);
         Router.Post("AdManager", "Throws", huge);
@@ -84,9 +84,11 @@ public sealed class HostCallbackRouterTests : IDisposable
 
         _t.Step();
 
-        Assert.Equal(3, _t.Log.Lines.Count);
+        Assert.Equal(4, _t.Log.Lines.Count);
         Assert.All(_t.Log.Lines, l => Assert.True(l.Length < 2000, $"a log line of {l.Length} characters"));
-        Assert.All(_t.Log.Lines, l => Assert.Contains("(1000000 characters)", l, StringComparison.Ordinal));
+        Assert.Contains($"a text of 1000000 characters is cut to {HostCallbackRouter.MaxTextLength}", _t.Log.Lines[0], StringComparison.Ordinal);
+        Assert.Contains($"({HostCallbackRouter.MaxTextLength} characters)", _t.Log.Lines[1], StringComparison.Ordinal); // what the handler got
+        Assert.All(_t.Log.Lines.Skip(2), l => Assert.Contains("(1000000 characters)", l, StringComparison.Ordinal));
     }
 
     [Fact]

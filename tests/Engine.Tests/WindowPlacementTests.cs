@@ -53,4 +53,17 @@ public sealed class WindowPlacementTests
         (int, int, int, int)[] monitors = [(0, 0, 1920, 1080), (1920, 0, 1280, 1024)];
         Assert.Equal(reachable, new WindowPlacement(x, y, 540, 960, false).IsReachable(monitors));
     }
+
+    [Theory]
+    [InlineData(100, 100, 540, 960, 100, 100, 540, 960)] // fits: as stored
+    [InlineData(100, 100, 16384, 16384, 0, 0, 1920, 1080)] // far too large: the monitor's size
+    [InlineData(1920 + 50, 200, 540, 960, 1920 + 50, 64, 540, 960)] // on the second, moved up to lie on it
+    [InlineData(1920 + 50, 10, 4000, 500, 1920, 10, 1280, 500)] // wider than the second: its width, at its left edge
+    [InlineData(-60, 10, 540, 960, 0, 10, 540, 960)] // partly off the left edge: moved onto the monitor
+    public void A_restored_placement_is_fitted_to_the_monitor_it_opens_on(int x, int y, int w, int h, int fx, int fy, int fw, int fh)
+    {
+        (int, int, int, int)[] monitors = [(0, 0, 1920, 1080), (1920, 0, 1280, 1024)];
+        Assert.Equal(new WindowPlacement(fx, fy, fw, fh, true), new WindowPlacement(x, y, w, h, true).FittedTo(monitors));
+        Assert.Null(new WindowPlacement(4000, 100, w, h, false).FittedTo(monitors));
+    }
 }

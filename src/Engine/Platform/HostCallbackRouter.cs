@@ -34,6 +34,12 @@ public sealed class HostCallbackRouter
     /// <returns>Whether a marked method was found and ran to its end.</returns>
     public bool DeliverNow(string objectName, string method, string text)
     {
+        if (text is { Length: > MaxTextLength })
+        {
+            _world.Log.Warn($"Host callback {Cut(objectName)}.{Cut(method)}: a text of {text.Length} characters is cut to {MaxTextLength}.");
+            text = HostText.Cut(text, MaxTextLength);
+        }
+
         var target = _world.Find(objectName ?? "");
         if (target is null)
         {
@@ -72,6 +78,12 @@ public sealed class HostCallbackRouter
         _world.Log.Warn($"Host callback {Cut(objectName)}.{Cut(method)} dropped: no such callback.");
         return false;
     }
+
+    /// <summary>
+    /// The longest callback text delivered: every callback of the contract carries a few short fields (amounts,
+    /// two file paths, one announcement); a longer text is cut, so no handler lays out or parses a flood.
+    /// </summary>
+    public const int MaxTextLength = 2048;
 
     /// <summary>The longest piece of a host text a log line quotes; longer ones are cut with their length noted.</summary>
     public const int LoggedTextLength = 200;

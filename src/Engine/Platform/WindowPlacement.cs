@@ -88,4 +88,27 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
 
         return false;
     }
+
+    /// <summary>
+    /// The placement fitted to the monitor it opens on (the first its corner is on, as <see cref="IsReachable"/>
+    /// asks): no larger than that monitor and moved, when it must, to lie on it whole; null when it is on none.
+    /// </summary>
+    /// <param name="monitors">The monitors: position and size of each.</param>
+    /// <returns>The placement, or null.</returns>
+    public WindowPlacement? FittedTo(ReadOnlySpan<(int X, int Y, int Width, int Height)> monitors)
+    {
+        foreach (var m in monitors)
+        {
+            if (m.Width <= 0 || m.Height <= 0 || !new WindowPlacement(X, Y, Width, Height, Maximized).IsReachable([m]))
+            {
+                continue;
+            }
+
+            var w = Math.Min(Width, m.Width);
+            var h = Math.Min(Height, m.Height);
+            return new WindowPlacement(Math.Clamp(X, m.X, m.X + m.Width - w), Math.Clamp(Y, m.Y, m.Y + m.Height - h), w, h, Maximized);
+        }
+
+        return null;
+    }
 }

@@ -32,7 +32,7 @@ public static class TextLineBreaker
         var hard = text[start..].IndexOf('\n');
         var paragraphEnd = hard < 0 ? text.Length : start + hard;
         var afterParagraph = hard < 0 ? text.Length : paragraphEnd + 1;
-        if (!wrap || maxWidth <= 0f || measurer.Measure(text[start..paragraphEnd], fontSize).X <= maxWidth)
+        if (!wrap || maxWidth <= 0f || PrefixFits(text, start, paragraphEnd, measurer, fontSize, maxWidth))
         {
             lineEnd = paragraphEnd;
             return afterParagraph;
@@ -45,7 +45,7 @@ public static class TextLineBreaker
         {
             var space = text[i..paragraphEnd].IndexOf(' ');
             var wordEnd = space < 0 ? paragraphEnd : i + space;
-            if (measurer.Measure(text[start..wordEnd], fontSize).X > maxWidth)
+            if (!PrefixFits(text, start, wordEnd, measurer, fontSize, maxWidth))
             {
                 break;
             }
@@ -101,7 +101,7 @@ public static class TextLineBreaker
     public static int PreviousLine(ReadOnlySpan<char> text, int paragraphStart, int end, ITextMeasurer measurer, float fontSize, float maxWidth, bool wrap, out int lineStart)
     {
         ArgumentNullException.ThrowIfNull(measurer);
-        if (!wrap || maxWidth <= 0f || measurer.Measure(text[paragraphStart..end], fontSize).X <= maxWidth)
+        if (!wrap || maxWidth <= 0f || SuffixFits(text, paragraphStart, end, measurer, fontSize, maxWidth))
         {
             lineStart = paragraphStart;
             return paragraphStart;
@@ -114,7 +114,7 @@ public static class TextLineBreaker
         {
             var space = text[paragraphStart..i].LastIndexOf(' ');
             var wordStart = space < 0 ? paragraphStart : paragraphStart + space + 1;
-            if (measurer.Measure(text[wordStart..end], fontSize).X > maxWidth)
+            if (!SuffixFits(text, wordStart, end, measurer, fontSize, maxWidth))
             {
                 break;
             }
@@ -148,6 +148,40 @@ public static class TextLineBreaker
 
         lineStart = start;
         return start;
+    }
+
+    // The first characters measured when a stretch is tried, doubled until they are too wide or the stretch is measured.
+    private const int ProbeLength = 32;
+
+    // Whether text[start..end] fits, measured in doubling prefixes: one already too wide ends the test, so no more than
+    // about twice what fits on a line is measured, and a long paragraph is laid out in time linear in its length.
+    private static bool PrefixFits(ReadOnlySpan<char> text, int start, int end, ITextMeasurer measurer, float fontSize, float maxWidth)
+    {
+        for (var length = ProbeLength; start + length < end; length *= 2)
+        {
+            var cut = char.IsHighSurrogate(text[start + length - 1]) ? start + length + 1 : start + length;
+            if (measurer.Measure(text[start..cut], fontSize).X > maxWidth)
+            {
+                return false;
+            }
+        }
+
+        return measurer.Measure(text[start..end], fontSize).X <= maxWidth;
+    }
+
+    // The mirror of PrefixFits, for lines that fill from the end: doubling suffixes of text[start..end].
+    private static bool SuffixFits(ReadOnlySpan<char> text, int start, int end, ITextMeasurer measurer, float fontSize, float maxWidth)
+    {
+        for (var length = ProbeLength; end - length > start; length *= 2)
+        {
+            var cut = char.IsLowSurrogate(text[end - length]) ? end - length - 1 : end - length;
+            if (measurer.Measure(text[cut..end], fontSize).X > maxWidth)
+            {
+                return false;
+            }
+        }
+
+        return measurer.Measure(text[start..end], fontSize).X <= maxWidth;
     }
 
     /// <summary>The lines of a text in display order, top to bottom; enumerate with <c>foreach</c>.</summary>

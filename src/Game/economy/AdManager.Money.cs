@@ -8,8 +8,26 @@ namespace Game;
 /// </summary>
 public partial class AdManager
 {
-    /// <summary>The currency unit from the host ("getMoneyUnit"); the dirham sign comes shaped.</summary>
-    public string moneyType => MoneyFormat.Unit(AdUtility.GetAndiordMsg<string>(HostMethods.getMoneyUnit, []));
+    private bool _unitCut;
+
+    /// <summary>
+    /// The currency unit from the host ("getMoneyUnit"); the dirham sign comes shaped, and a unit longer than
+    /// <see cref="MoneyFormat.MaxUnitLength"/> is cut (said once).
+    /// </summary>
+    public string moneyType
+    {
+        get
+        {
+            var unit = AdUtility.GetAndiordMsg<string>(HostMethods.getMoneyUnit, []);
+            if (unit is { Length: > MoneyFormat.MaxUnitLength } && !_unitCut)
+            {
+                _unitCut = true;
+                World.Log.Warn($"The host's currency unit has {unit.Length} characters; it is cut to {MoneyFormat.MaxUnitLength}.");
+            }
+
+            return MoneyFormat.Unit(unit);
+        }
+    }
 
     /// <summary>The host's number pattern ("getNumberOfDigits"); empty gives "0.00". Writing has no effect.</summary>
     public string numCount

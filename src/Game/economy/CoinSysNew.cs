@@ -33,6 +33,9 @@ public sealed class CoinSysNew : Component
     /// <summary>Largest logo file that is read; bigger files leave the logo as it is.</summary>
     public const long MaxLogoBytes = 8 << 20;
 
+    /// <summary>The longest announcement shown: a line that scrolls by once, a few hundred characters.</summary>
+    public const int MaxAnnouncementLength = 300;
+
     private const string RepeatRoutine = "RepeatPMD";
 
     /// <summary>The live HUD of the scene.</summary>
@@ -228,6 +231,12 @@ public sealed class CoinSysNew : Component
         if (string.IsNullOrEmpty(s))
         {
             return;
+        }
+
+        if (s.Length > MaxAnnouncementLength)
+        {
+            World.Log.Warn($"An announcement of {s.Length} characters is cut to {MaxAnnouncementLength}.");
+            s = Engine.Platform.HostText.Cut(s, MaxAnnouncementLength);
         }
 
         t?.Kill();

@@ -21,6 +21,9 @@ public static class MoneyFormat
     /// <summary>The UAE dirham sign as the host writes it (logical order, unshaped).</summary>
     public const string DirhamSign = "د.إ";
 
+    /// <summary>The longest unit kept: a currency unit is a few characters, and every amount on screen carries it.</summary>
+    public const int MaxUnitLength = 8;
+
     /// <summary>The pattern P when the host answers "getNumberOfDigits" with an empty text.</summary>
     public const string DefaultPattern = "0.00";
 
@@ -29,13 +32,14 @@ public static class MoneyFormat
 
     /// <summary>
     /// The unit U (<c>moneyType</c>) from the host's "getMoneyUnit" answer: the dirham sign is
-    /// shaped for display (Arabic shaper, both options off); any other answer is kept as it is.
+    /// shaped for display (Arabic shaper, both options off); any other answer is kept as it is, up to
+    /// <see cref="MaxUnitLength"/> characters.
     /// A missing answer (null) gives an empty unit.
     /// </summary>
     /// <param name="hostUnit">The host's answer.</param>
     /// <returns>The unit to write in front of amounts.</returns>
     public static string Unit(string? hostUnit) =>
-        hostUnit == DirhamSign ? ArabicShaper.Fix(hostUnit) : hostUnit ?? "";
+        hostUnit == DirhamSign ? ArabicShaper.Fix(hostUnit) : Engine.Platform.HostText.Cut(hostUnit ?? "", MaxUnitLength);
 
     /// <summary>
     /// The pattern P (<c>numCount</c>) from the host's "getNumberOfDigits" answer: "0.00" when

@@ -158,7 +158,13 @@ public sealed class PaoMaDengText : Component
         return Message(m?.language, user, unit, ColorF + amount + ColorS);
     }
 
-    /// <summary>Reads the identifiers out of the file's first 500 lines (first field longer than six characters).</summary>
+    /// <summary>The longest identifier a ticker line shows.</summary>
+    public const int MaxNameLength = 64;
+
+    /// <summary>
+    /// Reads the identifiers out of the file's first 500 lines (first field longer than six characters, cut to
+    /// <see cref="MaxNameLength"/>).
+    /// </summary>
     public static void ReadNames(byte[] bytes, List<string> into)
     {
         ArgumentNullException.ThrowIfNull(bytes);
@@ -177,7 +183,7 @@ public sealed class PaoMaDengText : Component
             // A field with bytes that are not UTF-8 is no identifier anyone could read.
             if (field.Length > 6 && !field.Contains('\uFFFD', StringComparison.Ordinal))
             {
-                into.Add(field.Trim());
+                into.Add(Engine.Platform.HostText.Cut(field.Trim(), MaxNameLength));
             }
         }
     }

@@ -37,18 +37,22 @@ public static class ReplayPlayer
     /// <param name="replay">The replay.</param>
     /// <param name="width">Screen width.</param>
     /// <param name="height">Screen height.</param>
-    /// <returns>The simulation's result, and the game as recorded while it was played back (null when it never ended).</returns>
-    public static (GameResult Result, GameReplay? Played) Play(GameReplay replay, int width = 1080, int height = 1920)
+    /// <returns>
+    /// The simulation's result, the game as recorded while it was played back (null when it never ended), and why it
+    /// stopped at a drop that cannot be made (null when none).
+    /// </returns>
+    public static (GameResult Result, GameReplay? Played, string? Failure) Play(GameReplay replay, int width = 1080, int height = 1920)
     {
         ArgumentNullException.ThrowIfNull(replay);
         var runner = new SimulationRunner(replay.Seed, Settings(replay), width, height);
         var session = Attach(runner.World, replay.Seed);
         session.Script = replay;
         runner.Bot.Planner = session.Plan;
+        runner.StopWhen = () => session.Failure;
         runner.Start();
         var result = runner.PlayGame(restart: false);
         var played = session.Last;
         runner.World.Shutdown();
-        return (result, played);
+        return (result, played, session.Failure);
     }
 }

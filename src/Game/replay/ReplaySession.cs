@@ -69,8 +69,19 @@ public sealed class ReplaySession : Component
         }
 
         var next = recorder.Replay.Placements.Count;
+        if (Failure is not null)
+        {
+            return null;
+        }
+
         if (next >= Script.Placements.Count)
         {
+            // A game that is ending has no tray shape the board takes; one that is not ends only with more drops.
+            if (!gpm.IsOver && gpm._board is { } full && pool.Holders.Any(h => h.Shape is { } left && full.CanPlaceShapeAnyWhere(left)))
+            {
+                Fail(string.Create(CultureInfo.InvariantCulture, $"Every one of the {Script.Placements.Count} recorded drops is made, yet the board still takes a shape: the recording ends before its game did."));
+            }
+
             return null;
         }
 
@@ -79,11 +90,54 @@ public sealed class ReplaySession : Component
         {
             if (holder.Shape is { } shape && wanted.Shape.Matches(shape))
             {
+                if (gpm._board is { } board && !board.CanPlaceShape(shape, wanted.Origin))
+                {
+                    Fail(Describe(next, wanted, board, shape));
+                    return null;
+                }
+
                 return (shape, wanted.Origin);
             }
         }
 
+        if (pool.Holders.Any(static h => h.Shape is not null))
+        {
+            Fail(string.Create(CultureInfo.InvariantCulture, $"Drop {next + 1} of {Script.Placements.Count} cannot be made: the shape it names is not in the tray."));
+        }
+
         return null;
+    }
+
+    /// <summary>Why the replay being played back stopped short of its end, or null while it plays as recorded.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Raised once when the replay stops at a drop that cannot be made.</summary>
+    public event Action<string>? Failed;
+
+    private void Fail(string why)
+    {
+        Failure = why;
+        Failed?.Invoke(why);
+    }
+
+    private string Describe(int next, ReplayPlacement wanted, Board board, Shape shape)
+    {
+        var fits = new List<Vector2Int>();
+        for (var y = 0; y < 8; y++)
+        {
+            for (var x = 0; x < 8; x++)
+            {
+                if (board.CanPlaceShape(shape, new Vector2Int(x, y)))
+                {
+                    fits.Add(new Vector2Int(x, y));
+                }
+            }
+        }
+
+        var allowed = fits.Count == 0
+            ? "the board takes this shape nowhere"
+            : $"the board takes it at {fits.Count} {(fits.Count == 1 ? "place" : "places")}: {string.Join(", ", fits.Take(8).Select(static f => $"({f.X}, {f.Y})"))}{(fits.Count > 8 ? $" and {fits.Count - 8} more" : "")}";
+        return string.Create(CultureInfo.InvariantCulture, $"Drop {next + 1} of {Script!.Placements.Count} cannot be made: it was recorded at ({wanted.Origin.X}, {wanted.Origin.Y}), where the shape does not fit; {allowed}.");
     }
 
     internal void OnGameRecorded(GameReplay replay)

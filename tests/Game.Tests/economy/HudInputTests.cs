@@ -113,6 +113,31 @@ public sealed class HudInputTests : IDisposable
         Assert.True(s.Manager.IsAlive());
     }
 
+    [Fact]
+    public void Overlong_host_texts_are_cut_where_they_enter_with_one_warning_each()
+    {
+        using var s = new RewardScene(answers: h => h.Answers["getMoneyUnit"] = new string('€', 100_000));
+        s.Callback("UpdateBalance", "$0.24@$0.3@0.8");
+        s.Callback("GetAnnouncements", "User " + new string('x', 1_000) + " withdrew");
+        s.Step(3);
+
+        Assert.Equal(new string('€', MoneyFormat.MaxUnitLength), s.Manager.moneyType);
+        Assert.Equal(CoinSysNew.MaxAnnouncementLength, s.Hud.pmdTxt!.Value.Length);
+        Assert.Equal(2, s.Log.Lines.Count(l => l.Contains("is cut to", StringComparison.Ordinal)));
+        Assert.Equal(MoneyFormat.MaxUnitLength - 1, Engine.Platform.HostText.Cut("1234567\U0001F4B0", MoneyFormat.MaxUnitLength).Length); // never half a pair
+
+        // Any callback text: a balance flooded with its unit is cut before a handler sees it.
+        s.Callback("UpdateBalance", new string('€', 100_000) + "0.5@$0.3@0.8");
+        Assert.Contains(s.Log.Lines, l => l.Contains($"cut to {HostCallbackRouter.MaxTextLength}", StringComparison.Ordinal));
+        Assert.True(s.Hud.moneyTxt!.Value.Length <= HostCallbackRouter.MaxTextLength);
+
+        // The desktop host cuts the unit it is given, once.
+        var log = new MemoryLog();
+        var desktop = Host.Desktop.HostSetup.ForDesktop(new Host.Desktop.DesktopHostOptions { MoneyUnit = new string('€', 100_000) }, log).Desktop!;
+        Assert.Equal(Host.Desktop.DesktopHostOptions.MaxUnitLength, desktop.Unit.Length);
+        Assert.Single(log.Lines);
+    }
+
     private static Color ArtPaletteHex(uint rgb) => Game.Content.ArtPalette.Hex(rgb);
 
     private static void Settle(RewardScene s)

@@ -52,7 +52,7 @@ public sealed class ReplayTests
             Assert.Equal(11, recorded.Seed);
 
             // Through the file format, as --replay reads it.
-            var (result, played) = ReplayPlayer.Play(GameReplay.Parse(recorded.ToJson()));
+            var (result, played, _) = ReplayPlayer.Play(GameReplay.Parse(recorded.ToJson()));
 
             Assert.Empty(result.Exceptions);
             Assert.NotNull(played);
@@ -71,12 +71,40 @@ public sealed class ReplayTests
         var elsewhere = GameReplay.Parse(recorded.ToJson());
         elsewhere.Seed = 999;
 
-        var (result, played) = ReplayPlayer.Play(elsewhere);
+        var (result, played, _) = ReplayPlayer.Play(elsewhere);
 
         Assert.Empty(result.Exceptions);
         Assert.Equal(recorded.Score, played!.Score);
         Assert.Equal(recorded.Board, played.Board);
         Assert.Equal(recorded.Placements.Count, played.Placements.Count);
+    }
+
+    [Fact]
+    public void A_replay_that_cannot_be_played_stops_at_once_saying_which_drop_and_why()
+    {
+        var recorded = Simulate(seed: 11, games: 1).Replays[0];
+        var json = recorded.ToJson();
+
+        var moved = GameReplay.Parse(json);
+        var fourth = moved.Placements[3];
+        moved.Placements[3] = fourth with { Origin = new Vector2Int(8, 8) }; // off the board
+        var cut = GameReplay.Parse(json);
+        cut.Placements.RemoveRange(10, cut.Placements.Count - 10);
+        (GameReplay Replay, string Says)[] cases =
+        [
+            (moved, $"Drop 4 of {recorded.Placements.Count} cannot be made: it was recorded at (8, 8), where the shape does not fit; the board takes it at "),
+            (cut, "Every one of the 10 recorded drops is made, yet the board still takes a shape"),
+        ];
+        foreach (var (replay, says) in cases)
+        {
+            var (result, played, failure) = ReplayPlayer.Play(replay);
+
+            Assert.NotNull(failure);
+            Assert.StartsWith(says, failure, StringComparison.Ordinal);
+            Assert.Null(played);
+            Assert.Contains(failure, result.Exceptions);
+            Assert.True(result.Frames < 60 * 60, $"stopped after {result.Frames} frames");
+        }
     }
 
     [Theory]

@@ -105,6 +105,9 @@ public sealed class SimulationRunner
         _current.Frames++;
     }
 
+    /// <summary>Checked after every frame of <see cref="PlayGame"/>: a reason ends the game there, as a fault.</summary>
+    public Func<string?>? StopWhen { get; set; }
+
     /// <summary>Plays the current game to its result screen and returns its result; the next game starts with a restart.</summary>
     /// <param name="restart">Press restart at the end, starting the next game.</param>
     public GameResult PlayGame(bool restart)
@@ -122,6 +125,14 @@ public sealed class SimulationRunner
             {
                 _current.Exceptions.Add(fault);
                 _bot.Fault = null;
+            }
+
+            if (StopWhen?.Invoke() is { } stopped)
+            {
+                _current.Exceptions.Add(stopped);
+                _current.Score = LevelManager.Instance?.Score ?? 0;
+                _current.Best = GameManager.BEST_SCORE;
+                return Finish();
             }
 
             // The result is read when the result screen is open; the restart that follows reloads the scene.
