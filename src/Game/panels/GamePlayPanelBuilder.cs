@@ -47,14 +47,16 @@ public static class GamePlayPanelBuilder
         scoreRect.AnchorMin = scoreRect.AnchorMax = top;
         scoreRect.AnchoredPosition = new Vector2(0f, -170f);
 
-        var badge = ui.Rect(panel, "NewBest", top, top, new Vector2(0.5f), new Vector2(0f, -270f), new Vector2(300f, 60f));
+        // Beside the score, on the side away from the bubble: the row below the score is the announcement bar's.
+        var badgeX = scene.Texts.RightToLeft ? 335f : -335f;
+        var badge = ui.Rect(panel, "NewBest", top, top, new Vector2(0.5f), new Vector2(badgeX, -190f), new Vector2(250f, 56f));
         badge.AddComponent<Image>(i =>
         {
             i.Sprite = art?.ButtonYellow;
             i.Type = ImageType.Sliced;
             i.RaycastTarget = false;
         });
-        ui.Label(badge, "Text", scene.Texts.NewBest, 40f, UiFactory.Ink, Vector2.Zero, new Vector2(300f, 60f), localized: true);
+        ui.Label(badge, "Text", scene.Texts.NewBest, 38f, UiFactory.Ink, Vector2.Zero, new Vector2(230f, 52f), localized: true).BestFit = true;
         badge.SetActive(false);
 
         var topRight = Vector2.One;
