@@ -49,14 +49,16 @@ public static class GamePlayPanelBuilder
 
         // Beside the score, on the side away from the bubble: the row below the score is the announcement bar's.
         var badgeX = scene.Texts.RightToLeft ? 335f : -335f;
-        var badge = ui.Rect(panel, "NewBest", top, top, new Vector2(0.5f), new Vector2(badgeX, -190f), new Vector2(250f, 56f));
+        var badge = ui.Rect(panel, "NewBest", top, top, new Vector2(0.5f), new Vector2(badgeX, -190f), new Vector2(270f, 56f));
         badge.AddComponent<Image>(i =>
         {
             i.Sprite = art?.ButtonYellow;
             i.Type = ImageType.Sliced;
             i.RaycastTarget = false;
         });
-        ui.Label(badge, "Text", scene.Texts.NewBest, 38f, UiFactory.Ink, Vector2.Zero, new Vector2(230f, 52f), localized: true).BestFit = true;
+        var badgeText = ui.Label(badge, "Text", scene.Texts.NewBest, 34f, UiFactory.Ink, Vector2.Zero, new Vector2(236f, 52f), localized: true);
+        badgeText.Wrap = false;
+        badgeText.BestFit = true;
         badge.SetActive(false);
 
         var topRight = Vector2.One;
