@@ -42,6 +42,40 @@ public sealed class BarLayoutTests
         Assert.True(bar.Max.Y <= ((low.Y + high.Y) / 2f) - (0.365f * score.FontSize), "the bar covers the score's digits");
     }
 
+    [Fact]
+    public void A_pop_up_over_the_bar_hides_it_while_it_runs_and_the_bar_comes_back_when_it_closes()
+    {
+        using var s = new RewardScene();
+        s.Callback("GetAnnouncements", "User ****001 withdrew $0.30");
+        s.Seconds(1f);
+        var bar = s.Hud.paoMaDeng!;
+        Assert.True(Draws(s, bar));
+
+        var wheel = s.World.FindComponent<LuckyTurntable>()!;
+        wheel.Open();
+        s.Seconds(0.5f);
+        Assert.False(Draws(s, bar), "the bar's cross stands beside the wheel's");
+        wheel.back!.Click();
+        s.Seconds(1f);
+        Assert.True(Draws(s, bar) || bar.Transform.LocalScale.Y == 0f);
+    }
+
+    private static bool Draws(RewardScene s, GameObject o)
+    {
+        foreach (var c in new Engine.Rendering.DrawListBuilder(s.World).Build().Commands)
+        {
+            for (var t = c.Source?.Transform; t is not null; t = t.Parent)
+            {
+                if (t.GameObject == o)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
     private static bool Meet((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
         a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 
