@@ -200,4 +200,22 @@ public sealed class RewardSessionTests
 
         return false;
     }
+    [Fact]
+    public void The_video_button_plays_the_controllers_video_and_its_success_shows_the_reward()
+    {
+        var host = new DesktopHost(new DesktopHostOptions { AnswerDelay = 0.1f, VideoSeconds = 1f, SendLogos = false, AnnouncementSeconds = 0, TipAfterGrants = 0 }, new Engine.Platform.MemoryLog());
+        using var s = new RewardScene(host: host);
+        s.Seconds(0.5f);
+        var at = HudPointerTests.Centre(s.Main.watchVideoBtn!);
+        s.World.Input.SetPointer(at, true);
+        s.Step();
+        s.World.Input.SetPointer(at, false);
+        s.Step();
+        s.Seconds(0.5f);
+        Assert.True(host.IsPlayingVideo);
+
+        s.Seconds(2f);
+        Assert.True(s.Manager.rewardPanel!.Showing);
+        Assert.Equal(3, s.Manager.modularType);
+    }
 }
