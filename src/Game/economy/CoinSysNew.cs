@@ -364,9 +364,9 @@ public sealed class CoinSysNew : Component
 
     private float StartX => _scrollsLeftToRight ? -startPosX : startPosX;
 
-    // While a pop-up's backdrop lies over the bar (what takes the pointer there belongs to a canvas drawn
-    // above the HUD's), the bar keeps running but is not drawn: its close cross would stand beside the
-    // pop-up's own.
+    // While a pop-up's backdrop lies over the bar (what takes the pointer at its middle is not the bar,
+    // which catches the pointer itself), the bar keeps running but is not drawn: its close cross would
+    // stand beside the pop-up's own.
     private void HideBarUnderPopUps()
     {
         if (_barGroup is null || paoMaDeng is not { ActiveSelf: true } || paoMaDeng.Transform is not RectTransform bar)
@@ -377,18 +377,21 @@ public sealed class CoinSysNew : Component
         var (min, size) = bar.Rect;
         var centre = bar.TransformPoint(new Vector3(min.X + (size.X * 0.5f), min.Y + (size.Y * 0.5f), 0f));
         var top = World.Ui.HitTest(new Vector2(centre.X, centre.Y));
-        var covered = top is not null && RootOrder(top.Transform) > RootOrder(Transform);
+        var covered = top is not null && !Within(top.Transform, bar);
         _barGroup.Alpha = covered ? 0f : 1f;
     }
 
-    private static int RootOrder(Transform t)
+    private static bool Within(Transform t, Transform root)
     {
-        while (t.Parent is { } parent)
+        for (var at = t; at is not null; at = at.Parent)
         {
-            t = parent;
+            if (at == root)
+            {
+                return true;
+            }
         }
 
-        return t.GameObject.GetComponent<Canvas>()?.SortingOrder ?? 0;
+        return false;
     }
 
     private void OnBoxClick()

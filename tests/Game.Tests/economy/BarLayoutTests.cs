@@ -58,6 +58,12 @@ public sealed class BarLayoutTests
         wheel.back!.Click();
         s.Seconds(1f);
         Assert.True(Draws(s, bar) || bar.Transform.LocalScale.Y == 0f);
+
+        // The settings stand on the game canvas itself, above the HUD.
+        var settings = s.World.FindComponent<SettingPanel>()!;
+        settings.Show(false, null);
+        s.Seconds(0.5f);
+        Assert.False(Draws(s, bar), "the bar's cross stands beside the settings' cross");
     }
 
     private static bool Draws(RewardScene s, GameObject o)
