@@ -91,6 +91,15 @@ public sealed class UrlOpenerTests : IDisposable
         Assert.True(_log.Contains("No browser could be started for https://example.org/"), string.Join("\n", _log.Lines));
     }
 
+    [Fact]
+    public void Try_open_tells_whether_a_browser_was_started()
+    {
+        Assert.False(new SystemUrlOpener(_log, _assets, _ => throw new Win32Exception(2, "No such file or directory")).TryOpen("https://example.org/"));
+        Assert.False(Opener().TryOpen("https://example.org/")); // the opener did not start
+        Assert.False(Opener().TryOpen("javascript:alert(1)")); // refused
+        Assert.True(new SystemUrlOpener(_log, _assets, _ => Process.GetCurrentProcess()).TryOpen("https://example.org/"));
+    }
+
     private SystemUrlOpener Opener() => new(_log, _assets, info =>
     {
         _started.Add(info);

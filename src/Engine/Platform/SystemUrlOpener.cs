@@ -50,13 +50,16 @@ public sealed class SystemUrlOpener : IUrlOpener
     }
 
     /// <inheritdoc/>
-    public void Open(string url)
+    public void Open(string url) => TryOpen(url);
+
+    /// <inheritdoc/>
+    public bool TryOpen(string url)
     {
         var refused = UrlCheck.Check(url, _assetsFolder, out var accepted);
         if (refused is not null)
         {
             _log.Warn($"Not opening \"{url}\": {refused}.");
-            return;
+            return false;
         }
 
         Process? process;
@@ -67,13 +70,13 @@ public sealed class SystemUrlOpener : IUrlOpener
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             _log.Warn($"No browser could be started for {accepted}: {Opener} is not available ({e.Message}).");
-            return;
+            return false;
         }
 
         if (process is null)
         {
             _log.Warn($"No browser could be started for {accepted}: {Opener} did not start.");
-            return;
+            return false;
         }
 
         _log.Info($"Opening {accepted} with {Opener}.");
@@ -100,5 +103,6 @@ public sealed class SystemUrlOpener : IUrlOpener
                 _log.Warn($"No browser opened {accepted}: {Opener} ended with code {code}.");
             }
         };
+        return true;
     }
 }

@@ -304,6 +304,9 @@ public partial class AdManager : Component
     [HostCallback]
     public void PlayVideoEvent() => PlayControllerVideo("balloon");
 
+    /// <summary>The main HUD's video button: the controller's video, reported as "video".</summary>
+    public void PlayHudVideo() => PlayControllerVideo("video");
+
     /// <summary>Tells the reward panel whether the requested video is the lottery's.</summary>
     internal void SetRewardPanelLottery(bool isLottery)
     {

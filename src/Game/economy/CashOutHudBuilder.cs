@@ -17,10 +17,14 @@ namespace Game;
 public sealed class CashOutHudBuilder
 {
     /// <summary>Height of the announcement bar.</summary>
-    public const float BarHeight = 66f;
+    public const float BarHeight = 48f;
 
-    /// <summary>Where the announcement bar hangs from: under the score, above the progress row, so it hides neither the balance nor the board.</summary>
-    public const float BarTop = -212f;
+    /// <summary>
+    /// Where the announcement bar hangs from: in the gap between the score's digits and the progress row
+    /// with the partner logo on top of it, so it hides neither them nor the balance, the board or the
+    /// new-best badge beside the score.
+    /// </summary>
+    public const float BarTop = -220f;
 
     /// <summary>Where the progress row's centre sits below the top edge; the board starts about 390 below.</summary>
     public const float ProgressRowY = -338f;
@@ -162,7 +166,7 @@ public sealed class CashOutHudBuilder
         mask.AddComponent<RectMask>(); // the announcement slides in and out between the icon and the close button
         _ui.Centered(mask, "Txt", Vector2.Zero, new Vector2(600f, BarHeight)).AddComponent<Text>(t =>
         {
-            t.FontSize = 38f;
+            t.FontSize = 36f;
             t.Color = UiFactory.Cream;
             t.Wrap = false;
             t.RightToLeft = _rtl;
@@ -175,7 +179,7 @@ public sealed class CashOutHudBuilder
             i.Color = BarColor;
             i.RaycastTarget = false;
         });
-        _ui.Image(left, "Speaker", Art?.Star, Vector2.Zero, new Vector2(46f, 46f));
+        _ui.Image(left, "Speaker", Art?.Star, Vector2.Zero, new Vector2(40f, 40f));
         var close = _ui.Rect(bar, "CloseBtn", new Vector2(_rtl ? 0f : 1f, 0.5f), new Vector2(_rtl ? 0f : 1f, 0.5f), new Vector2(_rtl ? 0f : 1f, 0.5f), Vector2.Zero, cap);
         close.AddComponent<Image>(i => i.Color = BarColor);
         _ui.Image(close, "X", Art?.IconClose, Vector2.Zero, new Vector2(36f, 36f));

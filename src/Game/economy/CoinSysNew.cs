@@ -96,6 +96,7 @@ public sealed class CoinSysNew : Component
     public Color color = Color.White;
 
     private readonly Task<Sprite?>?[] _logoReads = new Task<Sprite?>?[2];
+    private CanvasGroup? _barGroup;
     private Image?[] _logoTargets = [];
     private bool _scrollsLeftToRight;
     private Action? _onOpened;
@@ -312,6 +313,11 @@ public sealed class CoinSysNew : Component
         _onClosed = () => paoMaDeng?.SetActive(false);
 
         paoMaDeng?.SetActive(false);
+        if (paoMaDeng is not null)
+        {
+            _barGroup = paoMaDeng.GetComponent<CanvasGroup>() ?? paoMaDeng.AddComponent<CanvasGroup>();
+        }
+
         if (moneyTxt is not null)
         {
             moneyTxt.Value = "0";
@@ -334,6 +340,7 @@ public sealed class CoinSysNew : Component
     /// <inheritdoc/>
     protected override void Update()
     {
+        HideBarUnderPopUps();
         for (var i = 0; i < _logoReads.Length; i++)
         {
             if (_logoReads[i] is { IsCompleted: true } read)
@@ -365,6 +372,36 @@ public sealed class CoinSysNew : Component
     }
 
     private float StartX => _scrollsLeftToRight ? -startPosX : startPosX;
+
+    // While a pop-up's backdrop lies over the bar (what takes the pointer at its middle is not the bar,
+    // which catches the pointer itself), the bar keeps running but is not drawn: its close cross would
+    // stand beside the pop-up's own.
+    private void HideBarUnderPopUps()
+    {
+        if (_barGroup is null || paoMaDeng is not { ActiveSelf: true } || paoMaDeng.Transform is not RectTransform bar)
+        {
+            return;
+        }
+
+        var (min, size) = bar.Rect;
+        var centre = bar.TransformPoint(new Vector3(min.X + (size.X * 0.5f), min.Y + (size.Y * 0.5f), 0f));
+        var top = World.Ui.HitTest(new Vector2(centre.X, centre.Y));
+        var covered = top is not null && !Within(top.Transform, bar);
+        _barGroup.Alpha = covered ? 0f : 1f;
+    }
+
+    private static bool Within(Transform t, Transform root)
+    {
+        for (var at = t; at is not null; at = at.Parent)
+        {
+            if (at == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private void OnBoxClick()
     {

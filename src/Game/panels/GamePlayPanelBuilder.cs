@@ -47,17 +47,20 @@ public static class GamePlayPanelBuilder
         scoreRect.AnchorMin = scoreRect.AnchorMax = top;
         scoreRect.AnchoredPosition = new Vector2(0f, -170f);
 
-        var badge = ui.Rect(panel, "NewBest", top, top, new Vector2(0.5f), new Vector2(0f, -270f), new Vector2(300f, 60f));
+        // Beside the score, on the side away from the bubble: the row below the score is the announcement bar's.
+        var badgeX = scene.Texts.RightToLeft ? 335f : -335f;
+        var badge = ui.Rect(panel, "NewBest", top, top, new Vector2(0.5f), new Vector2(badgeX, -190f), new Vector2(270f, 56f));
         badge.AddComponent<Image>(i =>
         {
             i.Sprite = art?.ButtonYellow;
             i.Type = ImageType.Sliced;
             i.RaycastTarget = false;
         });
-        // The pill widens with a long word rather than the word running over its round ends.
-        var badgeText = ui.Label(badge, "Text", scene.Texts.NewBest, 40f, UiFactory.Ink, Vector2.Zero, new Vector2(300f - (2f * UiFactory.EndInset(60f)), 60f), localized: true);
+        // The pill widens with a long word rather than the word running over its round ends, up to what the
+        // space beside the score leaves it.
+        var badgeText = ui.Label(badge, "Text", scene.Texts.NewBest, 34f, UiFactory.Ink, Vector2.Zero, new Vector2(270f - (2f * UiFactory.EndInset(56f)), 52f), localized: true);
         badgeText.Wrap = false;
-        UiFactory.Grow(badgeText, 560f, badge);
+        UiFactory.Grow(badgeText, 330f, badge);
         badge.SetActive(false);
 
         var topRight = Vector2.One;

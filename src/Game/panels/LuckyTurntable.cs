@@ -321,7 +321,8 @@ public sealed class LuckyTurntable : Component, IOpenByName
             audio.Enabled = true;
         }
 
-        AdUtility.ShowCardAd(0);
+        // The card is the prize display's: it comes and goes with the reward panel.
+        panel?.WantCard();
         panel?.Open();
         if (m is not null)
         {

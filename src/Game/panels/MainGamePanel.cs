@@ -25,7 +25,7 @@ public sealed class MainGamePanel : Component
     /// <summary>Objects only reward-layer players see; the second is hidden while a taken reward's coins fly.</summary>
     public GameObject?[] IbuObject = [];
 
-    /// <summary>The video button (no action).</summary>
+    /// <summary>The video button: the reward controller's own video, whose success shows the reward panel.</summary>
     public Button? watchVideoBtn;
 
     /// <summary>The coin-pool button.</summary>
@@ -69,6 +69,9 @@ public sealed class MainGamePanel : Component
         dailiangBtn?.OnClick.AddListener(() => AdUtility.ShowDialog(0));
         showtiBtn?.OnClick.AddListener(() => AdUtility.ShowDialog(1));
         goTiXian?.OnClick.AddListener(TiXianBtnClick);
+
+        // Its label promises a video, so it plays the controller's (a button that did nothing read as broken).
+        watchVideoBtn?.OnClick.AddListener(() => AdManager.Instance?.PlayHudVideo());
         tomorrowBtn?.OnClick.AddListener(() =>
         {
             AdUtility.Report("coinpool_click");

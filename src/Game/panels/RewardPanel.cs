@@ -72,6 +72,10 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
     private bool _cardWanted;
     private bool _cardShown;
 
+    // The pop-ups the panel stands in front of (the wheel, the sign-in), hidden while it shows: a wheel
+    // larger than the panel would stick out above its header. Their alphas come back when it goes.
+    private readonly List<(CanvasGroup Group, float Alpha)> _behind = [];
+
     /// <inheritdoc/>
     public string PanelName => nameof(RewardPanel);
 
@@ -319,6 +323,7 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
     protected override void OnEnable()
     {
         base.OnEnable();
+        HideBehind();
         ShowCard();
         Bind();
         var m = AdManager.Instance;
@@ -420,8 +425,54 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
 
     // The panel has gone: a card still up is removed, and mode 3 (a video's success opens the panel)
     // has served its display, so the next grant from outside, a cleared gift block's, shows itself.
+    /// <summary>Asks for the native card with the display (the wheel's prize): it comes as the panel shows and goes with it.</summary>
+    internal void WantCard()
+    {
+        _cardWanted = true;
+        if (Showing)
+        {
+            ShowCard();
+        }
+    }
+
+    private void HideBehind()
+    {
+        ShowBehind();
+        if (Transform.Parent is not { } parent)
+        {
+            return;
+        }
+
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var o = parent.GetChild(i).GameObject;
+            if (o == GameObject || !o.ActiveSelf)
+            {
+                continue;
+            }
+
+            var group = o.GetComponent<CanvasGroup>() ?? o.AddComponent<CanvasGroup>();
+            _behind.Add((group, group.Alpha));
+            group.Alpha = 0f;
+        }
+    }
+
+    private void ShowBehind()
+    {
+        foreach (var (group, alpha) in _behind)
+        {
+            if (!group.IsDestroyed)
+            {
+                group.Alpha = alpha;
+            }
+        }
+
+        _behind.Clear();
+    }
+
     private void Left()
     {
+        ShowBehind();
         _cardWanted = false;
         if (_cardShown)
         {

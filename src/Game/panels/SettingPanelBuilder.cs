@@ -65,8 +65,12 @@ public static class SettingPanelBuilder
         var indonesia = ui.TextButton(box, "IndonesiaButton", "Indonesia", art?.ButtonYellow, new Vector2(190f, -500f), new Vector2(330f, 110f));
         indonesia.GetComponentInChildren<Text>(includeInactive: true)!.RightToLeft = false;
 
+        var (note, address, noteOk) = PageNote(ui, box, art, PageAddressTexts.For(sceneLanguage));
         var panel = frame.Root.AddComponent<SettingPanel>(p =>
         {
+            p.pageNote = note;
+            p.pageAddress = address;
+            p.pageNoteOk = noteOk;
             p.anim = frame.Animator;
             p.musicToggle = music;
             p.shakeToggle = shake;
@@ -100,6 +104,29 @@ public static class SettingPanelBuilder
         ui.Image(gear.GameObject, "Icon", art?.IconSettings, Vector2.Zero, new Vector2(70f, 70f));
         menu._settingBtn = gear;
         menu._settingPanel = panel;
+    }
+
+    // The note for a page no browser could open, over the whole box: a line, the page's address
+    // (a left-to-right text in every language) and the button that closes it. Closed at first.
+    private static (GameObject Note, Text Address, Button Ok) PageNote(UiFactory ui, GameObject box, GameArt? art, PageAddressTexts texts)
+    {
+        var note = ui.Stretched(box, "PageNote");
+        note.AddComponent<Image>(i =>
+        {
+            i.Sprite = art?.PanelLight;
+            i.Type = ImageType.Sliced;
+            i.RaycastTarget = true;
+        });
+        var line = ui.Label(note, "Text", texts.NoBrowser, 46f, UiFactory.Ink, new Vector2(0f, 230f), new Vector2(700f, 220f), localized: true);
+        line.RightToLeft = texts.RightToLeft;
+        var plate = ui.Image(note, "AddressBack", art?.PanelDark, new Vector2(0f, -20f), new Vector2(740f, 240f), sliced: true);
+        plate.RaycastTarget = false;
+        var address = ui.Label(plate.GameObject, "Address", "", 34f, UiFactory.Cream, Vector2.Zero, new Vector2(700f, 210f));
+        address.RightToLeft = false;
+        address.BestFit = true;
+        var ok = ui.TextButton(note, "OkButton", texts.Ok, art?.ButtonBlue, new Vector2(0f, -300f), new Vector2(420f, 130f));
+        note.SetActive(false);
+        return (note, address, ok);
     }
 
     // A switch row: icon, label, and the switch button whose picture the panel sets.

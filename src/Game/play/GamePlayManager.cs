@@ -352,12 +352,54 @@ public sealed partial class GamePlayManager : Component
     {
         var shape = DraggingShape!;
         shape.Transform.Position += new Vector3(delta.X, 2f * delta.Y, 0f);
+        KeepInView(shape);
         DraggingPoint = point;
         if (_board is { } board)
         {
             board.OnlyOrigin = isNewGuide ? targetV2 : null;
             board.OnDragShape();
         }
+    }
+
+    // With the lift and the doubled vertical movement a shape aimed at the top rows would rise past the
+    // screen's top edge and be drawn nowhere: a held shape is pushed back inside the camera's view, and
+    // the preview that follows is computed where it stands.
+    private void KeepInView(Shape shape)
+    {
+        if (World.MainCamera is not { } camera || shape.Count == 0)
+        {
+            return;
+        }
+
+        var low = camera.ViewportToWorldPoint(Vector3.Zero);
+        var high = camera.ViewportToWorldPoint(Vector3.One);
+        var half = shape.BoxGrid.TileSize * 0.5f * MathF.Abs(shape.Transform.LossyScale.X);
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        for (var i = 0; i < shape.Count; i++)
+        {
+            var p = shape[i].Transform.Position;
+            min = Vector2.Min(min, new Vector2(p.X - half, p.Y - half));
+            max = Vector2.Max(max, new Vector2(p.X + half, p.Y + half));
+        }
+
+        var dx = IntoRange(min.X, max.X, low.X, high.X);
+        var dy = IntoRange(min.Y, max.Y, low.Y, high.Y);
+        if (dx != 0f || dy != 0f)
+        {
+            shape.Transform.Position += new Vector3(dx, dy, 0f);
+        }
+    }
+
+    // How far [lo, hi] must move to lie inside [from, to]; a span wider than the range keeps its lower edge in.
+    private static float IntoRange(float lo, float hi, float from, float to)
+    {
+        if (hi > to)
+        {
+            return MathF.Max(to - hi, from - lo);
+        }
+
+        return lo < from ? from - lo : 0f;
     }
 
     /// <summary>The placement routine, started by the release of a drag while <see cref="DraggingShape"/> is still the released shape.</summary>
@@ -434,6 +476,7 @@ public sealed partial class GamePlayManager : Component
                 dragging.PieceScale = _p0 + ((DragPieceScale - _p0) * _t);
                 _e = Math.Min(Lift, _e + _t);
                 dragging.Transform.Position = new Vector3(gpm.DraggingPoint.X, gpm.DraggingPoint.Y + _e, 0f);
+                gpm.KeepInView(dragging);
                 if (_t < 1f)
                 {
                     return true;

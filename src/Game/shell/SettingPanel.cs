@@ -49,6 +49,15 @@ public sealed class SettingPanel : ShowHidable, IOpenByName
     /// <summary>Opens the privacy-policy page.</summary>
     public Button? ppBtn;
 
+    /// <summary>The note shown when no browser could open a page: the page's address to open by hand.</summary>
+    public GameObject? pageNote;
+
+    /// <summary>The address on the note.</summary>
+    public Text? pageAddress;
+
+    /// <summary>Closes the note.</summary>
+    public Button? pageNoteOk;
+
     /// <summary>Switch picture when on.</summary>
     public Sprite? onSp;
 
@@ -174,6 +183,7 @@ public sealed class SettingPanel : ShowHidable, IOpenByName
         arabBtn?.OnClick.AddListener(ArabClick);
         inBtn?.OnClick.AddListener(InClick);
         closeBtn?.OnClick.AddListener(Exit);
+        pageNoteOk?.OnClick.AddListener(() => pageNote?.SetActive(false));
     }
 
     /// <inheritdoc/>
@@ -242,7 +252,18 @@ public sealed class SettingPanel : ShowHidable, IOpenByName
     private void OpenPage(string key, string page)
     {
         var url = PageUrl(World.Settings.GetString(key), World.Paths.AssetsFolder, page);
-        World.Urls.Open(url);
+        if (World.Urls.TryOpen(url) || pageNote is null)
+        {
+            return;
+        }
+
+        // No browser here (none installed, or no opener): the player gets the address instead of nothing.
+        if (pageAddress is not null)
+        {
+            pageAddress.Value = url;
+        }
+
+        pageNote.SetActive(true);
     }
 
     private void ShowSwitch(Button? toggle, bool on)

@@ -156,4 +156,66 @@ public sealed class RewardSessionTests
         Assert.False(panel.Showing);
         Assert.False(host.CardShown);
     }
+    [Fact]
+    public void The_prize_panel_over_the_wheel_hides_the_wheel_and_brings_it_back_with_the_card_gone()
+    {
+        var host = new DesktopHost(new DesktopHostOptions { AnswerDelay = 0.1f, VideoSeconds = 1f, SendLogos = false, AnnouncementSeconds = 0, TipAfterGrants = 0 }, new Engine.Platform.MemoryLog());
+        using var s = new RewardScene(host: host);
+        var wheel = s.World.FindComponent<LuckyTurntable>()!;
+        var panel = s.Manager.rewardPanel!;
+        wheel.Open();
+        s.Seconds(0.5f);
+        wheel.btnStart!.Click();
+        for (var i = 0; i < 60 * 20 && !panel.Showing; i++)
+        {
+            s.Step();
+        }
+
+        s.Seconds(0.5f);
+        Assert.True(panel.Showing);
+        Assert.True(wheel.GameObject.ActiveSelf);
+        Assert.False(Draws(s, wheel.GameObject), "the wheel shows behind the prize panel");
+        Assert.True(Draws(s, panel.GameObject));
+        Assert.True(host.CardShown);
+
+        panel.OkBtnClick();
+        s.Seconds(3f);
+        Assert.False(panel.Showing);
+        Assert.True(Draws(s, wheel.GameObject));
+        Assert.False(host.CardShown);
+    }
+
+    private static bool Draws(RewardScene s, Engine.GameObject o)
+    {
+        foreach (var c in new Engine.Rendering.DrawListBuilder(s.World).Build().Commands)
+        {
+            for (var t = c.Source?.Transform; t is not null; t = t.Parent)
+            {
+                if (t.GameObject == o)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+    [Fact]
+    public void The_video_button_plays_the_controllers_video_and_its_success_shows_the_reward()
+    {
+        var host = new DesktopHost(new DesktopHostOptions { AnswerDelay = 0.1f, VideoSeconds = 1f, SendLogos = false, AnnouncementSeconds = 0, TipAfterGrants = 0 }, new Engine.Platform.MemoryLog());
+        using var s = new RewardScene(host: host);
+        s.Seconds(0.5f);
+        var at = HudPointerTests.Centre(s.Main.watchVideoBtn!);
+        s.World.Input.SetPointer(at, true);
+        s.Step();
+        s.World.Input.SetPointer(at, false);
+        s.Step();
+        s.Seconds(0.5f);
+        Assert.True(host.IsPlayingVideo);
+
+        s.Seconds(2f);
+        Assert.True(s.Manager.rewardPanel!.Showing);
+        Assert.Equal(3, s.Manager.modularType);
+    }
 }
