@@ -8,8 +8,8 @@ namespace Game;
 /// </summary>
 public partial class AdManager
 {
-    /// <summary>The currency unit from the host ("getMoneyUnit"); the dirham sign comes shaped.</summary>
-    public string moneyType => MoneyFormat.Unit(AdUtility.GetAndiordMsg<string>(HostMethods.getMoneyUnit, []));
+    /// <summary>The currency unit from the host ("getMoneyUnit"), else the start-up language's; the dirham sign comes shaped.</summary>
+    public string moneyType => MoneyFormat.Unit(AdUtility.GetAndiordMsg<string>(HostMethods.getMoneyUnit, []), GetLanguage.instance?.language);
 
     /// <summary>The host's number pattern ("getNumberOfDigits"); empty gives "0.00". Writing has no effect.</summary>
     public string numCount

@@ -137,6 +137,7 @@ public sealed class CoinSysNew : Component
         try
         {
             moneyTxt.Value = AdUtility.GetUserMoney();
+            MainGamePanel.Instance?.RefreshCoins();
         }
         catch (FormatException e)
         {
@@ -170,12 +171,15 @@ public sealed class CoinSysNew : Component
             canWithDrawBtn.Interactable = !below;
         }
 
-        if (s0.Contains(MoneyFormat.DirhamSign, StringComparison.Ordinal))
+        // The host's amounts in the balance's notation, unit in front (a dirham sign in either place
+        // included); texts that are no amount stay as they came.
+        if (s0.Contains(MoneyFormat.DirhamSign, StringComparison.Ordinal) && !s1.Contains(MoneyFormat.DirhamSign, StringComparison.Ordinal))
         {
-            s0 = MoneyFormat.D(s0);
             s1 = MoneyFormat.D(s1);
         }
 
+        s0 = AdUtility.HostMoneyText(s0);
+        s1 = AdUtility.HostMoneyText(s1);
         SetText(txpro_disNumTxt, s0);
         SetText(txpro_canNumTxt, s1);
         SetText(logo_canNumTxt, s1);
@@ -305,7 +309,8 @@ public sealed class CoinSysNew : Component
         paoMaDeng?.SetActive(false);
         if (moneyTxt is not null)
         {
-            moneyTxt.Value = "0";
+            // With its unit, also where no host ever sends a balance (a replay).
+            moneyTxt.Value = MoneyFormat.Join(OstrelUtility.GetFIl(), "0");
         }
 
         bigLogo?.GameObject.SetActive(false);

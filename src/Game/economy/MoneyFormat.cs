@@ -38,6 +38,29 @@ public static class MoneyFormat
         hostUnit == DirhamSign ? ArabicShaper.Fix(hostUnit) : hostUnit ?? "";
 
     /// <summary>
+    /// The unit U with a fallback: the host's answer as <see cref="Unit(string?)"/> gives it, or, when
+    /// there is no answer (no host, as in a replay or the stand-alone build), the currency of the
+    /// start-up language, so that no amount is shown without a unit.
+    /// </summary>
+    /// <param name="hostUnit">The host's "getMoneyUnit" answer.</param>
+    /// <param name="startupLanguage">The start-up language (<c>GetLanguage.language</c>).</param>
+    /// <returns>The unit to write in front of amounts.</returns>
+    public static string Unit(string? hostUnit, string? startupLanguage) =>
+        Unit(string.IsNullOrEmpty(hostUnit) ? LanguageUnit(startupLanguage) : hostUnit);
+
+    /// <summary>The currency of a start-up language: Rp, the dirham sign, R$, ₽, otherwise $.</summary>
+    /// <param name="startupLanguage">"English", "Indonesian", "Arabic", "Portuguese", "Russia" or another name.</param>
+    /// <returns>The unit as the host would send it (the dirham sign unshaped).</returns>
+    public static string LanguageUnit(string? startupLanguage) => startupLanguage switch
+    {
+        "Indonesian" => "Rp",
+        "Arabic" => DirhamSign,
+        "Portuguese" => "R$",
+        "Russia" => "₽",
+        _ => "$",
+    };
+
+    /// <summary>
     /// The pattern P (<c>numCount</c>) from the host's "getNumberOfDigits" answer: "0.00" when
     /// the answer is empty (or missing), otherwise the answer.
     /// </summary>
@@ -311,7 +334,7 @@ public static class MoneyFormat
     /// "getUserMoney" answer is exactly "0"; otherwise the money text of the answer read as a
     /// single-precision number (<see cref="Money"/>: grouped, trailing zeros dropped).
     /// </summary>
-    /// <param name="unit">The unit U (<see cref="Unit"/>).</param>
+    /// <param name="unit">The unit U (<see cref="Unit(string?)"/>).</param>
     /// <param name="hostMoney">The host's "getUserMoney" answer.</param>
     /// <param name="language">The start-up language's number format (<c>GetLanguage.nfi</c>).</param>
     /// <returns>The balance text.</returns>

@@ -92,8 +92,12 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         var language = m?.language ?? "";
         var unit = m?.moneyType ?? OstrelUtility.GetFIl();
         var pattern = m?.numCount ?? MoneyFormat.DefaultPattern;
+        var decimals = MoneyFormat.Decimals(pattern);
         var rate = m?.rate ?? MoneySettings.DefaultRate;
         var device = Device;
+
+        // Every amount is written as the balance is, its unit in front (AdUtility.MoneyText), so the
+        // layouts below get the whole money text and no unit of their own.
 
         // 1, 2
         _mainCoins = mainCoins;
@@ -114,7 +118,7 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         var cash = AdUtility.GetCoinATranCash();
         MoneySettings.SetMyMoney(World.Settings, cash);
         var withdrawal = MoneySettings.GetWithdrawlNum(World.Settings);
-        var targetText = RewardPanelTexts.Target(language, unit, withdrawal);
+        var targetText = RewardPanelTexts.Target(language, "", AdUtility.HostMoneyText(withdrawal));
         SetText(txMoneyAedTxt, targetText);
         SetText(txMoneyRpTxt, targetText);
         var rp = unit == "Rp";
@@ -122,7 +126,7 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         SetActive(txMoneyRpTxt?.Transform.Parent?.GameObject, rp);
 
         // 5
-        Progress(MoneySettings.GetMyMoney(World.Settings), withdrawal);
+        Progress(MoneySettings.GetMyMoney(World.Settings), withdrawal, unit);
 
         // 6: the display after a doubling video adds the first reward.
         if (m is { isDouble: true })
@@ -146,7 +150,7 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         }
         else
         {
-            SetText(adPriceTxt, "广告价值" + priceText);
+            SetText(adPriceTxt, "广告价值" + AdUtility.AmountText(price));
         }
 
         AdUtility.Report("ad_result_show", "ecpm", priceText, false);
@@ -166,9 +170,9 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         var fromMoney = m?.a ?? 0d;
         var fromCoins = m?.b ?? 0d;
         var fromTomorrow = m?.c ?? 0d;
-        SetBoth(a, a_2, RewardPanelTexts.Money(language, unit, MoneyFormat.G(fromMoney, device)));
-        SetBoth(b, b_2, RewardPanelTexts.Coins(language, MoneyFormat.G(fromCoins, device), _bouns));
-        SetBoth(c, c_2, RewardPanelTexts.Balance(language, unit, MoneyFormat.G(cash, device)));
+        SetBoth(a, a_2, RewardPanelTexts.Money(language, "", AdUtility.MoneyText(fromMoney)));
+        SetBoth(b, b_2, RewardPanelTexts.Coins(language, AdUtility.AmountText(fromCoins), _bouns));
+        SetBoth(c, c_2, RewardPanelTexts.Balance(language, "", AdUtility.MoneyText(cash)));
 
         // 13
         if (m is null || m.modularType == 0)
@@ -178,13 +182,13 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
 
         // 14
         var bouns = _bouns;
-        _moneyCount.Begin(a, a_2, fromMoney, _coinA, v => RewardPanelTexts.Money(language, unit, MoneyFormat.F(v, pattern, device)), RewardPanelTexts.Money(language, unit, MoneyFormat.G(_coinA, device)));
-        _coinCount.Begin(b, b_2, fromCoins, _mainCoins, v => RewardPanelTexts.Coins(language, MoneyFormat.F(v, pattern, device), bouns), RewardPanelTexts.Coins(language, MoneyFormat.G(_mainCoins, device), bouns));
+        _moneyCount.Begin(a, a_2, fromMoney, _coinA, v => RewardPanelTexts.Money(language, "", AdUtility.MoneyText(v, decimals)), RewardPanelTexts.Money(language, "", AdUtility.MoneyText(_coinA)));
+        _coinCount.Begin(b, b_2, fromCoins, _mainCoins, v => RewardPanelTexts.Coins(language, AdUtility.AmountText(v, decimals), bouns), RewardPanelTexts.Coins(language, AdUtility.AmountText(_mainCoins), bouns));
         if (_tomorrow > 0)
         {
-            var tomorrowMoney = MoneyFormat.Trim(MoneyFormat.F(_tomorrow / rate, pattern, device));
-            _bankCount.Begin(bankTxt, null, fromTomorrow, _tomorrow, v => RewardPanelTexts.Bank(language, MoneyFormat.F(v, pattern, device)), RewardPanelTexts.Bank(language, MoneyFormat.G(_tomorrow, device)));
-            _bankMoneyCount.Begin(bankMoneyTxt, null, fromTomorrow, _tomorrow, v => RewardPanelTexts.Money(language, unit, MoneyFormat.F(v / rate, pattern, device)), RewardPanelTexts.Money(language, unit, tomorrowMoney));
+            var tomorrowMoney = AdUtility.MoneyText(_tomorrow / rate, decimals);
+            _bankCount.Begin(bankTxt, null, fromTomorrow, _tomorrow, v => RewardPanelTexts.Bank(language, AdUtility.AmountText(v, decimals)), RewardPanelTexts.Bank(language, AdUtility.AmountText(_tomorrow)));
+            _bankMoneyCount.Begin(bankMoneyTxt, null, fromTomorrow, _tomorrow, v => RewardPanelTexts.Money(language, "", AdUtility.MoneyText(v / rate, decimals)), RewardPanelTexts.Money(language, "", tomorrowMoney));
         }
 
         // 15
@@ -347,23 +351,25 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         return (float)Math.Truncate(coins / rate);
     }
 
-    private void Progress(float money, string withdrawal)
+    // The progress towards the first withdrawal: the balance against the target the host announced (its
+    // text carries the unit, "$0.30"). Past the target the cash-out button stands in the bar's place.
+    // Before any target is known there is nothing to measure, so the part is not shown at all.
+    private void Progress(float money, string withdrawal, string unit)
     {
         var bar = txfillIMg?.Transform.Parent?.GameObject;
-
-        // Before the host has announced a target there is nothing to fill: an empty bar, no button.
-        if (!HostNumbers.TryFloat(withdrawal, out var target) || target <= 0f)
+        var known = MoneyFormat.TryReadMoney(withdrawal, unit, out var amount) && amount > 0;
+        if (!known)
         {
-            SetActive(bar, true);
-            if (txfillIMg is not null)
-            {
-                txfillIMg.FillAmount = 0f;
-            }
-
-            SetActive(txBtn?.GameObject, false);
+            SetActive(txPart, false);
             return;
         }
 
+        if (AdManager.Instance is not { haveTxCompleted: true })
+        {
+            SetActive(txPart, true);
+        }
+
+        var target = (float)amount;
         if (money >= target)
         {
             SetActive(bar, false);

@@ -46,8 +46,34 @@ public sealed class CashOutHudTests
         using var s = new RewardScene();
         s.Callback("UpdateBalance", "0.24د.إ@0.3@0.5");
 
-        Assert.Equal(MoneyFormat.ShapedDirham + "0.24", s.Hud.txpro_disNumTxt!.Value);
-        Assert.Equal(MoneyFormat.ShapedDirham + "0.3", s.Hud.logo_canNumTxt!.Value);
+        Assert.Equal(MoneyFormat.ShapedDirham + "\u00A00.24", s.Hud.txpro_disNumTxt!.Value);
+        Assert.Equal(MoneyFormat.ShapedDirham + "\u00A00.3", s.Hud.logo_canNumTxt!.Value);
+    }
+
+    [Theory]
+    [InlineData("English", "English", "en", "$", "0.30000000000000004", "$0.24@$0.30@0.8", "$0.3", "$0.24", "$0.3")]
+    [InlineData("Indonesian", "Indonesian", "id-ID", "Rp", "1000000", "Rp1000000.00@Rp1200000.00@0.8", "Rp1.000.000", "Rp1.000.000", "Rp1.200.000")]
+    [InlineData("Portuguese", "Portuguese", "pt-BR", "R$", "0.24", "R$0.24@R$0.30@0.8", "R$0,24", "R$0,24", "R$0,3")]
+    [InlineData("Russia", "Russia", "ru", "₽", "1234567.89", "₽1234567.89@₽2000000.00@0.6", "₽1\u00A0234\u00A0568", "₽1\u00A0234\u00A0568", "₽2\u00A0000\u00A0000")]
+    [InlineData("Arab", "Arabic", "ar", "د.إ", "0.24", "0.24د.إ@0.30د.إ@0.8", "\uFE87.\uFEA9\u00A00\u066B24", "\uFE87.\uFEA9\u00A00\u066B24", "\uFE87.\uFEA9\u00A00\u066B3")]
+    public void Every_amount_of_the_hud_is_written_as_the_balance_is(string scene, string startup, string culture, string unit, string money, string update, string balance, string current, string target)
+    {
+        using var s = new RewardScene(scene, startup: (startup, culture), answers: h =>
+        {
+            h.Answers["getMoneyUnit"] = unit;
+            h.Answers["getUserMoney"] = money;
+        });
+        s.Callback("FreshMoneyTxt", "-");
+        s.Callback("UpdateBalance", update);
+
+        Assert.Equal(balance, s.Hud.moneyTxt!.Value);
+        Assert.Equal(current, s.Hud.txpro_disNumTxt!.Value);
+        Assert.Equal(target, s.Hud.logo_canNumTxt!.Value);
+        Assert.Equal(target, s.Hud.txpro_canNumTxt!.Value);
+
+        // The bottom wallet shows the same balance, on one line.
+        s.Step();
+        Assert.Equal(balance, s.Main.goldTxt2!.Value);
     }
 
     [Fact]
@@ -135,7 +161,7 @@ public sealed class CashOutHudTests
     public void Fresh_money_shows_the_host_balance_and_keeps_it_when_the_answer_is_no_number()
     {
         using var s = new RewardScene();
-        Assert.Equal("0", s.Hud.moneyTxt!.Value);
+        Assert.Equal("$0", s.Hud.moneyTxt!.Value);
         s.Callback("FreshMoneyTxt", "-");
         Assert.Equal("$0.24", s.Hud.moneyTxt.Value);
         s.Recorder.Answers["getUserMoney"] = "lots";

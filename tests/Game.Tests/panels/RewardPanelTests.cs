@@ -26,9 +26,9 @@ public sealed class RewardPanelTests
     }
 
     [Theory]
-    [InlineData("Game_English", "$", "≈ 2.5$", "+250<color=red>(+5%)</color>", "Balance: $", "10$")]
-    [InlineData("Game_Indonesia", "Rp", "≈ 2.5Rp", "+250<color=red>(+5%)</color>", "Saldo: Rp", "10Rp")]
-    [InlineData("Game_Portuguese", "R$", "≈ 2.5R$", "250<color=red>(+5%)</color>+", "Balance: R$", "R$10")]
+    [InlineData("Game_English", "$", "≈ $2.5", "+250<color=red>(+5%)</color>", "Balance: $", "$10")]
+    [InlineData("Game_Indonesia", "Rp", "≈ Rp2.5", "+250<color=red>(+5%)</color>", "Saldo: Rp", "Rp10")]
+    [InlineData("Game_Portuguese", "R$", "≈ R$2.5", "250<color=red>(+5%)</color>+", "Balance: R$", "R$10")]
     [InlineData("Game_Arab", "AED", "AED2.5 ≈", "250<color=red>(+5%)</color>+", "AED", "AED10")]
     public void Each_scene_language_lays_out_money_coins_balance_and_target_its_way(string scene, string unit, string money, string coins, string balanceStart, string target)
     {
@@ -83,16 +83,42 @@ public sealed class RewardPanelTests
         Assert.Equal(buttonShown, p.txBtn!.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void Before_any_withdrawal_target_the_bar_stays_empty_and_nothing_breaks()
+    [Theory]
+    [InlineData("")]
+    [InlineData("soon")]
+    [InlineData("$")]
+    public void Before_any_withdrawal_target_the_progress_part_is_not_shown(string stored)
     {
-        using var f = new RewardFixture(prepare: x => x.Settings.SetString("FirstWithDrawlum", "soon"));
+        using var f = new RewardFixture(prepare: x => x.Settings.SetString("FirstWithDrawlum", stored));
         f.Post(HostCallbacks.onCoinCallBack, "100,1,0");
 
         Assert.True(f.Reward.Showing);
-        Assert.Equal(0f, f.Reward.txfillIMg!.FillAmount);
-        Assert.False(f.Reward.txBtn!.GameObject.ActiveSelf);
+        Assert.False(f.Reward.txPart!.ActiveSelf);
         Assert.Empty(f.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(0.46, false, true)]
+    [InlineData(0.15, true, false)]
+    public void The_host_target_is_read_with_its_unit_and_shown_with_one(double balance, bool barShown, bool buttonShown)
+    {
+        // The host announces the target as it writes money: "$0.30".
+        using var f = new RewardFixture(prepare: x =>
+        {
+            x.Settings.SetString("FirstWithDrawlum", "$0.30");
+            x.Host.Answers[HostMethods.getUserCoin] = balance;
+        });
+        f.Post(HostCallbacks.onCoinCallBack, "0.05,1,0");
+
+        var p = f.Reward;
+        Assert.True(p.txPart!.ActiveSelf);
+        Assert.Equal("$0.3", p.txMoneyAedTxt!.Value);
+        Assert.Equal(barShown, p.txfillIMg!.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.Equal(buttonShown, p.txBtn!.GameObject.ActiveSelf);
+        if (barShown)
+        {
+            Assert.Equal(RewardPanelTexts.Fill(0.15f, 0.3f), p.txfillIMg.FillAmount, 4);
+        }
     }
 
     [Fact]
@@ -138,7 +164,7 @@ public sealed class RewardPanelTests
         f.StepSeconds(1.2f);
 
         Assert.Equal(end, f.Reward.CoinA);
-        Assert.Equal("≈ " + end.ToString(System.Globalization.CultureInfo.CurrentCulture) + "$", f.Reward.a!.Value);
+        Assert.Equal("≈ $" + end.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Reward.a!.Value);
     }
 
     [Fact]
