@@ -71,7 +71,7 @@ public sealed class TXTipPanel : ShowHidable, IOpenByName
     }
 
     /// <inheritdoc/>
-    public void OpenByName() => ShowCanWithdrawal(AdManager.Instance?.withdrawlNum is { Length: > 0 } target ? target : "$0.30");
+    public void OpenByName() => ShowCanWithdrawal(AdManager.Instance?.withdrawlNum is { Length: > 0 } target ? target : AdUtility.MoneyText(0.3));
 
     /// <inheritdoc/>
     protected override void OnEnable()
