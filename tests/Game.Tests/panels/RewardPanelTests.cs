@@ -97,6 +97,34 @@ public sealed class RewardPanelTests
         Assert.Empty(f.Log.Errors);
     }
 
+    [Fact]
+    public void A_doubled_reward_reads_as_a_person_adds_it()
+    {
+        // 0.05 + 0.1 is 0.15000000000000002 in doubles.
+        using var f = new RewardFixture();
+        var p = f.Reward;
+        f.Post(HostCallbacks.onCoinCallBack, "0.05,12.5,0.05");
+        f.StepSeconds(1.2f);
+        p.doubleBtn!.Click();
+        f.VideoPays("0.1,12.5,0.1");
+        f.StepSeconds(1.2f);
+
+        Assert.Equal("+0.15", p.b!.Value);
+        Assert.Equal("≈ $0.15", p.a!.Value);
+        Assert.DoesNotContain("0000", p.c!.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_scene_started_again_on_a_counted_day_shows_the_days_signed_in()
+    {
+        // Day 1 was counted before the restart; today's sign-in is not due again.
+        using var f = new RewardFixture(prepare: x => x.Settings.SetInt(NewSignPanel.CountKey, 1));
+        f.Post(HostCallbacks.onCoinCallBack, "300,12.5,0");
+
+        Assert.Equal(1, f.Manager.loginCount);
+        Assert.Equal(RewardPanelTexts.LoginLine("English", 1), f.Reward.loginTxt!.Value);
+    }
+
     [Theory]
     [InlineData(0.46, false, true)]
     [InlineData(0.15, true, false)]
