@@ -104,6 +104,9 @@ public sealed class CoinSysNew : Component
     private Func<Vector3>? _getScale;
     private Action<Vector3>? _setScale;
 
+    /// <summary>Whether the last progress the host sent has reached the withdrawal target (its ratio is 1 or more).</summary>
+    public bool CanWithdraw { get; private set; }
+
     /// <summary>Where the announcement starts: just outside the bar's mask, half its width plus half the text's.</summary>
     public float startPosX
     {
@@ -162,6 +165,7 @@ public sealed class CoinSysNew : Component
         var s0 = fields[0];
         var s1 = fields[1];
         var below = r < 1f;
+        CanWithdraw = !below;
         txpro_disNumTxt?.Transform.Parent?.GameObject.SetActive(below);
         logo_canNumTxt?.GameObject.SetActive(below);
         txpro_canNumTxt?.Transform.Parent?.GameObject.SetActive(!below);

@@ -62,12 +62,21 @@ public sealed class TXTipPanel : ShowHidable, IOpenByName
         haveopen = true;
     }
 
-    /// <summary>Opens the first tip's view (the timer is <see cref="ShowFirstTip"/>'s).</summary>
+    /// <summary>
+    /// Opens the first tip's view (the timer is <see cref="ShowFirstTip"/>'s). Its text asks the player to
+    /// reach the goal on the bar, so when the cash-out HUD shows the goal reached already, the view that
+    /// says a withdrawal is possible opens instead, with the target as the host sent it.
+    /// </summary>
     public void OpenFirstTip()
     {
         Open();
-        withdrawalTip?.SetActive(false);
-        firstTip?.SetActive(true);
+        var reached = CoinSysNew.instance is { } hud && hud.IsAlive() && hud.CanWithdraw;
+        withdrawalTip?.SetActive(reached);
+        firstTip?.SetActive(!reached);
+        if (reached && money2Txt is not null)
+        {
+            money2Txt.Value = AdManager.Instance?.withdrawlNum ?? "";
+        }
     }
 
     /// <inheritdoc/>
