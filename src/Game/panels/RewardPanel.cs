@@ -66,6 +66,7 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
     private float _coinA;
     private int _bouns;
     private bool _bound;
+    private float _closedUp;
 
     /// <inheritdoc/>
     public string PanelName => nameof(RewardPanel);
@@ -193,6 +194,7 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
 
         // 15
         m?.SaveReward(mainMoney, _mainCoins, _tomorrow);
+        FitToProgress();
     }
 
     /// <summary>Shows the panel if it is not showing (the entry for the panels whose video leads here).</summary>
@@ -294,6 +296,7 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
     /// <summary>Advances the running counts.</summary>
     protected override void Update()
     {
+        FitToProgress();
         var dt = World.Time.DeltaTime;
         _moneyCount.Tick(dt);
         _coinCount.Tick(dt);
@@ -384,6 +387,37 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         }
 
         SetActive(txBtn?.GameObject, false);
+    }
+
+    // Without the progress part (no target yet, or a withdrawal done) the panel closes up around where it
+    // stood: the box loses its height and what stood below it moves up, so no blank band is left above
+    // Double. The top edge and everything above the part stay where they are.
+    private void FitToProgress()
+    {
+        if (txPart?.Transform is not RectTransform part || part.Parent is not RectTransform box)
+        {
+            return;
+        }
+
+        var target = txPart.ActiveSelf ? 0f : part.SizeDelta.Y;
+        var delta = target - _closedUp;
+        if (delta == 0f)
+        {
+            return;
+        }
+
+        _closedUp = target;
+        box.SizeDelta = new System.Numerics.Vector2(box.SizeDelta.X, box.SizeDelta.Y - delta);
+        box.AnchoredPosition = new System.Numerics.Vector2(box.AnchoredPosition.X, box.AnchoredPosition.Y + (delta * 0.5f));
+        var partY = part.AnchoredPosition.Y;
+        for (var i = 0; i < box.ChildCount; i++)
+        {
+            if (box.GetChild(i) is RectTransform child && !ReferenceEquals(child, part))
+            {
+                var y = child.AnchoredPosition.Y + (child.AnchoredPosition.Y < partY ? delta * 0.5f : -delta * 0.5f);
+                child.AnchoredPosition = new System.Numerics.Vector2(child.AnchoredPosition.X, y);
+            }
+        }
     }
 
     private void Taken()

@@ -98,6 +98,36 @@ public sealed class RewardPanelTests
     }
 
     [Fact]
+    public void Without_the_progress_part_the_panel_closes_up_above_double()
+    {
+        using var f = new RewardFixture(prepare: x => x.Settings.SetString("FirstWithDrawlum", "$0.30"));
+        f.Post(HostCallbacks.onCoinCallBack, "100,1,0");
+        var p = f.Reward;
+        var part = (Engine.UI.RectTransform)p.txPart!.Transform;
+        var box = (Engine.UI.RectTransform)part.Parent!;
+        var strip = (Engine.UI.RectTransform)p.loginTxt!.Transform.Parent!;
+        var video = (Engine.UI.RectTransform)p.doubleBtn!.Transform;
+        float Gap() => (strip.AnchoredPosition.Y - (strip.SizeDelta.Y / 2f)) - (video.AnchoredPosition.Y + (video.SizeDelta.Y / 2f));
+        float Top() => box.AnchoredPosition.Y + (box.SizeDelta.Y / 2f);
+        Assert.True(p.txPart.ActiveSelf);
+        var (gap, top, height) = (Gap(), Top(), box.SizeDelta.Y);
+
+        f.Post(HostCallbacks.HaveCompletedTX, "-");
+        f.Step();
+        Assert.False(p.txPart.ActiveSelf);
+        Assert.Equal(gap - part.SizeDelta.Y, Gap(), 3);
+        Assert.Equal(top, Top(), 3);
+        Assert.Equal(height - part.SizeDelta.Y, box.SizeDelta.Y, 3);
+
+        // The next display keeps the part hidden and the panel closed up once, not twice.
+        p.okBtn!.Click();
+        f.StepUntil(() => !p.GameObject.ActiveSelf);
+        f.Post(HostCallbacks.onCoinCallBack, "100,1,0");
+        f.Step();
+        Assert.Equal(height - part.SizeDelta.Y, box.SizeDelta.Y, 3);
+    }
+
+    [Fact]
     public void A_doubled_reward_reads_as_a_person_adds_it()
     {
         // 0.05 + 0.1 is 0.15000000000000002 in doubles.
