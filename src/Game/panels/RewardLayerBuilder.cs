@@ -73,8 +73,12 @@ public sealed class RewardLayerBuilder
             i.RaycastTarget = false;
         });
         _ui.Image(wallet, "Coin", _ui.Art?.Coin, new Vector2(-62f, 36f), new Vector2(50f, 50f));
-        var gold = _ui.Label(wallet, "GoldTxt", "0", 44f, ArtPalette.Gold, new Vector2(22f, 36f), new Vector2(116f, 56f));
+        // Amounts stay on one line (they shrink to fit, never break between digits); the coins take all
+        // the room right of the coin.
+        var gold = _ui.Label(wallet, "GoldTxt", "0", 44f, ArtPalette.Gold, new Vector2(26f, 36f), new Vector2(130f, 56f));
+        gold.Wrap = false;
         var gold2 = _ui.Label(wallet, "GoldTxt2", "", 34f, UiFactory.Cream, new Vector2(0f, -30f), new Vector2(176f, 80f));
+        gold2.Wrap = false;
 
         var tip = TipPanel(overlay);
         manager.txtipPanel = tip;

@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Game.Tests.Economy;
 
 /// <summary>The cash-out HUD: progress states, the box button, and the announcement bar's cycle.</summary>
@@ -62,6 +64,7 @@ public sealed class CashOutHudTests
         {
             h.Answers["getMoneyUnit"] = unit;
             h.Answers["getUserMoney"] = money;
+            h.Answers["getUserCoin"] = double.Parse(money, System.Globalization.CultureInfo.InvariantCulture);
         });
         s.Callback("FreshMoneyTxt", "-");
         s.Callback("UpdateBalance", update);
@@ -74,6 +77,14 @@ public sealed class CashOutHudTests
         // The bottom wallet shows the same balance, on one line.
         s.Step();
         Assert.Equal(balance, s.Main.goldTxt2!.Value);
+
+        // Every amount fits its box on one line, at worst shrunk to half its size.
+        foreach (var text in new[] { s.Hud.moneyTxt, s.Hud.txpro_disNumTxt, s.Hud.logo_canNumTxt, s.Main.goldTxt!, s.Main.goldTxt2 })
+        {
+            Assert.False(text.Wrap, text.GameObject.Name);
+            var box = text.RectTransform.Size;
+            Assert.True(TextLineBreaker.Fits(text.Value, s.World.TextMeasurer, text.FontSize * 0.5f, text.LineSpacing, box.X, box.Y, wrap: false), $"{text.GameObject.Name}: {text.Value}");
+        }
     }
 
     [Theory]
