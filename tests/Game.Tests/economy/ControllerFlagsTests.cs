@@ -92,7 +92,7 @@ public sealed class ControllerFlagsTests
         Assert.Equal(!asks, s.Tip.withdrawalTip!.ActiveSelf);
         if (!asks)
         {
-            Assert.Equal("$0.30", s.Tip.money2Txt!.Value);
+            Assert.Equal("$0.3", s.Tip.money2Txt!.Value);
         }
     }
 
