@@ -200,8 +200,9 @@ public static class MoneyFormat
 
     /// <summary>
     /// Reads the amount of a host money text that carries its unit ("$0.30", "0.24د.إ", "Rp1.000.000")
-    /// or none ("0.3"): the unit <paramref name="unit"/> and the dirham sign, shaped or not, are taken
-    /// out, and what is left must be a number (<see cref="ReadHostNumber"/>).
+    /// or none ("0.3"): the unit <paramref name="unit"/>, the dirham sign (shaped or not) and any other
+    /// sign before or after the digits are taken out, and what is left must be a number
+    /// (<see cref="ReadHostNumber"/>).
     /// </summary>
     /// <param name="text">The host's text.</param>
     /// <param name="unit">The unit U.</param>
@@ -221,8 +222,21 @@ public static class MoneyFormat
             s = s.Replace(unit, "", StringComparison.Ordinal);
         }
 
-        s = s.Trim().Trim('\u00A0');
-        if (s.Length == 0 || !(char.IsDigit(s[0]) || (s.Length > 1 && s[0] is '-' && char.IsDigit(s[1]))) || !char.IsDigit(s[^1]))
+        // Whatever other sign stands around the digits ("€", "US$") goes too: the amount is what counts.
+        var start = 0;
+        while (start < s.Length && !char.IsAsciiDigit(s[start]) && !(s[start] == '-' && start + 1 < s.Length && char.IsAsciiDigit(s[start + 1])))
+        {
+            start++;
+        }
+
+        var end = s.Length;
+        while (end > start && !char.IsAsciiDigit(s[end - 1]))
+        {
+            end--;
+        }
+
+        s = s[start..end];
+        if (s.Length == 0)
         {
             return false;
         }
