@@ -286,17 +286,19 @@ public sealed class CoinAniControll : Component
         // Every step in the balance's notation, cut to the host pattern's decimals; the roll ends on the
         // balance as the HUD writes it, so the text at rest never changes notation.
         var decimals = MoneyFormat.Decimals(AdManager.Instance?.numCount ?? MoneyFormat.DefaultPattern);
+        var unit = OstrelUtility.GetFIl();
+        var numbers = AdUtility.LanguageNumbers;
         _rollTexts = new string[RollSteps + 1];
         for (var k = 0; k <= RollSteps; k++)
         {
             var v = startCoinValue + ((endCoinValue - startCoinValue) * k / RollSteps);
-            _rollTexts[k] = AdUtility.MoneyText(v, decimals);
+            _rollTexts[k] = MoneyFormat.Money(unit, v, numbers, decimals);
         }
 
-        _finalText = AdUtility.MoneyText(endCoinValue);
+        _finalText = MoneyFormat.Money(unit, endCoinValue, numbers);
         if (endMoneyStr is not null && HostNumbers.TryFloat(endMoneyStr, out var end))
         {
-            _finalText = AdUtility.MoneyText(end);
+            _finalText = MoneyFormat.Money(unit, end, numbers);
         }
     }
 

@@ -98,7 +98,11 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         var device = Device;
 
         // Every amount is written as the balance is, its unit in front (AdUtility.MoneyText), so the
-        // layouts below get the whole money text and no unit of their own.
+        // layouts below get the whole money text and no unit of their own. The unit and the number
+        // format are read once here, not at every step of a count.
+        var numbers = AdUtility.LanguageNumbers;
+        string Money(double v, int most = MoneyFormat.SignificantDigits) => MoneyFormat.Money(unit, v, numbers, most);
+        string Amount(double v, int most = MoneyFormat.SignificantDigits) => MoneyFormat.Amount(v, numbers, most);
 
         // 1, 2
         _mainCoins = mainCoins;
@@ -151,7 +155,7 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         }
         else
         {
-            SetText(adPriceTxt, "广告价值" + AdUtility.AmountText(price));
+            SetText(adPriceTxt, "广告价值" + Amount(price));
         }
 
         AdUtility.Report("ad_result_show", "ecpm", priceText, false);
@@ -171,9 +175,9 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         var fromMoney = m?.a ?? 0d;
         var fromCoins = m?.b ?? 0d;
         var fromTomorrow = m?.c ?? 0d;
-        SetBoth(a, a_2, RewardPanelTexts.Money(language, "", AdUtility.MoneyText(fromMoney)));
-        SetBoth(b, b_2, RewardPanelTexts.Coins(language, AdUtility.AmountText(fromCoins), _bouns));
-        SetBoth(c, c_2, RewardPanelTexts.Balance(language, "", AdUtility.MoneyText(cash)));
+        SetBoth(a, a_2, RewardPanelTexts.Money(language, "", Money(fromMoney)));
+        SetBoth(b, b_2, RewardPanelTexts.Coins(language, Amount(fromCoins), _bouns));
+        SetBoth(c, c_2, RewardPanelTexts.Balance(language, "", Money(cash)));
 
         // 13
         if (m is null || m.modularType == 0)
@@ -183,13 +187,13 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
 
         // 14
         var bouns = _bouns;
-        _moneyCount.Begin(a, a_2, fromMoney, _coinA, v => RewardPanelTexts.Money(language, "", AdUtility.MoneyText(v, decimals)), RewardPanelTexts.Money(language, "", AdUtility.MoneyText(_coinA)));
-        _coinCount.Begin(b, b_2, fromCoins, _mainCoins, v => RewardPanelTexts.Coins(language, AdUtility.AmountText(v, decimals), bouns), RewardPanelTexts.Coins(language, AdUtility.AmountText(_mainCoins), bouns));
+        _moneyCount.Begin(a, a_2, fromMoney, _coinA, v => RewardPanelTexts.Money(language, "", Money(v, decimals)), RewardPanelTexts.Money(language, "", Money(_coinA)));
+        _coinCount.Begin(b, b_2, fromCoins, _mainCoins, v => RewardPanelTexts.Coins(language, Amount(v, decimals), bouns), RewardPanelTexts.Coins(language, Amount(_mainCoins), bouns));
         if (_tomorrow > 0)
         {
-            var tomorrowMoney = AdUtility.MoneyText(_tomorrow / rate, decimals);
-            _bankCount.Begin(bankTxt, null, fromTomorrow, _tomorrow, v => RewardPanelTexts.Bank(language, AdUtility.AmountText(v, decimals)), RewardPanelTexts.Bank(language, AdUtility.AmountText(_tomorrow)));
-            _bankMoneyCount.Begin(bankMoneyTxt, null, fromTomorrow, _tomorrow, v => RewardPanelTexts.Money(language, "", AdUtility.MoneyText(v / rate, decimals)), RewardPanelTexts.Money(language, "", tomorrowMoney));
+            var tomorrowMoney = Money(_tomorrow / rate, decimals);
+            _bankCount.Begin(bankTxt, null, fromTomorrow, _tomorrow, v => RewardPanelTexts.Bank(language, Amount(v, decimals)), RewardPanelTexts.Bank(language, Amount(_tomorrow)));
+            _bankMoneyCount.Begin(bankMoneyTxt, null, fromTomorrow, _tomorrow, v => RewardPanelTexts.Money(language, "", Money(v / rate, decimals)), RewardPanelTexts.Money(language, "", tomorrowMoney));
         }
 
         // 15
