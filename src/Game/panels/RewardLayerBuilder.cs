@@ -133,6 +133,7 @@ public sealed class RewardLayerBuilder
         _ui.Label(can, "Title", _texts.CanWithdrawTitle, 70f, UiFactory.Ink, new Vector2(0f, 260f), new Vector2(640f, 100f), localized: true);
         _ui.Image(can, "Money", _ui.Art?.Money, new Vector2(0f, 100f), new Vector2(220f, 190f)).PreserveAspect = true;
         var amount = _ui.Label(can, "Money2Txt", "", 96f, ArtPalette.GoldDark, new Vector2(0f, -70f), new Vector2(700f, 120f));
+        amount.Wrap = false;
         var withdraw = _ui.TextButton(can, "WithdrawalBtn", _texts.WithdrawNow, _ui.Art?.ButtonGreen, new Vector2(0f, -260f), new Vector2(460f, 140f));
         var x = _ui.Centered(can, "CloseBtn1", new Vector2(Side(350f), 320f), new Vector2(100f, 100f));
         x.AddComponent<Image>(i => i.Sprite = _ui.Art?.CloseButton);

@@ -171,6 +171,8 @@ public sealed class RewardPanelTests
         var p = f.Reward;
         Assert.True(p.txPart!.ActiveSelf);
         Assert.Equal("$0.3", p.txMoneyAedTxt!.Value);
+        Assert.False(p.txMoneyAedTxt.Wrap);
+        Assert.False(p.txMoneyRpTxt!.Wrap);
         Assert.Equal(barShown, p.txfillIMg!.Transform.Parent!.GameObject.ActiveSelf);
         Assert.Equal(buttonShown, p.txBtn!.GameObject.ActiveSelf);
         if (barShown)
