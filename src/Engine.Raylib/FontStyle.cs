@@ -72,6 +72,13 @@ public sealed class FontStyle : ITextMeasurer
             return false;
         }
 
+        // A no-break space (grouped thousands, a unit kept on its amount) is a space that only line
+        // breaking tells apart; raylib loads it as an empty glyph with no advance, so it borrows the space's.
+        if (codepoint == 0x00A0)
+        {
+            codepoint = ' ';
+        }
+
         var i = codepoint is >= 0 and < 0x10000 ? _bmp[codepoint] : (_astral.TryGetValue(codepoint, out var a) ? a : 0);
         if (i == 0)
         {

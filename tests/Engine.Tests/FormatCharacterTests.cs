@@ -43,4 +43,29 @@ public sealed class FormatCharacterTests
             face.Dispose();
         }
     }
+
+    [Fact]
+    public void A_no_break_space_takes_the_room_of_a_space()
+    {
+        var headless = new ApproximateTextMeasurer();
+        Assert.Equal(headless.Measure("1 000", 20f), headless.Measure("1\u00A0000", 20f));
+        if (!File.Exists(DejaVu))
+        {
+            return;
+        }
+
+        // Russian groups thousands with it and an Arabic unit stands off its digits by it.
+        var info = TrueTypeInfo.Load(DejaVu);
+        var face = FontFace.FromRaster(RasterFace.Rasterise(DejaVu, info, [' ', '0', '1', 0xA0], 12)!, 12);
+        try
+        {
+            var style = FontStyle.Build([], [], face, info.BaselineFraction, 12);
+            Assert.True(style.Measure("1 000", 12f).X > style.Measure("1000", 12f).X);
+            Assert.Equal(style.Measure("1 000", 12f), style.Measure("1\u00A0000", 12f));
+        }
+        finally
+        {
+            face.Dispose();
+        }
+    }
 }

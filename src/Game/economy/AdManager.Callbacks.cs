@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Engine.Platform;
 using Host.Contract;
@@ -101,10 +100,9 @@ public partial class AdManager
     public void OnApplyCoinPoolCallback()
     {
         var cash = AdUtility.GetCoinATranCash();
-        var device = MoneyFormat.DeviceFormat(CultureInfo.CurrentCulture);
         var coin = AdUtility.GetCoin();
-        newGoldTxt = MoneyFormat.G(coin, device);
-        newGoldTxt2 = moneyType + "\n" + MoneyFormat.G(cash, device);
+        newGoldTxt = AdUtility.AmountText(coin);
+        newGoldTxt2 = AdUtility.MoneyText(cash);
         var template = CoinFlyTemplate;
         if (template is null || canvas is null)
         {

@@ -11,7 +11,7 @@ public partial class AdManager
     private bool _unitCut;
 
     /// <summary>
-    /// The currency unit from the host ("getMoneyUnit"); the dirham sign comes shaped, and a unit longer than
+    /// The currency unit from the host ("getMoneyUnit"), else the start-up language's; the dirham sign comes shaped, and a unit longer than
     /// <see cref="MoneyFormat.MaxUnitLength"/> is cut (said once).
     /// </summary>
     public string moneyType
@@ -25,7 +25,7 @@ public partial class AdManager
                 World.Log.Warn($"The host's currency unit has {unit.Length} characters; it is cut to {MoneyFormat.MaxUnitLength}.");
             }
 
-            return MoneyFormat.Unit(unit);
+            return MoneyFormat.Unit(unit, GetLanguage.instance?.language);
         }
     }
 

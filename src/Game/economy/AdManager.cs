@@ -324,6 +324,10 @@ public partial class AdManager : Component
     {
         AdUtility.isAd = isRelease;
         Instance = this;
+
+        // The days signed in so far, until the sign-in panel counts today: a scene started again on a
+        // day already counted shows the real count, not none.
+        loginCount = World.Settings.GetInt(NewSignPanel.CountKey, loginCount);
         if (isRelease)
         {
             isIbu = AdUtility.GetAndiordMsg<bool>(HostMethods.isIBU, []);

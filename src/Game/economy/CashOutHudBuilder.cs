@@ -137,15 +137,19 @@ public sealed class CashOutHudBuilder
 
         var distance = _ui.Centered(part, "TxtPart-Distance", fillBg.RectTransform.AnchoredPosition, new Vector2(460f, 60f));
         var distanceText = _ui.Label(distance, "MoneyTxt", "", 42f, Color.White, Vector2.Zero, new Vector2(440f, 56f));
+        distanceText.Wrap = false; // an amount shrinks to fit, never breaks between its digits
         distanceText.Outline = UiFactory.Ink.WithA(0.8f);
         var can = _ui.Centered(part, "TxtPart-canwithdraw", fillBg.RectTransform.AnchoredPosition, new Vector2(460f, 60f));
         var canText = _ui.Label(can, "MoneyTxt", "", 42f, Color.White, Vector2.Zero, new Vector2(440f, 56f));
+        canText.Wrap = false;
         canText.Outline = UiFactory.Ink.WithA(0.8f);
 
         var logo = _ui.Centered(part, "LogoPart", new Vector2(Side(245f), 0f), new Vector2(200f, ProgressRowHeight));
         var colour = _ui.Image(logo, "ChangeColorImg", Art?.ButtonWhite, Vector2.Zero, new Vector2(200f, ProgressRowHeight), sliced: true, raycastTarget: true);
         colour.Color = LogoTint;
-        _ui.Label(colour.GameObject, "NumTxt", "", 44f, Color.White, new Vector2(0f, -4f), new Vector2(176f, 60f)).Outline = UiFactory.Ink.WithA(0.6f);
+        var logoAmount = _ui.Label(colour.GameObject, "NumTxt", "", 44f, Color.White, new Vector2(0f, -4f), new Vector2(176f, 60f));
+        logoAmount.Outline = UiFactory.Ink.WithA(0.6f);
+        logoAmount.Wrap = false;
         _ui.Label(colour.GameObject, "WithDrawTxt", _texts.CanWithdraw, 42f, Color.White, new Vector2(0f, -4f), new Vector2(176f, 60f), localized: true).Outline = UiFactory.Ink.WithA(0.6f);
         _ui.Image(logo, "LogoImg", null, new Vector2(0f, 52f), new Vector2(136f, 36f)).PreserveAspect = true;
         UiFactory.AddButton(logo);

@@ -255,10 +255,14 @@ public sealed class CoinAniControll : Component
         var manager = AdManager.Instance;
         if (MainGamePanel.Instance is { } hud && hud.IsAlive() && manager is not null)
         {
-            // A grant that set no new wallet texts leaves the wallet as it is rather than blank.
+            // A grant that set no new wallet texts takes the host's coin balance rather than stay behind.
             if (hud.goldTxt is not null && manager.newGoldTxt.Length > 0)
             {
                 hud.goldTxt.Value = manager.newGoldTxt;
+            }
+            else
+            {
+                hud.RefreshCoins();
             }
 
             if (hud.goldTxt2 is not null && manager.newGoldTxt2.Length > 0)
@@ -279,20 +283,22 @@ public sealed class CoinAniControll : Component
     private void PrepareRoll()
     {
         _rollTarget = moneyTxt;
+        // Every step in the balance's notation, cut to the host pattern's decimals; the roll ends on the
+        // balance as the HUD writes it, so the text at rest never changes notation.
+        var decimals = MoneyFormat.Decimals(AdManager.Instance?.numCount ?? MoneyFormat.DefaultPattern);
         var unit = OstrelUtility.GetFIl();
-        var pattern = AdManager.Instance?.numCount ?? "0.00";
-        var format = GetLanguage.instance?.nfi ?? LanguageDecision.NumberFormat(LanguageDecision.DefaultCulture);
+        var numbers = AdUtility.LanguageNumbers;
         _rollTexts = new string[RollSteps + 1];
         for (var k = 0; k <= RollSteps; k++)
         {
             var v = startCoinValue + ((endCoinValue - startCoinValue) * k / RollSteps);
-            _rollTexts[k] = unit + MoneyFormat.F(v, pattern, format);
+            _rollTexts[k] = MoneyFormat.Money(unit, v, numbers, decimals);
         }
 
-        _finalText = null;
+        _finalText = MoneyFormat.Money(unit, endCoinValue, numbers);
         if (endMoneyStr is not null && HostNumbers.TryFloat(endMoneyStr, out var end))
         {
-            _finalText = unit + MoneyFormat.Trim(MoneyFormat.L(end, format));
+            _finalText = MoneyFormat.Money(unit, end, numbers);
         }
     }
 

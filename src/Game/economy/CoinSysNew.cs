@@ -108,6 +108,9 @@ public sealed class CoinSysNew : Component
     private Func<Vector3>? _getScale;
     private Action<Vector3>? _setScale;
 
+    /// <summary>Whether the last progress the host sent has reached the withdrawal target (its ratio is 1 or more).</summary>
+    public bool CanWithdraw { get; private set; }
+
     /// <summary>Where the announcement starts: just outside the bar's mask, half its width plus half the text's.</summary>
     public float startPosX
     {
@@ -141,6 +144,7 @@ public sealed class CoinSysNew : Component
         try
         {
             moneyTxt.Value = AdUtility.GetUserMoney();
+            MainGamePanel.Instance?.RefreshCoins();
         }
         catch (FormatException e)
         {
@@ -165,6 +169,7 @@ public sealed class CoinSysNew : Component
         var s0 = fields[0];
         var s1 = fields[1];
         var below = r < 1f;
+        CanWithdraw = !below;
         txpro_disNumTxt?.Transform.Parent?.GameObject.SetActive(below);
         logo_canNumTxt?.GameObject.SetActive(below);
         txpro_canNumTxt?.Transform.Parent?.GameObject.SetActive(!below);
@@ -174,12 +179,15 @@ public sealed class CoinSysNew : Component
             canWithDrawBtn.Interactable = !below;
         }
 
-        if (s0.Contains(MoneyFormat.DirhamSign, StringComparison.Ordinal))
+        // The host's amounts in the balance's notation, unit in front (a dirham sign in either place
+        // included); texts that are no amount stay as they came.
+        if (s0.Contains(MoneyFormat.DirhamSign, StringComparison.Ordinal) && !s1.Contains(MoneyFormat.DirhamSign, StringComparison.Ordinal))
         {
-            s0 = MoneyFormat.D(s0);
             s1 = MoneyFormat.D(s1);
         }
 
+        s0 = AdUtility.HostMoneyText(s0);
+        s1 = AdUtility.HostMoneyText(s1);
         SetText(txpro_disNumTxt, s0);
         SetText(txpro_canNumTxt, s1);
         SetText(logo_canNumTxt, s1);
@@ -320,7 +328,8 @@ public sealed class CoinSysNew : Component
 
         if (moneyTxt is not null)
         {
-            moneyTxt.Value = "0";
+            // With its unit, also where no host ever sends a balance (a replay).
+            moneyTxt.Value = MoneyFormat.Join(OstrelUtility.GetFIl(), "0");
         }
 
         bigLogo?.GameObject.SetActive(false);

@@ -42,6 +42,29 @@ public static class MoneyFormat
         hostUnit == DirhamSign ? ArabicShaper.Fix(hostUnit) : Engine.Platform.HostText.Cut(hostUnit ?? "", MaxUnitLength);
 
     /// <summary>
+    /// The unit U with a fallback: the host's answer as <see cref="Unit(string?)"/> gives it, or, when
+    /// there is no answer (no host, as in a replay or the stand-alone build), the currency of the
+    /// start-up language, so that no amount is shown without a unit.
+    /// </summary>
+    /// <param name="hostUnit">The host's "getMoneyUnit" answer.</param>
+    /// <param name="startupLanguage">The start-up language (<c>GetLanguage.language</c>).</param>
+    /// <returns>The unit to write in front of amounts.</returns>
+    public static string Unit(string? hostUnit, string? startupLanguage) =>
+        Unit(string.IsNullOrEmpty(hostUnit) ? LanguageUnit(startupLanguage) : hostUnit);
+
+    /// <summary>The currency of a start-up language: Rp, the dirham sign, R$, ₽, otherwise $.</summary>
+    /// <param name="startupLanguage">"English", "Indonesian", "Arabic", "Portuguese", "Russia" or another name.</param>
+    /// <returns>The unit as the host would send it (the dirham sign unshaped).</returns>
+    public static string LanguageUnit(string? startupLanguage) => startupLanguage switch
+    {
+        "Indonesian" => "Rp",
+        "Arabic" => DirhamSign,
+        "Portuguese" => "R$",
+        "Russia" => "₽",
+        _ => "$",
+    };
+
+    /// <summary>
     /// The pattern P (<c>numCount</c>) from the host's "getNumberOfDigits" answer: "0.00" when
     /// the answer is empty (or missing), otherwise the answer.
     /// </summary>
@@ -181,8 +204,9 @@ public static class MoneyFormat
 
     /// <summary>
     /// Reads the amount of a host money text that carries its unit ("$0.30", "0.24د.إ", "Rp1.000.000")
-    /// or none ("0.3"): the unit <paramref name="unit"/> and the dirham sign, shaped or not, are taken
-    /// out, and what is left must be a number (<see cref="ReadHostNumber"/>).
+    /// or none ("0.3"): the unit <paramref name="unit"/>, the dirham sign (shaped or not) and any other
+    /// sign before or after the digits are taken out, and what is left must be a number
+    /// (<see cref="ReadHostNumber"/>).
     /// </summary>
     /// <param name="text">The host's text.</param>
     /// <param name="unit">The unit U.</param>
@@ -202,8 +226,21 @@ public static class MoneyFormat
             s = s.Replace(unit, "", StringComparison.Ordinal);
         }
 
-        s = s.Trim().Trim('\u00A0');
-        if (s.Length == 0 || !(char.IsDigit(s[0]) || (s.Length > 1 && s[0] is '-' && char.IsDigit(s[1]))) || !char.IsDigit(s[^1]))
+        // Whatever other sign stands around the digits ("€", "US$") goes too: the amount is what counts.
+        var start = 0;
+        while (start < s.Length && !char.IsAsciiDigit(s[start]) && !(s[start] == '-' && start + 1 < s.Length && char.IsAsciiDigit(s[start + 1])))
+        {
+            start++;
+        }
+
+        var end = s.Length;
+        while (end > start && !char.IsAsciiDigit(s[end - 1]))
+        {
+            end--;
+        }
+
+        s = s[start..end];
+        if (s.Length == 0)
         {
             return false;
         }
@@ -315,7 +352,7 @@ public static class MoneyFormat
     /// "getUserMoney" answer is exactly "0"; otherwise the money text of the answer read as a
     /// single-precision number (<see cref="Money"/>: grouped, trailing zeros dropped).
     /// </summary>
-    /// <param name="unit">The unit U (<see cref="Unit"/>).</param>
+    /// <param name="unit">The unit U (<see cref="Unit(string?)"/>).</param>
     /// <param name="hostMoney">The host's "getUserMoney" answer.</param>
     /// <param name="language">The start-up language's number format (<c>GetLanguage.nfi</c>).</param>
     /// <returns>The balance text.</returns>

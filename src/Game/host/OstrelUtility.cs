@@ -18,7 +18,7 @@ public static class OstrelUtility
     public static string GetFIl() =>
         AdManager.Instance is { } manager && manager.IsAlive()
             ? manager.moneyType
-            : MoneyFormat.Unit(AdUtility.GetAndiordMsg<string>(HostMethods.getMoneyUnit, []));
+            : MoneyFormat.Unit(AdUtility.GetAndiordMsg<string>(HostMethods.getMoneyUnit, []), GetLanguage.instance?.language);
 
     /// <summary>
     /// Copies a packaged asset file into the data folder under the same name, replacing an older

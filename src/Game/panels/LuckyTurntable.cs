@@ -209,7 +209,8 @@ public sealed class LuckyTurntable : Component, IOpenByName
         };
         if (rewardNum is not null)
         {
-            rewardNum.Value = MoneyFormat.G(cents * 0.01, MoneyFormat.DeviceFormat(System.Globalization.CultureInfo.CurrentCulture)) + "元";
+            // Whole cents, written as every amount is (the unit of the balance, no binary noise).
+            rewardNum.Value = AdUtility.MoneyText(cents / 100d);
         }
     }
 

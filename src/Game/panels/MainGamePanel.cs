@@ -86,23 +86,44 @@ public sealed class MainGamePanel : Component
         }
     }
 
-    // The wallet starts with the host's balance, written as the coin pool writes it.
+    // The wallet starts with the host's balance, in the notation of the cash-out HUD's.
     private void FillWallet(double coin)
     {
-        if (AdManager.Instance is not { isIbu: true } manager)
+        if (AdManager.Instance is not { isIbu: true })
         {
             return;
         }
 
-        var device = MoneyFormat.DeviceFormat(System.Globalization.CultureInfo.CurrentCulture);
         if (goldTxt is not null)
         {
-            goldTxt.Value = MoneyFormat.G(coin, device);
+            goldTxt.Value = AdUtility.AmountText(coin);
         }
 
         if (goldTxt2 is not null)
         {
-            goldTxt2.Value = manager.moneyType + "\n" + MoneyFormat.G(AdUtility.GetCoinATranCash(), device);
+            goldTxt2.Value = AdUtility.MoneyText(AdUtility.GetCoinATranCash());
+        }
+    }
+
+    /// <summary>Writes the host's coin balance into the wallet's coin text.</summary>
+    public void RefreshCoins()
+    {
+        if (goldTxt is not null && AdUtility.isAd)
+        {
+            goldTxt.Value = AdUtility.AmountText(AdUtility.GetCoin());
+        }
+    }
+
+    /// <summary>
+    /// The wallet's money text follows the balance the cash-out HUD shows, every change of it included
+    /// (a host refresh, each step of a coin fly's roll), on one line.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (goldTxt2 is not null && CoinSysNew.instance?.moneyTxt is { } balance && balance.IsAlive()
+            && !string.Equals(goldTxt2.Value, balance.Value, StringComparison.Ordinal))
+        {
+            goldTxt2.Value = balance.Value;
         }
     }
 

@@ -155,7 +155,15 @@ public sealed class PaoMaDengText : Component
         var index = World.Random.Range(0, 5);
         var amounts = unit == "Rp" ? rewardNums_Rp : rewardNums_Aed;
         var amount = index < amounts.Length ? amounts[index] : "";
-        return Message(m?.language, user, unit, ColorF + amount + ColorS);
+
+        // The amount in the balance's notation ("10.000" in Indonesian), the unit joined to it as the
+        // balance joins it, outside the amount's colour.
+        if (MoneyFormat.TryReadMoney(amount, "", out var value))
+        {
+            amount = AdUtility.AmountText(value);
+        }
+
+        return Message(m?.language, user, "", MoneyFormat.Join(unit, ColorF + amount + ColorS));
     }
 
     /// <summary>The longest identifier a ticker line shows.</summary>

@@ -72,8 +72,12 @@ public sealed class RewardLayerBuilder
             i.RaycastTarget = false;
         });
         _ui.Image(wallet, "Coin", _ui.Art?.Coin, new Vector2(-62f, 36f), new Vector2(50f, 50f));
-        var gold = _ui.Label(wallet, "GoldTxt", "0", 44f, ArtPalette.Gold, new Vector2(22f, 36f), new Vector2(116f, 56f));
+        // Amounts stay on one line (they shrink to fit, never break between digits); the coins take all
+        // the room right of the coin.
+        var gold = _ui.Label(wallet, "GoldTxt", "0", 44f, ArtPalette.Gold, new Vector2(26f, 36f), new Vector2(130f, 56f));
+        gold.Wrap = false;
         var gold2 = _ui.Label(wallet, "GoldTxt2", "", 34f, UiFactory.Cream, new Vector2(0f, -30f), new Vector2(176f, 80f));
+        gold2.Wrap = false;
 
         var tip = TipPanel(overlay);
         manager.txtipPanel = tip;
@@ -128,6 +132,7 @@ public sealed class RewardLayerBuilder
         _ui.Label(can, "Title", _texts.CanWithdrawTitle, 70f, UiFactory.Ink, new Vector2(0f, 260f), new Vector2(560f, 100f), localized: true);
         _ui.Image(can, "Money", _ui.Art?.Money, new Vector2(0f, 100f), new Vector2(220f, 190f)).PreserveAspect = true;
         var amount = _ui.Label(can, "Money2Txt", "", 96f, ArtPalette.GoldDark, new Vector2(0f, -70f), new Vector2(700f, 120f));
+        amount.Wrap = false;
         var withdraw = _ui.TextButton(can, "WithdrawalBtn", _texts.WithdrawNow, _ui.Art?.ButtonGreen, new Vector2(0f, -260f), new Vector2(460f, 140f));
         var x = _ui.Centered(can, "CloseBtn1", new Vector2(350f, 320f), new Vector2(100f, 100f)); // mirrored by the skeleton
         x.AddComponent<Image>(i => i.Sprite = _ui.Art?.CloseButton);

@@ -66,6 +66,7 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
     private float _coinA;
     private int _bouns;
     private bool _bound;
+    private float _closedUp;
 
     // The native card belongs to the display that asked for it: asked for by a fill, shown while the
     // panel is, removed when the panel goes.
@@ -101,8 +102,16 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         var language = m?.language ?? "";
         var unit = m?.moneyType ?? OstrelUtility.GetFIl();
         var pattern = m?.numCount ?? MoneyFormat.DefaultPattern;
+        var decimals = MoneyFormat.Decimals(pattern);
         var rate = m?.rate ?? MoneySettings.DefaultRate;
         var device = Device;
+
+        // Every amount is written as the balance is, its unit in front (AdUtility.MoneyText), so the
+        // layouts below get the whole money text and no unit of their own. The unit and the number
+        // format are read once here, not at every step of a count.
+        var numbers = AdUtility.LanguageNumbers;
+        string Money(double v, int most = MoneyFormat.SignificantDigits) => MoneyFormat.Money(unit, v, numbers, most);
+        string Amount(double v, int most = MoneyFormat.SignificantDigits) => MoneyFormat.Amount(v, numbers, most);
 
         // 1, 2
         _mainCoins = mainCoins;
@@ -123,7 +132,7 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         var cash = AdUtility.GetCoinATranCash();
         MoneySettings.SetMyMoney(World.Settings, cash);
         var withdrawal = MoneySettings.GetWithdrawlNum(World.Settings);
-        var targetText = RewardPanelTexts.Target(language, unit, withdrawal);
+        var targetText = RewardPanelTexts.Target(language, "", AdUtility.HostMoneyText(withdrawal));
         SetText(txMoneyAedTxt, targetText);
         SetText(txMoneyRpTxt, targetText);
         var rp = unit == "Rp";
@@ -131,7 +140,7 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         SetActive(txMoneyRpTxt?.Transform.Parent?.GameObject, rp);
 
         // 5
-        Progress(MoneySettings.GetMyMoney(World.Settings), withdrawal);
+        Progress(MoneySettings.GetMyMoney(World.Settings), withdrawal, unit);
 
         // 6: the display after a doubling video adds the first reward.
         if (m is { isDouble: true })
@@ -155,7 +164,7 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         }
         else
         {
-            SetText(adPriceTxt, "广告价值" + priceText);
+            SetText(adPriceTxt, "广告价值" + Amount(price));
         }
 
         AdUtility.Report("ad_result_show", "ecpm", priceText, false);
@@ -175,9 +184,9 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         var fromMoney = m?.a ?? 0d;
         var fromCoins = m?.b ?? 0d;
         var fromTomorrow = m?.c ?? 0d;
-        SetBoth(a, a_2, RewardPanelTexts.Money(language, unit, MoneyFormat.G(fromMoney, device)));
-        SetBoth(b, b_2, RewardPanelTexts.Coins(language, MoneyFormat.G(fromCoins, device), _bouns));
-        SetBoth(c, c_2, RewardPanelTexts.Balance(language, unit, MoneyFormat.G(cash, device)));
+        SetBoth(a, a_2, RewardPanelTexts.Money(language, "", Money(fromMoney)));
+        SetBoth(b, b_2, RewardPanelTexts.Coins(language, Amount(fromCoins), _bouns));
+        SetBoth(c, c_2, RewardPanelTexts.Balance(language, "", Money(cash)));
 
         // 13
         if (m is null || m.modularType == 0)
@@ -193,17 +202,18 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
 
         // 14
         var bouns = _bouns;
-        _moneyCount.Begin(a, a_2, fromMoney, _coinA, v => RewardPanelTexts.Money(language, unit, MoneyFormat.F(v, pattern, device)), RewardPanelTexts.Money(language, unit, MoneyFormat.G(_coinA, device)));
-        _coinCount.Begin(b, b_2, fromCoins, _mainCoins, v => RewardPanelTexts.Coins(language, MoneyFormat.F(v, pattern, device), bouns), RewardPanelTexts.Coins(language, MoneyFormat.G(_mainCoins, device), bouns));
+        _moneyCount.Begin(a, a_2, fromMoney, _coinA, v => RewardPanelTexts.Money(language, "", Money(v, decimals)), RewardPanelTexts.Money(language, "", Money(_coinA)));
+        _coinCount.Begin(b, b_2, fromCoins, _mainCoins, v => RewardPanelTexts.Coins(language, Amount(v, decimals), bouns), RewardPanelTexts.Coins(language, Amount(_mainCoins), bouns));
         if (_tomorrow > 0)
         {
-            var tomorrowMoney = MoneyFormat.Trim(MoneyFormat.F(_tomorrow / rate, pattern, device));
-            _bankCount.Begin(bankTxt, null, fromTomorrow, _tomorrow, v => RewardPanelTexts.Bank(language, MoneyFormat.F(v, pattern, device)), RewardPanelTexts.Bank(language, MoneyFormat.G(_tomorrow, device)));
-            _bankMoneyCount.Begin(bankMoneyTxt, null, fromTomorrow, _tomorrow, v => RewardPanelTexts.Money(language, unit, MoneyFormat.F(v / rate, pattern, device)), RewardPanelTexts.Money(language, unit, tomorrowMoney));
+            var tomorrowMoney = Money(_tomorrow / rate, decimals);
+            _bankCount.Begin(bankTxt, null, fromTomorrow, _tomorrow, v => RewardPanelTexts.Bank(language, Amount(v, decimals)), RewardPanelTexts.Bank(language, Amount(_tomorrow)));
+            _bankMoneyCount.Begin(bankMoneyTxt, null, fromTomorrow, _tomorrow, v => RewardPanelTexts.Money(language, "", Money(v / rate, decimals)), RewardPanelTexts.Money(language, "", tomorrowMoney));
         }
 
         // 15
         m?.SaveReward(mainMoney, _mainCoins, _tomorrow);
+        FitToProgress();
     }
 
     /// <summary>Shows the panel if it is not showing (the entry for the panels whose video leads here).</summary>
@@ -305,6 +315,7 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
     /// <summary>Advances the running counts.</summary>
     protected override void Update()
     {
+        FitToProgress();
         var dt = World.Time.DeltaTime;
         _moneyCount.Tick(dt);
         _coinCount.Tick(dt);
@@ -371,23 +382,25 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         return (float)Math.Truncate(coins / rate);
     }
 
-    private void Progress(float money, string withdrawal)
+    // The progress towards the first withdrawal: the balance against the target the host announced (its
+    // text carries the unit, "$0.30"). Past the target the cash-out button stands in the bar's place.
+    // Before any target is known there is nothing to measure, so the part is not shown at all.
+    private void Progress(float money, string withdrawal, string unit)
     {
         var bar = txfillIMg?.Transform.Parent?.GameObject;
-
-        // Before the host has announced a target there is nothing to fill: an empty bar, no button.
-        if (!HostNumbers.TryFloat(withdrawal, out var target) || target <= 0f)
+        var known = MoneyFormat.TryReadMoney(withdrawal, unit, out var amount) && amount > 0;
+        if (!known)
         {
-            SetActive(bar, true);
-            if (txfillIMg is not null)
-            {
-                txfillIMg.FillAmount = 0f;
-            }
-
-            SetActive(txBtn?.GameObject, false);
+            SetActive(txPart, false);
             return;
         }
 
+        if (AdManager.Instance is not { haveTxCompleted: true })
+        {
+            SetActive(txPart, true);
+        }
+
+        var target = (float)amount;
         if (money >= target)
         {
             SetActive(bar, false);
@@ -490,6 +503,38 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         _cardShown = false;
         AdUtility.DestroyCardAd();
     }
+
+    // Without the progress part (no target yet, or a withdrawal done) the panel closes up around where it
+    // stood: the box loses its height and what stood below it moves up, so no blank band is left above
+    // Double. The top edge and everything above the part stay where they are.
+    private void FitToProgress()
+    {
+        if (txPart?.Transform is not RectTransform part || part.Parent is not RectTransform box)
+        {
+            return;
+        }
+
+        var target = txPart.ActiveSelf ? 0f : part.SizeDelta.Y;
+        var delta = target - _closedUp;
+        if (delta == 0f)
+        {
+            return;
+        }
+
+        _closedUp = target;
+        box.SizeDelta = new System.Numerics.Vector2(box.SizeDelta.X, box.SizeDelta.Y - delta);
+        box.AnchoredPosition = new System.Numerics.Vector2(box.AnchoredPosition.X, box.AnchoredPosition.Y + (delta * 0.5f));
+        var partY = part.AnchoredPosition.Y;
+        for (var i = 0; i < box.ChildCount; i++)
+        {
+            if (box.GetChild(i) is RectTransform child && !ReferenceEquals(child, part))
+            {
+                var y = child.AnchoredPosition.Y + (child.AnchoredPosition.Y < partY ? delta * 0.5f : -delta * 0.5f);
+                child.AnchoredPosition = new System.Numerics.Vector2(child.AnchoredPosition.X, y);
+            }
+        }
+    }
+
 
     private void Taken()
     {

@@ -58,8 +58,10 @@ public static class RewardPanelBuilder
         fill.FillMethod = FillMethod.Horizontal;
         var aedTarget = ui.Centered(txPart, "AedTarget", new Vector2(310f, -22f), new Vector2(200f, 60f));
         var aedTxt = ui.Label(aedTarget, "Text", "", 40f, Gold, Vector2.Zero, new Vector2(200f, 60f));
+        aedTxt.Wrap = false; // an amount shrinks to fit, never breaks between its digits
         var rpTarget = ui.Centered(txPart, "RpTarget", new Vector2(310f, -22f), new Vector2(200f, 60f));
         var rpTxt = ui.Label(rpTarget, "Text", "", 40f, Gold, Vector2.Zero, new Vector2(200f, 60f));
+        rpTxt.Wrap = false;
         var txBtn = ui.TextButton(txPart, "TxButton", t.CashOut, art?.ButtonYellow, new Vector2(-90f, -22f), new Vector2(420f, 90f));
 
         // Tomorrow's coins: not shown by any display, kept for the host's bank rewards.

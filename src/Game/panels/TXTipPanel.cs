@@ -41,7 +41,7 @@ public sealed class TXTipPanel : ShowHidable, IOpenByName
     /// <inheritdoc/>
     public string PanelName => nameof(TXTipPanel);
 
-    /// <summary>Opens the can-withdraw view with the withdrawal target text; it stays until a button is pressed.</summary>
+    /// <summary>Opens the can-withdraw view with the withdrawal target (the host's text, in the balance's notation); it stays until a button is pressed.</summary>
     public void ShowCanWithdrawal(string money)
     {
         AdUtility.Report("newbie_pop");
@@ -50,7 +50,8 @@ public sealed class TXTipPanel : ShowHidable, IOpenByName
         withdrawalTip?.SetActive(true);
         if (money2Txt is not null)
         {
-            money2Txt.Value = money ?? "";
+            // The host's target text, in the notation of every other amount on the screen.
+            money2Txt.Value = AdUtility.HostMoneyText(money);
         }
     }
 
@@ -62,16 +63,25 @@ public sealed class TXTipPanel : ShowHidable, IOpenByName
         haveopen = true;
     }
 
-    /// <summary>Opens the first tip's view (the timer is <see cref="ShowFirstTip"/>'s).</summary>
+    /// <summary>
+    /// Opens the first tip's view (the timer is <see cref="ShowFirstTip"/>'s). Its text asks the player to
+    /// reach the goal on the bar, so when the cash-out HUD shows the goal reached already, the view that
+    /// says a withdrawal is possible opens instead, with the target.
+    /// </summary>
     public void OpenFirstTip()
     {
         Open();
-        withdrawalTip?.SetActive(false);
-        firstTip?.SetActive(true);
+        var reached = CoinSysNew.instance is { } hud && hud.IsAlive() && hud.CanWithdraw;
+        withdrawalTip?.SetActive(reached);
+        firstTip?.SetActive(!reached);
+        if (reached && money2Txt is not null)
+        {
+            money2Txt.Value = AdUtility.HostMoneyText(AdManager.Instance?.withdrawlNum);
+        }
     }
 
     /// <inheritdoc/>
-    public void OpenByName() => ShowCanWithdrawal(AdManager.Instance?.withdrawlNum is { Length: > 0 } target ? target : "$0.30");
+    public void OpenByName() => ShowCanWithdrawal(AdManager.Instance?.withdrawlNum is { Length: > 0 } target ? target : AdUtility.MoneyText(0.3));
 
     /// <inheritdoc/>
     protected override void OnEnable()

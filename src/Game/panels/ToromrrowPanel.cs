@@ -24,9 +24,12 @@ public sealed class ToromrrowPanel : Component, IOpenByName
     /// <inheritdoc/>
     public string PanelName => nameof(ToromrrowPanel);
 
-    /// <summary>The coins text for the bank's zero amount: "0 = 0" + unit, or in Arabic "0 = " + unit + "0".</summary>
-    public static string CoinsText(string? language, string unit) =>
-        language == "Arab" ? "0 = " + unit + "0" : "0 = 0" + unit;
+    /// <summary>The coins text for the bank's zero amount: "0 = " and zero money written as the balance is ("$0"), in every language.</summary>
+    public static string CoinsText(string? language, string unit)
+    {
+        _ = language;
+        return "0 = " + MoneyFormat.Join(unit, "0");
+    }
 
     /// <summary>Opens the panel.</summary>
     public void Open()

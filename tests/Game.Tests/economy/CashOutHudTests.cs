@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Game.Tests.Economy;
 
 /// <summary>The cash-out HUD: progress states, the box button, and the announcement bar's cycle.</summary>
@@ -46,8 +48,57 @@ public sealed class CashOutHudTests
         using var s = new RewardScene();
         s.Callback("UpdateBalance", "0.24د.إ@0.3@0.5");
 
-        Assert.Equal(MoneyFormat.ShapedDirham + "0.24", s.Hud.txpro_disNumTxt!.Value);
-        Assert.Equal(MoneyFormat.ShapedDirham + "0.3", s.Hud.logo_canNumTxt!.Value);
+        Assert.Equal(MoneyFormat.ShapedDirham + "\u00A00.24", s.Hud.txpro_disNumTxt!.Value);
+        Assert.Equal(MoneyFormat.ShapedDirham + "\u00A00.3", s.Hud.logo_canNumTxt!.Value);
+    }
+
+    [Theory]
+    [InlineData("English", "English", "en", "$", "0.30000000000000004", "$0.24@$0.30@0.8", "$0.3", "$0.24", "$0.3")]
+    [InlineData("Indonesian", "Indonesian", "id-ID", "Rp", "1000000", "Rp1000000.00@Rp1200000.00@0.8", "Rp1.000.000", "Rp1.000.000", "Rp1.200.000")]
+    [InlineData("Portuguese", "Portuguese", "pt-BR", "R$", "0.24", "R$0.24@R$0.30@0.8", "R$0,24", "R$0,24", "R$0,3")]
+    [InlineData("Russia", "Russia", "ru", "₽", "1234567.89", "₽1234567.89@₽2000000.00@0.6", "₽1\u00A0234\u00A0568", "₽1\u00A0234\u00A0568", "₽2\u00A0000\u00A0000")]
+    [InlineData("Arab", "Arabic", "ar", "د.إ", "0.24", "0.24د.إ@0.30د.إ@0.8", "\uFE87.\uFEA9\u00A00\u066B24", "\uFE87.\uFEA9\u00A00\u066B24", "\uFE87.\uFEA9\u00A00\u066B3")]
+    public void Every_amount_of_the_hud_is_written_as_the_balance_is(string scene, string startup, string culture, string unit, string money, string update, string balance, string current, string target)
+    {
+        using var s = new RewardScene(scene, startup: (startup, culture), answers: h =>
+        {
+            h.Answers["getMoneyUnit"] = unit;
+            h.Answers["getUserMoney"] = money;
+            h.Answers["getUserCoin"] = double.Parse(money, System.Globalization.CultureInfo.InvariantCulture);
+        });
+        s.Callback("FreshMoneyTxt", "-");
+        s.Callback("UpdateBalance", update);
+
+        Assert.Equal(balance, s.Hud.moneyTxt!.Value);
+        Assert.Equal(current, s.Hud.txpro_disNumTxt!.Value);
+        Assert.Equal(target, s.Hud.logo_canNumTxt!.Value);
+        Assert.Equal(target, s.Hud.txpro_canNumTxt!.Value);
+
+        // The bottom wallet shows the same balance, on one line.
+        s.Step();
+        Assert.Equal(balance, s.Main.goldTxt2!.Value);
+
+        // Every amount fits its box on one line, at worst shrunk to half its size.
+        foreach (var text in new[] { s.Hud.moneyTxt, s.Hud.txpro_disNumTxt, s.Hud.logo_canNumTxt, s.Main.goldTxt!, s.Main.goldTxt2 })
+        {
+            Assert.False(text.Wrap, text.GameObject.Name);
+            var box = text.RectTransform.Size;
+            Assert.True(TextLineBreaker.Fits(text.Value, s.World.TextMeasurer, text.FontSize * 0.5f, text.LineSpacing, box.X, box.Y, wrap: false), $"{text.GameObject.Name}: {text.Value}");
+        }
+    }
+
+    [Theory]
+    [InlineData("English", "English", "en", "$0", "$0.3")]
+    [InlineData("Portuguese", "Portuguese", "pt-BR", "R$0", "R$0,3")]
+    [InlineData("Russia", "Russia", "ru", "₽0", "₽0,3")]
+    [InlineData("Arab", "Arabic", "ar", "\uFE87.\uFEA9\u00A00", "\uFE87.\uFEA9\u00A00\u066B3")]
+    public void Without_a_host_the_balance_and_the_tip_sample_keep_the_language_unit(string scene, string startup, string culture, string balance, string sample)
+    {
+        // As in a replay, which plays without the host.
+        using var s = new RewardScene(scene, host: new Engine.Platform.NullHostBridge(), startup: (startup, culture));
+        Assert.Equal(balance, s.Hud.moneyTxt!.Value);
+        s.Tip.OpenByName();
+        Assert.Equal(sample, s.Tip.money2Txt!.Value);
     }
 
     [Fact]
@@ -135,7 +186,7 @@ public sealed class CashOutHudTests
     public void Fresh_money_shows_the_host_balance_and_keeps_it_when_the_answer_is_no_number()
     {
         using var s = new RewardScene();
-        Assert.Equal("0", s.Hud.moneyTxt!.Value);
+        Assert.Equal("$0", s.Hud.moneyTxt!.Value);
         s.Callback("FreshMoneyTxt", "-");
         Assert.Equal("$0.24", s.Hud.moneyTxt.Value);
         s.Recorder.Answers["getUserMoney"] = "lots";

@@ -29,7 +29,7 @@ public sealed class CoinFlyTests
 
         s.Seconds(0.69f);
         Assert.False(fly.doing);
-        Assert.Equal("0", s.Hud.moneyTxt!.Value);
+        Assert.Equal("$0", s.Hud.moneyTxt!.Value);
         s.Seconds(0.05f);
         Assert.True(fly.doing);
 
@@ -38,24 +38,30 @@ public sealed class CoinFlyTests
         s.Seconds(0.05f);
         Assert.False(fly.GameObject.IsAlive);
         Assert.Equal("120", s.Main.goldTxt!.Value);
-        Assert.Equal("$\n0.5", s.Main.goldTxt2!.Value);
+
+        // The wallet's money follows the balance as it rolls, on one line.
+        Assert.Equal(s.Hud.moneyTxt.Value, s.Main.goldTxt2!.Value);
+        s.Seconds(1f);
+        Assert.Equal("$2", s.Hud.moneyTxt.Value);
+        Assert.Equal("$2", s.Main.goldTxt2.Value);
         Assert.True(s.Main.IbuObject[1]!.ActiveSelf);
     }
 
     [Theory]
     [InlineData(9.1f, 10.3f, "10.3", "$10.3")]
-    [InlineData(9.1f, 10.3f, null, "$10.30")]
-    [InlineData(5f, 2f, null, "$2.00")]
+    [InlineData(9.1f, 10.3f, null, "$10.3")]
+    [InlineData(5f, 2f, null, "$2")]
     public void The_roll_ends_on_the_host_amount_or_the_end_value_and_may_roll_down(float from, float to, string? endMoney, string last)
     {
         using var s = new RewardScene();
         Fly(s, from, to, endMoney);
         var seen = new List<float>();
+        var before = s.Hud.moneyTxt!.Value;
         for (var i = 0; i < 130; i++)
         {
             s.Step();
             var text = s.Hud.moneyTxt!.Value;
-            if (text.StartsWith('$') && float.TryParse(text[1..], System.Globalization.CultureInfo.InvariantCulture, out var v))
+            if (text != before && text.StartsWith('$') && float.TryParse(text[1..], System.Globalization.CultureInfo.InvariantCulture, out var v))
             {
                 seen.Add(v);
             }

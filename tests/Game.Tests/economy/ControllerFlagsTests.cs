@@ -77,6 +77,25 @@ public sealed class ControllerFlagsTests
         Assert.Same(s.Hud.moneyTxt, fly.moneyTxt2);
     }
 
+    [Theory]
+    [InlineData("$0.24@$0.30@0.8", true)]
+    [InlineData("$0.46@$0.30@1", false)]
+    public void The_first_tip_asks_for_the_goal_only_while_the_balance_is_below_it(string progress, bool asks)
+    {
+        using var s = new RewardScene();
+        s.Callback("UpdateBalance", progress);
+        s.Callback("ShowTXTip", "$0.30");
+        s.Step();
+
+        Assert.True(s.Tip.GameObject.ActiveSelf);
+        Assert.Equal(asks, s.Tip.firstTip!.ActiveSelf);
+        Assert.Equal(!asks, s.Tip.withdrawalTip!.ActiveSelf);
+        if (!asks)
+        {
+            Assert.Equal("$0.3", s.Tip.money2Txt!.Value);
+        }
+    }
+
     [Fact]
     public void A_withdrawal_announcement_swaps_the_dialog_buttons_and_opens_the_first_tip_once()
     {

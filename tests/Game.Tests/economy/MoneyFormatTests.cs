@@ -166,7 +166,10 @@ public class MoneyFormatTests
         Assert.Equal("soon", MoneyFormat.HostMoney("soon", "$", Format("en")));
         Assert.Equal("$", MoneyFormat.HostMoney("$", "$", Format("en")));
         Assert.Equal("", MoneyFormat.HostMoney(null, "$", Format("en")));
-        Assert.False(MoneyFormat.TryReadMoney("€0.30", "$", out _));
+        Assert.True(MoneyFormat.TryReadMoney("€0.30", "$", out var other));
+        Assert.Equal(0.3, other, 6);
+        Assert.False(MoneyFormat.TryReadMoney("-", "$", out _));
+        Assert.Equal("$-0.5", MoneyFormat.HostMoney("-0.50", "$", Format("en")));
     }
 
     [Theory]

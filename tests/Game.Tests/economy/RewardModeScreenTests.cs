@@ -45,7 +45,7 @@ public sealed class RewardModeScreenTests
         s.Seconds(8f);
         Assert.True(s.Tip.withdrawalTip!.ActiveInHierarchy);
         Assert.False(s.Tip.firstTip!.ActiveSelf);
-        Assert.Equal("$0.30", s.Tip.money2Txt!.Value);
+        Assert.Equal("$0.3", s.Tip.money2Txt!.Value);
         Assert.Contains("newbie_pop", s.Reports);
 
         s.Tip.withdrawalBtn!.Click();

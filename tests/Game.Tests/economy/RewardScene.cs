@@ -16,7 +16,7 @@ internal sealed class RewardScene : IDisposable
     private readonly CurrentWorldScope _current;
     public const float Dt = 1f / 60f;
 
-    public RewardScene(string language = "English", bool ibu = true, IHostBridge? host = null, MemorySettingsStore? settings = null, bool release = true, Action<RecordingHost>? answers = null, AppPaths? paths = null, bool dev = false)
+    public RewardScene(string language = "English", bool ibu = true, IHostBridge? host = null, MemorySettingsStore? settings = null, bool release = true, Action<RecordingHost>? answers = null, AppPaths? paths = null, bool dev = false, (string Name, string Culture)? startup = null)
     {
         Recorder = new RecordingHost();
         Recorder.Answers["isIBU"] = ibu;
@@ -44,6 +44,14 @@ internal sealed class RewardScene : IDisposable
         });
         (host as DesktopHost)?.Attach(World);
         _current = World.MakeCurrent();
+        if (startup is { } start)
+        {
+            // The start-up language, as the splash leaves it: its name and number format.
+            var get = new GameObject(World, "GetLanguage").AddComponent<GetLanguage>(g => g.isrelease = release);
+            get.language = start.Name;
+            get.nfi = LanguageDecision.NumberFormat(start.Culture);
+        }
+
         var builder = new GameSceneBuilder(null, null) { IsRelease = release };
         var scene = GameSceneBuilder.Scenes.First(s => s.Language == language).Scene;
         builder.Register(World);

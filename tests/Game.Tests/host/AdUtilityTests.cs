@@ -140,7 +140,10 @@ public sealed class AdUtilityTests
         AdUtility.ShowCardAd(1);
         Assert.False(AdUtility.IsInsertReady());
         Assert.Equal(0d, AdUtility.GetCoin());
-        Assert.Equal("", OstrelUtility.GetFIl());
+        Assert.Equal("", AdUtility.GetAndiordMsg<string>("getMoneyUnit", []));
+
+        // No amount goes without a unit: with no host answer it is the start-up language's.
+        Assert.Equal("$", OstrelUtility.GetFIl());
     }
 
     [Fact]

@@ -5,9 +5,10 @@ namespace Game.Tests.Panels;
 public sealed class BankAndEnvelopeTests
 {
     [Theory]
-    [InlineData("Game_Indonesia", "Rp", "0 = 0Rp")]
-    [InlineData("Game_English", "$", "0 = 0$")]
+    [InlineData("Game_Indonesia", "Rp", "0 = Rp0")]
+    [InlineData("Game_English", "$", "0 = $0")]
     [InlineData("Game_Arab", "AED", "0 = AED0")]
+    [InlineData("Game_Arab", "د.إ", "0 = \uFE87.\uFEA9\u00A00")]
     public void The_bank_shows_zero_coins_in_the_scene_language(string scene, string unit, string text)
     {
         using var f = new RewardFixture(scene, unit);

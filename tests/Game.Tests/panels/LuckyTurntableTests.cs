@@ -150,4 +150,22 @@ public sealed class LuckyTurntableTests
         f.Step();
         Assert.Equal(spins, wheel.isnowStartTurn);
     }
+
+    [Theory]
+    [InlineData(0, 0.11, 0.19)]
+    [InlineData(1, 0.21, 0.49)]
+    [InlineData(2, 1.01, 1.99)]
+    public void The_envelope_amount_is_whole_cents_in_the_balance_notation(int prize, double low, double high)
+    {
+        using var f = new RewardFixture();
+        var wheel = f.Find<LuckyTurntable>();
+        wheel.rewardtype = prize;
+        for (var i = 0; i < 60; i++)
+        {
+            wheel.GiveReward();
+            var text = wheel.rewardNum!.Value;
+            Assert.Matches(@"^\$\d\.\d{1,2}$", text);
+            Assert.InRange(double.Parse(text[1..], System.Globalization.CultureInfo.InvariantCulture), low, high);
+        }
+    }
 }

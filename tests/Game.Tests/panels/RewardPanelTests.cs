@@ -26,9 +26,9 @@ public sealed class RewardPanelTests
     }
 
     [Theory]
-    [InlineData("Game_English", "$", "≈ 2.5$", "+250<color=red>(+5%)</color>", "Balance: $", "10$")]
-    [InlineData("Game_Indonesia", "Rp", "≈ 2.5Rp", "+250<color=red>(+5%)</color>", "Saldo: Rp", "10Rp")]
-    [InlineData("Game_Portuguese", "R$", "≈ 2.5R$", "250<color=red>(+5%)</color>+", "Saldo: R$", "R$10")]
+    [InlineData("Game_English", "$", "≈ $2.5", "+250<color=red>(+5%)</color>", "Balance: $", "$10")]
+    [InlineData("Game_Indonesia", "Rp", "≈ Rp2.5", "+250<color=red>(+5%)</color>", "Saldo: Rp", "Rp10")]
+    [InlineData("Game_Portuguese", "R$", "≈ R$2.5", "250<color=red>(+5%)</color>+", "Saldo: R$", "R$10")]
     [InlineData("Game_Arab", "AED", "AED2.5 ≈", "250<color=red>(+5%)</color>+", "AED", "AED10")]
     public void Each_scene_language_lays_out_money_coins_balance_and_target_its_way(string scene, string unit, string money, string coins, string balanceStart, string target)
     {
@@ -83,16 +83,102 @@ public sealed class RewardPanelTests
         Assert.Equal(buttonShown, p.txBtn!.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void Before_any_withdrawal_target_the_bar_stays_empty_and_nothing_breaks()
+    [Theory]
+    [InlineData("")]
+    [InlineData("soon")]
+    [InlineData("$")]
+    public void Before_any_withdrawal_target_the_progress_part_is_not_shown(string stored)
     {
-        using var f = new RewardFixture(prepare: x => x.Settings.SetString("FirstWithDrawlum", "soon"));
+        using var f = new RewardFixture(prepare: x => x.Settings.SetString("FirstWithDrawlum", stored));
         f.Post(HostCallbacks.onCoinCallBack, "100,1,0");
 
         Assert.True(f.Reward.Showing);
-        Assert.Equal(0f, f.Reward.txfillIMg!.FillAmount);
-        Assert.False(f.Reward.txBtn!.GameObject.ActiveSelf);
+        Assert.False(f.Reward.txPart!.ActiveSelf);
         Assert.Empty(f.Log.Errors);
+    }
+
+    [Fact]
+    public void Without_the_progress_part_the_panel_closes_up_above_double()
+    {
+        using var f = new RewardFixture(prepare: x => x.Settings.SetString("FirstWithDrawlum", "$0.30"));
+        f.Post(HostCallbacks.onCoinCallBack, "100,1,0");
+        var p = f.Reward;
+        var part = (Engine.UI.RectTransform)p.txPart!.Transform;
+        var box = (Engine.UI.RectTransform)part.Parent!;
+        var strip = (Engine.UI.RectTransform)p.loginTxt!.Transform.Parent!;
+        var video = (Engine.UI.RectTransform)p.doubleBtn!.Transform;
+        float Gap() => (strip.AnchoredPosition.Y - (strip.SizeDelta.Y / 2f)) - (video.AnchoredPosition.Y + (video.SizeDelta.Y / 2f));
+        float Top() => box.AnchoredPosition.Y + (box.SizeDelta.Y / 2f);
+        Assert.True(p.txPart.ActiveSelf);
+        var (gap, top, height) = (Gap(), Top(), box.SizeDelta.Y);
+
+        f.Post(HostCallbacks.HaveCompletedTX, "-");
+        f.Step();
+        Assert.False(p.txPart.ActiveSelf);
+        Assert.Equal(gap - part.SizeDelta.Y, Gap(), 3);
+        Assert.Equal(top, Top(), 3);
+        Assert.Equal(height - part.SizeDelta.Y, box.SizeDelta.Y, 3);
+
+        // The next display keeps the part hidden and the panel closed up once, not twice.
+        p.okBtn!.Click();
+        f.StepUntil(() => !p.GameObject.ActiveSelf);
+        f.Post(HostCallbacks.onCoinCallBack, "100,1,0");
+        f.Step();
+        Assert.Equal(height - part.SizeDelta.Y, box.SizeDelta.Y, 3);
+    }
+
+    [Fact]
+    public void A_doubled_reward_reads_as_a_person_adds_it()
+    {
+        // 0.05 + 0.1 is 0.15000000000000002 in doubles.
+        using var f = new RewardFixture();
+        var p = f.Reward;
+        f.Post(HostCallbacks.onCoinCallBack, "0.05,12.5,0.05");
+        f.StepSeconds(1.2f);
+        p.doubleBtn!.Click();
+        f.VideoPays("0.1,12.5,0.1");
+        f.StepSeconds(1.2f);
+
+        Assert.Equal("+0.15", p.b!.Value);
+        Assert.Equal("≈ $0.15", p.a!.Value);
+        Assert.DoesNotContain("0000", p.c!.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_scene_started_again_on_a_counted_day_shows_the_days_signed_in()
+    {
+        // Day 1 was counted before the restart; today's sign-in is not due again.
+        using var f = new RewardFixture(prepare: x => x.Settings.SetInt(NewSignPanel.CountKey, 1));
+        f.Post(HostCallbacks.onCoinCallBack, "300,12.5,0");
+
+        Assert.Equal(1, f.Manager.loginCount);
+        Assert.Equal(RewardPanelTexts.LoginLine("English", 1), f.Reward.loginTxt!.Value);
+    }
+
+    [Theory]
+    [InlineData(0.46, false, true)]
+    [InlineData(0.15, true, false)]
+    public void The_host_target_is_read_with_its_unit_and_shown_with_one(double balance, bool barShown, bool buttonShown)
+    {
+        // The host announces the target as it writes money: "$0.30".
+        using var f = new RewardFixture(prepare: x =>
+        {
+            x.Settings.SetString("FirstWithDrawlum", "$0.30");
+            x.Host.Answers[HostMethods.getUserCoin] = balance;
+        });
+        f.Post(HostCallbacks.onCoinCallBack, "0.05,1,0");
+
+        var p = f.Reward;
+        Assert.True(p.txPart!.ActiveSelf);
+        Assert.Equal("$0.3", p.txMoneyAedTxt!.Value);
+        Assert.False(p.txMoneyAedTxt.Wrap);
+        Assert.False(p.txMoneyRpTxt!.Wrap);
+        Assert.Equal(barShown, p.txfillIMg!.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.Equal(buttonShown, p.txBtn!.GameObject.ActiveSelf);
+        if (barShown)
+        {
+            Assert.Equal(RewardPanelTexts.Fill(0.15f, 0.3f), p.txfillIMg.FillAmount, 4);
+        }
     }
 
     [Fact]
@@ -138,7 +224,7 @@ public sealed class RewardPanelTests
         f.StepSeconds(1.2f);
 
         Assert.Equal(end, f.Reward.CoinA);
-        Assert.Equal("≈ " + end.ToString(System.Globalization.CultureInfo.CurrentCulture) + "$", f.Reward.a!.Value);
+        Assert.Equal("≈ $" + end.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Reward.a!.Value);
     }
 
     [Fact]

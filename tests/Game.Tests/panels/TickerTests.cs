@@ -51,7 +51,8 @@ public sealed class TickerTests
         var international = messages.Count(m => m.StartsWith("Pengguna【+62***", StringComparison.Ordinal));
         Assert.Equal(400, local + international);
         Assert.InRange(local, 200, 280);
-        Assert.All(messages, m => Assert.EndsWith("】berhasil diterima Rp<color=#39E911>10000</color>", m[^50..], StringComparison.Ordinal));
+        // Grouped as the start-up language groups (English here: the fixture has no splash).
+        Assert.All(messages, m => Assert.EndsWith("】berhasil diterima Rp<color=#39E911>10,000</color>", m[^50..], StringComparison.Ordinal));
     }
 
     [Fact]
