@@ -39,6 +39,7 @@ public sealed class RaylibBackend : IDisposable
     private readonly MemoryGiveBack _giveBack;
     private readonly WindowAhead? _ahead;
     private readonly KeyMap _keys = new();
+    private readonly WindowHabits _habits;
     private AudioMirror? _audio;
     private Vector2 _lastPointer = new(float.NaN);
     private bool _lastHeld;
@@ -58,6 +59,7 @@ public sealed class RaylibBackend : IDisposable
         _options = options;
         _log = log;
         _giveBack = new MemoryGiveBack(log);
+        _habits = new WindowHabits(log);
         _fonts = fonts;
         _renderer = new DrawListRenderer(_textures, fonts);
     }
@@ -76,6 +78,9 @@ public sealed class RaylibBackend : IDisposable
 
     /// <summary>Where the window is (its restored size when maximized), as read when the frame loop ended; null before.</summary>
     public WindowPlacement? LastPlacement { get; private set; }
+
+    /// <summary>Whether the window was in full screen when the frame loop ended (F11 or Alt+Enter).</summary>
+    public bool EndedFullScreen => _habits.EndedFullScreen;
 
     /// <summary>Time from process start to the end of the first drawn frame, once there was one.</summary>
     public TimeSpan? FirstFrameAfterStart { get; private set; }
@@ -201,7 +206,8 @@ public sealed class RaylibBackend : IDisposable
         var intervals = new FrameTimes();
         var clock = Stopwatch.StartNew();
         var previousStart = 0.0;
-        while (!RL.WindowShouldClose())
+        _habits.Start(_options.FullScreen);
+        while (!RL.WindowShouldClose() && _habits.BeforeFrame(world))
         {
             var frameStart = clock.Elapsed.TotalMilliseconds;
 
@@ -288,6 +294,7 @@ public sealed class RaylibBackend : IDisposable
             }
         }
 
+        _habits.End();
         LastPlacement = ReadPlacement();
         var (median, p95) = times.Summary();
         Figure($"Frame work over {times.Count} frames: median {median:F2} ms, 95th percentile {p95:F2} ms.");
