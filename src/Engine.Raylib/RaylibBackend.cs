@@ -240,6 +240,7 @@ public sealed class RaylibBackend : IDisposable
 
             world.Screen.Resize(w, h);
             SampleInput(world, dest, w, h, _options.PointerSource);
+            _habits.AfterInput(world);
             world.Step(dt);
             audio.Sync(world);
             var list = builder.Build();
@@ -295,7 +296,7 @@ public sealed class RaylibBackend : IDisposable
         }
 
         _habits.End();
-        LastPlacement = ReadPlacement();
+        LastPlacement = _habits.EndedFullScreen && _habits.Windowed is { } windowed ? windowed : ReadPlacement();
         var (median, p95) = times.Summary();
         Figure($"Frame work over {times.Count} frames: median {median:F2} ms, 95th percentile {p95:F2} ms.");
         var (frameMedian, frameP95) = intervals.Summary();

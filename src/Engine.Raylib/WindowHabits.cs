@@ -19,6 +19,9 @@ internal sealed class WindowHabits
     /// <summary>Whether the window is in full screen now.</summary>
     public bool FullScreen { get; private set; }
 
+    /// <summary>Where the window was before it last went full screen: its place to keep while in full screen.</summary>
+    public WindowPlacement? Windowed { get; private set; }
+
     /// <summary>Whether the window was in full screen when the frame loop ended.</summary>
     public bool EndedFullScreen { get; private set; }
 
@@ -31,17 +34,31 @@ internal sealed class WindowHabits
         }
     }
 
-    /// <summary>Reads the window for this frame: the toggle keys, the focus; false when the game asked to quit.</summary>
+    /// <summary>Tells the game the window's focus before the frame; false when the game asked to quit.</summary>
     public bool BeforeFrame(World world)
     {
         world.Window.HasFocus = RL.IsWindowFocused();
+        return !world.Window.QuitRequested;
+    }
+
+    /// <summary>
+    /// After the keys of the frame are sampled: F11 or Alt+Enter toggles full screen (read from the sampled keys, so a
+    /// press shorter than a frame counts); the Enter of Alt+Enter is the window's, not the game's.
+    /// </summary>
+    public void AfterInput(World world)
+    {
+        var input = world.Input;
         var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))))
+        var altEnter = alt && input.IsKeyPressed(Input.Key.Enter);
+        if (altEnter)
+        {
+            input.TakePress(Input.Key.Enter);
+        }
+
+        if (altEnter || input.IsKeyPressed(Input.Key.F11))
         {
             Toggle();
         }
-
-        return !world.Window.QuitRequested;
     }
 
     /// <summary>At the end of the frame loop: full screen is noted and left, so the window's own place can be read.</summary>
@@ -56,6 +73,13 @@ internal sealed class WindowHabits
 
     private void Toggle()
     {
+        if (!FullScreen)
+        {
+            // The window's own place, read before it goes: leaving full screen again takes effect only frames later.
+            var at = RL.GetWindowPosition();
+            Windowed = new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), RL.IsWindowMaximized());
+        }
+
         RL.ToggleBorderlessWindowed();
         FullScreen = !FullScreen;
         _log.Debug(FullScreen ? "Full screen." : "Windowed.");
