@@ -1,10 +1,11 @@
+using System.Numerics;
 using Engine.Input;
 using Game.Keyboard;
 using Game.Tests.Play;
 
 namespace Game.Tests.Extras;
 
-/// <summary>What the game does only in a desktop window: Quit in the menu.</summary>
+/// <summary>What the game does only in a desktop window: Quit in the menu, the pause when the focus goes.</summary>
 public sealed class DesktopHabitsTests
 {
     private static void Tap(PlayFixture f, Key key)
@@ -34,5 +35,42 @@ public sealed class DesktopHabitsTests
         Tap(f, Key.Enter);
         f.StepSeconds(0.5f);
         Assert.True(f.World.Window.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(null, 0.25f)] // lowered by default
+    [InlineData(0, 0f)] // silent
+    [InlineData(2, 1f)] // as it is
+    public void Losing_the_focus_puts_a_dragged_shape_back_and_turns_the_music_down_until_it_returns(int? unfocused, float share)
+    {
+        using var f = new PlayFixture(desktop: true, prepare: s =>
+        {
+            s.SetFloat(Desktop.AudioLevels.MusicKey, 0.8f);
+            if (unfocused is { } u)
+            {
+                s.SetInt(Desktop.AudioLevels.UnfocusedMusicKey, u);
+            }
+        });
+        var music = AudioControll.instance!.bgmAudio!;
+        var full = AudioControll.MusicVolume * 0.8f;
+        Assert.Equal(full, music.Volume, 4);
+        var shape = f.Pool.Shapes[0]!;
+        var home = shape.Transform.Position;
+        f.DragTo(shape, new Vector2Int(2, 2));
+
+        f.World.Window.HasFocus = false;
+        f.Step(30);
+        Assert.False(f.Gpm.Dragging);
+        Assert.True(Vector3.Distance(home, shape.Transform.Position) < 1e-3f); // back in its holder
+        Assert.Equal(full * share, music.Volume, 4);
+        f.Release(); // the mouse's release, had it come to this window, drops nothing
+        Assert.Equal(0, f.PiecesOnBoard());
+
+        f.World.Window.HasFocus = true;
+        f.Step();
+        Assert.Equal(full, music.Volume, 4);
+        f.Drop(shape, new Vector2Int(2, 2)); // and play goes on as before
+        f.Step(30);
+        Assert.True(f.PiecesOnBoard() > 0);
     }
 }
