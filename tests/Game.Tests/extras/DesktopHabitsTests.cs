@@ -5,7 +5,7 @@ using Game.Tests.Play;
 
 namespace Game.Tests.Extras;
 
-/// <summary>What the game does only in a desktop window: Quit in the menu, the pause when the focus goes.</summary>
+/// <summary>What the game does only in a desktop window: Quit in the menu, the pause when the focus goes, the volume sliders.</summary>
 public sealed class DesktopHabitsTests
 {
     private static void Tap(PlayFixture f, Key key)
@@ -72,5 +72,36 @@ public sealed class DesktopHabitsTests
         f.Drop(shape, new Vector2Int(2, 2)); // and play goes on as before
         f.Step(30);
         Assert.True(f.PiecesOnBoard() > 0);
+    }
+
+    [Fact]
+    public void The_volume_sliders_step_by_tenths_within_0_and_1_store_the_level_and_the_music_follows()
+    {
+        using (var phone = new PlayFixture())
+        {
+            Assert.Null(phone.World.FindComponent<Desktop.VolumeSlider>());
+        }
+
+        using var f = new PlayFixture(desktop: true, prepare: s => s.SetFloat(Desktop.AudioLevels.MusicKey, 0.25f));
+        f.World.FindComponent<SettingPanel>()!.OpenByName();
+        f.StepSeconds(1f);
+        var sliders = new List<Desktop.VolumeSlider>();
+        f.World.FindComponents(sliders);
+        var music = sliders.Single(s => s.key == Desktop.AudioLevels.MusicKey);
+        var effects = sliders.Single(s => s.key == Desktop.AudioLevels.EffectsKey);
+
+        music.downBtn!.OnClick.Invoke();
+        Assert.Equal(0.2f, f.Settings.GetFloat(Desktop.AudioLevels.MusicKey), 4); // 0.25 - 0.1, kept to a tenth
+        Assert.Equal(AudioControll.MusicVolume * 0.2f, AudioControll.instance!.bgmAudio!.Volume, 4);
+        for (var i = 0; i < 5; i++)
+        {
+            music.downBtn.OnClick.Invoke();
+            effects.upBtn!.OnClick.Invoke();
+        }
+
+        Assert.Equal((0f, 1f), (f.Settings.GetFloat(Desktop.AudioLevels.MusicKey), f.Settings.GetFloat(Desktop.AudioLevels.EffectsKey)));
+        Assert.Equal(0f, AudioControll.instance.bgmAudio.Volume);
+        Assert.Equal(0f, music.fill!.SizeDelta.X);
+        Assert.Equal(effects.width, effects.fill!.SizeDelta.X);
     }
 }
