@@ -40,6 +40,7 @@ public sealed class RaylibBackend : IDisposable
     private readonly WindowAhead? _ahead;
     private readonly KeyMap _keys = new();
     private readonly WindowHabits _habits;
+    private readonly PadReader _pad = new();
     private AudioMirror? _audio;
     private Vector2 _lastPointer = new(float.NaN);
     private bool _lastHeld;
@@ -240,6 +241,7 @@ public sealed class RaylibBackend : IDisposable
 
             world.Screen.Resize(w, h);
             SampleInput(world, dest, w, h, _options.PointerSource);
+            _pad.Sample(world.Input);
             _habits.AfterInput(world);
             world.Step(dt);
             audio.Sync(world);

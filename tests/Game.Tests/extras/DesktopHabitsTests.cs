@@ -5,7 +5,10 @@ using Game.Tests.Play;
 
 namespace Game.Tests.Extras;
 
-/// <summary>What the game does only in a desktop window: Quit in the menu, the pause when the focus goes, the volume sliders.</summary>
+/// <summary>
+/// What the game does in a desktop window: Quit in the menu, the pause when the focus goes, the volume sliders, and
+/// a gamepad played as the keys.
+/// </summary>
 public sealed class DesktopHabitsTests
 {
     private static void Tap(PlayFixture f, Key key)
@@ -103,5 +106,60 @@ public sealed class DesktopHabitsTests
         Assert.Equal(0f, AudioControll.instance.bgmAudio.Volume);
         Assert.Equal(0f, music.fill!.SizeDelta.X);
         Assert.Equal(effects.width, effects.fill!.SizeDelta.X);
+    }
+
+    [Fact]
+    public void A_gamepad_walks_the_ring_picks_up_moves_and_drops_as_the_keys_do_and_opens_and_closes_the_menu()
+    {
+        using var f = new PlayFixture(desktop: true);
+        var pad = new GamepadKeys();
+        void Press(PadButtons button, int frames = 1)
+        {
+            pad.Feed(f.World.Input, button);
+            f.Step();
+            pad.Feed(f.World.Input, PadButtons.None);
+            f.Step(frames);
+        }
+
+        var focus = f.World.FindComponent<PanelFocus>()!;
+        var keys = focus.Keyboard!;
+        Press(PadButtons.NextFocus);
+        Press(PadButtons.NextFocus);
+        Press(PadButtons.PreviousFocus); // Shift+Tab: back to the first shape
+        Assert.Equal(0, focus.FocusedHolder);
+        var shape = f.Pool.Holders[0].Shape!;
+        Press(PadButtons.A, 10);
+        Assert.Same(shape, f.Gpm.DraggingShape);
+
+        var start = keys.Origin;
+        Press(PadButtons.Right);
+        Press(PadButtons.Right);
+        Assert.Equal(start + new Vector2Int(2, 0), keys.Origin);
+        var score = f.Level.Score;
+        Press(PadButtons.A);
+        f.StepSeconds(1f);
+        Assert.Null(f.Gpm.DraggingShape);
+        Assert.Equal(score + shape.Count, f.Level.Score);
+
+        var menu = UIManager.Instance!.MorePanel!;
+        Press(PadButtons.Start);
+        f.StepSeconds(1f);
+        Assert.Equal(ShowState.Show, menu.CurrentShowState);
+        Press(PadButtons.B); // its close button
+        f.StepSeconds(1f);
+        Assert.False(menu.Showing);
+    }
+
+    [Fact]
+    public void Two_pad_buttons_of_one_key_keep_it_down_until_both_let_go()
+    {
+        var input = new InputState();
+        var pad = new GamepadKeys();
+        pad.Feed(input, PadButtons.B);
+        pad.Feed(input, PadButtons.B | PadButtons.Start);
+        pad.Feed(input, PadButtons.Start);
+        Assert.True(input.IsKeyDown(Key.Escape));
+        pad.Feed(input, PadButtons.None);
+        Assert.False(input.IsKeyDown(Key.Escape));
     }
 }
