@@ -50,11 +50,16 @@ dotnet build src/BlockPuzzle -c Release -nologo -v quiet -p:GameVersion="$versio
 dotnet "$stage/artifacts/bin/BlockPuzzle/release/BlockPuzzle.dll" --write-icons "$stage/icons"
 
 # One self-contained publish for each platform, in folders of their own (the work tree's bin and obj stay as they are).
+# Trimmed where it is safe: only the .NET libraries, which are made for it (TrimMode=partial); the game's own
+# assemblies and raylib's binding stay whole, as the engine finds its components' steps and the host's callbacks by
+# reflection, and the host's option file is read by reflection-based JSON. Globalization stays on: five languages.
 publish() {
   local rid=$1 dest=$2
   dotnet publish src/BlockPuzzle -c Release -r "$rid" --self-contained -nologo -v quiet \
     --artifacts-path "$stage/artifacts-$rid" -o "$dest" \
     -p:GameVersion="$version" -p:PublishReadyToRun=true -p:DebugType=none -p:PublishDocumentationFiles=false \
+    -p:PublishTrimmed=true -p:TrimMode=partial -p:EnableTrimAnalyzer=false -p:SuppressTrimAnalysisWarnings=true \
+    -p:JsonSerializerIsReflectionEnabledByDefault=true \
     >"$stage/publish-$rid.log" 2>&1 || { tail -n 30 "$stage/publish-$rid.log" >&2; return 1; }
   # What a player's folder carries beside the game: the fonts, their licences, the notices.
   mkdir -p "$dest/assets/fonts"
