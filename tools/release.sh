@@ -41,8 +41,8 @@ done
 
 stage=$(mktemp -d "${TMPDIR:-/tmp}/blockpuzzle-release.XXXXXX")
 trap 'rm -rf "$stage"' EXIT
-rm -rf "$out"
 mkdir -p "$out"
+rm -f "$out"/blockpuzzle-*-linux-x64.tar.gz "$out"/blockpuzzle-*-win-x64.zip "$out"/blockpuzzle-*-osx-*.zip "$out"/blockpuzzle_*_amd64.deb
 
 # The icon, drawn by the game itself: a build for this machine writes it.
 dotnet build src/BlockPuzzle -c Release -nologo -v quiet -p:GameVersion="$version" --artifacts-path "$stage/artifacts" >"$stage/icon-build.log" 2>&1 \
@@ -131,6 +131,6 @@ CONTROL
 dpkg-deb --root-owner-group -Zxz --build "$deb" "$out/blockpuzzle_${debversion}_amd64.deb" >/dev/null
 
 cd "$out"
-for f in *; do
+for f in blockpuzzle-"$version"-* blockpuzzle_"$debversion"_amd64.deb; do
   printf '%s\t%s\n' "$(du -h --apparent-size "$f" | cut -f1)" "$f"
 done
