@@ -76,6 +76,17 @@ else
     fail "the installed game did not reach the game scene (exit $rc)"
   fi
   head -n 1 "$work/run.log" | grep -qx "\[info\] Block Puzzle $version" || fail "the log's first line does not name the version"
+
+  # The trimmed build's other ways in: the host's option file (read by reflection), a headless game, the statistics.
+  bin="$root/usr/bin/blockpuzzle"
+  printf '{ "isIbu": false, "moneyUnit": "€", "answerDelay": 0.5 }' >"$work/host.json"
+  printf '{ "isIbu": 3 }' >"$work/bad-host.json"
+  "$bin" --host-config "$work/host.json" --simulate --games 1 >"$work/sim.log" 2>&1 && grep -q '"score"' "$work/sim.log" \
+    || { cat "$work/sim.log"; fail "the installed game does not simulate a game with a host option file"; }
+  "$bin" --host-config "$work/bad-host.json" --data "$work/data2" >"$work/bad.log" 2>&1
+  rc=$?
+  [ "$rc" -eq 2 ] && grep -q "isIbu" "$work/bad.log" || { cat "$work/bad.log"; fail "a bad host option file does not exit 2 (exit $rc)"; }
+  "$bin" --stats --data "$work/data" >"$work/stats.log" 2>&1 || { cat "$work/stats.log"; fail "--stats"; }
 fi
 
 # The folder archive, unpacked: it starts (its version) where it is.

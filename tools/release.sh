@@ -41,8 +41,8 @@ done
 
 stage=$(mktemp -d "${TMPDIR:-/tmp}/blockpuzzle-release.XXXXXX")
 trap 'rm -rf "$stage"' EXIT
-rm -rf "$out"
 mkdir -p "$out"
+rm -f "$out"/blockpuzzle-*-linux-x64.tar.gz "$out"/blockpuzzle-*-win-x64.zip "$out"/blockpuzzle-*-osx-*.zip "$out"/blockpuzzle_*_amd64.deb
 
 # The icon, drawn by the game itself: a build for this machine writes it.
 dotnet build src/BlockPuzzle -c Release -nologo -v quiet -p:GameVersion="$version" --artifacts-path "$stage/artifacts" >"$stage/icon-build.log" 2>&1 \
@@ -50,11 +50,16 @@ dotnet build src/BlockPuzzle -c Release -nologo -v quiet -p:GameVersion="$versio
 dotnet "$stage/artifacts/bin/BlockPuzzle/release/BlockPuzzle.dll" --write-icons "$stage/icons"
 
 # One self-contained publish for each platform, in folders of their own (the work tree's bin and obj stay as they are).
+# Trimmed where it is safe: only the .NET libraries, which are made for it (TrimMode=partial); the game's own
+# assemblies and raylib's binding stay whole, as the engine finds its components' steps and the host's callbacks by
+# reflection, and the host's option file is read by reflection-based JSON. Globalization stays on: five languages.
 publish() {
   local rid=$1 dest=$2
   dotnet publish src/BlockPuzzle -c Release -r "$rid" --self-contained -nologo -v quiet \
     --artifacts-path "$stage/artifacts-$rid" -o "$dest" \
     -p:GameVersion="$version" -p:PublishReadyToRun=true -p:DebugType=none -p:PublishDocumentationFiles=false \
+    -p:PublishTrimmed=true -p:TrimMode=partial -p:EnableTrimAnalyzer=false -p:SuppressTrimAnalysisWarnings=true \
+    -p:JsonSerializerIsReflectionEnabledByDefault=true \
     >"$stage/publish-$rid.log" 2>&1 || { tail -n 30 "$stage/publish-$rid.log" >&2; return 1; }
   # What a player's folder carries beside the game: the fonts, their licences, the notices.
   mkdir -p "$dest/assets/fonts"
@@ -126,6 +131,6 @@ CONTROL
 dpkg-deb --root-owner-group -Zxz --build "$deb" "$out/blockpuzzle_${debversion}_amd64.deb" >/dev/null
 
 cd "$out"
-for f in *; do
+for f in blockpuzzle-"$version"-* blockpuzzle_"$debversion"_amd64.deb; do
   printf '%s\t%s\n' "$(du -h --apparent-size "$f" | cut -f1)" "$f"
 done

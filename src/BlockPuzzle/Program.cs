@@ -349,6 +349,7 @@ public static class Program
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
                 IsDevelopment = options.Dev,
+                Window = new DesktopWindow { IsDesktop = true },
             };
             var deviceCode = DeviceCode(options, CultureInfo.CurrentUICulture);
             var building = Task.Run(() => BuildWorld(services, host, game, options, deviceCode, log));
@@ -407,6 +408,7 @@ public static class Program
                 FullRedraw = options.FullRedraw,
                 AssetsFolder = AssetsFolder,
                 Placement = ExtraModes.StoredPlacement(options, run.Stored),
+                FullScreen = FullScreenSetting.Load(options, run.Stored),
                 RestoreSize = !options.SizeGiven && options.WindowWidth == 0,
                 PointerSource = run.Bot is null ? null : run.Bot.Feed,
             },
@@ -454,6 +456,7 @@ public static class Program
         ExtraModes.Record(world, run.Services.Seed, data.Folder, run.Replay, run.Bot, log);
         var result = backend.Run(world);
         ExtraModes.StorePlacement(options, run.Settings, backend);
+        FullScreenSetting.Store(options, run.Settings, backend.EndedFullScreen);
         world.Shutdown();
         return result;
     }

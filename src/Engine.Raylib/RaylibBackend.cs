@@ -47,6 +47,8 @@ public sealed class RaylibBackend : IDisposable
     private readonly long[] _answers = new long[64];
     private int _answerCount;
     private bool _pressPending;
+    private readonly WindowHabits _habits;
+    private readonly PadReader _pad = new();
     private AudioMirror? _audio;
     private Vector2 _lastPointer = new(float.NaN);
     private bool _lastHeld;
@@ -66,6 +68,7 @@ public sealed class RaylibBackend : IDisposable
         _options = options;
         _log = log;
         _giveBack = new MemoryGiveBack(log);
+        _habits = new WindowHabits(log);
         _fonts = fonts;
         _renderer = new DrawListRenderer(_textures, fonts);
     }
@@ -84,6 +87,9 @@ public sealed class RaylibBackend : IDisposable
 
     /// <summary>Where the window is (its restored size when maximized), as read when the frame loop ended; null before.</summary>
     public WindowPlacement? LastPlacement { get; private set; }
+
+    /// <summary>Whether the window was in full screen when the frame loop ended (F11 or Alt+Enter).</summary>
+    public bool EndedFullScreen => _habits.EndedFullScreen;
 
     /// <summary>Time from process start to the end of the first drawn frame, once there was one.</summary>
     public TimeSpan? FirstFrameAfterStart { get; private set; }
@@ -219,7 +225,8 @@ public sealed class RaylibBackend : IDisposable
         var pacer = new FramePacer(_options.TargetFps);
         var previousStart = 0.0;
         using var signals = CloseSignals.Listen(_log);
-        while (!RL.WindowShouldClose() && !signals.Requested)
+        _habits.Start(_options.FullScreen);
+        while (!RL.WindowShouldClose() && !signals.Requested && _habits.BeforeFrame(world))
         {
             var frameStart = clock.Elapsed.TotalMilliseconds;
 
@@ -256,6 +263,8 @@ public sealed class RaylibBackend : IDisposable
 
             world.Screen.Resize(w, h);
             SampleInput(world, dest, w, h, _options.PointerSource);
+            _pad.Sample(world.Input);
+            _habits.AfterInput(world);
             world.Step(dt);
             audio.Sync(world);
             var list = builder.Build();
@@ -325,7 +334,8 @@ public sealed class RaylibBackend : IDisposable
             }
         }
 
-        LastPlacement = ReadPlacement();
+        _habits.End();
+        LastPlacement = _habits.EndedFullScreen && _habits.Windowed is { } windowed ? windowed : ReadPlacement();
         var (median, p95) = times.Summary();
         Figure($"Frame work over {times.Count} frames: median {median:F2} ms, 95th percentile {p95:F2} ms.");
         var (frameMedian, frameP95) = intervals.Summary();

@@ -41,6 +41,9 @@ public sealed class RaylibBackendOptions
     /// <summary>Whether <see cref="Placement"/>'s size and maximized state apply (false when the command line gave a size).</summary>
     public bool RestoreSize { get; init; } = true;
 
+    /// <summary>Start in full screen (as the window was left last time).</summary>
+    public bool FullScreen { get; init; }
+
     /// <summary>Sets the pointer every frame in place of the mouse (a replay drives it); keys are still sampled.</summary>
     public Action<World>? PointerSource { get; init; }
 

@@ -69,6 +69,7 @@ public sealed class World
         Clipboard = services.Clipboard ?? new MemoryClipboard();
         TextMeasurer = services.TextMeasurer ?? new ApproximateTextMeasurer();
         IsDevelopment = services.IsDevelopment;
+        Window = services.Window ?? new DesktopWindow();
         Screen = new ScreenInfo(services.ScreenWidth, services.ScreenHeight);
         Time = new FrameTime();
         Input = new InputState();
@@ -95,6 +96,9 @@ public sealed class World
 
     /// <summary>Whether this is a development build (debug keys on); a player build ignores them.</summary>
     public bool IsDevelopment { get; }
+
+    /// <summary>The desktop window the game runs in (one that is no desktop window in a headless world).</summary>
+    public DesktopWindow Window { get; }
 
     /// <summary>Frame time.</summary>
     public FrameTime Time { get; }

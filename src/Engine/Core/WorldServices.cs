@@ -51,6 +51,9 @@ public sealed class WorldServices
     /// </summary>
     public bool IsDevelopment { get; init; }
 
+    /// <summary>The desktop window the game runs in; null for none (a headless world).</summary>
+    public DesktopWindow? Window { get; init; }
+
     /// <summary>Viewport width in pixels.</summary>
     public int ScreenWidth { get; init; } = 540;
 

@@ -59,8 +59,9 @@ public sealed class HeadlessLoop
     /// <param name="log">Logger; null for a quiet in-memory log.</param>
     /// <param name="settings">Settings store; null for an in-memory one.</param>
     /// <param name="isDevelopment">Whether the world is a development build (debug keys on).</param>
+    /// <param name="window">The desktop window the world runs in, or null for none.</param>
     /// <returns>The world.</returns>
-    public static World CreateWorld(int seed = 1, int width = 540, int height = 960, ILog? log = null, ISettingsStore? settings = null, bool isDevelopment = false) =>
+    public static World CreateWorld(int seed = 1, int width = 540, int height = 960, ILog? log = null, ISettingsStore? settings = null, bool isDevelopment = false, DesktopWindow? window = null) =>
         new(new WorldServices
         {
             Seed = seed,
@@ -71,6 +72,7 @@ public sealed class HeadlessLoop
             Clock = new ManualClock(new DateTime(2025, 1, 1, 12, 0, 0, DateTimeKind.Local)),
             TextMeasurer = new ApproximateTextMeasurer(),
             IsDevelopment = isDevelopment,
+            Window = window,
         });
 
     /// <summary>Runs one frame.</summary>

@@ -129,6 +129,10 @@ public sealed class InputState
         _released[(int)key] = true;
     }
 
+    /// <summary>Takes a key's press of this frame away (the window used it: Alt+Enter), so the game does not see it.</summary>
+    /// <param name="key">The key.</param>
+    public void TakePress(Key key) => _pressed[(int)key] = false;
+
     internal void EndFrame()
     {
         PointerPressed = false;

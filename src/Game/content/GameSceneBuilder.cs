@@ -153,6 +153,10 @@ public sealed class GameSceneBuilder
         SettingPanelBuilder.Build(scene.World, scene.Art, scene.Canvas, scene.Language, menu);
         Stats.StatsPanelBuilder.Build(scene);
         Keyboard.PanelFocusBuilder.Build(scene);
+        if (scene.World.Window.IsDesktop)
+        {
+            new GameObject(scene.World, nameof(Desktop.FocusPause)).AddComponent<Desktop.FocusPause>();
+        }
     }
 
     // The reward pop-ups, on a canvas of their own above the game canvas, and what leads a player to them.

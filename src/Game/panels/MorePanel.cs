@@ -4,7 +4,7 @@ using MyGame;
 
 namespace Game;
 
-/// <summary>The in-game menu: restart, or close it again.</summary>
+/// <summary>The in-game menu: restart, or close it again; in a desktop window, quit.</summary>
 /// <remarks>
 /// While it is open no shape can be picked up: the menu covers the whole screen, and a press on it
 /// over the tray must not start a drag underneath.
@@ -20,10 +20,16 @@ public sealed class MorePanel : ShowHidable, IOpenByName
 
     public Button? _settingBtn;
 
+    /// <summary>Quit, in a desktop window only.</summary>
+    public Button? _quitBtn;
+
     public SettingPanel? _settingPanel;
 
     /// <summary>A new game, behind the loading panel when there is one.</summary>
     public void OnClickRestart() => GameManager.LoadGame(true, 1f);
+
+    /// <summary>Closes the window as its close button does: the settings and the game's replay are saved on the way out.</summary>
+    public void OnClickQuit() => World.Window.RequestQuit();
 
     /// <summary>The settings, in place of the menu: it closes at once so only the settings hold the board's input.</summary>
     public void OnClickSetting()
@@ -55,6 +61,7 @@ public sealed class MorePanel : ShowHidable, IOpenByName
         _settingBtn?.OnClick.AddListener(OnClickSetting);
         _restartBtn?.OnClick.AddListener(OnClickRestart);
         _closeBtn?.OnClick.AddListener(Exit);
+        _quitBtn?.OnClick.AddListener(OnClickQuit);
     }
 
     protected override void OnEnable()

@@ -36,33 +36,47 @@ public static class SettingPanelBuilder
 
         var texts = ShellTexts.For(sceneLanguage);
         var ui = new UiFactory(world, art, texts.RightToLeft);
-        var frame = PanelSkeleton.Build(ui, canvas, "SettingPanel", BoxSize, new Vector2(0f, 60f), texts.Settings);
+
+        // A desktop window adds the volume rows under the switches: the box grows, the rows above move up and
+        // those below move down by half of it each.
+        var volumes = world.Window.IsDesktop ? 300f : 0f;
+        var boxSize = BoxSize + new Vector2(0f, volumes);
+        var above = volumes / 2f;
+        var below = -volumes / 2f;
+        var frame = PanelSkeleton.Build(ui, canvas, "SettingPanel", boxSize, new Vector2(0f, 60f), texts.Settings);
         var box = frame.Box;
-        var half = BoxSize / 2f;
+        var half = boxSize / 2f;
 
         // The title keeps clear of the close button in the corner; long titles shrink to fit.
         if (frame.Title is { } title)
         {
-            title.RectTransform.SizeDelta = new Vector2(BoxSize.X - 300f, title.RectTransform.SizeDelta.Y);
+            title.RectTransform.SizeDelta = new Vector2(boxSize.X - 300f, title.RectTransform.SizeDelta.Y);
         }
 
         var close = Button(ui, box, "CloseButton", art?.CloseButton, new Vector2(half.X - 60f, half.Y - 60f), new Vector2(110f, 110f));
-        var music = Row(ui, box, "Sound", art?.IconMusic, texts.Sound, art?.ToggleOn, 330f);
-        var shake = Row(ui, box, "Vibration", art?.IconVibration, texts.Vibration, art?.ToggleOn, 180f);
+        var music = Row(ui, box, "Sound", art?.IconMusic, texts.Sound, art?.ToggleOn, 330f + above);
+        var shake = Row(ui, box, "Vibration", art?.IconVibration, texts.Vibration, art?.ToggleOn, 180f + above);
+        if (volumes > 0f)
+        {
+            var labels = DesktopTexts.For(sceneLanguage);
+            Desktop.VolumeSliderBuilder.Build(ui, art, box, "MusicVolume", labels.MusicVolume, Desktop.AudioLevels.MusicKey, 180f + above - 150f);
+            Desktop.VolumeSliderBuilder.Build(ui, art, box, "EffectsVolume", labels.EffectsVolume, Desktop.AudioLevels.EffectsKey, 180f + above - 280f);
+        }
+
         // The page names are long in some languages: the buttons take the box's width and a size that holds them on one line.
-        var terms = ui.TextButton(box, "TermsButton", texts.TermsOfUse, art?.ButtonBlue, new Vector2(0f, 0f), new Vector2(760f, 130f), fontSize: 52f);
-        var privacy = ui.TextButton(box, "PrivacyButton", texts.PrivacyPolicy, art?.ButtonBlue, new Vector2(0f, -160f), new Vector2(760f, 130f), fontSize: 52f);
+        var terms = ui.TextButton(box, "TermsButton", texts.TermsOfUse, art?.ButtonBlue, new Vector2(0f, below), new Vector2(760f, 130f), fontSize: 52f);
+        var privacy = ui.TextButton(box, "PrivacyButton", texts.PrivacyPolicy, art?.ButtonBlue, new Vector2(0f, -160f + below), new Vector2(760f, 130f), fontSize: 52f);
 
 
         // The id is the host's text as it stands; its caption hides with it.
-        var id = ui.Label(box, "UserId", "------", 46f, UiFactory.Ink, new Vector2(0f, -370f), new Vector2(700f, 70f));
+        var id = ui.Label(box, "UserId", "------", 46f, UiFactory.Ink, new Vector2(0f, -370f + below), new Vector2(700f, 70f));
         ui.Label(id.GameObject, "Caption", texts.UserId, 36f, ArtPalette.Scaled(UiFactory.Ink, 1.8f), new Vector2(0f, 60f), new Vector2(600f, 50f), localized: true);
 
         var spot1 = Spot(ui, box, "IbuHouMen1", new Vector2(-half.X + 70f, half.Y - 70f));
         var spot2 = Spot(ui, box, "IbuHoumen2", new Vector2(half.X - 70f, -half.Y + 70f));
-        var arab = ui.TextButton(box, "ArabButton", ArabicShaper.Fix("العربية") ?? "Arabic", art?.ButtonYellow, new Vector2(-190f, -500f), new Vector2(330f, 110f));
+        var arab = ui.TextButton(box, "ArabButton", ArabicShaper.Fix("العربية") ?? "Arabic", art?.ButtonYellow, new Vector2(-190f, -500f + below), new Vector2(330f, 110f));
         arab.GetComponentInChildren<Text>(includeInactive: true)!.RightToLeft = true;
-        var indonesia = ui.TextButton(box, "IndonesiaButton", "Indonesia", art?.ButtonYellow, new Vector2(190f, -500f), new Vector2(330f, 110f));
+        var indonesia = ui.TextButton(box, "IndonesiaButton", "Indonesia", art?.ButtonYellow, new Vector2(190f, -500f + below), new Vector2(330f, 110f));
         indonesia.GetComponentInChildren<Text>(includeInactive: true)!.RightToLeft = false;
 
         var (note, address, noteOk) = PageNote(ui, box, art, PageAddressTexts.For(sceneLanguage));

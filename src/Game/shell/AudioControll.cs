@@ -26,6 +26,9 @@ public sealed class AudioControll : Component
     /// <summary>The background music source.</summary>
     public AudioSource? bgmAudio;
 
+    /// <summary>The music's share while the desktop window is unfocused (1 with the focus); see <see cref="Desktop.FocusPause"/>.</summary>
+    public float FocusShare { get; set; } = 1f;
+
     // Voices whose clip has ended, switched off, for the next effects; their volume as the template made it.
     private readonly Stack<AudioSource> _idleVoices = new();
     private float _voiceVolume = 1f;
@@ -60,9 +63,10 @@ public sealed class AudioControll : Component
             _voiceVolume = voice.Volume;
         }
 
-        if (volumNum != 1f)
+        var level = volumNum * Desktop.AudioLevels.Effects(World.Settings);
+        if (level != 1f)
         {
-            voice.Volume *= volumNum;
+            voice.Volume *= level;
         }
 
         var clip = defClip[id];
@@ -113,8 +117,20 @@ public sealed class AudioControll : Component
         }
 
         bgmAudio.Loop = true;
-        bgmAudio.Volume = AudioManager.IsSoundEnable ? MusicVolume : 0f;
+        ApplyMusicVolume();
         bgmAudio.Play();
+    }
+
+    /// <summary>
+    /// Sets the music's volume from the sound switch, the music's level in the settings and the window's focus; call
+    /// after any of them changed.
+    /// </summary>
+    public void ApplyMusicVolume()
+    {
+        if (bgmAudio is not null)
+        {
+            bgmAudio.Volume = (AudioManager.IsSoundEnable ? MusicVolume : 0f) * Desktop.AudioLevels.Music(World.Settings) * FocusShare;
+        }
     }
 
     protected override void OnDestroy()

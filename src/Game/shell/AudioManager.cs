@@ -25,13 +25,8 @@ public sealed class AudioManager : Singleton<AudioManager>
             }
 
             // The music volume follows at once, so the player hears the switch.
-            var player = AudioControll.instance;
-            if (player?.bgmAudio is not null)
-            {
-                player.bgmAudio.Volume = value ? AudioControll.MusicVolume : 0f;
-            }
-
             Store?.SetInt(SoundKey, value ? 1 : 0);
+            AudioControll.instance?.ApplyMusicVolume();
             SoundStateChanged?.Invoke(value);
         }
     }

@@ -21,7 +21,7 @@ internal sealed class PlayFixture : IDisposable
     private Vector2 _pointer;
     private bool _held;
 
-    public PlayFixture(bool guided = false, int seed = 1, Action<MemorySettingsStore>? prepare = null, bool development = true)
+    public PlayFixture(bool guided = false, int seed = 1, Action<MemorySettingsStore>? prepare = null, bool development = true, bool desktop = false)
     {
         Settings = new MemorySettingsStore();
         if (!guided)
@@ -30,7 +30,7 @@ internal sealed class PlayFixture : IDisposable
         }
 
         prepare?.Invoke(Settings);
-        World = HeadlessLoop.CreateWorld(seed, 1080, 1920, Log, Settings, development);
+        World = HeadlessLoop.CreateWorld(seed, 1080, 1920, Log, Settings, development, desktop ? new DesktopWindow { IsDesktop = true } : null);
         _current = World.MakeCurrent();
         _builder.Register(World);
         World.Scenes.LoadSceneNow(GameSceneBuilder.EnglishScene);

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game.Desktop;
+
+/// <summary>
+/// A volume slider of the settings panel: a bar filled to the level of one of <see cref="AudioLevels"/>, with a
+/// button either side that takes it down or up a tenth (buttons, so the focus ring, the keys and a pad reach them as
+/// they reach every other button). The level is stored at once; the music follows it at once.
+/// </summary>
+public sealed class VolumeSlider : Component
+{
+    /// <summary>The settings key of the level it shows (<see cref="AudioLevels.MusicKey"/> or <see cref="AudioLevels.EffectsKey"/>).</summary>
+    public string key = AudioLevels.MusicKey;
+
+    public Button? downBtn;
+
+    public Button? upBtn;
+
+    /// <summary>The bar's fill: its width is the level's share of <see cref="width"/>.</summary>
+    public RectTransform? fill;
+
+    /// <summary>The bar's full width.</summary>
+    public float width;
+
+    /// <summary>The level shown.</summary>
+    public float Level => key == AudioLevels.EffectsKey ? AudioLevels.Effects(World.Settings) : AudioLevels.Music(World.Settings);
+
+    /// <summary>Moves the level by a number of tenths, stores it and lets the music follow.</summary>
+    public void Step(int tenths)
+    {
+        AudioLevels.Set(World.Settings, key, Level + (tenths / 10f));
+        AudioControll.instance?.ApplyMusicVolume();
+        Show();
+    }
+
+    protected override void Start()
+    {
+        downBtn?.OnClick.AddListener(() => Step(-1));
+        upBtn?.OnClick.AddListener(() => Step(1));
+        Show();
+    }
+
+    protected override void OnEnable() => Show();
+
+    private void Show()
+    {
+        if (fill is not null)
+        {
+            fill.SizeDelta = new Vector2(width * Level, fill.SizeDelta.Y);
+        }
+    }
+}
