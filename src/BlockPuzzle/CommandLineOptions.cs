@@ -17,7 +17,7 @@ public sealed class CommandLineOptions
     public static readonly IReadOnlyList<string> PanelNames =
     [
         "MorePanel", "GameOverPanel", "RewardPanel", "NewSignPanel", "ToromrrowPanel", "LuckyTurntable", "GuoGuangHBPanel", "SettingPanel",
-        "StatsPanel", "TXTipPanel", "DailyPanel", "HintController",
+        "StatsPanel", "TXTipPanel", "DailyPanel", "HintController", "ComfortPanel",
     ];
 
     private ParseResult? _result;
@@ -91,6 +91,12 @@ public sealed class CommandLineOptions
 
     /// <summary>Whether <c>--patterns</c> turns the colour-blind mode on (and stores it).</summary>
     public bool Patterns { get; private set; }
+
+    /// <summary>Whether <c>--reduced-motion</c> turns reduced motion on (and stores it).</summary>
+    public bool ReducedMotion { get; private set; }
+
+    /// <summary>Whether <c>--larger-text</c> turns larger text on (and stores it).</summary>
+    public bool LargerText { get; private set; }
 
     /// <summary>Whether <c>--stats</c> asks for the statistics as JSON.</summary>
     public bool Stats { get; private set; }
@@ -191,6 +197,8 @@ public sealed class CommandLineOptions
         o.Games = Int(result.GetValue(line.Games)) ?? 1;
         o.Patterns = result.GetValue(line.Patterns);
         o.Stats = result.GetValue(line.Stats);
+        o.ReducedMotion = result.GetValue(line.ReducedMotion);
+        o.LargerText = result.GetValue(line.LargerText);
         o.ReplayPath = result.GetValue(line.Replay);
         o.RecordFolder = result.GetValue(line.Record);
         if (result.GetResult(line.Daily) is { Implicit: false })
@@ -268,7 +276,7 @@ public sealed class CommandLineOptions
             foreach (var option in new Option[]
             {
                 Language, HostChoice, Size, Seed, Data, Reset, Scene, Open, Dev, Verbose, TimeService, Screenshot, Frames, Window,
-                WindowShot, Silent, FullRedraw, Simulate, Games, Jobs, FirstGame, Patterns, Stats, Replay, Record, Daily,
+                WindowShot, Silent, FullRedraw, Simulate, Games, Jobs, FirstGame, Patterns, ReducedMotion, LargerText, Stats, Replay, Record, Daily,
             })
             {
                 Root.Options.Add(option);
@@ -414,6 +422,13 @@ public sealed class CommandLineOptions
         };
 
         public Option<bool> Patterns { get; } = new("--patterns") { Description = "turn on the colour-blind mode: a glyph on every piece (stored)" };
+
+        public Option<bool> ReducedMotion { get; } = new("--reduced-motion")
+        {
+            Description = "turn on reduced motion: no camera shake, no flashing, shorter bursts and coin flies (stored)",
+        };
+
+        public Option<bool> LargerText { get; } = new("--larger-text") { Description = "turn on larger text: every label one size up (stored)" };
 
         public Option<bool> Stats { get; } = new("--stats") { Description = "print the player's statistics as JSON and exit" };
 

@@ -58,6 +58,8 @@ public static class ExtraModes
             settings.SetInt(ColorBlindMode.PatternsKey, 1);
         }
 
+        ComfortOptions.Carry(player, settings);
+
         return settings;
     }
 

@@ -278,6 +278,8 @@ public static class Program
                 settings.SetInt(ColorBlindMode.PatternsKey, 1);
             }
 
+            ComfortOptions.Store(options, settings);
+
             // A replay plays on settings of its own, without the host, so the player's settings and balance stay
             // untouched; a bot makes its drops through the pointer, in place of the mouse.
             var gameSettings = replay is null ? settings : ExtraModes.ReplaySettings(replay, settings);

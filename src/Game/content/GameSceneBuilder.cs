@@ -108,6 +108,7 @@ public sealed class GameSceneBuilder
     public void Build(World world, string language)
     {
         ArgumentNullException.ThrowIfNull(world);
+        Comfort.ComfortSettings.Apply(world);
         var scene = new GameSceneContext(world, Art, Sounds, Templates, language, IsRelease)
         {
             Shapes = _shapes ??= TurnedCatalogue(world),
@@ -151,6 +152,7 @@ public sealed class GameSceneBuilder
         GameOverPanelBuilder.Build(scene);
         Daily.DailyBuilder.Build(scene);
         SettingPanelBuilder.Build(scene.World, scene.Art, scene.Canvas, scene.Language, menu);
+        Comfort.ComfortBuilder.Build(scene);
         Stats.StatsPanelBuilder.Build(scene);
         Keyboard.PanelFocusBuilder.Build(scene);
     }
