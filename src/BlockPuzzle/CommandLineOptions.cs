@@ -20,6 +20,12 @@ public sealed class CommandLineOptions
         "StatsPanel", "TXTipPanel", "DailyPanel", "HintController", "ComfortPanel",
     ];
 
+    /// <summary>The size of an <c>--export</c> animation when <c>--size</c> names none.</summary>
+    public const int ExportWidth = 360;
+
+    /// <summary>The height of an <c>--export</c> animation when <c>--size</c> names none.</summary>
+    public const int ExportHeight = 640;
+
     private ParseResult? _result;
     private DesktopHostCommandLine? _hostLine;
 
@@ -106,6 +112,12 @@ public sealed class CommandLineOptions
 
     /// <summary>The folder given with <c>--record</c>, or null.</summary>
     public string? RecordFolder { get; private set; }
+
+    /// <summary>Where <c>--export</c> writes the replay as an animation, or null.</summary>
+    public string? ExportPath { get; private set; }
+
+    /// <summary>How many times faster than play the animation runs (<c>--speed</c>, default 4).</summary>
+    public int Speed { get; private set; } = 4;
 
     /// <summary>The day of <c>--daily</c> (today when it names none), or null for a normal game.</summary>
     public DateOnly? Daily { get; private set; }
@@ -206,6 +218,14 @@ public sealed class CommandLineOptions
             o.Daily = Game.Daily.DailyChallenge.TryParse(result.GetValue(line.Daily), out var day) ? day : DateOnly.FromDateTime(DateTime.Now);
         }
 
+        o.ExportPath = result.GetValue(line.Export);
+        if (o.ExportPath is not null && !o.SizeGiven)
+        {
+            // An animation to share: two thirds of the window's default size keeps a long game to a few megabytes.
+            (o.Width, o.Height) = (ExportWidth, ExportHeight);
+        }
+
+        o.Speed = Int(result.GetValue(line.Speed)) ?? 4;
         o.Jobs = Int(result.GetValue(line.Jobs));
         o.FirstGame = Int(result.GetValue(line.FirstGame)) ?? 0;
         return o;
@@ -276,7 +296,7 @@ public sealed class CommandLineOptions
             foreach (var option in new Option[]
             {
                 Language, HostChoice, Size, Seed, Data, Reset, Scene, Open, Dev, Verbose, TimeService, Screenshot, Frames, Window,
-                WindowShot, Silent, FullRedraw, Simulate, Games, Jobs, FirstGame, Patterns, ReducedMotion, LargerText, Stats, Replay, Record, Daily,
+                WindowShot, Silent, FullRedraw, Simulate, Games, Jobs, FirstGame, Patterns, ReducedMotion, LargerText, Stats, Replay, Export, Speed, Record, Daily,
             })
             {
                 Root.Options.Add(option);
@@ -300,6 +320,11 @@ public sealed class CommandLineOptions
             }
             Root.Validators.Add(r =>
             {
+                if (r.GetValue(Export) is not null && (r.GetValue(Replay) is null || r.GetValue(Simulate)))
+                {
+                    r.AddError("--export OUT needs --replay FILE (and the window: not with --simulate).");
+                }
+
                 if (r.GetResult(Frames) is { Implicit: false } && r.GetValue(Screenshot) is null && r.GetValue(WindowShot) is null)
                 {
                     r.AddError("--frames needs --screenshot FILE (or --window-shot FILE).");
@@ -442,6 +467,30 @@ public sealed class CommandLineOptions
         {
             HelpName = "DIR",
             Description = "with --simulate: write every game as a replay file into DIR",
+        };
+
+        public Option<string?> Export { get; } = new("--export")
+        {
+            HelpName = "OUT",
+            Description = "with --replay: write the game as an animated PNG (APNG) at the --size (default 360x640), drawn in the window "
+                + "(under xvfb-run without a display), then exit",
+        };
+
+        public Option<string?> Speed { get; } = new("--speed")
+        {
+            HelpName = "N",
+            Description = "how many times faster than play the --export animation runs, 1 to 16 (default 4)",
+            CustomParser = static r =>
+            {
+                var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+                if (int.TryParse(text, System.Globalization.NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= 16)
+                {
+                    return text;
+                }
+
+                r.AddError($"--speed {text}: expected a whole number from 1 to 16.");
+                return null;
+            },
         };
 
         public Option<string?> Daily { get; } = new("--daily")

@@ -240,7 +240,7 @@ public static class Program
 
     private static (int ExitCode, WindowRun? Run) PrepareWindow(CommandLineOptions options, HostSetup host, ConsoleLog log, FontSet? fonts)
     {
-        foreach (var (option, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--window-shot", options.WindowShotPath) })
+        foreach (var (option, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--window-shot", options.WindowShotPath), ("--export", options.ExportPath) })
         {
             if (path is not null && OutputPath.Check(option, path) is { } pathError)
             {
@@ -308,6 +308,14 @@ public static class Program
                 IsDevelopment = options.Dev,
             };
             var deviceCode = DeviceCode(options, CultureInfo.CurrentUICulture);
+            var export = options.ExportPath is { } exportPath ? AnimationExport.Open(exportPath, options.Speed, log) : null;
+            if (options.ExportPath is not null && export is null)
+            {
+                data.Abandon();
+                data.Dispose();
+                return (1, null);
+            }
+
             var building = Task.Run(() => BuildWorld(services, host, game, options, deviceCode, log));
             return (0, new WindowRun
             {
@@ -320,6 +328,7 @@ public static class Program
                 Bot = bot,
                 Services = services,
                 Building = building,
+                Export = export,
             });
         }
         catch
@@ -333,6 +342,7 @@ public static class Program
     // fails before anything was stored.
     private static int Play(WindowRun run, ConsoleLog log, FontSet? fonts, WindowAhead? ahead)
     {
+        using (run.Export)
         using (run.Data)
         {
             var result = PlayWindow(run, log, fonts, ahead);
@@ -365,6 +375,8 @@ public static class Program
                 Placement = ExtraModes.StoredPlacement(options, run.Stored),
                 RestoreSize = !options.SizeGiven && options.WindowWidth == 0,
                 PointerSource = run.Bot is null ? null : run.Bot.Feed,
+                Capture = run.Export?.Capture,
+                TargetFps = run.Export is null ? 60 : 0,
             },
             log,
             fonts,
@@ -401,7 +413,17 @@ public static class Program
 
         run.Staged.Commit(run.Stored ?? new FileSettingsStore(data.SettingsPath, log));
         ExtraModes.Record(world, run.Services.Seed, data.Folder, run.Replay, run.Bot, log);
+        if (run.Export is { } export && world.FindComponent<Game.Replay.ReplaySession>() is { } session)
+        {
+            export.Watch(world, session, GameScenes.Contains);
+        }
+
         var result = backend.Run(world);
+        if (run.Export is { } done)
+        {
+            result |= done.Finish();
+        }
+
         ExtraModes.StorePlacement(options, run.Settings, backend);
         world.Shutdown();
         return result;

@@ -28,4 +28,6 @@ internal sealed class WindowRun
     public required WorldServices Services { get; init; }
 
     public required Task<World?> Building { get; init; }
+
+    public AnimationExport? Export { get; init; }
 }

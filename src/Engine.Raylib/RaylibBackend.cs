@@ -47,6 +47,7 @@ public sealed class RaylibBackend : IDisposable
     private int _lastDim = -1;
     private bool? _targetPointFiltered;
     private long _framesDrawn;
+    private byte[]? _captured;
     private long _wholeFrames;
     private bool _windowOpen;
     private (int X, int Y, int Width, int Height)? _restored;
@@ -193,7 +194,7 @@ public sealed class RaylibBackend : IDisposable
         var builder = new DrawListBuilder(world);
         var w = _options.Width;
         var h = _options.Height;
-        var fixedStep = _options.ScreenshotPath is not null || _options.Frames > 0;
+        var fixedStep = _options.ScreenshotPath is not null || _options.Frames > 0 || _options.Capture is not null;
         var frames = 0;
         var result = 0;
         var measureFrom = _options.Frames > 1 ? Math.Max(1, _options.Frames / 2) : -1;
@@ -237,12 +238,28 @@ public sealed class RaylibBackend : IDisposable
             SampleInput(world, dest, w, h, _options.PointerSource);
             world.Step(dt);
             audio.Sync(world);
+            if (_options.Capture is { } capture && frames % Math.Max(1, capture.Every) != 0)
+            {
+                // A recorder takes every n-th frame: the frames between are stepped, not drawn.
+                frames++;
+                if (capture.Done?.Invoke() == true)
+                {
+                    break;
+                }
+
+                continue;
+            }
+
             var list = builder.Build();
 
             // The viewport's texture keeps the last frame: only the boxes that changed are drawn again (all of it when
             // much changed), then the texture is shown, scaled to fit the window.
             EnsureTarget(w, h);
             DrawFrame(list, w, h);
+            if (Capture(_options.Capture, frames, w, h))
+            {
+                break;
+            }
 
             RL.BeginDrawing();
             Show(w, h, dest);
@@ -659,6 +676,32 @@ public sealed class RaylibBackend : IDisposable
         {
             input.ReleasePointer(pointer);
         }
+    }
+
+    // Hands the frame just drawn to the recorder when it is one it takes; true when the recorder has all it wants.
+    private bool Capture(FrameCapture? capture, int frame, int width, int height)
+    {
+        if (capture is null)
+        {
+            return false;
+        }
+
+        if (frame % Math.Max(1, capture.Every) == 0)
+        {
+            if (_captured is null || _captured.Length != width * height * 4)
+            {
+                _captured = new byte[width * height * 4];
+            }
+
+            using (var reader = new FramebufferReader(_target.Id, _target.Texture.Id, width, height))
+            {
+                reader.Read(0, height, _captured);
+            }
+
+            capture.Frame(_captured, width, height);
+        }
+
+        return capture.Done?.Invoke() == true;
     }
 
     private int SaveTarget(string path) =>
