@@ -103,6 +103,7 @@ public static class ExtraModes
         {
             session.Folder = Path.Combine(dataFolder, "replays");
             session.KeepNewest = KeptReplays;
+            session.Exporter = new ChildProcessExporter(dataFolder, world.Settings, log);
             return;
         }
 

@@ -97,7 +97,8 @@ public static class Program
 
     // Whether the command line may ask for another window size than the default (the window then opens once it is read).
     private static bool NamesWindowSize(string[] args) =>
-        args.Any(static a => a.StartsWith("--size", StringComparison.Ordinal) || a.StartsWith("--window", StringComparison.Ordinal));
+        args.Any(static a => a.StartsWith("--size", StringComparison.Ordinal) || a.StartsWith("--window", StringComparison.Ordinal)
+            || a.StartsWith("--export", StringComparison.Ordinal));
 
     /// <summary>
     /// The device locale a command line plays with: that of <c>--language</c>, else the machine's culture's,
@@ -376,6 +377,7 @@ public static class Program
                 RestoreSize = !options.SizeGiven && options.WindowWidth == 0,
                 PointerSource = run.Bot is null ? null : run.Bot.Feed,
                 Capture = run.Export?.Capture,
+                Hidden = run.Export is not null,
                 TargetFps = run.Export is null ? 60 : 0,
             },
             log,

@@ -162,7 +162,7 @@ public sealed class RaylibBackend : IDisposable
 
             // No multisampling: the game is drawn into a texture, which the window only shows scaled.
             RL.SetTraceLogLevel(TraceLogLevel.Error); // raylib's warnings (no audio device, say) are said by us or harmless
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            RL.SetConfigFlags(_options.Hidden ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
             RL.InitWindow(ww, wh, _options.Title);
         }
 

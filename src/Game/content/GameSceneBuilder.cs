@@ -151,6 +151,7 @@ public sealed class GameSceneBuilder
         var menu = MorePanelBuilder.Build(scene);
         GameOverPanelBuilder.Build(scene);
         Daily.DailyBuilder.Build(scene);
+        Export.AnimationSaverBuilder.Build(scene);
         SettingPanelBuilder.Build(scene.World, scene.Art, scene.Canvas, scene.Language, menu);
         Comfort.ComfortBuilder.Build(scene);
         Stats.StatsPanelBuilder.Build(scene);
