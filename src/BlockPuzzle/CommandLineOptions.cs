@@ -24,8 +24,14 @@ public sealed class CommandLineOptions
     public static readonly IReadOnlyList<string> PanelNames =
     [
         "MorePanel", "GameOverPanel", "RewardPanel", "NewSignPanel", "ToromrrowPanel", "LuckyTurntable", "GuoGuangHBPanel", "SettingPanel",
-        "StatsPanel", "TXTipPanel", "DailyPanel", "HintController",
+        "StatsPanel", "TXTipPanel", "DailyPanel", "HintController", "ComfortPanel",
     ];
+
+    /// <summary>The size of an <c>--export</c> animation when <c>--size</c> names none.</summary>
+    public const int ExportWidth = 360;
+
+    /// <summary>The height of an <c>--export</c> animation when <c>--size</c> names none.</summary>
+    public const int ExportHeight = 640;
 
     private ParseResult? _result;
     private DesktopHostCommandLine? _hostLine;
@@ -105,6 +111,12 @@ public sealed class CommandLineOptions
     /// <summary>Whether <c>--patterns</c> turns the colour-blind mode on (and stores it).</summary>
     public bool Patterns { get; private set; }
 
+    /// <summary>Whether <c>--reduced-motion</c> turns reduced motion on (and stores it).</summary>
+    public bool ReducedMotion { get; private set; }
+
+    /// <summary>Whether <c>--larger-text</c> turns larger text on (and stores it).</summary>
+    public bool LargerText { get; private set; }
+
     /// <summary>Whether <c>--stats</c> asks for the statistics as JSON.</summary>
     public bool Stats { get; private set; }
 
@@ -113,6 +125,12 @@ public sealed class CommandLineOptions
 
     /// <summary>The folder given with <c>--record</c>, or null.</summary>
     public string? RecordFolder { get; private set; }
+
+    /// <summary>Where <c>--export</c> writes the replay as an animation, or null.</summary>
+    public string? ExportPath { get; private set; }
+
+    /// <summary>How many times faster than play the animation runs (<c>--speed</c>, default 4).</summary>
+    public int Speed { get; private set; } = 4;
 
     /// <summary>The day of <c>--daily</c> (today when it names none), or null for a normal game.</summary>
     public DateOnly? Daily { get; private set; }
@@ -205,6 +223,8 @@ public sealed class CommandLineOptions
         o.Games = Int(result.GetValue(line.Games)) ?? 1;
         o.Patterns = result.GetValue(line.Patterns);
         o.Stats = result.GetValue(line.Stats);
+        o.ReducedMotion = result.GetValue(line.ReducedMotion);
+        o.LargerText = result.GetValue(line.LargerText);
         o.ReplayPath = result.GetValue(line.Replay);
         o.RecordFolder = result.GetValue(line.Record);
         if (result.GetResult(line.Daily) is { Implicit: false })
@@ -212,6 +232,14 @@ public sealed class CommandLineOptions
             o.Daily = Game.Daily.DailyChallenge.TryParse(result.GetValue(line.Daily), out var day) ? day : DateOnly.FromDateTime(DateTime.Now);
         }
 
+        o.ExportPath = result.GetValue(line.Export);
+        if (o.ExportPath is not null && !o.SizeGiven)
+        {
+            // An animation to share: two thirds of the window's default size keeps a long game to a few megabytes.
+            (o.Width, o.Height) = (ExportWidth, ExportHeight);
+        }
+
+        o.Speed = Int(result.GetValue(line.Speed)) ?? 4;
         o.Jobs = Int(result.GetValue(line.Jobs));
         o.FirstGame = Int(result.GetValue(line.FirstGame)) ?? 0;
         o.WriteIcons = result.GetValue(line.WriteIcons);
@@ -283,7 +311,7 @@ public sealed class CommandLineOptions
             foreach (var option in new Option[]
             {
                 Language, HostChoice, Size, Seed, Data, Reset, Scene, Open, Dev, Verbose, TimeService, Screenshot, Frames, Window,
-                WindowShot, Silent, FullRedraw, Simulate, Games, Jobs, FirstGame, Patterns, Stats, Replay, Record, WriteIcons, Daily,
+                WindowShot, Silent, FullRedraw, Simulate, Games, Jobs, FirstGame, Patterns, ReducedMotion, LargerText, Stats, Replay, Export, Speed, Record, WriteIcons, Daily,
             })
             {
                 Root.Options.Add(option);
@@ -316,6 +344,11 @@ public sealed class CommandLineOptions
             }
             Root.Validators.Add(r =>
             {
+                if (r.GetValue(Export) is not null && (r.GetValue(Replay) is null || r.GetValue(Simulate)))
+                {
+                    r.AddError("--export OUT needs --replay FILE (and the window: not with --simulate).");
+                }
+
                 if (r.GetResult(Frames) is { Implicit: false } && r.GetValue(Screenshot) is null && r.GetValue(WindowShot) is null)
                 {
                     r.AddError("--frames needs --screenshot FILE (or --window-shot FILE).");
@@ -443,6 +476,13 @@ public sealed class CommandLineOptions
 
         public Option<bool> Patterns { get; } = new("--patterns") { Description = "turn on the colour-blind mode: a glyph on every piece (stored)" };
 
+        public Option<bool> ReducedMotion { get; } = new("--reduced-motion")
+        {
+            Description = "turn on reduced motion: no camera shake, no flashing, shorter bursts and coin flies (stored)",
+        };
+
+        public Option<bool> LargerText { get; } = new("--larger-text") { Description = "turn on larger text: every label one size up (stored)" };
+
         public Option<bool> Stats { get; } = new("--stats") { Description = "print the player's statistics as JSON and exit" };
 
         public Option<string?> Replay { get; } = new("--replay")
@@ -455,6 +495,30 @@ public sealed class CommandLineOptions
         {
             HelpName = "DIR",
             Description = "with --simulate: write every game as a replay file into DIR",
+        };
+
+        public Option<string?> Export { get; } = new("--export")
+        {
+            HelpName = "OUT",
+            Description = "with --replay: write the game as an animated PNG (APNG) at the --size (default 360x640), drawn in the window "
+                + "(under xvfb-run without a display), then exit",
+        };
+
+        public Option<string?> Speed { get; } = new("--speed")
+        {
+            HelpName = "N",
+            Description = "how many times faster than play the --export animation runs, 1 to 16 (default 4)",
+            CustomParser = static r =>
+            {
+                var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+                if (int.TryParse(text, System.Globalization.NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= 16)
+                {
+                    return text;
+                }
+
+                r.AddError($"--speed {text}: expected a whole number from 1 to 16.");
+                return null;
+            },
         };
 
         public Option<string?> Daily { get; } = new("--daily")

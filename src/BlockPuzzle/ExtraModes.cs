@@ -61,6 +61,8 @@ public static class ExtraModes
             settings.SetInt(ColorBlindMode.PatternsKey, 1);
         }
 
+        ComfortOptions.Carry(player, settings);
+
         return settings;
     }
 
@@ -110,6 +112,7 @@ public static class ExtraModes
         {
             session.Folder = Path.Combine(dataFolder, "replays");
             session.KeepNewest = KeptReplays;
+            session.Exporter = new ChildProcessExporter(dataFolder, world.Settings, log);
             return;
         }
 

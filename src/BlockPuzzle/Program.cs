@@ -138,7 +138,8 @@ public static class Program
 
     // Whether the command line may ask for another window size than the default (the window then opens once it is read).
     private static bool NamesWindowSize(string[] args) =>
-        args.Any(static a => a.StartsWith("--size", StringComparison.Ordinal) || a.StartsWith("--window", StringComparison.Ordinal));
+        args.Any(static a => a.StartsWith("--size", StringComparison.Ordinal) || a.StartsWith("--window", StringComparison.Ordinal)
+            || a.StartsWith("--export", StringComparison.Ordinal));
 
     /// <summary>
     /// The device locale a command line plays with: that of <c>--language</c>, else the machine's culture's,
@@ -284,7 +285,7 @@ public static class Program
 
     private static (int ExitCode, WindowRun? Run) PrepareWindow(CommandLineOptions options, HostSetup host, ConsoleLog log, FontSet? fonts)
     {
-        foreach (var (option, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--window-shot", options.WindowShotPath) })
+        foreach (var (option, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--window-shot", options.WindowShotPath), ("--export", options.ExportPath) })
         {
             if (path is not null && OutputPath.Check(option, path) is { } pathError)
             {
@@ -323,6 +324,8 @@ public static class Program
                 settings.SetInt(ColorBlindMode.PatternsKey, 1);
             }
 
+            ComfortOptions.Store(options, settings);
+
             // A replay plays on settings of its own, without the host, so the player's settings and balance stay
             // untouched; a bot makes its drops through the pointer, in place of the mouse.
             var gameSettings = replay is null ? settings : ExtraModes.ReplaySettings(replay, settings);
@@ -352,6 +355,14 @@ public static class Program
                 Window = new DesktopWindow { IsDesktop = true },
             };
             var deviceCode = DeviceCode(options, CultureInfo.CurrentUICulture);
+            var export = options.ExportPath is { } exportPath ? AnimationExport.Open(exportPath, options.Speed, log) : null;
+            if (options.ExportPath is not null && export is null)
+            {
+                data.Abandon();
+                data.Dispose();
+                return (1, null);
+            }
+
             var building = Task.Run(() => BuildWorld(services, host, game, options, deviceCode, log));
             return (0, new WindowRun
             {
@@ -365,6 +376,7 @@ public static class Program
                 Services = services,
                 Building = building,
                 Icon = Task.Run(static () => GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray()),
+                Export = export,
             });
         }
         catch
@@ -378,6 +390,7 @@ public static class Program
     // fails before anything was stored.
     private static int Play(WindowRun run, ConsoleLog log, FontSet? fonts, WindowAhead? ahead)
     {
+        using (run.Export)
         using (run.Data)
         {
             var result = PlayWindow(run, log, fonts, ahead);
@@ -411,6 +424,9 @@ public static class Program
                 FullScreen = FullScreenSetting.Load(options, run.Stored),
                 RestoreSize = !options.SizeGiven && options.WindowWidth == 0,
                 PointerSource = run.Bot is null ? null : run.Bot.Feed,
+                Capture = run.Export?.Capture,
+                Hidden = run.Export is not null,
+                TargetFps = run.Export is null ? 60 : 0,
             },
             log,
             fonts,
@@ -454,7 +470,17 @@ public static class Program
         run.Stored?.AllowWrites();
         run.Staged.Commit(run.Stored ?? new FileSettingsStore(data.SettingsPath, log));
         ExtraModes.Record(world, run.Services.Seed, data.Folder, run.Replay, run.Bot, log);
+        if (run.Export is { } export && world.FindComponent<Game.Replay.ReplaySession>() is { } session)
+        {
+            export.Watch(world, session, GameScenes.Contains);
+        }
+
         var result = backend.Run(world);
+        if (run.Export is { } done)
+        {
+            result |= done.Finish();
+        }
+
         ExtraModes.StorePlacement(options, run.Settings, backend);
         FullScreenSetting.Store(options, run.Settings, backend.EndedFullScreen);
         world.Shutdown();

@@ -31,4 +31,6 @@ internal sealed class WindowRun
 
     /// <summary>The window icon's pictures, drawn on a worker while the window opens.</summary>
     public Task<Engine.Rendering.Texture2D[]>? Icon { get; init; }
+
+    public AnimationExport? Export { get; init; }
 }

@@ -57,6 +57,7 @@ public sealed class RaylibBackend : IDisposable
     private int _lastDim = -1;
     private bool? _targetPointFiltered;
     private long _framesDrawn;
+    private byte[]? _captured;
     private long _wholeFrames;
     private bool _windowOpen;
     private (int X, int Y, int Width, int Height)? _restored;
@@ -176,7 +177,7 @@ public sealed class RaylibBackend : IDisposable
 
             // No multisampling: the game is drawn into a texture, which the window only shows scaled.
             RL.SetTraceLogLevel(TraceLogLevel.Error); // raylib's warnings (no audio device, say) are said by us or harmless
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            RL.SetConfigFlags(_options.Hidden ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
             RL.InitWindow(ww, wh, _options.Title);
         }
 
@@ -214,7 +215,7 @@ public sealed class RaylibBackend : IDisposable
         var builder = new DrawListBuilder(world);
         var w = _options.Width;
         var h = _options.Height;
-        var fixedStep = _options.ScreenshotPath is not null || _options.Frames > 0;
+        var fixedStep = _options.ScreenshotPath is not null || _options.Frames > 0 || _options.Capture is not null;
         var frames = 0;
         var result = 0;
         var measureFrom = _options.Frames > 1 ? Math.Max(1, _options.Frames / 2) : -1;
@@ -267,12 +268,28 @@ public sealed class RaylibBackend : IDisposable
             _habits.AfterInput(world);
             world.Step(dt);
             audio.Sync(world);
+            if (_options.Capture is { } capture && frames % Math.Max(1, capture.Every) != 0)
+            {
+                // A recorder takes every n-th frame: the frames between are stepped, not drawn.
+                frames++;
+                if (capture.Done?.Invoke() == true)
+                {
+                    break;
+                }
+
+                continue;
+            }
+
             var list = builder.Build();
 
             // The viewport's texture keeps the last frame: only the boxes that changed are drawn again (all of it when
             // much changed), then the texture is shown, scaled to fit the window.
             EnsureTarget(w, h);
             DrawFrame(list, w, h);
+            if (Capture(_options.Capture, frames, w, h))
+            {
+                break;
+            }
 
             // A frame that changed nothing is not shown: the window keeps showing the last one.
             var last = _options.Frames > 0 && frames + 1 >= _options.Frames;
@@ -716,6 +733,32 @@ public sealed class RaylibBackend : IDisposable
         {
             input.ReleasePointer(pointer);
         }
+    }
+
+    // Hands the frame just drawn to the recorder when it is one it takes; true when the recorder has all it wants.
+    private bool Capture(FrameCapture? capture, int frame, int width, int height)
+    {
+        if (capture is null)
+        {
+            return false;
+        }
+
+        if (frame % Math.Max(1, capture.Every) == 0)
+        {
+            if (_captured is null || _captured.Length != width * height * 4)
+            {
+                _captured = new byte[width * height * 4];
+            }
+
+            using (var reader = new FramebufferReader(_target.Id, _target.Texture.Id, width, height))
+            {
+                reader.Read(0, height, _captured);
+            }
+
+            capture.Frame(_captured, width, height);
+        }
+
+        return capture.Done?.Invoke() == true;
     }
 
     private int SaveTarget(string path) =>

@@ -58,4 +58,10 @@ public sealed class RaylibBackendOptions
 
     /// <summary>Pixel height the fonts are rasterised at; drawn scaled with trilinear filtering.</summary>
     public int FontPixelSize { get; init; } = 64;
+
+    /// <summary>Whether the window stays hidden (an animation being recorded draws into its texture all the same).</summary>
+    public bool Hidden { get; init; }
+
+    /// <summary>Frames handed to a recorder as they are drawn (the frames then step a fixed 1/60 s), or null.</summary>
+    public FrameCapture? Capture { get; init; }
 }

@@ -144,6 +144,31 @@ public sealed class DrawListBuilderTests
         Assert.Equal(new Vector4(270f - 75f, 480f - 20f, 150f, 40f), label.Rect);
     }
 
+    [Theory]
+    [InlineData("Hi", false, 24f, 24f)] // fits at the larger size: drawn at it
+    [InlineData("ABCDEFGHIJKL", false, 20f, 23.9f)] // fits at its own size only: gives back some of the step, not more
+    [InlineData("ABCDEFGHIJKLMN", false, 20f, 20f)] // too long even at its own size: stays at it, as without the scale
+    [InlineData("ABCDEFGHIJKLMNOPQRST", true, 12f, 13.7f)] // shrinks to fit by itself: still fits
+    public void Larger_text_draws_every_text_one_step_up_and_a_text_that_fitted_its_box_still_does(string value, bool bestFit, float min, float max)
+    {
+        var world = NewWorldWithCamera();
+        world.TextScale = 1.2f;
+        var canvas = AddCanvas(world);
+        var text = AddWidget(world, canvas.Transform, "label", new Vector2(300f, 80f)).AddComponent<Text>();
+        text.Value = value;
+        text.Wrap = false;
+        text.BestFit = bestFit;
+
+        var c = new DrawListBuilder(world).Build().Commands.ToArray().Single(d => d.Kind == DrawCommandKind.Text);
+
+        Assert.InRange(c.FontSize, min, max); // own size 40 at canvas scale 0.5 is 20
+        var fittedBefore = TextLineBreaker.Fits(value, world.TextMeasurer, 20f, text.LineSpacing, c.Rect.Z, c.Rect.W, wrap: false);
+        if (fittedBefore || bestFit)
+        {
+            Assert.True(TextLineBreaker.Fits(value, world.TextMeasurer, c.FontSize, text.LineSpacing, c.Rect.Z, c.Rect.W, wrap: false));
+        }
+    }
+
     [Fact]
     public void Canvas_group_alphas_multiply_and_non_interactable_buttons_are_dimmed()
     {

@@ -49,6 +49,9 @@ public sealed class ParticleBurst : Renderer2D
 
     internal ReadOnlySpan<Particle> Alive => _particles.AsSpan(0, _alive);
 
+    /// <summary>How fast the burst plays: 2 runs it in half the time, the same paths taken faster.</summary>
+    public float Speed { get; set; } = 1f;
+
     /// <summary>Throws one burst of <see cref="Count"/> particles.</summary>
     public void Emit() => Emit(Count);
 
@@ -101,7 +104,7 @@ public sealed class ParticleBurst : Renderer2D
             return;
         }
 
-        var dt = World.Time.DeltaTime;
+        var dt = World.Time.DeltaTime * Speed;
         var fall = Gravity * dt;
         var particles = _particles.AsSpan(0, alive);
         var i = 0;

@@ -85,7 +85,7 @@ public static class PngEncoder
     // before is kept for the first).
     private const int BandBytes = 256 * 1024;
 
-    private static void Compress(Stream zlib, int width, int height, PngRowReader read)
+    internal static void Compress(Stream zlib, int width, int height, PngRowReader read)
     {
         var stride = width * 4;
         var bandRows = Math.Clamp(BandBytes / stride, 1, height);
@@ -167,7 +167,7 @@ public static class PngEncoder
         return pb <= pc ? b : c;
     }
 
-    private static void WriteChunk(Stream output, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data, ReadOnlySpan<uint> crcTable)
+    internal static void WriteChunk(Stream output, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data, ReadOnlySpan<uint> crcTable)
     {
         Span<byte> word = stackalloc byte[4];
         BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
@@ -180,7 +180,7 @@ public static class PngEncoder
         output.Write(word);
     }
 
-    private static void BuildCrcTable(Span<uint> table)
+    internal static void BuildCrcTable(Span<uint> table)
     {
         for (uint n = 0; n < 256; n++)
         {

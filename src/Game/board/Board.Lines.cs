@@ -274,6 +274,7 @@ public partial class Board
             if (spent.GameObject.IsAlive)
             {
                 spent.Transform.Position = pos;
+                spent._particle.Speed = Comfort.ComfortSettings.EffectSpeed(World);
                 spent._particle.Emit();
                 spent.Color = piece.Color;
                 _breakEffects.Enqueue(spent);
@@ -284,6 +285,7 @@ public partial class Board
         // Placed before its creation hook runs, so the burst starts where the piece was.
         _builtAt = pos;
         var effect = World.Build(_buildBreakEffect ??= BuildBreakEffect);
+        effect._particle.Speed = Comfort.ComfortSettings.EffectSpeed(World);
         effect.Color = piece.Color;
         _breakEffects.Enqueue(effect);
     }

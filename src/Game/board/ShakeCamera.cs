@@ -27,6 +27,12 @@ public sealed class ShakeCamera : Component
     /// <summary>Starts (or restarts) a shake with the values set on the component.</summary>
     public void shake()
     {
+        // Reduced motion: the picture stays still.
+        if (Comfort.ComfortSettings.ReducedMotion(World))
+        {
+            return;
+        }
+
         shakeTime = setShakeTime;
         fps = shakeFps;
         frameTime = 0.03f;

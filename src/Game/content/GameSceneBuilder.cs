@@ -108,6 +108,7 @@ public sealed class GameSceneBuilder
     public void Build(World world, string language)
     {
         ArgumentNullException.ThrowIfNull(world);
+        Comfort.ComfortSettings.Apply(world);
         var scene = new GameSceneContext(world, Art, Sounds, Templates, language, IsRelease)
         {
             Shapes = _shapes ??= TurnedCatalogue(world),
@@ -150,7 +151,9 @@ public sealed class GameSceneBuilder
         var menu = MorePanelBuilder.Build(scene);
         GameOverPanelBuilder.Build(scene);
         Daily.DailyBuilder.Build(scene);
+        Export.AnimationSaverBuilder.Build(scene);
         SettingPanelBuilder.Build(scene.World, scene.Art, scene.Canvas, scene.Language, menu);
+        Comfort.ComfortBuilder.Build(scene);
         Stats.StatsPanelBuilder.Build(scene);
         Keyboard.PanelFocusBuilder.Build(scene);
         if (scene.World.Window.IsDesktop)

@@ -28,7 +28,11 @@ public static class SplashScene
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(game);
-        world.Scenes.Register(Name, w => Build(w, game.Art, game.IsRelease));
+        world.Scenes.Register(Name, w =>
+        {
+            Comfort.ComfortSettings.Apply(w);
+            Build(w, game.Art, game.IsRelease);
+        });
     }
 
     /// <summary>Builds the scene's objects; creation order is the order in which they wake.</summary>

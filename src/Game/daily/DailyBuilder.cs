@@ -53,6 +53,7 @@ public static class DailyBuilder
                 d._language = scene.Language;
             });
             share.OnClick.AddListener(daily.OnClickShare);
+
         }
 
         return panel;

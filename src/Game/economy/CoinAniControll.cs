@@ -109,6 +109,7 @@ public sealed class CoinAniControll : Component
     private string? _finalText;
     private Text? _rollTarget;
     private float _elapsed;
+    private float _speed = 1f;
     private bool _back;
     private bool _soundPlayed;
     private bool _ended;
@@ -162,7 +163,10 @@ public sealed class CoinAniControll : Component
         }
 
         PrepareRoll();
-        StartRoll(FirstLanding);
+
+        // Reduced motion plays the whole fly faster, the roll with it.
+        _speed = Comfort.ComfortSettings.EffectSpeed(World);
+        StartRoll(FirstLanding / _speed);
     }
 
     /// <inheritdoc/>
@@ -173,7 +177,7 @@ public sealed class CoinAniControll : Component
             return;
         }
 
-        _elapsed += World.Time.DeltaTime;
+        _elapsed += World.Time.DeltaTime * _speed;
         Play(item, target, _elapsed, front: true);
         if (_back)
         {
@@ -323,7 +327,7 @@ public sealed class CoinAniControll : Component
             {
                 text.Value = texts[Math.Clamp(k, 0, RollSteps)];
             }
-        }, endCoinValue, RollSeconds);
+        }, endCoinValue, RollSeconds / _speed);
         roll.SetDelay(delay).OnComplete(() =>
         {
             if (final is not null && text.IsAlive())

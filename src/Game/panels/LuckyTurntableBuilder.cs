@@ -53,7 +53,9 @@ public static class LuckyTurntableBuilder
         Sprite? a = art?.WheelLightsA;
         Sprite? b = art?.WheelLightsB;
         animator.AddState(new AnimatorState("Chase", ChaseSeconds * 2f, true, (_, pose) => lights.Sprite = pose < 0.5f ? a : b));
-        animator.AddState(new AnimatorState("Flash", FlashSeconds * 2f, true, (_, pose) => lights.Sprite = pose < 0.5f ? a : art?.WheelLightsOff));
+        // Reduced motion: the lights stay lit instead of flashing.
+        var world = lights.World;
+        animator.AddState(new AnimatorState("Flash", FlashSeconds * 2f, true, (_, pose) => lights.Sprite = pose < 0.5f || Comfort.ComfortSettings.ReducedMotion(world) ? a : art?.WheelLightsOff));
         animator.AddTransition("isDown", false, "Chase");
         animator.AddTransition("isDown", true, "Flash");
         animator.DefaultState = "Chase";

@@ -32,6 +32,12 @@ public sealed class ReplaySession : Component
     /// <summary>The recorder of the game in progress.</summary>
     public GameRecorder? Current { get; internal set; }
 
+    /// <summary>The replay file of the last game finished, once written.</summary>
+    public string? LastFile { get; private set; }
+
+    /// <summary>What turns replay files into animations (the result screen's Save as animation), or null for none.</summary>
+    public Export.IAnimationExporter? Exporter { get; set; }
+
     /// <summary>The last game finished.</summary>
     public GameReplay? Last { get; private set; }
 
@@ -160,7 +166,9 @@ public sealed class ReplaySession : Component
         {
             Directory.CreateDirectory(folder);
             var name = string.Create(CultureInfo.InvariantCulture, $"game-{DateTime.UtcNow:yyyyMMdd-HHmmss}-s{replay.Seed}-g{replay.Game:D4}.json");
-            AtomicFile.WriteAllText(Path.Combine(folder, name), replay.ToJson());
+            var path = Path.Combine(folder, name);
+            AtomicFile.WriteAllText(path, replay.ToJson());
+            LastFile = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

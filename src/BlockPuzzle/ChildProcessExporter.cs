@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using Engine.Platform;
+using Game.Comfort;
+using Game.Export;
+
+namespace BlockPuzzle;
+
+/// <summary>
+/// The result screen's Save as animation in the window: the game itself, started again as a process of its own with
+/// <c>--replay FILE --export OUT</c> in a hidden window on a data folder of its own, writes the animation into the
+/// data folder's "animations" while the player plays on. Its arguments are a list, never a shell line.
+/// </summary>
+internal sealed class ChildProcessExporter(string dataFolder, ISettingsStore settings, ILog log) : IAnimationExporter
+{
+    /// <inheritdoc/>
+    public IAnimationJob? Start(string replayFile, string sceneLanguage)
+    {
+        try
+        {
+            var folder = Path.Combine(dataFolder, "animations");
+            Directory.CreateDirectory(folder);
+            var output = Path.Combine(folder, Path.GetFileNameWithoutExtension(replayFile) + ".png");
+            var scratch = Directory.CreateTempSubdirectory("blockpuzzle-export-").FullName;
+            var start = Self();
+            foreach (var a in new[] { "--replay", replayFile, "--export", output, "--data", scratch, "--silent", "--language", Code(sceneLanguage) })
+            {
+                start.ArgumentList.Add(a);
+            }
+
+            if (Game.ColorBlindMode.IsOnIn(settings))
+            {
+                start.ArgumentList.Add("--patterns");
+            }
+
+            if (settings.GetInt(ComfortSettings.ReducedMotionKey, 0) == 1)
+            {
+                start.ArgumentList.Add("--reduced-motion");
+            }
+
+            if (settings.GetInt(ComfortSettings.LargerTextKey, 0) == 1)
+            {
+                start.ArgumentList.Add("--larger-text");
+            }
+
+            start.UseShellExecute = false;
+            start.RedirectStandardError = true;
+            var process = Process.Start(start);
+            if (process is null)
+            {
+                return null;
+            }
+
+            process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data is { Length: > 0 } line)
+                {
+                    log.Warn("Animation export: " + line);
+                }
+            };
+            process.BeginErrorReadLine();
+            log.Info($"Writing the animation {output}.");
+            return new Job(process, output, scratch);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.Warn("The animation export could not start: " + e.Message);
+            return null;
+        }
+    }
+
+    // This program again: the apphost as it is, or the runtime with the game's assembly.
+    private static ProcessStartInfo Self()
+    {
+        var host = Environment.ProcessPath ?? "dotnet";
+        var start = new ProcessStartInfo(host);
+        if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+        {
+            start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        }
+
+        return start;
+    }
+
+    private static string Code(string sceneLanguage) => sceneLanguage switch
+    {
+        "Indonesian" => "id",
+        "Arab" => "ar",
+        "Portuguese" => "pt",
+        "Russia" => "ru",
+        _ => "en",
+    };
+
+    private sealed class Job(Process process, string output, string scratch) : IAnimationJob
+    {
+        private bool _cleaned;
+
+        public bool Done
+        {
+            get
+            {
+                if (!process.HasExited)
+                {
+                    return false;
+                }
+
+                if (!_cleaned)
+                {
+                    _cleaned = true;
+                    try
+                    {
+                        Directory.Delete(scratch, recursive: true);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        // A scratch folder left in the temporary folder is harmless.
+                        System.Diagnostics.Debug.WriteLine(e.Message);
+                    }
+                }
+
+                return true;
+            }
+        }
+
+        public bool Succeeded => process.HasExited && process.ExitCode == 0 && File.Exists(output);
+
+        public string Output => output;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Content;
+using Game.Panels;
+
+namespace Game.Comfort;
+
+/// <summary>
+/// The comfort settings in a game scene: their page, and the button that opens it in a drawer under the settings
+/// panel's box.
+/// </summary>
+public static class ComfortBuilder
+{
+    private static readonly Vector2 PanelSize = new(900f, 1040f);
+
+    /// <summary>Builds the page and the settings panel's button; the settings panel must be built.</summary>
+    /// <param name="scene">The scene.</param>
+    /// <returns>The page.</returns>
+    public static ComfortPanel Build(GameSceneContext scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var ui = scene.Ui;
+        var art = scene.Art;
+        var texts = FeatureTexts.For(scene.Language);
+        var frame = PanelSkeleton.Build(ui, scene.Canvas, nameof(ComfortPanel), PanelSize, new Vector2(0f, 60f), texts.Comfort, dim: 0.7f);
+        var box = frame.Box;
+        if (frame.Title is { } title)
+        {
+            title.RectTransform.SizeDelta = new Vector2(PanelSize.X - 120f, title.RectTransform.SizeDelta.Y);
+        }
+
+        var motion = Row(ui, box, "ReducedMotion", texts.ReducedMotion, texts.ReducedMotionNote, art?.ToggleOn, 230f);
+        var text = Row(ui, box, "LargerText", texts.LargerText, texts.LargerTextNote, art?.ToggleOn, -40f);
+        var close = ui.TextButton(box, "CloseButton", texts.Close, art?.ButtonBlue, new Vector2(0f, -380f), new Vector2(420f, 120f));
+        var panel = frame.Root.AddComponent<ComfortPanel>(p =>
+        {
+            p.anim = frame.Animator;
+            p._motionToggle = motion;
+            p._textToggle = text;
+            p._closeBtn = close;
+            p.onSp = art?.ToggleOn;
+            p.offSp = art?.ToggleOff;
+        });
+
+        if (scene.World.FindComponent<SettingPanel>() is { } settings && settings.GameObject.Transform.Find("Box")?.GameObject is { } settingsBox)
+        {
+            var drawer = Daily.DailyBuilder.Drawer(ui, settingsBox, "SettingExtras", 170f);
+            var open = ui.TextButton(drawer, "ComfortButton", texts.Comfort, art?.ButtonYellow, Vector2.Zero, new Vector2(600f, 120f));
+            open.OnClick.AddListener(panel.Open);
+        }
+
+        return panel;
+    }
+
+    // A switch row: the label and its note on the reading side, the switch on the other.
+    private static Button Row(UiFactory ui, GameObject box, string name, string label, string note, Sprite? toggle, float y)
+    {
+        var side = ui.RightToLeft ? -1f : 1f;
+        var row = ui.Centered(box, name, new Vector2(0f, y), new Vector2(800f, 220f));
+        var l = ui.Label(row, "Label", label, 54f, UiFactory.Ink, new Vector2(-110f * side, 50f), new Vector2(560f, 80f), localized: true);
+        l.Alignment = ui.RightToLeft ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
+        var n = ui.Label(row, "Note", note, 36f, ArtPalette.Scaled(UiFactory.Ink, 1.8f), new Vector2(-110f * side, -45f), new Vector2(560f, 100f), localized: true);
+        n.Alignment = ui.RightToLeft ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
+        var image = ui.Image(row, "Toggle", toggle, new Vector2(300f * side, 50f), new Vector2(176f, 88f), raycastTarget: true);
+        return UiFactory.AddButton(image.GameObject);
+    }
+}
