@@ -28,7 +28,7 @@ frames=360 # 6 s at 60 frames a second
 cat >"$work/sample.sh" <<'EOF'
 "$@" &
 pid=$!
-cpu() { cat /proc/"$pid"/task/*/schedstat 2>/dev/null | awk '{s += $1} END {printf "%d", s}'; }
+cpu() { cat /proc/"$pid"/task/*/schedstat 2>/dev/null | awk '{s += $1} END {printf "%.0f", s}'; }
 sleep 3; a=$(cpu); sleep 2; b=$(cpu)
 wait "$pid" || true
 awk -v a="$a" -v b="$b" 'BEGIN {printf "Steady CPU %.4f ms a frame\n", (b - a) / 1e6 / 120}'

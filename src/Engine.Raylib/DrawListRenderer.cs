@@ -253,11 +253,17 @@ public sealed class DrawListRenderer : IDrawBounds
         switch (c.Kind)
         {
             case DrawCommandKind.Quad:
-                return new PixelBox(
+                var quadBox = new PixelBox(
                     MathF.Min(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P2.X, c.P3.X)),
                     h - MathF.Max(MathF.Max(c.P0.Y, c.P1.Y), MathF.Max(c.P2.Y, c.P3.Y)),
                     MathF.Max(MathF.Max(c.P0.X, c.P1.X), MathF.Max(c.P2.X, c.P3.X)),
                     h - MathF.Min(MathF.Min(c.P0.Y, c.P1.Y), MathF.Min(c.P2.Y, c.P3.Y)));
+
+                // A turned picture reaches only as far from its centre as its pixels do (a gradient is drawn as
+                // shaded corners, so it keeps its whole quad).
+                return c.Texture is { } texture && TextureReach.IsTurnedWhole(in c) && !_textures.TryGetGradient(texture, Vector2.Zero, Vector2.One, out _)
+                    ? TextureReach.Bounds(in c, _textures.Reach(texture), quadBox, h)
+                    : quadBox;
             case DrawCommandKind.Triangle:
                 return new PixelBox(
                     MathF.Min(MathF.Min(c.P0.X, c.P1.X), c.P2.X),

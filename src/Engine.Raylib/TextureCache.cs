@@ -21,6 +21,7 @@ public sealed class TextureCache : IDisposable
     private List<GpuTexture> _uploadedThisFrame = [];
     private List<GpuTexture> _uploadedLastFrame = [];
     private readonly Dictionary<(int Id, int Version, int X0, int X1, int Y0, int Y1), (bool Found, VerticalGradient Gradient)> _gradients = [];
+    private readonly Dictionary<int, (int Version, float Reach)> _reaches = [];
     private int _framesSinceSweep;
 
     /// <summary>Number of textures on the GPU.</summary>
@@ -201,6 +202,31 @@ public sealed class TextureCache : IDisposable
         }
 
         _textures.Clear();
+    }
+
+    /// <summary>
+    /// How far from its centre the texture has pixels that show, in units of its size (<see cref="TextureReach.Of"/>),
+    /// found once for each version while its pixels are in main memory; every corner (about 0.71) after they were
+    /// dropped unasked.
+    /// </summary>
+    /// <param name="texture">The texture.</param>
+    /// <returns>The reach.</returns>
+    public float Reach(EngineTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (_reaches.TryGetValue(texture.Id, out var known) && known.Version == texture.Version)
+        {
+            return known.Reach;
+        }
+
+        if (texture.PixelsDropped)
+        {
+            return MathF.Sqrt(0.5f);
+        }
+
+        var reach = TextureReach.Of(texture.Pixels, texture.Width, texture.Height);
+        _reaches[texture.Id] = (texture.Version, reach);
+        return reach;
     }
 
     private GpuTexture Entry(EngineTexture texture)

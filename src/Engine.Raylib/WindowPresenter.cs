@@ -69,7 +69,8 @@ internal sealed unsafe class WindowPresenter
         // GL takes a new window size in at a buffer swap (a part copied is not one): the frame that first has it is
         // swapped, and as a swap may leave anything in the back buffer, the next one is drawn whole again.
         var resized = (renderWidth, renderHeight) != _lastSize;
-        whole |= _whole || resized || !Partial || !dest.Equals(_lastDest);
+        var moved = dest.X != _lastDest.X || dest.Y != _lastDest.Y || dest.Width != _lastDest.Width || dest.Height != _lastDest.Height;
+        whole |= _whole || resized || !Partial || moved;
         _whole = resized;
         _lastDest = dest;
         _lastSize = (renderWidth, renderHeight);
