@@ -586,7 +586,7 @@ public sealed class DrawListBuilder
         }
         else if (scale > 1f && fontSize > 0f)
         {
-            fontSize = BestFit(text, fontSize, 1f / scale, box.Z, box.W);
+            fontSize = MathF.Max(BestFit(text, fontSize, 1f / scale, box.Z, box.W), fontSize / scale);
         }
 
         ref var c = ref list.Add();

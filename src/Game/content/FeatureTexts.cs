@@ -190,7 +190,7 @@ public sealed record FeatureTexts
         ShareTitle = "Block Puzzle · Задание дня {0}",
         ShareScore = "Счёт: {0}",
         ShareStreak = "Дней подряд: {0}",
-        Hint = "ПОДСКАЗКА",
+        Hint = "СОВЕТ",
         HintsUsed = "Использовано подсказок",
         NoHint = "В задании дня подсказок нет",
         Comfort = "ДОСТУПНОСТЬ",

@@ -7,8 +7,8 @@ using Game.Panels;
 namespace Game.Hint;
 
 /// <summary>
-/// The hint's button on the score bar, under the best score and its crown (which stay at the top left in every
-/// language), above the announcement bar's strip, and the scene's <see cref="HintController"/>.
+/// The hint's button on the score bar, at the edge on the bubble's side of the score (under the menu button; the
+/// other side under the best score holds the NEW BEST badge), above the announcement bar's strip, and the scene's <see cref="HintController"/>.
 /// </summary>
 public static class HintBuilder
 {
@@ -21,12 +21,16 @@ public static class HintBuilder
         var ui = scene.Ui;
         var texts = FeatureTexts.For(scene.Language);
         var bar = scene.UiManager._gamePlayPanel?.GameObject ?? scene.Canvas;
-        var corner = new Vector2(0f, 1f);
-        var go = ui.Rect(bar, "HintButton", corner, corner, corner, new Vector2(40f, -146f), new Vector2(180f, 76f));
+        // On the bubble's side of the score, at the edge: the other side holds the NEW BEST badge.
+        var rtl = scene.Texts.RightToLeft;
+        var corner = new Vector2(rtl ? 0f : 1f, 1f);
+        var go = ui.Rect(bar, "HintButton", corner, corner, corner, new Vector2(rtl ? 40f : -40f, -146f), new Vector2(180f, 76f));
         var background = go.AddComponent<Image>();
         background.Sprite = scene.Art?.ButtonYellow;
         background.Type = ImageType.Sliced;
-        ui.Label(go, "Text", texts.Hint, 40f, Engine.Rendering.Color.White, Vector2.Zero, new Vector2(160f, 64f), localized: true).Outline = UiFactory.Ink.WithA(0.6f);
+        var label = ui.Label(go, "Text", texts.Hint, 36f, Engine.Rendering.Color.White, Vector2.Zero, new Vector2(180f - (2f * UiFactory.EndInset(76f)), 64f), localized: true);
+        label.Outline = UiFactory.Ink.WithA(0.6f);
+        label.Wrap = false;
         UiFactory.AddButton(go);
         return new GameObject(scene.World, nameof(HintController)).AddComponent<HintController>(h => h._button = go);
     }

@@ -32,7 +32,8 @@ public sealed class DesktopHabitsTests
         Assert.Equal(ShowState.Show, UIManager.Instance!.MorePanel!.CurrentShowState);
 
         Tap(f, Key.Tab); // the gear
-        Tap(f, Key.Up); // round the top to the last button
+        Tap(f, Key.Up); // round the top to the last button, the daily challenge's under the box
+        Tap(f, Key.Up); // the box's last
         Assert.Equal("QuitButton", focus.Focused!.GameObject.Name);
         Assert.False(f.World.Window.QuitRequested);
         Tap(f, Key.Enter);
