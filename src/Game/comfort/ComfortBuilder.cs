@@ -57,13 +57,13 @@ public static class ComfortBuilder
     // A switch row: the label and its note on the reading side, the switch on the other.
     private static Button Row(UiFactory ui, GameObject box, string name, string label, string note, Sprite? toggle, float y)
     {
-        var side = ui.RightToLeft ? -1f : 1f;
         var row = ui.Centered(box, name, new Vector2(0f, y), new Vector2(800f, 220f));
-        var l = ui.Label(row, "Label", label, 54f, UiFactory.Ink, new Vector2(-110f * side, 50f), new Vector2(560f, 80f), localized: true);
-        l.Alignment = ui.RightToLeft ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
-        var n = ui.Label(row, "Note", note, 36f, ArtPalette.Scaled(UiFactory.Ink, 1.8f), new Vector2(-110f * side, -45f), new Vector2(560f, 100f), localized: true);
-        n.Alignment = ui.RightToLeft ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
-        var image = ui.Image(row, "Toggle", toggle, new Vector2(300f * side, 50f), new Vector2(176f, 88f), raycastTarget: true);
+        var l = ui.Label(row, "Label", label, 54f, UiFactory.Ink, new Vector2(-110f, 50f), new Vector2(560f, 80f), localized: true);
+        l.Alignment = TextAnchor.MiddleLeft;
+        var n = ui.Label(row, "Note", note, 36f, ArtPalette.Scaled(UiFactory.Ink, 1.8f), new Vector2(-110f, -45f), new Vector2(560f, 100f), localized: true);
+        n.Alignment = TextAnchor.MiddleLeft;
+        var image = ui.Image(row, "Toggle", toggle, new Vector2(300f, 50f), new Vector2(176f, 88f), raycastTarget: true);
+        image.GameObject.AddComponent<MirroredSprite>(); // a switch points the reading way
         return UiFactory.AddButton(image.GameObject);
     }
 }

@@ -38,7 +38,7 @@ public static class DailyBuilder
         if (scene.UiManager._gameOverPanel is { } result && Box(result.GameObject) is { } resultBox)
         {
             var drawer = Drawer(ui, resultBox, ResultDrawerName, 230f);
-            var share = ui.TextButton(drawer, "ShareButton", texts.Share, scene.Art?.ButtonGreen, new Vector2(ui.RightToLeft ? 200f : -200f, 25f), new Vector2(370f, 120f));
+            var share = ui.TextButton(drawer, "ShareButton", texts.Share, scene.Art?.ButtonGreen, new Vector2(-200f, 25f), new Vector2(370f, 120f));
             var status = ui.Label(drawer, "Status", "", 34f, UiFactory.Ink, new Vector2(0f, -70f), new Vector2(760f, 50f), localized: true);
             var bestLabel = resultBox.Transform.Find("BestLabel")?.GameObject.GetComponent<Text>();
             var bestText = resultBox.Transform.Find("BestText")?.GameObject.GetComponent<Text>();
@@ -86,7 +86,6 @@ public static class DailyBuilder
         var frame = PanelSkeleton.Build(ui, scene.Canvas, nameof(DailyPanel), PanelSize, new Vector2(0f, 60f), texts.Daily, dim: 0.7f);
         var box = frame.Box;
         var ink = UiFactory.Ink;
-        var side = ui.RightToLeft ? -1f : 1f;
         if (frame.Title is { } title)
         {
             title.RectTransform.SizeDelta = new Vector2(PanelSize.X - 120f, title.RectTransform.SizeDelta.Y);
@@ -96,10 +95,10 @@ public static class DailyBuilder
 
         Text Row(string name, string label, float y)
         {
-            var l = ui.Label(box, name + "Label", label, 46f, ink, new Vector2(side * -130f, y), new Vector2(580f, 70f), localized: true);
-            l.Alignment = ui.RightToLeft ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
-            var v = ui.Label(box, name + "Text", "", 54f, ArtPalette.GoldDark, new Vector2(side * 310f, y), new Vector2(200f, 70f));
-            v.Alignment = ui.RightToLeft ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight;
+            var l = ui.Label(box, name + "Label", label, 46f, ink, new Vector2(-130f, y), new Vector2(580f, 70f), localized: true);
+            l.Alignment = TextAnchor.MiddleLeft;
+            var v = ui.Label(box, name + "Text", "", 54f, ArtPalette.GoldDark, new Vector2(310f, y), new Vector2(200f, 70f));
+            v.Alignment = TextAnchor.MiddleRight;
             return v;
         }
 

@@ -16,17 +16,16 @@ public static class VolumeSliderBuilder
     public static VolumeSlider Build(UiFactory ui, GameArt? art, GameObject box, string name, string label, string key, float y)
     {
         ArgumentNullException.ThrowIfNull(ui);
-        var side = ui.RightToLeft ? -1f : 1f;
         var row = ui.Centered(box, name, new Vector2(0f, y), new Vector2(720f, 110f));
-        var text = ui.Label(row, "Label", label, 50f, UiFactory.Ink, new Vector2(-230f * side, 0f), new Vector2(260f, 90f), localized: true);
-        text.Alignment = ui.RightToLeft ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
-        var down = ui.TextButton(row, "Down", "−", art?.ButtonBlue, new Vector2(-30f * side, 0f), new Vector2(100f, 100f));
-        var up = ui.TextButton(row, "Up", "+", art?.ButtonBlue, new Vector2(310f * side, 0f), new Vector2(100f, 100f));
-        var track = ui.Image(row, "Bar", null, new Vector2(140f * side, 0f), new Vector2(BarWidth, 34f));
+        var text = ui.Label(row, "Label", label, 50f, UiFactory.Ink, new Vector2(-230f, 0f), new Vector2(260f, 90f), localized: true);
+        text.Alignment = TextAnchor.MiddleLeft;
+        var down = ui.TextButton(row, "Down", "−", art?.ButtonBlue, new Vector2(-30f, 0f), new Vector2(100f, 100f));
+        var up = ui.TextButton(row, "Up", "+", art?.ButtonBlue, new Vector2(310f, 0f), new Vector2(100f, 100f));
+        var track = ui.Image(row, "Bar", null, new Vector2(140f, 0f), new Vector2(BarWidth, 34f));
         track.Color = UiFactory.Ink.WithA(0.18f);
 
-        // The fill grows from the bar's start: its left end, or its right end in a right-to-left language.
-        var start = ui.RightToLeft ? 1f : 0f;
+        // The fill grows from the bar's start, its left end; a right-to-left panel mirrors it to grow from the right.
+        const float start = 0f;
         var fill = ui.Rect(track.GameObject, "Fill", new Vector2(start, 0f), new Vector2(start, 1f), new Vector2(start, 0.5f), Vector2.Zero, new Vector2(BarWidth, 0f))
             .AddComponent<Image>(i =>
             {

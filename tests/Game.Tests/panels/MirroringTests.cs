@@ -69,6 +69,8 @@ public sealed class MirroringTests
     [InlineData("GuoGuangHBPanel")]
     [InlineData("TXTipPanel")]
     [InlineData("StatsPanel")]
+    [InlineData("DailyPanel")]
+    [InlineData("ComfortPanel")]
     public void Every_rectangle_of_an_arabic_panel_stands_where_the_english_one_stands_mirrored(string panel)
     {
         var english = Layout(GameSceneBuilder.EnglishScene, panel);
