@@ -55,7 +55,9 @@ dotnet "$stage/artifacts/bin/BlockPuzzle/release/BlockPuzzle.dll" --write-icons 
 # reflection, and the host's option file is read by reflection-based JSON. Globalization stays on: five languages.
 publish() {
   local rid=$1 dest=$2
-  dotnet publish src/BlockPuzzle -c Release -r "$rid" --self-contained -nologo -v quiet \
+  local icon=()
+  [ "$rid" = win-x64 ] && icon=(-p:ApplicationIcon="$stage/icons/blockpuzzle.ico") # the icon Explorer shows
+  dotnet publish src/BlockPuzzle -c Release -r "$rid" --self-contained -nologo -v quiet "${icon[@]}" \
     --artifacts-path "$stage/artifacts-$rid" -o "$dest" \
     -p:GameVersion="$version" -p:PublishReadyToRun=true -p:DebugType=none -p:PublishDocumentationFiles=false \
     -p:PublishTrimmed=true -p:TrimMode=partial -p:EnableTrimAnalyzer=false -p:SuppressTrimAnalysisWarnings=true \

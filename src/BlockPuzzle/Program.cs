@@ -422,6 +422,7 @@ public static class Program
                 AssetsFolder = AssetsFolder,
                 Placement = ExtraModes.StoredPlacement(options, run.Stored),
                 FullScreen = FullScreenSetting.Load(options, run.Stored),
+                FollowDensity = !options.SizeGiven && options.WindowWidth == 0 && options.Frames == 0,
                 RestoreSize = !options.SizeGiven && options.WindowWidth == 0,
                 PointerSource = run.Bot is null ? null : run.Bot.Feed,
                 Capture = run.Export?.Capture,

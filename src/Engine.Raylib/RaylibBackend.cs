@@ -62,6 +62,7 @@ public sealed class RaylibBackend : IDisposable
     private bool _windowOpen;
     private (int X, int Y, int Width, int Height)? _restored;
     private bool _disposed;
+    private float _density = 1f;
 
     private RaylibBackend(RaylibBackendOptions options, ILog log, FontSet fonts, WindowAhead? ahead)
     {
@@ -88,6 +89,9 @@ public sealed class RaylibBackend : IDisposable
 
     /// <summary>Where the window is (its restored size when maximized), as read when the frame loop ended; null before.</summary>
     public WindowPlacement? LastPlacement { get; private set; }
+
+    /// <summary>The monitor's scale factor the window and the viewport follow (1 unless <see cref="RaylibBackendOptions.FollowDensity"/>).</summary>
+    public float Density => _density;
 
     /// <summary>Whether the window was in full screen when the frame loop ended (F11 or Alt+Enter).</summary>
     public bool EndedFullScreen => _habits.EndedFullScreen;
@@ -188,6 +192,13 @@ public sealed class RaylibBackend : IDisposable
 
         _windowOpen = true;
         MouseButtonEdges.TryInstall(_log, hooks.GetAwaiter().GetResult());
+        if (_options.FollowDensity && (_density = PixelDensity.OfWindow()) > 1f)
+        {
+            (ww, wh) = PixelDensity.Scale(ww, wh, _density);
+            PixelDensity.Centre(ww, wh);
+            _log.Debug($"A monitor at {_density * 100f:F0} %: the window and the viewport {_density:0.##} times larger.");
+        }
+
         WindowExposures.TryInstall(exposures.GetAwaiter().GetResult());
         _log.Debug(WindowExposures.Installed ? "Window exposures: reported by the window's callback." : "Window exposures: not reported; an idle screen is shown whole now and then.");
         _presenter = WindowPresenter.Open(_log, !_options.FullRedraw);
@@ -213,8 +224,7 @@ public sealed class RaylibBackend : IDisposable
         _fonts.Complete();
         var audio = _audio!;
         var builder = new DrawListBuilder(world);
-        var w = _options.Width;
-        var h = _options.Height;
+        var (w, h) = PixelDensity.Scale(_options.Width, _options.Height, _density);
         var fixedStep = _options.ScreenshotPath is not null || _options.Frames > 0 || _options.Capture is not null;
         var frames = 0;
         var result = 0;

@@ -41,6 +41,12 @@ public sealed class RaylibBackendOptions
     /// <summary>Whether <see cref="Placement"/>'s size and maximized state apply (false when the command line gave a size).</summary>
     public bool RestoreSize { get; init; } = true;
 
+    /// <summary>
+    /// On a monitor with a scale factor, open the window that many times larger and draw the viewport at that many
+    /// times its pixels (the game sees the larger screen); off for runs that take pictures of a given size.
+    /// </summary>
+    public bool FollowDensity { get; init; }
+
     /// <summary>Start in full screen (as the window was left last time).</summary>
     public bool FullScreen { get; init; }
 

@@ -110,6 +110,8 @@ def check(out, version):
             pe = struct.unpack_from("<I", exe, 0x3C)[0]
             if exe[:2] != b"MZ" or exe[pe:pe + 4] != b"PE\0\0" or struct.unpack_from("<H", exe, pe + 4)[0] != 0x8664:
                 faults.append(f"{rid}: BlockPuzzle.exe is not an x64 Windows program")
+            if b"\x89PNG" not in exe:
+                faults.append(f"{rid}: BlockPuzzle.exe carries no icon")
         elif rid == "linux-x64" and base + "BlockPuzzle" in a.names:
             elf = a.read(base + "BlockPuzzle")
             if elf[:4] != b"\x7fELF" or struct.unpack_from("<H", elf, 18)[0] != 0x3E:
