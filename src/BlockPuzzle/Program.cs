@@ -295,6 +295,7 @@ public static class Program
                 Paths = new AppPaths(assets, data.Folder),
                 Host = host.Bridge,
                 Urls = new SystemUrlOpener(log, assets),
+                Clipboard = new RaylibClipboard(),
                 TextMeasurer = fonts.Measurer,
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,

@@ -65,6 +65,7 @@ public sealed class World
         Paths = services.Paths ?? new AppPaths(AppContext.BaseDirectory, Path.GetTempPath());
         Web = services.Web ?? new HttpWebClient(Log);
         Urls = services.Urls ?? new LoggingUrlOpener(Log);
+        Clipboard = services.Clipboard;
         Host = services.Host ?? new NullHostBridge();
         TextMeasurer = services.TextMeasurer ?? new ApproximateTextMeasurer();
         IsDevelopment = services.IsDevelopment;
@@ -124,6 +125,9 @@ public sealed class World
 
     /// <summary>Opens URLs in the user's browser.</summary>
     public IUrlOpener Urls { get; }
+
+    /// <summary>The system clipboard, or null where there is none.</summary>
+    public IClipboard? Clipboard { get; }
 
     /// <summary>Static calls into the host application.</summary>
     public IHostBridge Host { get; }

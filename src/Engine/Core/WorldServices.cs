@@ -36,6 +36,9 @@ public sealed class WorldServices
     /// <summary>URL opener.</summary>
     public IUrlOpener? Urls { get; init; }
 
+    /// <summary>The system clipboard, or null where there is none (headless runs).</summary>
+    public IClipboard? Clipboard { get; init; }
+
     /// <summary>Host bridge.</summary>
     public IHostBridge? Host { get; init; }
 
