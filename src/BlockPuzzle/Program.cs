@@ -493,6 +493,12 @@ public static class Program
     {
         var world = new World(services);
         using var current = world.MakeCurrent();
+        if (host.Desktop is { } desktop && game.Art is { } art)
+        {
+            // The stand-in's pages are drawn with the game's own pictures, as the phone host's are its own.
+            desktop.Art = new HostArt(art.ScreenBackground, art.PanelLight, art.ButtonRed, art.ButtonYellow, art.ButtonBlue, art.CloseButton, art.IconVideo);
+        }
+
         host.Attach(world);
         var language = CreateLanguage(world, host.IsRelease, deviceCode);
         RegisterScenes(world, game);

@@ -63,6 +63,9 @@ public sealed partial class DesktopHost : IHostBridge
     /// <summary>Whether a native card ad is shown.</summary>
     public bool CardShown { get; private set; }
 
+    /// <summary>The game's art kit its pages are drawn with; flat colours without it.</summary>
+    public HostArt? Art { get; set; }
+
     /// <summary>
     /// Connects the host to its world: it gets an object there (kept across scene loads) that
     /// delivers its later answers frame by frame.
@@ -260,7 +263,7 @@ public sealed partial class DesktopHost : IHostBridge
             }
 
             PostController(HostCallbacks.onVideoCoinsCallBack, HostContract.VideoStart);
-            _video = VideoOverlay.Show(_world, Options.VideoSeconds, () => VideoWatched(getcoin));
+            _video = VideoOverlay.Show(_world, Options.VideoSeconds, () => VideoWatched(getcoin), Art);
         });
     }
 
@@ -372,7 +375,8 @@ public sealed partial class DesktopHost : IHostBridge
                 })
                 : new HostPage.Choice("Back", () => PostController(HostCallbacks.FreshMoneyTxt, "")),
             enough ? new HostPage.Choice("Back", () => PostController(HostCallbacks.FreshMoneyTxt, "")) : null,
-            () => PostController(HostCallbacks.FreshMoneyTxt, ""));
+            () => PostController(HostCallbacks.FreshMoneyTxt, ""),
+            Art);
     }
 
     private void ShowCard(int size)
@@ -383,7 +387,7 @@ public sealed partial class DesktopHost : IHostBridge
             return;
         }
 
-        _card = HostCard.Show(_world, size, () => CardShown = false);
+        _card = HostCard.Show(_world, size, () => CardShown = false, Art);
     }
 
     private void CloseCard()
@@ -485,7 +489,7 @@ public sealed partial class DesktopHost : IHostBridge
             return;
         }
 
-        Later(() => VideoOverlay.ShowMessage(_world, title, button, closed));
+        Later(() => VideoOverlay.ShowMessage(_world, title, button, closed, Art));
     }
 
     private void ShowPage(string name, string title, string body, HostPage.Choice first, HostPage.Choice? second, Action? closed)
@@ -502,7 +506,8 @@ public sealed partial class DesktopHost : IHostBridge
             {
                 _log.Info($"[host] page {name} closed");
                 closed?.Invoke();
-            });
+            },
+            Art);
         });
     }
 

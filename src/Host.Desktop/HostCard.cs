@@ -6,13 +6,13 @@ using Engine.UI;
 namespace Host.Desktop;
 
 /// <summary>
-/// The native card ad's placeholder: a small framed card along the bottom edge, above the game, with
-/// a close cross (closing it is the player's; the game's <c>destroyNative</c> removes it too).
+/// The native card ad's placeholder: a framed card along the bottom edge, above the game, with a
+/// labelled close button (closing it is the player's; the game's <c>destroyNative</c> removes it too).
 /// </summary>
 internal sealed class HostCard : Component
 {
     /// <summary>Shows the card.</summary>
-    public static HostCard Show(World world, int size, Action closed) => world.Build(() =>
+    public static HostCard Show(World world, int size, Action closed, HostArt? art = null) => world.Build(() =>
     {
         var root = new GameObject(world, "DesktopHostCard", isUi: true);
         root.AddComponent<Canvas>(c => c.SortingOrder = 29000);
@@ -24,24 +24,15 @@ internal sealed class HostCard : Component
         rect.Pivot = new Vector2(0.5f, 0f);
         rect.SizeDelta = new Vector2(900f, 200f);
         rect.AnchoredPosition = new Vector2(0f, 20f);
-        card.AddComponent<Image>(i => i.Color = new Color(0.93f, 0.93f, 0.96f, 1f));
-        var text = new GameObject(world, "Text", isUi: true);
-        text.Transform.SetParent(card.Transform, false);
-        text.RectTransform!.SizeDelta = new Vector2(700f, 160f);
-        text.AddComponent<Text>(t =>
+        card.AddComponent<Image>(i =>
         {
-            t.Value = $"Ad card (native, size {size})";
-            t.FontSize = 44f;
-            t.Color = new Color(0.2f, 0.2f, 0.3f, 1f);
-            t.BestFit = true;
+            i.Sprite = art?.Panel;
+            i.Type = art?.Panel is null ? ImageType.Simple : ImageType.Sliced;
+            i.Color = art?.Panel is null ? new Color(0.93f, 0.93f, 0.96f, 1f) : Color.White;
         });
+        HostWidgets.Label(world, card.Transform, "Text", $"Ad card (native, size {size})", 44f, new Vector2(-110f, 0f), new Vector2(600f, 150f), HostWidgets.Ink);
         var host = root.AddComponent<HostCard>();
-        var x = new GameObject(world, "Close", isUi: true);
-        x.Transform.SetParent(card.Transform, false);
-        x.RectTransform!.SizeDelta = new Vector2(80f, 80f);
-        x.RectTransform.AnchoredPosition = new Vector2(400f, 60f);
-        x.AddComponent<Image>(i => i.Color = new Color(0.4f, 0.4f, 0.5f, 1f));
-        x.AddComponent<Button>().OnClick.AddListener(() =>
+        HostWidgets.Button(world, card.Transform, "Close", "Close", new Vector2(320f, 0f), new Vector2(210f, 110f), art?.Secondary, new Color(0.4f, 0.4f, 0.5f, 1f), () =>
         {
             host.Close();
             closed();

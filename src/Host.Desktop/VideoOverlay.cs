@@ -7,9 +7,10 @@ using Engine.UI;
 namespace Host.Desktop;
 
 /// <summary>
-/// The desktop host's own screens, drawn above the game on a canvas of high sorting order: the
-/// simulated rewarded video (countdown and a skip button) and plain host pages with a close
-/// button. The full-screen backdrop catches every click meant for the game below.
+/// The desktop host's own screens, drawn above the game on a canvas of high sorting order with the
+/// game's art kit: the simulated rewarded video (countdown, a skip button and a close cross, both of
+/// which end it) and plain host pages with their button and close cross. The opaque screen catches
+/// every click meant for the game below.
 /// </summary>
 internal sealed class VideoOverlay : Component
 {
@@ -21,19 +22,31 @@ internal sealed class VideoOverlay : Component
     private int _shown = -1;
     private bool _counting;
 
-    /// <summary>Shows the video; <paramref name="watched"/> runs when it ends or is skipped.</summary>
-    public static VideoOverlay Show(World world, float seconds, Action watched)
+    /// <summary>Shows the video; <paramref name="watched"/> runs when it ends or is skipped (by its button or its cross).</summary>
+    public static VideoOverlay Show(World world, float seconds, Action watched, HostArt? art = null)
     {
-        var overlay = Build(world, "DesktopHostVideo", "Rewarded video", "Skip", watched);
+        var overlay = Build(world, "DesktopHostVideo", "Rewarded video", "Skip", watched, art);
         overlay._remaining = Math.Max(0f, seconds);
         overlay._counting = true;
-        overlay._countdown = Label(world, overlay.Transform, "Countdown", Seconds(overlay._remaining), 160f, new Vector2(0f, 0f));
+        if (art?.Video is { } icon)
+        {
+            var picture = HostWidgets.Child(world, overlay.Transform, "Icon", new Vector2(0f, 170f), new Vector2(220f, 200f));
+            picture.AddComponent<Image>(i =>
+            {
+                i.Sprite = icon;
+                i.Color = HostWidgets.Ink; // a white glyph: inked on the light box
+                i.PreserveAspect = true;
+                i.RaycastTarget = false;
+            });
+        }
+
+        overlay._countdown = HostWidgets.Label(world, overlay.Transform, "Countdown", Seconds(overlay._remaining), 150f, new Vector2(0f, -60f), new Vector2(600f, 200f), art?.Panel is null ? Color.White : HostWidgets.Ink);
         return overlay;
     }
 
-    /// <summary>Shows a host page; <paramref name="closed"/> runs when it is closed.</summary>
-    public static VideoOverlay ShowMessage(World world, string title, string button, Action? closed) =>
-        Build(world, "DesktopHostPage", title, button, closed);
+    /// <summary>Shows a host page; <paramref name="closed"/> runs when it is closed, by its button or its cross.</summary>
+    public static VideoOverlay ShowMessage(World world, string title, string button, Action? closed, HostArt? art = null) =>
+        Build(world, "DesktopHostPage", title, button, closed, art);
 
     /// <summary>Closes the overlay without telling anyone.</summary>
     public void Close()
@@ -65,42 +78,18 @@ internal sealed class VideoOverlay : Component
         }
     }
 
-    private static VideoOverlay Build(World world, string name, string title, string button, Action? done)
+    private static VideoOverlay Build(World world, string name, string title, string button, Action? done, HostArt? art)
     {
         return world.Build(() =>
         {
-            var root = new GameObject(world, name, isUi: true);
-            root.AddComponent<Canvas>(c => c.SortingOrder = SortingOrder);
-            root.RectTransform!.Stretch();
             // Opaque, as a full-screen ad or host page is: the game must not show through it.
-            root.AddComponent<Image>(i => i.Color = new Color(0.05f, 0.05f, 0.1f, 1f));
+            var root = HostWidgets.Screen(world, name, SortingOrder, art);
             var overlay = root.AddComponent<VideoOverlay>(o => o._done = done);
-            Label(world, root.Transform, "Title", title, 70f, new Vector2(0f, 450f));
-
-            var buttonGo = new GameObject(world, "Button", isUi: true);
-            buttonGo.Transform.SetParent(root.Transform, false);
-            var rect = buttonGo.RectTransform!;
-            rect.SizeDelta = new Vector2(360f, 130f);
-            rect.AnchoredPosition = new Vector2(0f, -450f);
-            buttonGo.AddComponent<Image>(i => i.Color = new Color(0.95f, 0.75f, 0.2f, 1f));
-            buttonGo.AddComponent<Button>().OnClick.AddListener(overlay.Finish);
-            Label(world, buttonGo.Transform, "Label", button, 56f, Vector2.Zero);
+            var box = new Vector2(900f, 980f);
+            HostWidgets.Box(world, root.Transform, title, box, art);
+            HostWidgets.Button(world, root.Transform, "Button", button, new Vector2(0f, -330f), new Vector2(480f, 150f), art?.Primary, new Color(0.95f, 0.75f, 0.2f, 1f), overlay.Finish);
+            HostWidgets.Close(world, root.Transform, new Vector2((box.X / 2f) - 30f, (box.Y / 2f) - 30f), art, overlay.Finish);
             return overlay;
-        });
-    }
-
-    private static Text Label(World world, Transform parent, string name, string value, float size, Vector2 position)
-    {
-        var go = new GameObject(world, name, isUi: true);
-        go.Transform.SetParent(parent, false);
-        var rect = go.RectTransform!;
-        rect.SizeDelta = new Vector2(900f, size * 2.5f);
-        rect.AnchoredPosition = position;
-        return go.AddComponent<Text>(t =>
-        {
-            t.Value = value;
-            t.FontSize = size;
-            t.Color = Color.White;
         });
     }
 

@@ -79,12 +79,15 @@ public static class SettingPanelBuilder
         var indonesia = ui.TextButton(box, "IndonesiaButton", "Indonesia", art?.ButtonYellow, new Vector2(190f, -500f + below), new Vector2(330f, 110f));
         indonesia.GetComponentInChildren<Text>(includeInactive: true)!.RightToLeft = false;
 
-        var (note, address, noteOk) = PageNote(ui, box, art, PageAddressTexts.For(sceneLanguage));
+        var noteTexts = PageAddressTexts.For(sceneLanguage);
+        var (note, address, noteOk, copy) = PageNote(ui, box, art, noteTexts, world.Clipboard is not null);
         var panel = frame.Root.AddComponent<SettingPanel>(p =>
         {
             p.pageNote = note;
             p.pageAddress = address;
             p.pageNoteOk = noteOk;
+            p.pageCopy = copy;
+            p.copyLabels = (noteTexts.Copy, noteTexts.Copied);
             p.anim = frame.Animator;
             p.musicToggle = music;
             p.shakeToggle = shake;
@@ -121,8 +124,9 @@ public static class SettingPanelBuilder
     }
 
     // The note for a page no browser could open, over the whole box: a line, the page's address
-    // (a left-to-right text in every language) and the button that closes it. Closed at first.
-    private static (GameObject Note, Text Address, Button Ok) PageNote(UiFactory ui, GameObject box, GameArt? art, PageAddressTexts texts)
+    // (a left-to-right text in every language), the button that copies it where there is a clipboard,
+    // and the one that closes the note. Closed at first.
+    private static (GameObject Note, Text Address, Button Ok, Button? Copy) PageNote(UiFactory ui, GameObject box, GameArt? art, PageAddressTexts texts, bool clipboard)
     {
         var note = ui.Stretched(box, "PageNote");
         note.AddComponent<Image>(i =>
@@ -138,9 +142,11 @@ public static class SettingPanelBuilder
         var address = ui.Label(plate.GameObject, "Address", "", 34f, UiFactory.Cream, Vector2.Zero, new Vector2(700f, 210f));
         address.RightToLeft = false;
         address.BestFit = true;
-        var ok = ui.TextButton(note, "OkButton", texts.Ok, art?.ButtonBlue, new Vector2(0f, -300f), new Vector2(420f, 130f));
+        var side = ui.RightToLeft ? -1f : 1f;
+        var ok = ui.TextButton(note, "OkButton", texts.Ok, art?.ButtonBlue, new Vector2(clipboard ? 200f * side : 0f, -300f), new Vector2(clipboard ? 340f : 420f, 130f));
+        var copy = clipboard ? ui.TextButton(note, "CopyButton", texts.Copy, art?.ButtonGreen, new Vector2(-200f * side, -300f), new Vector2(340f, 130f)) : null;
         note.SetActive(false);
-        return (note, address, ok);
+        return (note, address, ok, copy);
     }
 
     // A switch row: icon, label, and the switch button whose picture the panel sets.

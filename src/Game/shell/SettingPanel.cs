@@ -58,6 +58,12 @@ public sealed class SettingPanel : ShowHidable, IOpenByName
     /// <summary>Closes the note.</summary>
     public Button? pageNoteOk;
 
+    /// <summary>Puts the note's address on the clipboard; none where there is no clipboard.</summary>
+    public Button? pageCopy;
+
+    /// <summary>The copy button's label before and after a copy.</summary>
+    public (string Copy, string Copied) copyLabels = ("Copy", "Copied");
+
     /// <summary>Switch picture when on.</summary>
     public Sprite? onSp;
 
@@ -184,6 +190,7 @@ public sealed class SettingPanel : ShowHidable, IOpenByName
         inBtn?.OnClick.AddListener(InClick);
         closeBtn?.OnClick.AddListener(Exit);
         pageNoteOk?.OnClick.AddListener(() => pageNote?.SetActive(false));
+        pageCopy?.OnClick.AddListener(CopyAddress);
     }
 
     /// <inheritdoc/>
@@ -263,7 +270,27 @@ public sealed class SettingPanel : ShowHidable, IOpenByName
             pageAddress.Value = url;
         }
 
+        SetCopyLabel(copyLabels.Copy);
         pageNote.SetActive(true);
+    }
+
+    private void CopyAddress()
+    {
+        if (World.Clipboard is not { } clipboard || pageAddress is null)
+        {
+            return;
+        }
+
+        clipboard.SetText(pageAddress.Value);
+        SetCopyLabel(copyLabels.Copied);
+    }
+
+    private void SetCopyLabel(string label)
+    {
+        if (pageCopy?.GetComponentInChildren<Text>() is { } text)
+        {
+            text.Value = label;
+        }
     }
 
     private void ShowSwitch(Button? toggle, bool on)

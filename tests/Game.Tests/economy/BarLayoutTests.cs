@@ -49,38 +49,23 @@ public sealed class BarLayoutTests
         s.Callback("GetAnnouncements", "User ****001 withdrew $0.30");
         s.Seconds(1f);
         var bar = s.Hud.paoMaDeng!;
-        Assert.True(Draws(s, bar));
+        Assert.True(s.Draws(bar));
 
         var wheel = s.World.FindComponent<LuckyTurntable>()!;
         wheel.Open();
         s.Seconds(0.5f);
-        Assert.False(Draws(s, bar), "the bar's cross stands beside the wheel's");
+        Assert.False(s.Draws(bar), "the bar's cross stands beside the wheel's");
         wheel.back!.Click();
         s.Seconds(1f);
-        Assert.True(Draws(s, bar) || bar.Transform.LocalScale.Y == 0f);
+        Assert.True(s.Draws(bar) || bar.Transform.LocalScale.Y == 0f);
 
         // The settings stand on the game canvas itself, above the HUD.
         var settings = s.World.FindComponent<SettingPanel>()!;
         settings.Show(false, null);
         s.Seconds(0.5f);
-        Assert.False(Draws(s, bar), "the bar's cross stands beside the settings' cross");
+        Assert.False(s.Draws(bar), "the bar's cross stands beside the settings' cross");
     }
 
-    private static bool Draws(RewardScene s, GameObject o)
-    {
-        foreach (var c in new Engine.Rendering.DrawListBuilder(s.World).Build().Commands)
-        {
-            for (var t = c.Source?.Transform; t is not null; t = t.Parent)
-            {
-                if (t.GameObject == o)
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
 
     private static bool Meet((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
         a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Rendering;
 using Engine.UI;
 
 namespace Game.Tests.Economy;
@@ -52,18 +51,6 @@ public sealed class HudPointerTests
         return new Vector2(p.X, p.Y);
     }
 
-    // A folded bar leaves no line across the screen: none of its pieces is in the frame's draw list.
-    private static void AssertDrawsNothingOf(RewardScene s, GameObject bar)
-    {
-        foreach (var c in new DrawListBuilder(s.World).Build().Commands)
-        {
-            for (var t = c.Source?.Transform; t is not null; t = t.Parent)
-            {
-                Assert.False(t.GameObject == bar, $"the folded bar draws {c.Source!.Name}");
-            }
-        }
-    }
-
     private static Button[] HudButtons(RewardScene s)
     {
         var menu = s.World.FindComponent<GamePlayPanel>()!._moreBtn!;
@@ -89,7 +76,7 @@ public sealed class HudPointerTests
             case "folded":
                 s.Seconds(CoinSysNew.BarFoldSeconds + (s.Hud.pmdTxt!.RectTransform.Size.X / CoinSysNew.ScrollSpeed) + CoinSysNew.BarFoldSeconds + 0.5f);
                 Assert.Equal(0f, bar.Transform.LocalScale.Y);
-                AssertDrawsNothingOf(s, bar);
+                Assert.False(s.Draws(bar), "the folded bar draws a line across the screen");
                 break;
             default:
                 s.Seconds(1f);

@@ -112,6 +112,23 @@ internal sealed class RewardScene : IDisposable
 
     public string TextAt(string path) => Find(path)!.GetComponent<Text>()!.Value;
 
+    /// <summary>Whether the frame's draw list holds anything of <paramref name="o"/> or what it holds.</summary>
+    public bool Draws(GameObject o)
+    {
+        foreach (var c in new Engine.Rendering.DrawListBuilder(World).Build().Commands)
+        {
+            for (var t = c.Source?.Transform; t is not null; t = t.Parent)
+            {
+                if (t.GameObject == o)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
     public void Dispose()
     {
         World.Shutdown();

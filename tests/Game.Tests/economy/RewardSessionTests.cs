@@ -174,32 +174,17 @@ public sealed class RewardSessionTests
         s.Seconds(0.5f);
         Assert.True(panel.Showing);
         Assert.True(wheel.GameObject.ActiveSelf);
-        Assert.False(Draws(s, wheel.GameObject), "the wheel shows behind the prize panel");
-        Assert.True(Draws(s, panel.GameObject));
+        Assert.False(s.Draws(wheel.GameObject), "the wheel shows behind the prize panel");
+        Assert.True(s.Draws(panel.GameObject));
         Assert.True(host.CardShown);
 
         panel.OkBtnClick();
         s.Seconds(3f);
         Assert.False(panel.Showing);
-        Assert.True(Draws(s, wheel.GameObject));
+        Assert.True(s.Draws(wheel.GameObject));
         Assert.False(host.CardShown);
     }
 
-    private static bool Draws(RewardScene s, Engine.GameObject o)
-    {
-        foreach (var c in new Engine.Rendering.DrawListBuilder(s.World).Build().Commands)
-        {
-            for (var t = c.Source?.Transform; t is not null; t = t.Parent)
-            {
-                if (t.GameObject == o)
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
     [Fact]
     public void The_video_button_plays_the_controllers_video_and_its_success_shows_the_reward()
     {

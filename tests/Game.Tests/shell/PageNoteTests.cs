@@ -12,9 +12,10 @@ public sealed class PageNoteTests
     [Theory]
     [InlineData("English", "No browser could open the page")]
     [InlineData("Arab", null)]
-    public void A_page_no_browser_opens_shows_its_address_and_the_note_closes_with_its_button(string language, string? line)
+    public void A_page_no_browser_opens_shows_its_address_to_copy_and_the_note_closes_with_its_button(string language, string? line)
     {
         var log = new MemoryLog();
+        var clipboard = new MemoryClipboard();
         var assets = Path.Combine(Path.GetTempPath(), "assets");
         var world = new World(new WorldServices
         {
@@ -25,6 +26,7 @@ public sealed class PageNoteTests
             Settings = new MemorySettingsStore(),
             Urls = new SystemUrlOpener(log, assets, _ => throw new Win32Exception(2, "No such file or directory")),
             Paths = new AppPaths(assets, Path.GetTempPath()),
+            Clipboard = clipboard,
         });
         using var current = world.MakeCurrent();
         try
@@ -43,6 +45,10 @@ public sealed class PageNoteTests
             {
                 Assert.StartsWith(line, panel.pageNote.Transform.Find("Text")!.GameObject.GetComponent<Engine.UI.Text>()!.Value, StringComparison.Ordinal);
             }
+
+            Tap(world, panel.pageCopy!);
+            Assert.Equal(panel.pageAddress.Value, clipboard.GetText());
+            Assert.Equal(panel.copyLabels.Copied, panel.pageCopy!.GetComponentInChildren<Engine.UI.Text>()!.Value);
 
             Tap(world, panel.pageNoteOk!);
             Assert.False(panel.pageNote.ActiveSelf);
