@@ -35,6 +35,11 @@ public static class DailyMode
             var scene = SceneOf(options.Language);
             var runner = new SimulationRunner(options.Seed ?? 1, settings, options.Width, options.Height);
             DailyRun.For(runner.World).Next = day;
+            if (options.RecordFolder is not null)
+            {
+                Game.Replay.ReplayPlayer.Attach(runner.World, options.Seed ?? 1).Folder = Path.GetFullPath(options.RecordFolder);
+            }
+
             runner.Start(scene);
             var result = runner.PlayGame(restart: false);
             Console.Out.WriteLine(result.ToJson());

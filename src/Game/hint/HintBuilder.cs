@@ -26,7 +26,9 @@ public static class HintBuilder
         var background = go.AddComponent<Image>();
         background.Sprite = scene.Art?.ButtonYellow;
         background.Type = ImageType.Sliced;
-        ui.Label(go, "Text", texts.Hint, 40f, Engine.Rendering.Color.White, Vector2.Zero, new Vector2(160f, 64f), localized: true).Outline = UiFactory.Ink.WithA(0.6f);
+        var label = ui.Label(go, "Text", texts.Hint, 40f, Engine.Rendering.Color.White, Vector2.Zero, new Vector2(160f, 64f), localized: true);
+        label.Outline = UiFactory.Ink.WithA(0.6f);
+        label.Wrap = false; // a long word (Russian) shrinks onto the button rather than breaking
         UiFactory.AddButton(go);
         return new GameObject(scene.World, nameof(HintController)).AddComponent<HintController>(h => h._button = go);
     }
