@@ -29,7 +29,10 @@ public static class ExtraModes
         ArgumentNullException.ThrowIfNull(options);
         var path = Path.Combine(Path.GetFullPath(options.DataFolder ?? CommandLineOptions.DefaultDataFolder()), DataFolder.SettingsFileName);
         ISettingsStore settings = File.Exists(path) ? new FileSettingsStore(path, log, writable: false) : new MemorySettingsStore();
-        Console.Out.WriteLine(PlayerStats.Load(settings, settings.GetInt(MyGame.GameManager.BestScoreKey, 0)).ToJson());
+        // The daily challenge's statistics go beside the normal ones, as a member of their own.
+        var json = System.Text.Json.Nodes.JsonNode.Parse(PlayerStats.Load(settings, settings.GetInt(MyGame.GameManager.BestScoreKey, 0)).ToJson())!.AsObject();
+        json["daily"] = Game.Daily.DailyStats.Load(settings).ToJson(DateOnly.FromDateTime(DateTime.Now));
+        Console.Out.WriteLine(json.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }));
         return 0;
     }
 

@@ -229,13 +229,9 @@ public static class Program
             return ExtraModes.ReplayHeadless(options);
         }
 
-        if (options.Daily is { } day)
-        {
-            return DailyMode.Simulate(options, day, log);
-        }
 
         // Recording replays happens in this process: the parts of a spread run would each write their own.
-        if (options.DataFolder is null && options.TimeService is null && options.RecordFolder is null)
+        if (options.DataFolder is null && options.TimeService is null && options.RecordFolder is null && options.Daily is null)
         {
             return SimulationJobs.Run(options, Console.Out);
         }
@@ -266,6 +262,11 @@ public static class Program
             if (options.TimeService is { } url)
             {
                 settings = new SettingOverride(settings, ServerTimeReply.BaseUrlKey, url);
+            }
+
+            if (options.Daily is { } day)
+            {
+                return DailyMode.Simulate(options, day, settings);
             }
 
             var runner = new Game.Simulation.SimulationRunner(options.Seed ?? 1, settings, options.Width, options.Height);

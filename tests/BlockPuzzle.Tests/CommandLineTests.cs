@@ -64,6 +64,12 @@ public class CommandLineTests
     [InlineData("--host-wat 1", "--host-wat")]
     [InlineData("--fullscreen", "--fullscreen")]
     [InlineData("--scene NoSuchScene", "--scene NoSuchScene: expected Splash, Game_English, Game_Indonesia, Game_Arab, Game_Portuguese, Game_Russia, Board_Demo, Showcase or Arabic_Texts.")]
+    [InlineData("--daily 2027-02-30", "--daily 2027-02-30")]
+    [InlineData("--daily 1/1/2027", "--daily 1/1/2027")]
+    [InlineData("--export a.png", "--export OUT needs --replay")]
+    [InlineData("--replay r.json --export a.png --simulate", "--export OUT needs --replay")]
+    [InlineData("--speed 17", "--speed 17")]
+    [InlineData("--speed 0", "--speed 0")]
     public void Bad_command_lines_are_errors_naming_the_option(string line, string named)
     {
         var o = CommandLineOptions.Parse(line.Split(' '));
@@ -81,6 +87,25 @@ public class CommandLineTests
         var world = new Engine.World(new Engine.WorldServices { Log = new MemoryLog() });
         Program.RegisterScenes(world, new Game.Content.GameSceneBuilder(null, null));
         Assert.All(CommandLineOptions.SceneNames, name => Assert.True(world.Scenes.Contains(name), name));
+    }
+
+    [Fact]
+    public void The_daily_challenge_export_and_comfort_options_keep_their_meaning()
+    {
+        Assert.Equal(new DateOnly(2027, 3, 9), CommandLineOptions.Parse(["--daily", "2027-03-09", "--simulate"]).Daily);
+        var today = CommandLineOptions.Parse(["--daily", "--simulate"]);
+        Assert.Null(today.Error);
+        Assert.True(today.Simulate); // --daily takes no option for its day
+        Assert.Equal(DateOnly.FromDateTime(DateTime.Now), today.Daily);
+        Assert.Null(CommandLineOptions.Parse(["--simulate"]).Daily);
+
+        var export = CommandLineOptions.Parse(["--replay", "r.json", "--export", "a.png", "--speed", "8"]);
+        Assert.Equal(("a.png", 8, CommandLineOptions.ExportWidth, CommandLineOptions.ExportHeight), (export.ExportPath, export.Speed, export.Width, export.Height));
+        var sized = CommandLineOptions.Parse(["--replay", "r.json", "--export", "a.png", "--size", "270x480"]);
+        Assert.Equal((270, 480, 4), (sized.Width, sized.Height, sized.Speed));
+
+        var comfort = CommandLineOptions.Parse(["--reduced-motion", "--larger-text"]);
+        Assert.True(comfort.ReducedMotion && comfort.LargerText);
     }
 
     [Fact]

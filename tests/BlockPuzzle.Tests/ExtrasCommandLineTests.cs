@@ -54,6 +54,17 @@ public sealed class ExtrasCommandLineTests : IDisposable
         Assert.Equal(3, root.GetProperty("gamesPlayed").GetInt32());
         Assert.Equal(3, root.GetProperty("lastScores").GetArrayLength());
         Assert.Equal(0, JsonDocument.Parse(Run("--stats", "--data", Path.Combine(_root, "none")).Output).RootElement.GetProperty("gamesPlayed").GetInt32());
+
+        // A daily game on the same folder prints its share text and counts beside the normal games, not among them.
+        var daily = Run("--daily", "--simulate", "--data", data);
+        Assert.True(daily.Code == 0, daily.Error);
+        var lines = daily.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("Block Puzzle · Daily challenge ", lines[1], StringComparison.Ordinal);
+        Assert.Equal("Days in a row: 1", lines[^1]);
+        var after = JsonDocument.Parse(Run("--stats", "--data", data).Output).RootElement;
+        Assert.Equal(3, after.GetProperty("gamesPlayed").GetInt32());
+        Assert.Equal(1, after.GetProperty("daily").GetProperty("gamesPlayed").GetInt32());
+        Assert.Equal(1, after.GetProperty("daily").GetProperty("streak").GetInt32());
     }
 
     private static (int Code, string Output, string Error) Run(params string[] args) => GameProcess.Run(args);

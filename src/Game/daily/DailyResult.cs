@@ -99,5 +99,6 @@ public sealed class DailyResult : Component
         _dayBest = stats.BestOf(day);
         ShareText = DailyShare.Text(FeatureTexts.Plain(_language), day, score, GameReplay.DescribeBoard(board), stats.StoredStreak);
         DailyRun.For(World).LastShare = ShareText;
+        World.Log.Info($"Daily challenge {DailyChallenge.Format(day)}: score {score}, the day's best {_dayBest}, {stats.StoredStreak} days in a row.");
     }
 }

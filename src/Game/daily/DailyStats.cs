@@ -58,6 +58,20 @@ public sealed class DailyStats
     /// <summary>The mean daily score, 0 before the first game.</summary>
     public double Average => Games > 0 ? (double)Total / Games : 0;
 
+    /// <summary>The statistics as a JSON object (the "daily" member of what <c>--stats</c> prints).</summary>
+    /// <param name="today">Today, for the streak as it stands.</param>
+    /// <returns>The object.</returns>
+    public System.Text.Json.Nodes.JsonObject ToJson(DateOnly today) => new()
+    {
+        ["gamesPlayed"] = Games,
+        ["daysPlayed"] = Days,
+        ["bestScore"] = BestEver,
+        ["todayBest"] = BestOf(today),
+        ["averageScore"] = Math.Round(Average, 1),
+        ["streak"] = StreakOn(today),
+        ["longestStreak"] = LongestStreak,
+    };
+
     /// <summary>A day's best score, 0 when it was not played.</summary>
     /// <param name="day">The day.</param>
     /// <returns>The score.</returns>

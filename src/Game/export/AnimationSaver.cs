@@ -49,12 +49,18 @@ public sealed class AnimationSaver : Component
             _placed = true;
             var saving = World.FindComponent<ReplaySession>() is { LastFile: not null, Exporter: not null, Script: null };
             _drawer?.SetActive(saving || _share is { ActiveSelf: true });
+            var side = _texts.RightToLeft ? -1f : 1f;
+            var beside = _share is { ActiveSelf: true };
             if (saving && _button is { } button)
             {
                 button.SetActive(true);
-                var beside = _share is { ActiveSelf: true };
-                var rt = button.RectTransform!;
-                rt.AnchoredPosition = new Vector2(beside ? (_texts.RightToLeft ? -200f : 200f) : 0f, rt.AnchoredPosition.Y);
+                Place(button, beside ? side * 200f : 0f);
+            }
+
+            // Share alone (a replay, a run without exports) stands in the middle.
+            if (beside)
+            {
+                Place(_share!, saving ? side * -200f : 0f);
             }
         }
 
@@ -64,6 +70,12 @@ public sealed class AnimationSaver : Component
             Say(job.Succeeded ? _texts.Shape(string.Format(System.Globalization.CultureInfo.InvariantCulture, _texts.Saved, Path.GetFileName(job.Output))) : _texts.NotSaved);
             World.Log.Info(job.Succeeded ? $"Animation saved: {job.Output}" : "The animation could not be saved.");
         }
+    }
+
+    private static void Place(GameObject widget, float x)
+    {
+        var rt = widget.RectTransform!;
+        rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);
     }
 
     private void Say(string text)
