@@ -93,19 +93,8 @@ public static class Program
         var target = RL.LoadRenderTexture(width, height);
         RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
 
-        var work = new List<double>(frames);
-        var intervals = new List<double>(frames);
-        var clock = Stopwatch.StartNew();
-        var previousStart = 0.0;
-        for (var frame = 0; frame < frames && !RL.WindowShouldClose(); frame++)
+        RunFrames(frames, _ =>
         {
-            var frameStart = clock.Elapsed.TotalMilliseconds;
-            if (frame > 1)
-            {
-                intervals.Add(frameStart - previousStart); // the whole frame: work, buffer swap and the wait
-            }
-
-            previousStart = frameStart;
             RL.BeginTextureMode(target);
             RL.ClearBackground(Color.Black);
             for (var i = 0; i < rects; i++)
@@ -119,6 +108,49 @@ public static class Program
             RL.BeginDrawing();
             RL.ClearBackground(Color.Black);
             RL.DrawTexturePro(target.Texture, new Rectangle(0f, 0f, width, -height), new Rectangle(0f, 0f, width, height), Vector2.Zero, 0f, Color.White);
+        });
+
+        foreach (var f in fonts)
+        {
+            RL.UnloadFont(f);
+        }
+
+        RL.UnloadRenderTexture(target);
+        RL.CloseWindow();
+        return 0;
+    }
+
+    // The least a program that redraws everything does: every frame one opaque rectangle over the whole window (a
+    // frame's worth of new pixels, its colour changing so no frame is the one before), shown. The window was opened
+    // by the caller.
+    private static int RunPlain(int frames, int width, int height)
+    {
+        RunFrames(frames, frame =>
+        {
+            RL.BeginDrawing();
+            RL.DrawRectangle(0, 0, width, height, new Color((byte)(frame % 64), (byte)40, (byte)90, (byte)255));
+        });
+        RL.CloseWindow();
+        return 0;
+    }
+
+    // Runs the frames: each drawn (up to its flush), timed as the game times its frames, and shown; then the figures.
+    private static void RunFrames(int frames, Action<int> draw)
+    {
+        var work = new List<double>(frames);
+        var intervals = new List<double>(frames);
+        var clock = Stopwatch.StartNew();
+        var previousStart = 0.0;
+        for (var frame = 0; frame < frames && !RL.WindowShouldClose(); frame++)
+        {
+            var frameStart = clock.Elapsed.TotalMilliseconds;
+            if (frame > 1)
+            {
+                intervals.Add(frameStart - previousStart); // the whole frame: work, buffer swap and the wait
+            }
+
+            previousStart = frameStart;
+            draw(frame);
 
             // Work time as the game measures it: everything up to the flush, not the wait for the refresh.
             Rlgl.DrawRenderBatchActive();
@@ -136,53 +168,6 @@ public static class Program
         }
 
         Report(work, intervals);
-        foreach (var f in fonts)
-        {
-            RL.UnloadFont(f);
-        }
-
-        RL.UnloadRenderTexture(target);
-        RL.CloseWindow();
-        return 0;
-    }
-
-    // The least a program that redraws everything does: every frame one opaque rectangle over the whole window (a
-    // frame's worth of new pixels, its colour changing so no frame is the one before), shown. The window was opened
-    // by the caller.
-    private static int RunPlain(int frames, int width, int height)
-    {
-        var work = new List<double>(frames);
-        var intervals = new List<double>(frames);
-        var clock = Stopwatch.StartNew();
-        var previousStart = 0.0;
-        for (var frame = 0; frame < frames && !RL.WindowShouldClose(); frame++)
-        {
-            var frameStart = clock.Elapsed.TotalMilliseconds;
-            if (frame > 1)
-            {
-                intervals.Add(frameStart - previousStart);
-            }
-
-            previousStart = frameStart;
-            RL.BeginDrawing();
-            RL.DrawRectangle(0, 0, width, height, new Color((byte)(frame % 64), (byte)40, (byte)90, (byte)255));
-            Rlgl.DrawRenderBatchActive();
-            if (frame > 0)
-            {
-                work.Add(clock.Elapsed.TotalMilliseconds - frameStart);
-            }
-
-            RL.EndDrawing();
-            if (frame == 0)
-            {
-                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                Console.Out.WriteLine($"First frame drawn {sinceStart.TotalMilliseconds:F0} ms after start.");
-            }
-        }
-
-        Report(work, intervals);
-        RL.CloseWindow();
-        return 0;
     }
 
     private static void Report(List<double> work, List<double> intervals)
