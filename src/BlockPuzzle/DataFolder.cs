@@ -42,9 +42,9 @@ public sealed class DataFolder : IDisposable
         try
         {
             folder = Path.GetFullPath(path);
-            if (NotAFolder(folder) is { } what)
+            if (Refusal(path, folder) is { } refused)
             {
-                error = $"The data folder '{path}' cannot be used: it is {what}, not a folder.";
+                error = refused;
                 return null;
             }
 
@@ -70,6 +70,13 @@ public sealed class DataFolder : IDisposable
 
         return new DataFolder(folder, held, created);
     }
+
+    /// <summary>Why a data folder cannot be used for what stands at its path (a file, a device, a broken link), or null.</summary>
+    /// <param name="path">The folder as given.</param>
+    /// <param name="folder">Its full path.</param>
+    /// <returns>The message, or null.</returns>
+    public static string? Refusal(string path, string folder) =>
+        NotAFolder(folder) is { } what ? $"The data folder '{path}' cannot be used: it is {what}, not a folder." : null;
 
     // What stands at the path when it is neither a folder nor nothing (a link to a folder is a folder).
     private static string? NotAFolder(string folder) =>

@@ -23,11 +23,19 @@ public static class ExtraModes
     /// </summary>
     /// <param name="options">The command line.</param>
     /// <param name="log">The log.</param>
-    /// <returns>0.</returns>
+    /// <returns>0, or 2 when the data folder is a file or a broken link.</returns>
     public static int PrintStats(CommandLineOptions options, ILog log)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var path = Path.Combine(Path.GetFullPath(options.DataFolder ?? CommandLineOptions.DefaultDataFolder()), DataFolder.SettingsFileName);
+        var given = options.DataFolder ?? CommandLineOptions.DefaultDataFolder();
+        var folder = Path.GetFullPath(given);
+        if (DataFolder.Refusal(given, folder) is { } refused)
+        {
+            Console.Error.WriteLine(refused);
+            return 2;
+        }
+
+        var path = Path.Combine(folder, DataFolder.SettingsFileName);
         ISettingsStore settings = File.Exists(path) ? new FileSettingsStore(path, log, writable: false) : new MemorySettingsStore();
         // The daily challenge's statistics go beside the normal ones, as a member of their own.
         var json = System.Text.Json.Nodes.JsonNode.Parse(PlayerStats.Load(settings, settings.GetInt(MyGame.GameManager.BestScoreKey, 0)).ToJson())!.AsObject();

@@ -111,14 +111,18 @@ public sealed record DesktopHostOptions
     /// every value is in range: delays and lengths 0 to <see cref="MaxSeconds"/> (the switch-on delay may be
     /// negative, for never), coin amounts 0 to <see cref="MaxCoins"/>, object names and texts present.
     /// </summary>
-    public string? Validate()
+    public string? Validate() => Validate(null);
+
+    // With the option file's text, a value out of range is shown as the file writes it: a float member holds
+    // 1e-7 as -1.0000000116860974E-07, and 1e400 reads as Infinity.
+    private string? Validate(string? json)
     {
         return Seconds(nameof(AnswerDelay), AnswerDelay, 0f)
             ?? Seconds(nameof(VideoSeconds), VideoSeconds, 0f)
             ?? Seconds(nameof(SignInDelay), SignInDelay, 0f)
             ?? Seconds(nameof(ChangeIbuAfter), ChangeIbuAfter, float.MinValue)
             ?? Seconds(nameof(AnnouncementSeconds), AnnouncementSeconds, 0f)
-            ?? (GrantsError(TipAfterGrants) is { } grants ? $"member '{JsonName(nameof(TipAfterGrants))}' {grants}" : null)
+            ?? (GrantsError(TipAfterGrants) is { } grants ? Named(nameof(TipAfterGrants), grants) : null)
             ?? Coins(nameof(StartCoins), StartCoins)
             ?? Coins(nameof(VideoCoins), VideoCoins)
             ?? Coins(nameof(DialogCoins), DialogCoins)
@@ -130,11 +134,20 @@ public sealed record DesktopHostOptions
             ?? Text(nameof(SplashObject), SplashObject, allowEmpty: false)
             ?? Text(nameof(LogoColor), LogoColor, allowEmpty: false);
 
-        static string? Seconds(string name, float value, float min) =>
-            SecondsError(value, min) is { } why ? $"member '{JsonName(name)}' {why}" : null;
+        string? Seconds(string name, float value, float min) =>
+            SecondsError(value, min) is { } why ? Named(name, why) : null;
 
-        static string? Coins(string name, double value) =>
-            CoinsError(value) is { } why ? $"member '{JsonName(name)}' {why}" : null;
+        string? Coins(string name, double value) =>
+            CoinsError(value) is { } why ? Named(name, why) : null;
+
+        string Named(string name, string why)
+        {
+            var member = JsonName(name);
+            var cut = why.LastIndexOf(" (not ", StringComparison.Ordinal);
+            return json is not null && cut >= 0 && GivenValue(json, member) is { } given
+                ? $"member '{member}' {why[..cut]} (not {given})"
+                : $"member '{member}' {why}";
+        }
 
         static string? Text(string name, string? value, bool allowEmpty) =>
             value is null ? $"member '{JsonName(name)}' must be a text"
@@ -217,7 +230,7 @@ public sealed record DesktopHostOptions
             options = options with { LanguageCode = languageCode };
         }
 
-        return options.Validate() is { } error ? throw new DesktopHostOptionsException(error) : options;
+        return options.Validate(json) is { } error ? throw new DesktopHostOptionsException(error) : options;
     }
 
     /// <summary>The option file's name of a property: camel case.</summary>

@@ -67,5 +67,20 @@ public sealed class ExtrasCommandLineTests : IDisposable
         Assert.Equal(1, after.GetProperty("daily").GetProperty("streak").GetInt32());
     }
 
+    [Fact]
+    public void Statistics_of_a_data_folder_that_is_a_file_or_a_broken_link_are_refused_as_the_window_refuses_it()
+    {
+        var file = Path.Combine(_root, "file");
+        File.WriteAllText(file, "{}");
+        var loop = Path.Combine(_root, "loop");
+        File.CreateSymbolicLink(loop, loop);
+        foreach (var (path, says) in new[] { (file, "is a file, not a folder"), (loop, "is a link that loops, not a folder") })
+        {
+            var (code, output, error) = Run("--stats", "--data", path);
+            Assert.Equal((2, ""), (code, output));
+            Assert.Contains(says, error, StringComparison.Ordinal);
+        }
+    }
+
     private static (int Code, string Output, string Error) Run(params string[] args) => GameProcess.Run(args);
 }

@@ -194,6 +194,8 @@ public sealed class DesktopHostTests
     [InlineData("{ \"isIbu\": 1 }", "member 'isIbu' must be true or false (not 1)")]
     [InlineData("{ \"startCoins\": 2147483648 }", "(not 2147483648)")]
     [InlineData("{ \"answerDelay\": -1 }", "answerDelay")]
+    [InlineData("{ \"answerDelay\": -1e-7 }", "member 'answerDelay' must be seconds from 0 to 3600 (not -1e-7)")]
+    [InlineData("{ \"startCoins\": 1e400 }", "member 'startCoins' must be an amount from 0 to 1000000000 (not 1e400)")]
     [InlineData("{ \"startCoins\": 1e300 }", "startCoins")]
     [InlineData("{ \"controllerObject\": \"\" }", "controllerObject")]
     [InlineData("{ \"videoSecond\": 3 }", "videoSecond")]
