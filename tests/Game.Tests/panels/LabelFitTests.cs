@@ -23,7 +23,7 @@ public sealed class LabelFitTests
     // Each panel as it opens by name; "+" names a second view of it.
     private static readonly string[] Panels =
         ["", "MorePanel", "GameOverPanel", "SettingPanel", "RewardPanel", "NewSignPanel", "ToromrrowPanel", "LuckyTurntable", "LuckyTurntable+prize",
-            "GuoGuangHBPanel", "TXTipPanel", "TXTipPanel+first", "StatsPanel"];
+            "GuoGuangHBPanel", "TXTipPanel", "TXTipPanel+first", "StatsPanel", "DailyPanel", "ComfortPanel", "GameOverPanel+drawer"];
 
     public static TheoryData<string, int> Screens()
     {
@@ -63,6 +63,15 @@ public sealed class LabelFitTests
                     case LuckyTurntable wheel when panel.EndsWith("+prize", StringComparison.Ordinal):
                         f.StepSeconds(1f);
                         wheel.hbView!.SetActive(true);
+                        break;
+                    case GameOverPanel result when panel.EndsWith("+drawer", StringComparison.Ordinal):
+                        // The drawer under the result box as a daily game with a replay file shows it: Share, Save
+                        // as animation and the status line under them.
+                        var drawer = result.Transform.Find("Box")!.Find(Game.Daily.DailyBuilder.ResultDrawerName)!;
+                        drawer.GameObject.SetActive(true);
+                        drawer.Find("ShareButton")!.GameObject.SetActive(true);
+                        drawer.Find("SaveAnimationButton")!.GameObject.SetActive(true);
+                        drawer.Find("SaveAnimationButton")!.GameObject.RectTransform!.AnchoredPosition = new Vector2(scene == "Game_Arab" ? -200f : 200f, 25f);
                         break;
                     case TXTipPanel tip when panel.EndsWith("+first", StringComparison.Ordinal):
                         tip.firstTip!.SetActive(true);
