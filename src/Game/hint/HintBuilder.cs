@@ -12,6 +12,8 @@ namespace Game.Hint;
 /// </summary>
 public static class HintBuilder
 {
+    private static readonly Vector2 HintSize = new(160f, 58f);
+
     /// <summary>Builds the button and the controller; the score bar must be built.</summary>
     /// <param name="scene">The scene.</param>
     /// <returns>The controller.</returns>
@@ -24,11 +26,13 @@ public static class HintBuilder
         // On the bubble's side of the score, at the edge: the other side holds the NEW BEST badge.
         var rtl = scene.Texts.RightToLeft;
         var corner = new Vector2(rtl ? 0f : 1f, 1f);
-        var go = ui.Rect(bar, "HintButton", corner, corner, corner, new Vector2(rtl ? 40f : -40f, -146f), new Vector2(180f, 76f));
+        // Between the menu button's lower edge (160 below the top) and the announcement bar (220 below), and
+        // between the bubble beside the score and the screen's edge, which on a tall screen leaves 160 units.
+        var go = ui.Rect(bar, "HintButton", corner, corner, corner, new Vector2(rtl ? 16f : -16f, -162f), new Vector2(HintSize.X, HintSize.Y));
         var background = go.AddComponent<Image>();
         background.Sprite = scene.Art?.ButtonYellow;
         background.Type = ImageType.Sliced;
-        var label = ui.Label(go, "Text", texts.Hint, 36f, Engine.Rendering.Color.White, Vector2.Zero, new Vector2(180f - (2f * UiFactory.EndInset(76f)), 64f), localized: true);
+        var label = ui.Label(go, "Text", texts.Hint, 30f, Engine.Rendering.Color.White, Vector2.Zero, new Vector2(HintSize.X - (2f * UiFactory.EndInset(HintSize.Y)), HintSize.Y - 6f), localized: true);
         label.Outline = UiFactory.Ink.WithA(0.6f);
         label.Wrap = false;
         UiFactory.AddButton(go);

@@ -134,7 +134,8 @@ public sealed class PaoMaDengText : Component
         "Japanese" => "ユーザー【" + m + "】\nが " + unit + amountMarked + " を受け取りました ",
         "Korean" => "사용자【" + m + "】\n성공적으로 " + unit + amountMarked + " 을 받았습니다.",
         "Hindi" => "उपयोगकर्ता【" + m + "】\nसफलतापूर्वक " + unit + amountMarked + " प्राप्त किया",
-        "Portuguese" => "Usuário【" + m + "】\nrecebeu " + unit + amountMarked + " com sucesso",
+        // On the strip's one line, as the other scene languages: a second line does not fit its height.
+        "Portuguese" => "Usuário【" + m + "】recebeu " + unit + amountMarked + " com sucesso",
         "Russia" => "Игрок【" + m + "】получил " + unit + amountMarked,
         "Filipino" => "Ang user【" + m + "】\nay matagumpay na nakatanggap ng " + unit + amountMarked,
         "Chinese" => "用户【" + m + "】\n成功获取 " + unit + amountMarked,

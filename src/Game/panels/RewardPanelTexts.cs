@@ -18,6 +18,10 @@ public static class RewardPanelTexts
     /// <summary>Whether the scene language writes the amount after a leading sign ("Indonesian", "English").</summary>
     public static bool IsIE(string? language) => language is "Indonesian" or "English";
 
+    // The sign leads the amount as a left-to-right reader writes it; only the Arabic line, kept in drawing order,
+    // puts it after ("0,05+" is no way to write a gain in Portuguese or Russian).
+    private static bool SignLeads(string? language) => language != "Arab";
+
     /// <summary>The next sign-in target "P,D" (bonus percent, days) for a day count.</summary>
     public static (int Percent, int Days) TargetPair(int loginCount)
     {
@@ -48,11 +52,11 @@ public static class RewardPanelTexts
     {
         if (bonus <= 0)
         {
-            return IsIE(language) ? "+" + value : value + "+";
+            return SignLeads(language) ? "+" + value : value + "+";
         }
 
         var mark = BonusOpen + bonus.ToString(System.Globalization.CultureInfo.InvariantCulture) + BonusClose;
-        return IsIE(language) ? "+" + value + mark : value + mark + "+";
+        return SignLeads(language) ? "+" + value + mark : value + mark + "+";
     }
 
     /// <summary>The balance line: "Saldo: ", "Баланс: ", Arabic unit + cash + ":" + the shaped word, or "Balance: ".</summary>
@@ -65,8 +69,8 @@ public static class RewardPanelTexts
         _ => "Balance: " + unit + cash,
     };
 
-    /// <summary>Tomorrow's coins in the bank part: "+" + value in IE, value + "+" otherwise.</summary>
-    public static string Bank(string? language, string value) => IsIE(language) ? "+" + value : value + "+";
+    /// <summary>Tomorrow's coins in the bank part: "+" + value, or value + "+" in Arabic.</summary>
+    public static string Bank(string? language, string value) => SignLeads(language) ? "+" + value : value + "+";
 
     /// <summary>
     /// The sign-in line for a day count, the current count with its noun in the language's plural form; null for

@@ -23,7 +23,7 @@ public sealed class LabelFitTests
     // Each panel as it opens by name; "+" names a second view of it.
     private static readonly string[] Panels =
         ["", "MorePanel", "GameOverPanel", "SettingPanel", "RewardPanel", "NewSignPanel", "ToromrrowPanel", "LuckyTurntable", "LuckyTurntable+prize",
-            "GuoGuangHBPanel", "TXTipPanel", "TXTipPanel+first", "StatsPanel"];
+            "GuoGuangHBPanel", "TXTipPanel", "TXTipPanel+first", "StatsPanel", "DailyPanel", "ComfortPanel", "GameOverPanel+drawer"];
 
     public static TheoryData<string, int> Screens()
     {
@@ -64,6 +64,15 @@ public sealed class LabelFitTests
                         f.StepSeconds(1f);
                         wheel.hbView!.SetActive(true);
                         break;
+                    case GameOverPanel result when panel.EndsWith("+drawer", StringComparison.Ordinal):
+                        // The drawer under the result box as a daily game with a replay file shows it: Share, Save
+                        // as animation and the status line under them.
+                        var drawer = result.Transform.Find("Box")!.Find(Game.Daily.DailyBuilder.ResultDrawerName)!;
+                        drawer.GameObject.SetActive(true);
+                        drawer.Find("ShareButton")!.GameObject.SetActive(true);
+                        drawer.Find("SaveAnimationButton")!.GameObject.SetActive(true);
+                        drawer.Find("SaveAnimationButton")!.GameObject.RectTransform!.AnchoredPosition = new Vector2(scene == "Game_Arab" ? -200f : 200f, 25f);
+                        break;
                     case TXTipPanel tip when panel.EndsWith("+first", StringComparison.Ordinal):
                         tip.firstTip!.SetActive(true);
                         tip.withdrawalTip!.SetActive(false);
@@ -71,7 +80,9 @@ public sealed class LabelFitTests
                 }
             }
 
-            f.StepSeconds(1.5f);
+            // The play screen as it stands once the bubble has come up beside the score.
+            f.StepSeconds(panel.Length == 0 ? 6f : 1.5f);
+            Assert.True(panel.Length > 0 || f.World.Find("QiPao") is not null, "the bubble shows on the play screen");
             Check(f.World, panel.Length == 0 ? "play screen" : panel, faults, opened);
         }
 
@@ -84,7 +95,7 @@ public sealed class LabelFitTests
         var measurer = world.TextMeasurer;
         var buttons = new List<Button>();
         world.FindComponents(buttons);
-        buttons.RemoveAll(b => !b.GameObject.ActiveInHierarchy);
+        buttons.RemoveAll(b => !b.GameObject.ActiveInHierarchy || !Shows(b));
         var list = new DrawListBuilder(world).Build();
         foreach (var button in buttons)
         {
@@ -102,10 +113,26 @@ public sealed class LabelFitTests
             }
         }
 
+        // Two buttons side by side on one backdrop never cover each other: a tap meant for one would reach the other.
+        for (var a = 0; a < buttons.Count; a++)
+        {
+            for (var b = a + 1; b < buttons.Count; b++)
+            {
+                var (x, y) = (buttons[a].Transform, buttons[b].Transform);
+                if ((opened is null || Layer(x) == opened) && OneSurface(x, y) && !IsUnder(x, y) && !IsUnder(y, x)
+                    && Overlap(WorldRect(x.GameObject.RectTransform!), WorldRect(y.GameObject.RectTransform!)))
+                {
+                    faults.Add($"{where}: the buttons {x.GameObject.Name} and {y.GameObject.Name} cover each other");
+                }
+            }
+        }
+
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.Kind != DrawCommandKind.Text || c.Source is not Text text || (opened is not null && Layer(text.Transform) != opened))
+            // The ticker's line scrolls through its strip by design.
+            if (c.Kind != DrawCommandKind.Text || c.Source is not Text text || (opened is not null && Layer(text.Transform) != opened)
+                || text.Transform.Parent?.GameObject.Name == "PaoMaDengText")
             {
                 continue;
             }
@@ -203,6 +230,21 @@ public sealed class LabelFitTests
         }
 
         return Layer(t);
+    }
+
+    // A spot that takes taps but draws nothing (the settings' hidden corners) is nobody's button to see.
+    private static bool Shows(Button button)
+    {
+        var graphics = new List<Graphic>();
+        button.GameObject.GetComponentsInChildren(graphics, includeInactive: true);
+        return graphics.Exists(g => g.Color.A > 0f && (g is not Text text || text.Value.Length > 0));
+    }
+
+    // Two objects drawn on one surface: the same backdrop, or both straight on the play screen (the score bar, the HUDs).
+    private static bool OneSurface(Transform a, Transform b)
+    {
+        var (x, y) = (Backdrop(a), Backdrop(b));
+        return x == y || (x == Layer(a) && y == Layer(b));
     }
 
     private static bool IsUnder(Transform t, Transform ancestor)

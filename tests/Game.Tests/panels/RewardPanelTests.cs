@@ -28,7 +28,8 @@ public sealed class RewardPanelTests
     [Theory]
     [InlineData("Game_English", "$", "≈ $2.5", "+250<color=red>(+5%)</color>", "Balance: $", "$10")]
     [InlineData("Game_Indonesia", "Rp", "≈ Rp2.5", "+250<color=red>(+5%)</color>", "Saldo: Rp", "Rp10")]
-    [InlineData("Game_Portuguese", "R$", "≈ R$2.5", "250<color=red>(+5%)</color>+", "Saldo: R$", "R$10")]
+    [InlineData("Game_Portuguese", "R$", "≈ R$2.5", "+250<color=red>(+5%)</color>", "Saldo: R$", "R$10")]
+    [InlineData("Game_Russia", "₽", "≈ ₽2.5", "+250<color=red>(+5%)</color>", "Баланс: ₽", "₽10")]
     [InlineData("Game_Arab", "AED", "AED2.5 ≈", "250<color=red>(+5%)</color>+", "AED", "AED10")]
     public void Each_scene_language_lays_out_money_coins_balance_and_target_its_way(string scene, string unit, string money, string coins, string balanceStart, string target)
     {

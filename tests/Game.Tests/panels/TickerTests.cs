@@ -114,10 +114,13 @@ public sealed class TickerTests
     [InlineData("Game_English", "User【")]
     [InlineData("Game_Portuguese", "Usuário【")]
     [InlineData("Game_Russia", "Игрок【")]
-    public void The_sentence_follows_the_scene_language(string scene, string start)
+    [InlineData("Game_Indonesia", "Pengguna【")]
+    public void The_sentence_follows_the_scene_language_on_the_strip_s_one_line(string scene, string start)
     {
         using var f = new RewardFixture(scene);
-        Assert.StartsWith(start, f.Find<PaoMaDengText>().NextMessage(), StringComparison.Ordinal);
+        var message = f.Find<PaoMaDengText>().NextMessage();
+        Assert.StartsWith(start, message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', message);
     }
 
     public static TheoryData<string, byte[]?> BadFiles() => new()
