@@ -38,7 +38,7 @@ public static class DailyBuilder
         if (scene.UiManager._gameOverPanel is { } result && Box(result.GameObject) is { } resultBox)
         {
             var drawer = Drawer(ui, resultBox, ResultDrawerName, 230f);
-            var share = OneLine(ui.TextButton(drawer, "ShareButton", texts.Share, scene.Art?.ButtonGreen, new Vector2(-200f, 25f), new Vector2(370f, 120f)));
+            var share = ui.TextButton(drawer, "ShareButton", texts.Share, scene.Art?.ButtonGreen, new Vector2(-200f, 25f), new Vector2(370f, 120f), fontSize: 44f);
             var status = ui.Label(drawer, "Status", "", 34f, UiFactory.Ink, new Vector2(0f, -70f), new Vector2(760f, 50f), localized: true);
             var bestLabel = resultBox.Transform.Find("BestLabel")?.GameObject.GetComponent<Text>();
             var bestText = resultBox.Transform.Find("BestText")?.GameObject.GetComponent<Text>();

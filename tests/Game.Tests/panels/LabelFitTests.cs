@@ -71,7 +71,11 @@ public sealed class LabelFitTests
                         drawer.GameObject.SetActive(true);
                         drawer.Find("ShareButton")!.GameObject.SetActive(true);
                         drawer.Find("SaveAnimationButton")!.GameObject.SetActive(true);
+                        // Placed as the saver places them when both show; the saver itself is stilled, since this scene
+                        // has no exporter and it would stand Share alone in the middle.
+                        f.World.FindComponent<Game.Export.AnimationSaver>()!.Enabled = false;
                         drawer.Find("SaveAnimationButton")!.GameObject.RectTransform!.AnchoredPosition = new Vector2(scene == "Game_Arab" ? -200f : 200f, 25f);
+                        drawer.Find("ShareButton")!.GameObject.RectTransform!.AnchoredPosition = new Vector2(scene == "Game_Arab" ? 200f : -200f, 25f);
                         break;
                     case TXTipPanel tip when panel.EndsWith("+first", StringComparison.Ordinal):
                         tip.firstTip!.SetActive(true);
