@@ -52,9 +52,17 @@ internal sealed class ChildProcessExporter(string dataFolder, ISettingsStore set
 
             process.ErrorDataReceived += (_, e) =>
             {
+                // The export's own log: its warnings and errors are the player's concern, the rest is detail.
                 if (e.Data is { Length: > 0 } line)
                 {
-                    log.Warn("Animation export: " + line);
+                    if (line.StartsWith("[warn]", StringComparison.Ordinal) || line.StartsWith("[error]", StringComparison.Ordinal))
+                    {
+                        log.Warn("Animation export: " + line);
+                    }
+                    else
+                    {
+                        log.Debug("Animation export: " + line);
+                    }
                 }
             };
             process.BeginErrorReadLine();

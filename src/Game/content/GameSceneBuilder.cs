@@ -155,6 +155,7 @@ public sealed class GameSceneBuilder
         SettingPanelBuilder.Build(scene.World, scene.Art, scene.Canvas, scene.Language, menu);
         Comfort.ComfortBuilder.Build(scene);
         Stats.StatsPanelBuilder.Build(scene);
+        Hint.HintBuilder.AddToStats(scene);
         Keyboard.PanelFocusBuilder.Build(scene);
         if (scene.World.Window.IsDesktop)
         {

@@ -38,4 +38,25 @@ public static class HintBuilder
         UiFactory.AddButton(go);
         return new GameObject(scene.World, nameof(HintController)).AddComponent<HintController>(h => h._button = go);
     }
+
+    /// <summary>The count of hints on the statistics page, in a drawer under its box; the page must be built.</summary>
+    /// <param name="scene">The scene.</param>
+    public static void AddToStats(GameSceneContext scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (scene.World.FindComponent<Stats.StatsPanel>() is not { } page || page.GameObject.Transform.Find("Box")?.GameObject is not { } box)
+        {
+            return;
+        }
+
+        var ui = scene.Ui;
+        var texts = FeatureTexts.For(scene.Language);
+        var side = ui.RightToLeft ? -1f : 1f;
+        var drawer = Daily.DailyBuilder.Drawer(ui, box, "StatsExtras", 110f);
+        var label = ui.Label(drawer, "HintsLabel", texts.HintsUsed, 46f, UiFactory.Ink, new Vector2(side * -140f, 0f), new Vector2(560f, 70f), localized: true);
+        label.Alignment = ui.RightToLeft ? Engine.Rendering.TextAnchor.MiddleRight : Engine.Rendering.TextAnchor.MiddleLeft;
+        var count = ui.Label(drawer, "HintsText", "0", 54f, ArtPalette.GoldDark, new Vector2(side * 290f, 0f), new Vector2(200f, 70f));
+        count.Alignment = ui.RightToLeft ? Engine.Rendering.TextAnchor.MiddleLeft : Engine.Rendering.TextAnchor.MiddleRight;
+        drawer.AddComponent<HintCount>(h => h._countTxt = count);
+    }
 }
