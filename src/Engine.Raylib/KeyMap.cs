@@ -71,6 +71,8 @@ internal sealed class KeyMap
         list.Add((Key.F12, KeyboardKey.F12));
         list.Add((Key.LeftShift, KeyboardKey.LeftShift));
         list.Add((Key.RightShift, KeyboardKey.RightShift));
+        list.Add((Key.LeftAlt, KeyboardKey.LeftAlt));
+        list.Add((Key.RightAlt, KeyboardKey.RightAlt));
         return [.. list];
     }
 }

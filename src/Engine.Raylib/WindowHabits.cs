@@ -1,5 +1,4 @@
 using Engine.Platform;
-using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
@@ -47,18 +46,29 @@ internal sealed class WindowHabits
     /// </summary>
     public void AfterInput(World world)
     {
-        var input = world.Input;
-        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (TogglesFullScreen(world.Input))
+        {
+            Toggle();
+        }
+    }
+
+    /// <summary>Whether the frame's keys ask for full screen or back: F11, or Enter with Alt; the Enter is then taken.</summary>
+    /// <remarks>
+    /// Alt counts when it is held, or went down or up within the frame of the Enter: a quick Alt+Enter comes and goes
+    /// between two frames, and raylib's held state then shows neither key down.
+    /// </remarks>
+    internal static bool TogglesFullScreen(Engine.Input.InputState input)
+    {
+        var alt = Alt(input, Input.Key.LeftAlt) || Alt(input, Input.Key.RightAlt);
         var altEnter = alt && input.IsKeyPressed(Input.Key.Enter);
         if (altEnter)
         {
             input.TakePress(Input.Key.Enter);
         }
 
-        if (altEnter || input.IsKeyPressed(Input.Key.F11))
-        {
-            Toggle();
-        }
+        return altEnter || input.IsKeyPressed(Input.Key.F11);
+
+        static bool Alt(Engine.Input.InputState input, Input.Key key) => input.IsKeyDown(key) || input.IsKeyPressed(key) || input.IsKeyReleased(key);
     }
 
     /// <summary>At the end of the frame loop: full screen is noted and left, so the window's own place can be read.</summary>
