@@ -51,12 +51,12 @@ public static class HintBuilder
 
         var ui = scene.Ui;
         var texts = FeatureTexts.For(scene.Language);
-        var side = ui.RightToLeft ? -1f : 1f;
+        // Built left to right: the page mirrors its box, this drawer included, in a right-to-left scene.
         var drawer = Daily.DailyBuilder.Drawer(ui, box, "StatsExtras", 110f);
-        var label = ui.Label(drawer, "HintsLabel", texts.HintsUsed, 46f, UiFactory.Ink, new Vector2(side * -140f, 0f), new Vector2(560f, 70f), localized: true);
-        label.Alignment = ui.RightToLeft ? Engine.Rendering.TextAnchor.MiddleRight : Engine.Rendering.TextAnchor.MiddleLeft;
-        var count = ui.Label(drawer, "HintsText", "0", 54f, ArtPalette.GoldDark, new Vector2(side * 290f, 0f), new Vector2(200f, 70f));
-        count.Alignment = ui.RightToLeft ? Engine.Rendering.TextAnchor.MiddleLeft : Engine.Rendering.TextAnchor.MiddleRight;
+        var label = ui.Label(drawer, "HintsLabel", texts.HintsUsed, 46f, UiFactory.Ink, new Vector2(-140f, 0f), new Vector2(560f, 70f), localized: true);
+        label.Alignment = Engine.Rendering.TextAnchor.MiddleLeft;
+        var count = ui.Label(drawer, "HintsText", "0", 54f, ArtPalette.GoldDark, new Vector2(290f, 0f), new Vector2(200f, 70f));
+        count.Alignment = Engine.Rendering.TextAnchor.MiddleRight;
         drawer.AddComponent<HintCount>(h => h._countTxt = count);
     }
 }
