@@ -100,36 +100,37 @@ internal sealed class ChildProcessExporter(string dataFolder, ISettingsStore set
 
     private sealed class Job(Process process, string output, string scratch) : IAnimationJob
     {
-        private bool _cleaned;
+        private bool _done;
+        private bool _succeeded;
 
         public bool Done
         {
             get
             {
-                if (!process.HasExited)
+                if (_done || !process.HasExited)
                 {
-                    return false;
+                    return _done;
                 }
 
-                if (!_cleaned)
+                // Once ended: the outcome is kept, the process let go and the scratch folder removed.
+                _done = true;
+                _succeeded = process.ExitCode == 0 && File.Exists(output);
+                process.Dispose();
+                try
                 {
-                    _cleaned = true;
-                    try
-                    {
-                        Directory.Delete(scratch, recursive: true);
-                    }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                    {
-                        // A scratch folder left in the temporary folder is harmless.
-                        System.Diagnostics.Debug.WriteLine(e.Message);
-                    }
+                    Directory.Delete(scratch, recursive: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // A scratch folder left in the temporary folder is harmless.
+                    System.Diagnostics.Debug.WriteLine(e.Message);
                 }
 
                 return true;
             }
         }
 
-        public bool Succeeded => process.HasExited && process.ExitCode == 0 && File.Exists(output);
+        public bool Succeeded => _succeeded;
 
         public string Output => output;
     }

@@ -69,6 +69,29 @@ public sealed class PanelFocusTests
     }
 
     [Fact]
+    public void The_keyboard_reaches_the_daily_page_from_the_menu_and_escape_closes_it()
+    {
+        using var f = new PlayFixture();
+        var focus = f.World.FindComponent<PanelFocus>()!;
+        Tap(f, Key.Escape);
+        f.StepSeconds(1f);
+        Tap(f, Key.Tab);
+        Tap(f, Key.Up); // round the top to the last: the Daily button in the drawer
+        Assert.Equal("DailyButton", focus.Focused!.GameObject.Name);
+
+        Tap(f, Key.Enter);
+        f.StepSeconds(1f);
+        var page = f.World.FindComponent<Game.Daily.DailyPanel>()!;
+        Assert.Equal(ShowState.Show, page.CurrentShowState);
+        Assert.False(UIManager.Instance!.MorePanel!.Showing);
+        Assert.Same(page, focus.Panel);
+
+        Tap(f, Key.Escape);
+        f.StepSeconds(1f);
+        Assert.Equal(ShowState.Hide, page.CurrentShowState);
+    }
+
+    [Fact]
     public void Escape_does_not_open_the_menu_while_a_shape_is_dragged()
     {
         using var f = new PlayFixture();
