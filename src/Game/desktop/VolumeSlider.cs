@@ -7,7 +7,8 @@ namespace Game.Desktop;
 /// <summary>
 /// A volume slider of the settings panel: a bar filled to the level of one of <see cref="AudioLevels"/>, with a
 /// button either side that takes it down or up a tenth (buttons, so the focus ring, the keys and a pad reach them as
-/// they reach every other button). The level is stored at once; the music follows it at once.
+/// they reach every other button). A press on the bar, and a drag that began there, set the level under the pointer,
+/// to a tenth. The level is stored at once; the music follows it at once.
 /// </summary>
 public sealed class VolumeSlider : Component
 {
@@ -23,6 +24,11 @@ public sealed class VolumeSlider : Component
 
     /// <summary>The bar's full width.</summary>
     public float width;
+
+    /// <summary>The bar the pointer sets the level on; the end the fill grows from (the right one in a mirrored panel) is 0.</summary>
+    public RectTransform? track;
+
+    private bool _dragging;
 
     /// <summary>The level shown.</summary>
     public float Level => key == AudioLevels.EffectsKey ? AudioLevels.Effects(World.Settings) : AudioLevels.Music(World.Settings);
@@ -42,7 +48,48 @@ public sealed class VolumeSlider : Component
         Show();
     }
 
-    protected override void OnEnable() => Show();
+    protected override void OnEnable()
+    {
+        _dragging = false;
+        Show();
+    }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (track is null)
+        {
+            return;
+        }
+
+        if (input.PointerPressed && World.Ui.IsPointerOver(track.GameObject))
+        {
+            _dragging = true;
+        }
+
+        if (_dragging)
+        {
+            SetAt(input.PointerPosition);
+            _dragging = input.PointerHeld;
+        }
+    }
+
+    // The level under a pointer in viewport pixels, to a tenth; stored only when it changes.
+    private void SetAt(Vector2 screen)
+    {
+        var local = track!.InverseTransformPoint(new Vector3(screen, 0f));
+        var (min, size) = track.Rect;
+        var share = Math.Clamp((local.X - min.X) / size.X, 0f, 1f);
+        var level = MathF.Round((fill is { AnchorMin.X: > 0.5f } ? 1f - share : share) * 10f) / 10f;
+        if (MathF.Abs(level - Level) < 0.001f)
+        {
+            return;
+        }
+
+        AudioLevels.Set(World.Settings, key, level);
+        AudioControll.instance?.ApplyMusicVolume();
+        Show();
+    }
 
     private void Show()
     {

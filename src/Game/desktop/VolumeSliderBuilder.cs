@@ -21,7 +21,8 @@ public static class VolumeSliderBuilder
         text.Alignment = TextAnchor.MiddleLeft;
         var down = ui.TextButton(row, "Down", "−", art?.ButtonBlue, new Vector2(-30f, 0f), new Vector2(100f, 100f));
         var up = ui.TextButton(row, "Up", "+", art?.ButtonBlue, new Vector2(310f, 0f), new Vector2(100f, 100f));
-        var track = ui.Image(row, "Bar", null, new Vector2(140f, 0f), new Vector2(BarWidth, 34f));
+        // The bar takes the pointer: a press or a drag on it sets the level.
+        var track = ui.Image(row, "Bar", null, new Vector2(140f, 0f), new Vector2(BarWidth, 34f), raycastTarget: true);
         track.Color = UiFactory.Ink.WithA(0.18f);
 
         // The fill grows from the bar's start, its left end; a right-to-left panel mirrors it to grow from the right.
@@ -38,6 +39,7 @@ public static class VolumeSliderBuilder
             s.downBtn = down;
             s.upBtn = up;
             s.fill = fill.RectTransform;
+            s.track = track.RectTransform;
             s.width = BarWidth;
         });
     }

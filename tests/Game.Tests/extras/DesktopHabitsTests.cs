@@ -109,6 +109,42 @@ public sealed class DesktopHabitsTests
         Assert.Equal(effects.width, effects.fill!.SizeDelta.X);
     }
 
+    // The pointer on the bar: a press sets the level under it, measured from the end the fill grows from (the right
+    // one in Arabic), a drag that began there follows it past the bar's end, and once let go the pointer moves nothing.
+    [Theory]
+    [InlineData("Game_English")]
+    [InlineData("Game_Arab")]
+    public void A_press_or_a_drag_on_a_volume_bar_sets_the_level_under_the_pointer(string scene)
+    {
+        using var f = new PlayFixture(desktop: true, scene: scene);
+        f.World.FindComponent<SettingPanel>()!.OpenByName();
+        f.StepSeconds(1f);
+        var sliders = new List<Desktop.VolumeSlider>();
+        f.World.FindComponents(sliders);
+        var music = sliders.Single(s => s.key == Desktop.AudioLevels.MusicKey);
+        var arabic = scene == "Game_Arab";
+
+        Vector2 OnBar(float share)
+        {
+            var (min, size) = music.track!.Rect;
+            var x = arabic ? 1f - share : share;
+            var screen = music.track.TransformPoint(new Vector3(min.X + (size.X * x), min.Y + (size.Y / 2f), 0f));
+            var world = f.World.MainCamera!.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
+            return new Vector2(world.X, world.Y);
+        }
+
+        f.Press(OnBar(0.28f));
+        Assert.Equal(0.3f, f.Settings.GetFloat(Desktop.AudioLevels.MusicKey), 4);
+        Assert.Equal(AudioControll.MusicVolume * 0.3f, AudioControll.instance!.bgmAudio!.Volume, 4);
+        Assert.Equal(music.width * 0.3f, music.fill!.SizeDelta.X, 2);
+        f.MoveBy(OnBar(-0.5f) - f.Pointer);
+        Assert.Equal(0f, f.Settings.GetFloat(Desktop.AudioLevels.MusicKey), 4);
+        f.Release();
+        f.MoveBy(OnBar(0.8f) - f.Pointer);
+        Assert.Equal(0f, f.Settings.GetFloat(Desktop.AudioLevels.MusicKey), 4);
+        Assert.Equal(1f, Desktop.AudioLevels.Effects(f.Settings), 4); // the other bar is left alone
+    }
+
     [Fact]
     public void A_gamepad_walks_the_ring_picks_up_moves_and_drops_as_the_keys_do_and_opens_and_closes_the_menu()
     {

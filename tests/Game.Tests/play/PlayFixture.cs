@@ -21,7 +21,7 @@ internal sealed class PlayFixture : IDisposable
     private Vector2 _pointer;
     private bool _held;
 
-    public PlayFixture(bool guided = false, int seed = 1, Action<MemorySettingsStore>? prepare = null, bool development = true, bool desktop = false)
+    public PlayFixture(bool guided = false, int seed = 1, Action<MemorySettingsStore>? prepare = null, bool development = true, bool desktop = false, string scene = GameSceneBuilder.EnglishScene)
     {
         Settings = new MemorySettingsStore();
         if (!guided)
@@ -33,7 +33,7 @@ internal sealed class PlayFixture : IDisposable
         World = HeadlessLoop.CreateWorld(seed, 1080, 1920, Log, Settings, development, desktop ? new DesktopWindow { IsDesktop = true } : null);
         _current = World.MakeCurrent();
         _builder.Register(World);
-        World.Scenes.LoadSceneNow(GameSceneBuilder.EnglishScene);
+        World.Scenes.LoadSceneNow(scene);
         if (!guided)
         {
             Step(6); // the first set grows into the tray
