@@ -54,7 +54,7 @@ public sealed class AnimationSaver : Component
                 button.SetActive(true);
                 var beside = _share is { ActiveSelf: true };
                 var rt = button.RectTransform!;
-                rt.AnchoredPosition = new Vector2(beside ? (_texts.RightToLeft ? -200f : 200f) : 0f, rt.AnchoredPosition.Y);
+                rt.AnchoredPosition = new Vector2(beside ? (_texts.RightToLeft ? -Daily.DailyBuilder.ResultButtonX : Daily.DailyBuilder.ResultButtonX) : 0f, rt.AnchoredPosition.Y);
             }
         }
 
