@@ -17,6 +17,12 @@ public static class DailyBuilder
     /// <summary>The drawer under the result screen's box.</summary>
     public const string ResultDrawerName = "ResultExtras";
 
+    /// <summary>How far the result drawer's two buttons (Share and Save animation) stand left and right of its centre.</summary>
+    public const float ResultButtonX = 185f;
+
+    /// <summary>The size of each of the result drawer's buttons: two side by side keep clear of its edges.</summary>
+    public static readonly Vector2 ResultButtonSize = new(340f, 120f);
+
     private static readonly Vector2 PanelSize = new(900f, 1300f);
 
     /// <summary>Builds the page and the drawers; the menu and the result screen must be built.</summary>
@@ -38,7 +44,7 @@ public static class DailyBuilder
         if (scene.UiManager._gameOverPanel is { } result && Box(result.GameObject) is { } resultBox)
         {
             var drawer = Drawer(ui, resultBox, ResultDrawerName, 230f);
-            var share = ui.TextButton(drawer, "ShareButton", texts.Share, scene.Art?.ButtonGreen, new Vector2(-200f, 25f), new Vector2(370f, 120f), fontSize: 44f);
+            var share = ui.TextButton(drawer, "ShareButton", texts.Share, scene.Art?.ButtonGreen, new Vector2(-ResultButtonX, 25f), ResultButtonSize, fontSize: 44f);
             var status = ui.Label(drawer, "Status", "", 34f, UiFactory.Ink, new Vector2(0f, -70f), new Vector2(760f, 50f), localized: true);
             var bestLabel = resultBox.Transform.Find("BestLabel")?.GameObject.GetComponent<Text>();
             var bestText = resultBox.Transform.Find("BestText")?.GameObject.GetComponent<Text>();

@@ -54,13 +54,13 @@ public sealed class AnimationSaver : Component
             if (saving && _button is { } button)
             {
                 button.SetActive(true);
-                Place(button, beside ? side * 200f : 0f);
+                Place(button, beside ? side * Daily.DailyBuilder.ResultButtonX : 0f);
             }
 
             // Share alone (a replay, a run without exports) stands in the middle.
             if (beside)
             {
-                Place(_share!, saving ? side * -200f : 0f);
+                Place(_share!, saving ? side * -Daily.DailyBuilder.ResultButtonX : 0f);
             }
         }
 

@@ -21,7 +21,7 @@ public static class AnimationSaverBuilder
 
         var texts = FeatureTexts.For(scene.Language);
         // Beside Share the drawer leaves each button half its width: the label may take two lines there.
-        var save = scene.Ui.TextButton(drawer, "SaveAnimationButton", texts.SaveAnimation, scene.Art?.ButtonBlue, new Vector2(0f, 25f), new Vector2(370f, 120f), fontSize: 44f);
+        var save = scene.Ui.TextButton(drawer, "SaveAnimationButton", texts.SaveAnimation, scene.Art?.ButtonBlue, new Vector2(0f, 25f), DailyBuilder.ResultButtonSize, fontSize: 44f);
         save.Transform.Find("Text")!.GameObject.GetComponent<Engine.UI.Text>()!.Wrap = true;
         var saver = new GameObject(scene.World, nameof(AnimationSaver)).AddComponent<AnimationSaver>(s =>
         {

@@ -74,8 +74,8 @@ public sealed class LabelFitTests
                         // Placed as the saver places them when both show; the saver itself is stilled, since this scene
                         // has no exporter and it would stand Share alone in the middle.
                         f.World.FindComponent<Game.Export.AnimationSaver>()!.Enabled = false;
-                        drawer.Find("SaveAnimationButton")!.GameObject.RectTransform!.AnchoredPosition = new Vector2(scene == "Game_Arab" ? -200f : 200f, 25f);
-                        drawer.Find("ShareButton")!.GameObject.RectTransform!.AnchoredPosition = new Vector2(scene == "Game_Arab" ? 200f : -200f, 25f);
+                        drawer.Find("SaveAnimationButton")!.GameObject.RectTransform!.AnchoredPosition = new Vector2(scene == "Game_Arab" ? -Game.Daily.DailyBuilder.ResultButtonX : Game.Daily.DailyBuilder.ResultButtonX, 25f);
+                        drawer.Find("ShareButton")!.GameObject.RectTransform!.AnchoredPosition = new Vector2(scene == "Game_Arab" ? Game.Daily.DailyBuilder.ResultButtonX : -Game.Daily.DailyBuilder.ResultButtonX, 25f);
                         break;
                     case TXTipPanel tip when panel.EndsWith("+first", StringComparison.Ordinal):
                         tip.firstTip!.SetActive(true);
@@ -105,14 +105,15 @@ public sealed class LabelFitTests
         {
             // A labelled button stands clear of the edges of the panel box it is in.
             if ((opened is null || Layer(button.Transform) == opened) && button.GetComponentInChildren<Text>() is not null
-                && button.Transform.Parent?.GameObject is { Name: "Box" } boxObject && boxObject.GetComponent<Image>() is { Type: ImageType.Sliced } panelBox)
+                && button.Transform.Parent?.GameObject is { Name: "Box" or "MenuExtras" or Game.Daily.DailyBuilder.ResultDrawerName } boxObject
+                && boxObject.GetComponent<Image>() is { Type: ImageType.Sliced } panelBox)
             {
                 var outer = WorldRect(panelBox.RectTransform);
                 var inner = WorldRect(button.GameObject.RectTransform!);
                 var margin = 30f * outer.Z / panelBox.RectTransform.Rect.Size.X;
                 if (inner.X < outer.X + margin || inner.Y < outer.Y + margin || inner.X + inner.Z > outer.X + outer.Z - margin || inner.Y + inner.W > outer.Y + outer.W - margin)
                 {
-                    faults.Add($"{where}: the button {button.GameObject.Name} comes within {margin:F0} px of its panel's edge");
+                    faults.Add($"{where}: the button {button.GameObject.Name} comes within {margin:F0} px of the edge of its {boxObject.Name}");
                 }
             }
         }
