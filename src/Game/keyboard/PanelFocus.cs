@@ -359,7 +359,21 @@ public sealed class PanelFocus : Component
         ring.GameObject.SetActive(true);
     }
 
-    private static bool Usable(Button b) => !b.IsDestroyed && b.IsInteractable && b.GameObject.ActiveInHierarchy;
+    private static bool Usable(Button b) => !b.IsDestroyed && b.IsInteractable && b.GameObject.ActiveInHierarchy && !Flat(b.Transform);
+
+    // A widget under one folded flat (the announcement bar between two scrolls) shows nothing and takes no tap.
+    private static bool Flat(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+        {
+            if (t.IsFlat)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     // The open panel drawn on top: the last one built among those on and not opening or closing (a bar that is on
     // from the start and never animated counts as open).

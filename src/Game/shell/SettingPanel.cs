@@ -270,8 +270,9 @@ public sealed class SettingPanel : ShowHidable, IOpenByName
             pageAddress.Value = url;
         }
 
-        SetCopyLabel(copyLabels.Copy);
+        // The label is found once the note is on: a closed note's button is passed over by the look-up.
         pageNote.SetActive(true);
+        SetCopyLabel(copyLabels.Copy);
     }
 
     private void CopyAddress()

@@ -181,4 +181,23 @@ public sealed class ScreenFocusTests
         Tap(f.World, f.Step, Key.Tab, shift: true);
         Assert.Equal("BoxBtn", Entry(focus));
     }
+
+    [Fact]
+    public void The_ring_reaches_the_announcement_bars_cross_while_the_bar_is_open_and_never_while_it_is_folded()
+    {
+        using var f = new RewardFixture();
+        var hud = f.Find<CoinSysNew>();
+        f.Post("GetAnnouncements", "User ****001 withdrew $0.30 just now");
+        f.StepSeconds(1f);
+        var n = 3 + RewardButtons.Length + 1;
+        Assert.Contains("CloseBtn", Walk(f.World, f.Step, n)); // open and scrolling: a button like any other
+
+        // Between two scrolls the bar stands folded flat, still on: its cross shows nothing and takes no tap.
+        f.StepSeconds(CoinSysNew.BarFoldSeconds + (hud.pmdTxt!.RectTransform.Size.X / CoinSysNew.ScrollSpeed) + CoinSysNew.BarFoldSeconds + 0.5f);
+        Assert.True(hud.paoMaDeng!.ActiveSelf);
+        Assert.Equal(0f, hud.paoMaDeng.Transform.LocalScale.Y);
+        var folded = Walk(f.World, f.Step, n);
+        Assert.DoesNotContain("CloseBtn", folded);
+        Assert.Equal(n - 1, folded.Distinct().Count());
+    }
 }

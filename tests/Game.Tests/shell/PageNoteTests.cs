@@ -53,6 +53,12 @@ public sealed class PageNoteTests
             Tap(world, panel.pageNoteOk!);
             Assert.False(panel.pageNote.ActiveSelf);
             Assert.True(panel.Showing);
+
+            // The other page's note asks for its own copy again.
+            Tap(world, panel.ppBtn!);
+            Assert.True(panel.pageNote.ActiveInHierarchy);
+            Assert.Equal(SettingPanel.PageUrl(null, assets, SettingPanel.PrivacyPage), panel.pageAddress.Value);
+            Assert.Equal(panel.copyLabels.Copy, panel.pageCopy.GetComponentInChildren<Engine.UI.Text>()!.Value);
         }
         finally
         {
