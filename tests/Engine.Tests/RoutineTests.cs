@@ -121,6 +121,39 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void A_routine_cut_short_runs_the_finally_blocks_of_its_iterators_once_innermost_first()
+    {
+        var trace = new List<string>();
+        IEnumerator Guarded(string name, IEnumerator? nested, bool stopSelf)
+        {
+            try
+            {
+                yield return nested;
+                if (stopSelf)
+                {
+                    _owner.StopRoutine("self");
+                    trace.Add(name + " stepped on");
+                }
+
+                yield return null;
+                yield return null;
+            }
+            finally
+            {
+                trace.Add(name + " finally");
+            }
+        }
+
+        // Stopped from outside while waiting; and stopping itself during a step, which goes on to its yield.
+        var cut = _owner.StartRoutine(Guarded("outer", Guarded("inner", null, false), false));
+        _t.Run(1);
+        cut.Stop();
+        _owner.StartRoutine("self", Guarded("self", null, true));
+        _t.Run(4);
+        Assert.Equal(["inner finally", "outer finally", "self stepped on", "self finally"], trace);
+    }
+
+    [Fact]
     public void The_first_step_runs_at_once_and_nested_routines_run_inline()
     {
         var trace = new List<string>();

@@ -9,6 +9,7 @@ public sealed class Routine
     // list of them is made only when one does).
     private IEnumerator? _top;
     private Stack<IEnumerator>? _below;
+    private IEnumerator? _stoppedInStep;
 
     internal Routine(Component? owner, string? name, IEnumerator body, bool reusable = false)
     {
@@ -81,18 +82,52 @@ public sealed class Routine
         Current = null;
     }
 
+    /// <summary>True while the scheduler runs a step of the innermost body.</summary>
+    internal bool Advancing { get; set; }
+
     /// <summary>Stops the routine; it never resumes.</summary>
+    /// <remarks>
+    /// The bodies cut short are ended innermost first: a hand-written body is told, and an iterator is disposed, which
+    /// runs its <c>finally</c> blocks. A body that stops its own routine during a step is disposed once the step returns.
+    /// </remarks>
     public void Stop()
     {
         IsRunning = false;
         var top = _top;
         _top = null;
         Current = null;
-        // Hand-written bodies cut short are told, innermost first, so they can let go of what they hold.
-        (top as RoutineBody)?.OnStopped();
+        if (Advancing && top is not RoutineBody)
+        {
+            _stoppedInStep = top;
+        }
+        else
+        {
+            End(top);
+        }
+
         while (_below is { Count: > 0 } below)
         {
-            (below.Pop() as RoutineBody)?.OnStopped();
+            End(below.Pop());
+        }
+    }
+
+    /// <summary>Disposes the body that stopped its own routine during the step that has just returned.</summary>
+    internal void EndStoppedStep()
+    {
+        var body = _stoppedInStep;
+        _stoppedInStep = null;
+        End(body);
+    }
+
+    private static void End(IEnumerator? body)
+    {
+        if (body is RoutineBody hand)
+        {
+            hand.OnStopped();
+        }
+        else
+        {
+            (body as IDisposable)?.Dispose();
         }
     }
 }

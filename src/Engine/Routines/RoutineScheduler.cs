@@ -155,11 +155,21 @@ public sealed class RoutineScheduler
             while (r.IsRunning)
             {
                 var top = r.Top!;
-                var moved = top.MoveNext();
+                bool moved;
+                r.Advancing = true;
+                try
+                {
+                    moved = top.MoveNext();
+                }
+                finally
+                {
+                    r.Advancing = false;
+                }
 
                 // The step may have stopped its own routine (by name, or by switching its owner off).
                 if (!r.IsRunning)
                 {
+                    r.EndStoppedStep();
                     return;
                 }
 
@@ -203,6 +213,7 @@ public sealed class RoutineScheduler
         {
             _world.LogException(e, $"Routine '{r.Name ?? "?"}' of '{r.Owner?.Name}'");
             r.Stop();
+            r.EndStoppedStep();
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -143,26 +142,6 @@ public partial class Board
         shaker.setShakeTime = (0.1f * count) + 0.1f;
         shaker.shakeFps = (5 * count) + 40;
         shaker.shake();
-    }
-
-    /// <summary>Clears every line of <see cref="MatchLines"/> side by side.</summary>
-    public IEnumerator CompleteMatchLines() => CompleteMatchLines([.. _matchLines]);
-
-    /// <summary>Clears the given lines side by side and ends when the last has been cleared.</summary>
-    public IEnumerator CompleteMatchLines(IReadOnlyList<Vector2Int[]> lines)
-    {
-        ArgumentNullException.ThrowIfNull(lines);
-        return new LinesClear(this, kept: false).Begin(lines);
-    }
-
-    /// <summary>
-    /// Empties one line cell by cell, one every 0.02 s; each piece bursts and asks for a short
-    /// vibration. A line that removed a gift's box piece ends by asking for the reward dialog.
-    /// </summary>
-    public IEnumerator CompleteLine(Vector2Int[] line)
-    {
-        ArgumentNullException.ThrowIfNull(line);
-        return new LineClear(this).Begin(line);
     }
 
     // The line phase of a drop, up to the clearing: the sound and shake of several lines, the score pop-up and the points.

@@ -69,9 +69,6 @@ public sealed partial class GamePlayManager : Component
 
     private readonly List<BoxCollider2D> _hits = [];
 
-    // Releases (drop routines) and lifts that have ended, for the next drops and pick-ups.
-    private readonly Stack<Release> _releases = new();
-    private readonly Stack<PickUpLift> _lifts = new();
     private readonly List<PlayIntent> _intents = new(4);
     private Vector2 _lastDragPoint;
 
@@ -341,9 +338,32 @@ public sealed partial class GamePlayManager : Component
         DraggingPoint = point;
         _board?.OnStartDragShape(shape);
         AudioControll.instance?.SetDefAudio(0, 1f);
-        var lift = _lifts.TryPop(out var spare) ? spare : new PickUpLift(this);
-        lift.Begin(shape);
-        RunRoutine(lift);
+        RunRoutine(PickUp(shape));
+    }
+
+    // Lifts the shape to full size above the finger in about 1/13 s. Until it ends the shape's origin sits
+    // exactly the lift above the pointer; a release during the lift leaves the shape at its current size.
+    private IEnumerator PickUp(Shape shape)
+    {
+        var s0 = shape.Transform.LocalScale;
+        var p0 = shape.PieceScale;
+        var e = 0f;
+        var t = 0f;
+        while (DraggingShape is { } dragging)
+        {
+            t = Math.Min(1f, t + (PickUpSpeed * World.Time.DeltaTime));
+            dragging.Transform.LocalScale = Vector3.Lerp(s0, Vector3.One, t);
+            dragging.PieceScale = p0 + ((DragPieceScale - p0) * t);
+            e = Math.Min(Lift, e + t);
+            dragging.Transform.Position = new Vector3(DraggingPoint.X, DraggingPoint.Y + e, 0f);
+            KeepInView(dragging);
+            if (t >= 1f)
+            {
+                yield break;
+            }
+
+            yield return null;
+        }
     }
 
     // Horizontally with the pointer, vertically twice as fast, so the shape rises clear of the finger
@@ -402,12 +422,120 @@ public sealed partial class GamePlayManager : Component
         return lo < from ? from - lo : 0f;
     }
 
-    /// <summary>The placement routine, started by the release of a drag while <see cref="DraggingShape"/> is still the released shape.</summary>
+    /// <summary>
+    /// The placement routine, started by the release of a drag while <see cref="DraggingShape"/> is still the released
+    /// shape: the guided deal's refusal, a refused drop, or the drop with its points, the next deal, the board's
+    /// placement and then, for the last drop to settle, the tray's dimming and the game-over test with its fade.
+    /// </summary>
     public IEnumerator HandleShapeOnPointerUp()
     {
-        var release = _releases.TryPop(out var spare) ? spare : new Release(this);
-        release.Begin();
-        return release;
+        var shape = DraggingShape;
+        var board = _board;
+        var pool = _pool;
+        if (shape is null || board is null || pool is null)
+        {
+            yield break;
+        }
+
+        if (isNewGuide && board._matchCoordinateForDragShape != targetV2)
+        {
+            handImg?.SetActive(true);
+            shape.IsFront = false;
+            board.ClearDragShape();
+            pool.ReturnShapeWithAnim(shape);
+            board.ClearDecorativePieceEffect();
+            foreach (var (piece, color) in board._modifiedColorPieces)
+            {
+                piece.Color = color;
+            }
+
+            DraggingShape = null;
+            yield break;
+        }
+
+        if (!board.CanPlaceDraggingShape())
+        {
+            ReturnToTray(shape);
+            yield break;
+        }
+
+        SetBoxAnimation(shape, true);
+        AudioControll.instance?.SetDefAudio(1, 1f);
+        PlayHost.SendShakeEvent("50");
+        pool.RemoveShape(shape);
+        if (pool.Shapes.Count == 0)
+        {
+            // Dealt at once, while the placed shape is still flying onto the board.
+            JudgeNext();
+        }
+
+        foreach (var piece in shape)
+        {
+            allPiece.Add(piece);
+        }
+
+        yield return board.HandlePlaceDragShape();
+
+        // A drag begun while the board was animating is kept: only the released shape's drag ends here.
+        if (DraggingShape == shape)
+        {
+            DraggingShape = null;
+        }
+
+        // Nothing of the drop refers to the landed shape any more: the tray may deal it again.
+        pool.TakeBack(shape);
+
+        // Another drop still flying in or clearing will change the board: the last one to settle dims
+        // the tray and judges the game on the board as it will stand.
+        if (board.PlacementsRunning > 0)
+        {
+            yield break;
+        }
+
+        foreach (var holder in pool.Holders)
+        {
+            if (holder.Shape is { } held)
+            {
+                held.Opacity = board.CanPlaceShapeAnyWhere(held) ? 1f : 0.5f;
+            }
+        }
+
+        yield return SettleWait;
+
+        if (IsOver || board.PlacementsRunning > 0)
+        {
+            yield break;
+        }
+
+        foreach (var held in pool.Shapes)
+        {
+            if (board.CanPlaceShapeAnyWhere(held))
+            {
+                yield break;
+            }
+        }
+
+        if (DraggingShape is { } dragged)
+        {
+            ReturnToTray(dragged);
+        }
+
+        IsOver = true;
+        AudioControll.instance?.SetDefAudio(4, 1f);
+
+        // One player's piece after another fades to half, one every 0.02 s; then the game is over.
+        for (var i = 0; i < allPiece.Count; i++)
+        {
+            var piece = allPiece[i];
+            if (piece.IsAlive())
+            {
+                piece.ColorValue = piece.ColorValue.WithAlpha(0.5f);
+            }
+
+            yield return FadeStep;
+        }
+
+        OverTheGame();
     }
 
     // A refused drop, or a drag cut short by game over: the shape goes back to its holder.
@@ -445,231 +573,6 @@ public sealed partial class GamePlayManager : Component
             {
                 animator.Enabled = on;
             }
-        }
-    }
-
-    // Lifts the shape to full size above the finger in about 1/13 s. Until it ends the shape's origin sits
-    // exactly the lift above the pointer; a release during the lift leaves the shape at its current size.
-    // The controller takes the lift back for the next pick-up once it has ended.
-    private sealed class PickUpLift(GamePlayManager gpm) : RoutineBody
-    {
-        private Vector3 _s0;
-        private float _p0;
-        private float _e;
-        private float _t;
-
-        public void Begin(Shape shape)
-        {
-            _s0 = shape.Transform.LocalScale;
-            _p0 = shape.PieceScale;
-            _e = 0f;
-            _t = 0f;
-            Current = null;
-        }
-
-        public override bool MoveNext()
-        {
-            if (gpm.DraggingShape is { } dragging)
-            {
-                _t = Math.Min(1f, _t + (PickUpSpeed * gpm.World.Time.DeltaTime));
-                dragging.Transform.LocalScale = Vector3.Lerp(_s0, Vector3.One, _t);
-                dragging.PieceScale = _p0 + ((DragPieceScale - _p0) * _t);
-                _e = Math.Min(Lift, _e + _t);
-                dragging.Transform.Position = new Vector3(gpm.DraggingPoint.X, gpm.DraggingPoint.Y + _e, 0f);
-                gpm.KeepInView(dragging);
-                if (_t < 1f)
-                {
-                    return true;
-                }
-            }
-
-            gpm._lifts.Push(this);
-            return false;
-        }
-    }
-
-    /// <summary>
-    /// What a release does: the guided deal's refusal, a refused drop, or the drop with its points, the next deal, the
-    /// board's placement and then, for the last drop to settle, the tray's dimming and the game-over test with its fade.
-    /// The controller takes the body back for the next release once it has ended.
-    /// </summary>
-    private sealed class Release(GamePlayManager gpm) : RoutineBody
-    {
-        private Shape? _shape;
-        private Board? _board;
-        private ShapePool? _pool;
-        private int _step;
-        private int _fade;
-
-        public void Begin()
-        {
-            _step = 0;
-            Current = null;
-        }
-
-        public override bool MoveNext()
-        {
-            switch (_step)
-            {
-                case 0:
-                    return Start();
-                case 1:
-                    return Placed();
-                case 2:
-                    return Settled();
-                default:
-                    _fade++;
-                    return Fade();
-            }
-        }
-
-        private bool Start()
-        {
-            var shape = gpm.DraggingShape;
-            var board = gpm._board;
-            var pool = gpm._pool;
-            if (shape is null || board is null || pool is null)
-            {
-                return End();
-            }
-
-            if (gpm.isNewGuide && board._matchCoordinateForDragShape != gpm.targetV2)
-            {
-                gpm.handImg?.SetActive(true);
-                shape.IsFront = false;
-                board.ClearDragShape();
-                pool.ReturnShapeWithAnim(shape);
-                board.ClearDecorativePieceEffect();
-                foreach (var (piece, color) in board._modifiedColorPieces)
-                {
-                    piece.Color = color;
-                }
-
-                gpm.DraggingShape = null;
-                return End();
-            }
-
-            if (!board.CanPlaceDraggingShape())
-            {
-                gpm.ReturnToTray(shape);
-                return End();
-            }
-
-            SetBoxAnimation(shape, true);
-            AudioControll.instance?.SetDefAudio(1, 1f);
-            PlayHost.SendShakeEvent("50");
-            pool.RemoveShape(shape);
-            if (pool.Shapes.Count == 0)
-            {
-                // Dealt at once, while the placed shape is still flying onto the board.
-                gpm.JudgeNext();
-            }
-
-            foreach (var piece in shape)
-            {
-                gpm.allPiece.Add(piece);
-            }
-
-            _shape = shape;
-            _board = board;
-            _pool = pool;
-            _step = 1;
-            Current = board.HandlePlaceDragShape();
-            return true;
-        }
-
-        private bool Placed()
-        {
-            var shape = _shape!;
-            var board = _board!;
-            var pool = _pool!;
-
-            // A drag begun while the board was animating is kept: only the released shape's drag ends here.
-            if (gpm.DraggingShape == shape)
-            {
-                gpm.DraggingShape = null;
-            }
-
-            // Nothing of the drop refers to the landed shape any more: the tray may deal it again.
-            pool.TakeBack(shape);
-            _shape = null;
-
-            // Another drop still flying in or clearing will change the board: the last one to settle dims
-            // the tray and judges the game on the board as it will stand.
-            if (board.PlacementsRunning > 0)
-            {
-                return End();
-            }
-
-            foreach (var holder in pool.Holders)
-            {
-                if (holder.Shape is { } held)
-                {
-                    held.Opacity = board.CanPlaceShapeAnyWhere(held) ? 1f : 0.5f;
-                }
-            }
-
-            _step = 2;
-            Current = SettleWait;
-            return true;
-        }
-
-        private bool Settled()
-        {
-            var board = _board!;
-            if (gpm.IsOver || board.PlacementsRunning > 0)
-            {
-                return End();
-            }
-
-            foreach (var held in _pool!.Shapes)
-            {
-                if (board.CanPlaceShapeAnyWhere(held))
-                {
-                    return End();
-                }
-            }
-
-            if (gpm.DraggingShape is { } dragged)
-            {
-                gpm.ReturnToTray(dragged);
-            }
-
-            gpm.IsOver = true;
-            AudioControll.instance?.SetDefAudio(4, 1f);
-            _step = 3;
-            _fade = 0;
-            return Fade();
-        }
-
-        // One player's piece after another fades to half, one every 0.02 s; then the game is over.
-        private bool Fade()
-        {
-            var pieces = gpm.allPiece;
-            if (_fade < pieces.Count)
-            {
-                var piece = pieces[_fade];
-                if (piece.IsAlive())
-                {
-                    piece.ColorValue = piece.ColorValue.WithAlpha(0.5f);
-                }
-
-                Current = FadeStep;
-                return true;
-            }
-
-            gpm.OverTheGame();
-            return End();
-        }
-
-        private bool End()
-        {
-            _shape = null;
-            _board = null;
-            _pool = null;
-            Current = null;
-            gpm._releases.Push(this);
-            return false;
         }
     }
 }

@@ -1,6 +1,6 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
-using Engine.Routines;
 
 namespace Game;
 
@@ -11,9 +11,6 @@ public sealed class TileHolder : Component
     public float _shapeScale = 0.5f;
 
     private Shape? _shape;
-
-    // Glides that have ended, for the next returns; two may run at once when a shape comes back during its glide.
-    private readonly Stack<ReturnGlide> _glides = new();
 
     /// <summary>The shape in the holder, or null. Setting a shape makes it a child of the holder where it stands.</summary>
     public Shape? Shape
@@ -38,62 +35,39 @@ public sealed class TileHolder : Component
     {
         if (_shape is not null)
         {
-            var glide = _glides.TryPop(out var spare) ? spare : new ReturnGlide(this);
-            glide.Begin(_shape);
-            RunRoutine(glide);
+            // Two glides may run at once when a shape comes back during its glide.
+            RunRoutine(Glide(_shape, _shape.DealNumber));
         }
     }
 
-    // One glide of a shape into its holder; the holder takes it back when it has ended.
-    private sealed class ReturnGlide(TileHolder holder) : RoutineBody
+    // One glide of a shape into its holder.
+    private IEnumerator Glide(Shape shape, int deal)
     {
-        private Shape? _shape;
-        private Vector3 _s0;
-        private float _p0;
-        private Vector2 _c0;
-        private Vector3 _targetScale;
-        private float _t;
-        private int _deal;
-        private bool _started;
-
-        public void Begin(Shape shape)
+        var s0 = shape.Transform.LocalScale;
+        var p0 = shape.PieceScale;
+        var c0 = shape.CenterPoint;
+        var targetScale = new Vector3(_shapeScale);
+        var t = 0f;
+        while (true)
         {
-            _shape = shape;
-            _deal = shape.DealNumber;
-            _started = false;
-            Current = null;
-        }
+            t = Math.Min(1f, t + (20f * World.Time.DeltaTime));
 
-        public override bool MoveNext()
-        {
-            var shape = _shape!;
-            if (!_started)
-            {
-                _started = true;
-                _s0 = shape.Transform.LocalScale;
-                _p0 = shape.PieceScale;
-                _c0 = shape.CenterPoint;
-                _targetScale = new Vector3(holder._shapeScale);
-                _t = 0f;
-            }
-
-            _t = Math.Min(1f, _t + (20f * holder.World.Time.DeltaTime));
             // A shape that has landed is gone from the tray, even while its object waits to be dealt again.
-            if (shape.IsAlive() && !shape.Landed && shape.DealNumber == _deal)
+            if (!shape.IsAlive() || shape.Landed || shape.DealNumber != deal)
             {
-                var home = holder.Transform.Position;
-                shape.Transform.LocalScale = Vector3.Lerp(_s0, _targetScale, _t);
-                shape.CenterPoint = Vector2.Lerp(_c0, new Vector2(home.X, home.Y), _t);
-                shape.PieceScale = _p0 + ((1f - _p0) * _t);
-                if (_t < 1f)
-                {
-                    return true;
-                }
+                yield break;
             }
 
-            _shape = null;
-            holder._glides.Push(this);
-            return false;
+            var home = Transform.Position;
+            shape.Transform.LocalScale = Vector3.Lerp(s0, targetScale, t);
+            shape.CenterPoint = Vector2.Lerp(c0, new Vector2(home.X, home.Y), t);
+            shape.PieceScale = p0 + ((1f - p0) * t);
+            if (t >= 1f)
+            {
+                yield break;
+            }
+
+            yield return null;
         }
     }
 }

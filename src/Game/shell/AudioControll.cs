@@ -33,9 +33,8 @@ public sealed class AudioControll : Component
     private readonly Stack<AudioSource> _idleVoices = new();
     private float _voiceVolume = 1f;
 
-    // The wait for each effect clip's length, made once per clip; and the ended voice releases for the next effects.
+    // The wait for each effect clip's length, made once per clip.
     private (AudioClip? Clip, Wait? Wait)[] _clipWaits = [];
-    private readonly Stack<VoiceRelease> _releases = new();
 
     /// <summary>Plays effect <paramref name="id"/> once, its volume scaled by <paramref name="volumNum"/>.</summary>
     public void SetDefAudio(int id, float volumNum)
@@ -81,9 +80,7 @@ public sealed class AudioControll : Component
             _clipWaits[id] = (clip, Wait.Seconds(clip.Length));
         }
 
-        var release = _releases.TryPop(out var spare) ? spare : new VoiceRelease(this);
-        release.Begin(voice, _clipWaits[id].Wait!);
-        RunRoutine(release);
+        RunRoutine(ReleaseVoice(voice, _clipWaits[id].Wait!));
         voice.GameObject.SetActive(true);
     }
 
@@ -141,39 +138,14 @@ public sealed class AudioControll : Component
         }
     }
 
-    // A voice is switched off when its clip has ended and kept for a later effect; the release is kept too.
-    private sealed class VoiceRelease(AudioControll player) : RoutineBody
+    // A voice is switched off when its clip has ended and kept for a later effect.
+    private IEnumerator ReleaseVoice(AudioSource voice, Wait length)
     {
-        private AudioSource? _voice;
-        private Wait? _length;
-
-        public void Begin(AudioSource voice, Wait length)
+        yield return length;
+        if (voice.GameObject.IsAlive)
         {
-            _voice = voice;
-            _length = length;
-            Current = null;
-        }
-
-        public override bool MoveNext()
-        {
-            if (_length is { } length)
-            {
-                _length = null;
-                Current = length;
-                return true;
-            }
-
-            var voice = _voice!;
-            _voice = null;
-            Current = null;
-            if (voice.GameObject.IsAlive)
-            {
-                voice.GameObject.SetActive(false);
-                player._idleVoices.Push(voice);
-            }
-
-            player._releases.Push(this);
-            return false;
+            voice.GameObject.SetActive(false);
+            _idleVoices.Push(voice);
         }
     }
 }
