@@ -20,7 +20,7 @@ public static class AnimationSaverBuilder
         }
 
         var texts = FeatureTexts.For(scene.Language);
-        var save = DailyBuilder.OneLine(scene.Ui.TextButton(drawer, "SaveAnimationButton", texts.SaveAnimation, scene.Art?.ButtonBlue, new Vector2(0f, 25f), new Vector2(370f, 120f)));
+        var save = Panels.PanelDrawer.OneLine(scene.Ui.TextButton(drawer, "SaveAnimationButton", texts.SaveAnimation, scene.Art?.ButtonBlue, new Vector2(0f, 25f), new Vector2(370f, 120f)));
         var saver = new GameObject(scene.World, nameof(AnimationSaver)).AddComponent<AnimationSaver>(s =>
         {
             s._drawer = drawer;
