@@ -33,7 +33,7 @@ public static class ComfortBuilder
 
         var motion = Row(ui, box, "ReducedMotion", texts.ReducedMotion, texts.ReducedMotionNote, art?.ToggleOn, 230f);
         var text = Row(ui, box, "LargerText", texts.LargerText, texts.LargerTextNote, art?.ToggleOn, -40f);
-        var close = Daily.DailyBuilder.OneLine(ui.TextButton(box, "CloseButton", texts.Close, art?.ButtonBlue, new Vector2(0f, -380f), new Vector2(420f, 120f)));
+        var close = PanelDrawer.OneLine(ui.TextButton(box, "CloseButton", texts.Close, art?.ButtonBlue, new Vector2(0f, -380f), new Vector2(420f, 120f)));
         var panel = frame.Root.AddComponent<ComfortPanel>(p =>
         {
             p.anim = frame.Animator;
@@ -46,8 +46,8 @@ public static class ComfortBuilder
 
         if (scene.World.FindComponent<SettingPanel>() is { } settings && settings.GameObject.Transform.Find("Box")?.GameObject is { } settingsBox)
         {
-            var drawer = Daily.DailyBuilder.Drawer(ui, settingsBox, "SettingExtras", 170f);
-            var open = Daily.DailyBuilder.OneLine(ui.TextButton(drawer, "ComfortButton", texts.Comfort, art?.ButtonYellow, Vector2.Zero, new Vector2(600f, 120f)));
+            var drawer = PanelDrawer.Under(ui, settingsBox, "SettingExtras", 170f);
+            var open = PanelDrawer.OneLine(ui.TextButton(drawer, "ComfortButton", texts.Comfort, art?.ButtonYellow, Vector2.Zero, new Vector2(600f, 120f)));
             open.OnClick.AddListener(panel.Open);
         }
 

@@ -36,14 +36,14 @@ public static class DailyBuilder
         var panel = Page(scene, ui, texts);
         if (scene.UiManager._morePanel is { } menu && Box(menu.GameObject) is { } menuBox)
         {
-            var drawer = Drawer(ui, menuBox, "MenuExtras", 190f);
-            var open = OneLine(ui.TextButton(drawer, "DailyButton", texts.Daily, scene.Art?.ButtonYellow, new Vector2(0f, 0f), new Vector2(560f, 130f)));
+            var drawer = PanelDrawer.Under(ui, menuBox, "MenuExtras", 190f);
+            var open = PanelDrawer.OneLine(ui.TextButton(drawer, "DailyButton", texts.Daily, scene.Art?.ButtonYellow, new Vector2(0f, 0f), new Vector2(560f, 130f)));
             open.OnClick.AddListener(panel.Open);
         }
 
         if (scene.UiManager._gameOverPanel is { } result && Box(result.GameObject) is { } resultBox)
         {
-            var drawer = Drawer(ui, resultBox, ResultDrawerName, 230f);
+            var drawer = PanelDrawer.Under(ui, resultBox, ResultDrawerName, 230f);
             var share = ui.TextButton(drawer, "ShareButton", texts.Share, scene.Art?.ButtonGreen, new Vector2(-ResultButtonX, 25f), ResultButtonSize, fontSize: 44f);
             var status = ui.Label(drawer, "Status", "", 34f, UiFactory.Ink, new Vector2(0f, -70f), new Vector2(760f, 50f), localized: true);
             var bestLabel = resultBox.Transform.Find("BestLabel")?.GameObject.GetComponent<Text>();
@@ -63,40 +63,6 @@ public static class DailyBuilder
         }
 
         return panel;
-    }
-
-    /// <summary>A drawer hanging under a panel's box, in the box's sprite: it pops with the box.</summary>
-    /// <param name="ui">The widget factory.</param>
-    /// <param name="box">The box.</param>
-    /// <param name="name">The drawer's name.</param>
-    /// <param name="height">Its height.</param>
-    /// <returns>The drawer.</returns>
-    public static GameObject Drawer(UiFactory ui, GameObject box, string name, float height)
-    {
-        ArgumentNullException.ThrowIfNull(ui);
-        ArgumentNullException.ThrowIfNull(box);
-        if (box.Transform.Find(name)?.GameObject is { } existing)
-        {
-            return existing;
-        }
-
-        var size = box.RectTransform?.SizeDelta ?? new Vector2(800f, 800f);
-        var drawer = ui.Image(box, name, ui.Art?.PanelLight, new Vector2(0f, (-size.Y / 2f) - (height / 2f) - 16f), new Vector2(size.X - 40f, height), sliced: true);
-        return drawer.GameObject;
-    }
-
-    /// <summary>Keeps a button's label on one line: a long word shrinks to fit instead of breaking.</summary>
-    /// <param name="button">The button.</param>
-    /// <returns>The button.</returns>
-    public static Button OneLine(Button button)
-    {
-        ArgumentNullException.ThrowIfNull(button);
-        if (button.GetComponentInChildren<Text>(includeInactive: true) is { } label)
-        {
-            label.Wrap = false;
-        }
-
-        return button;
     }
 
     private static GameObject? Box(GameObject panel) => panel.Transform.Find("Box")?.GameObject;
@@ -130,8 +96,8 @@ public static class DailyBuilder
         var average = Row("Average", texts.Average, -140f);
         var note = ui.Label(box, "Note", texts.DailyNote, 38f, ArtPalette.Scaled(ink, 1.8f), new Vector2(0f, -250f), new Vector2(780f, 110f), localized: true);
         note.Wrap = true;
-        var play = OneLine(ui.TextButton(box, "PlayButton", texts.Play, scene.Art?.ButtonGreen, new Vector2(0f, -400f), new Vector2(520f, 140f)));
-        var close = OneLine(ui.TextButton(box, "CloseButton", texts.Close, scene.Art?.ButtonBlue, new Vector2(0f, -555f), new Vector2(420f, 120f)));
+        var play = PanelDrawer.OneLine(ui.TextButton(box, "PlayButton", texts.Play, scene.Art?.ButtonGreen, new Vector2(0f, -400f), new Vector2(520f, 140f)));
+        var close = PanelDrawer.OneLine(ui.TextButton(box, "CloseButton", texts.Close, scene.Art?.ButtonBlue, new Vector2(0f, -555f), new Vector2(420f, 120f)));
         return frame.Root.AddComponent<DailyPanel>(p =>
         {
             p.anim = frame.Animator;

@@ -52,7 +52,7 @@ public static class HintBuilder
         var ui = scene.Ui;
         var texts = FeatureTexts.For(scene.Language);
         // Built left to right: the page mirrors its box, this drawer included, in a right-to-left scene.
-        var drawer = Daily.DailyBuilder.Drawer(ui, box, "StatsExtras", 110f);
+        var drawer = PanelDrawer.Under(ui, box, "StatsExtras", 110f);
         var label = ui.Label(drawer, "HintsLabel", texts.HintsUsed, 46f, UiFactory.Ink, new Vector2(-140f, 0f), new Vector2(560f, 70f), localized: true);
         label.Alignment = Engine.Rendering.TextAnchor.MiddleLeft;
         var count = ui.Label(drawer, "HintsText", "0", 54f, ArtPalette.GoldDark, new Vector2(290f, 0f), new Vector2(200f, 70f));

@@ -52,7 +52,8 @@ public sealed class HintController : Component, Panels.IOpenByName
             return false;
         }
 
-        if (PlayBot.BestMove(gpm, board) is not { } move)
+        // The bot reads the cells' tiles; a drop still flying in has not set them yet, and the board's own test knows it.
+        if (PlayBot.BestMove(gpm, board) is not { } move || !board.CanPlaceShape(move.Shape, move.Origin))
         {
             return false;
         }
