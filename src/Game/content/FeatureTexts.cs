@@ -45,6 +45,12 @@ public sealed record FeatureTexts
     public required string NotSaved { get; init; }
     public required string Close { get; init; }
 
+    /// <summary>How the daily page writes its day: "{0}" is the day of the month, "{1}" the month's name, "{2}" the year.</summary>
+    public required string DateLine { get; init; }
+
+    /// <summary>The twelve months' names as they stand in <see cref="DateLine"/> (Russian in the genitive).</summary>
+    public required IReadOnlyList<string> Months { get; init; }
+
     /// <summary>Whether the texts are shaped right-to-left text.</summary>
     public bool RightToLeft { get; init; }
 
@@ -77,6 +83,8 @@ public sealed record FeatureTexts
         Saved = "Saved: {0}",
         NotSaved = "The animation could not be saved",
         Close = "CLOSE",
+        DateLine = "{1} {0}, {2}",
+        Months = ["January", "February", "March", "April", "May", "June", "July", "August", "September", "October", "November", "December"],
     };
 
     private static readonly FeatureTexts Indonesian = new()
@@ -108,6 +116,8 @@ public sealed record FeatureTexts
         Saved = "Tersimpan: {0}",
         NotSaved = "Animasi tidak dapat disimpan",
         Close = "TUTUP",
+        DateLine = "{0} {1} {2}",
+        Months = ["Januari", "Februari", "Maret", "April", "Mei", "Juni", "Juli", "Agustus", "September", "Oktober", "November", "Desember"],
     };
 
     private static readonly FeatureTexts Arabic = new()
@@ -140,6 +150,8 @@ public sealed record FeatureTexts
         NotSaved = "تعذر حفظ الصورة المتحركة",
         Close = "إغلاق",
         RightToLeft = true,
+        DateLine = "{0} {1} {2}",
+        Months = ["يناير", "فبراير", "مارس", "أبريل", "مايو", "يونيو", "يوليو", "أغسطس", "سبتمبر", "أكتوبر", "نوفمبر", "ديسمبر"],
     };
 
     private static readonly FeatureTexts Portuguese = new()
@@ -171,6 +183,8 @@ public sealed record FeatureTexts
         Saved = "Salvo: {0}",
         NotSaved = "Não foi possível salvar a animação",
         Close = "FECHAR",
+        DateLine = "{0} de {1} de {2}",
+        Months = ["janeiro", "fevereiro", "março", "abril", "maio", "junho", "julho", "agosto", "setembro", "outubro", "novembro", "dezembro"],
     };
 
     private static readonly FeatureTexts Russian = new()
@@ -202,6 +216,8 @@ public sealed record FeatureTexts
         Saved = "Сохранено: {0}",
         NotSaved = "Не удалось сохранить анимацию",
         Close = "ЗАКРЫТЬ",
+        DateLine = "{0} {1} {2}",
+        Months = ["января", "февраля", "марта", "апреля", "мая", "июня", "июля", "августа", "сентября", "октября", "ноября", "декабря"],
     };
 
     private static readonly FeatureTexts ArabicShaped = Shaped(Arabic);
@@ -227,6 +243,12 @@ public sealed record FeatureTexts
     /// <param name="text">The text.</param>
     /// <returns>The text to draw.</returns>
     public string Shape(string text) => RightToLeft ? Fix(text) : text;
+
+    /// <summary>A day as the daily page writes it, ready to draw.</summary>
+    /// <param name="day">The day.</param>
+    /// <returns>The text.</returns>
+    public string Date(DateOnly day) =>
+        Shape(string.Format(System.Globalization.CultureInfo.InvariantCulture, DateLine, day.Day, Months[day.Month - 1], day.Year));
 
     private static FeatureTexts Shaped(FeatureTexts t) => t with
     {

@@ -113,6 +113,7 @@ public static class DailyBuilder
             p._closeBtn = close;
             p._play = texts.Play;
             p._playAgain = texts.PlayedToday;
+            p._texts = texts;
         });
     }
 }

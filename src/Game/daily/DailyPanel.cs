@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.UI;
+using Game.Content;
 using Game.Panels;
 using MyGame;
 
@@ -26,6 +27,9 @@ public sealed class DailyPanel : ShowHidable, IOpenByName
     public string _play = "PLAY";
 
     public string _playAgain = "PLAY AGAIN";
+
+    /// <summary>The page's texts, which write its date.</summary>
+    public FeatureTexts _texts = FeatureTexts.English;
 
     /// <inheritdoc/>
     public string PanelName => nameof(DailyPanel);
@@ -62,13 +66,13 @@ public sealed class DailyPanel : ShowHidable, IOpenByName
         var today = DailyChallenge.Today(World);
         var stats = DailyStats.Load(World.Settings);
         var inv = CultureInfo.InvariantCulture;
-        Set(_dateTxt, DailyChallenge.Format(today));
+        Set(_dateTxt, _texts.Date(today));
         Set(_bestTxt, stats.Played(today) ? stats.BestOf(today).ToString(inv) : "–");
         Set(_streakTxt, stats.StreakOn(today).ToString(inv));
         Set(_longestTxt, stats.LongestStreak.ToString(inv));
         Set(_daysTxt, stats.Days.ToString(inv));
         Set(_gamesTxt, stats.Games.ToString(inv));
-        Set(_averageTxt, stats.Average.ToString("0.#", inv));
+        Set(_averageTxt, stats.Average.ToString("0.#", AdUtility.LanguageNumbers)); // the decimal mark the amounts beside it use
         Set(_playTxt, stats.Played(today) ? _playAgain : _play);
     }
 

@@ -31,6 +31,10 @@ public static class RewardPanelBuilder
         var ribbon = RewardWidgets.Ribbon(ui, box, t.RewardTitle, 610f, 700f, 70f);
         var banner = RewardWidgets.Ribbon(ui, box, t.FirstReward, 610f, 760f, 64f, yellow: true, name: "FirstBanner");
         var enterBtn = RewardWidgets.CloseButton(ui, box, "EnterButton", new Vector2(390f, 590f));
+        // The banner is wider than the ribbon and reaches the close cross: its words keep to the part the cross
+        // leaves free, so a long title (or one in larger text) never runs under it.
+        var bannerText = banner.Transform.Find("Text")!.GameObject.RectTransform!;
+        bannerText.SizeDelta = new Vector2(2f * (390f - (RewardWidgets.CloseSize.X / 2f) - 10f), bannerText.SizeDelta.Y);
 
         // The picture: the box over turning light rays, a coin at its side.
         var rays = ui.Image(box, "Rays", art?.LightRays, new Vector2(0f, 350f), new Vector2(520f, 520f));

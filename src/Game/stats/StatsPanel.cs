@@ -64,8 +64,8 @@ public sealed class StatsPanel : ShowHidable, IOpenByName
         var stats = PlayerStats.Load(World.Settings, GameManager.BEST_SCORE);
         Set(_gamesTxt, stats.Games.ToString(CultureInfo.InvariantCulture));
         Set(_bestTxt, stats.Best.ToString(CultureInfo.InvariantCulture));
-        Set(_averageTxt, stats.Average.ToString("0.#", CultureInfo.InvariantCulture));
-        Set(_medianTxt, stats.Median.ToString("0.#", CultureInfo.InvariantCulture));
+        Set(_averageTxt, stats.Average.ToString("0.#", AdUtility.LanguageNumbers)); // the decimal mark the amounts on screen use
+        Set(_medianTxt, stats.Median.ToString("0.#", AdUtility.LanguageNumbers));
         Set(_longestTxt, stats.Longest.ToString(CultureInfo.InvariantCulture));
         for (var i = 0; i < _linesTxt.Length && i < stats.Lines.Count; i++)
         {

@@ -169,4 +169,16 @@ public sealed class DailyTests
         Assert.Equal(80, stats.BestOf(new DateOnly(2027, 1, 3)));
         Assert.Equal(0, stats.StoredStreak);
     }
+
+    [Theory]
+    [InlineData("English", "2027-01-01", "January 1, 2027")]
+    [InlineData("Indonesian", "2027-08-17", "17 Agustus 2027")]
+    [InlineData("Portuguese", "2027-03-22", "22 de março de 2027")]
+    [InlineData("Russia", "2027-08-22", "22 августа 2027")]
+    [InlineData("Arab", "2027-01-01", "1 يناير 2027")]
+    public void The_page_writes_its_day_as_a_reader_of_the_language_does(string language, string day, string expected)
+    {
+        var date = DateOnly.ParseExact(day, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(language == "Arab" ? ArabicShaper.Fix(expected) : expected, FeatureTexts.For(language).Date(date));
+    }
 }

@@ -181,4 +181,22 @@ public sealed class PlayerStatsTests
 
     private static Engine.UI.Button StatsButton(ShowHidable panel) =>
         panel.GameObject.GetComponentsInChildren<Engine.UI.Button>().Single(b => b.GameObject.Name == "StatsButton");
+
+    [Theory]
+    [InlineData("English", "en", "12.5")]
+    [InlineData("Portuguese", "pt-BR", "12,5")]
+    [InlineData("Russia", "ru", "12,5")]
+    [InlineData("Indonesian", "id-ID", "12,5")]
+    [InlineData("Arab", "ar", "12\u066B5")]
+    public void The_page_writes_average_and_median_with_the_decimal_mark_of_the_amounts_on_screen(string language, string culture, string expected)
+    {
+        var store = new MemorySettingsStore();
+        PlayerStats.Record(store, Game(10));
+        PlayerStats.Record(store, Game(15));
+        using var s = new Economy.RewardScene(language, settings: store, startup: (language == "Arab" ? "Arabic" : language, culture));
+        var page = s.World.FindComponent<StatsPanel>()!;
+        page.OpenByName();
+        s.Step(60);
+        Assert.Equal((expected, expected), (page._averageTxt!.Value, page._medianTxt!.Value));
+    }
 }

@@ -25,27 +25,31 @@ public sealed class LabelFitTests
         ["", "MorePanel", "GameOverPanel", "SettingPanel", "RewardPanel", "NewSignPanel", "ToromrrowPanel", "LuckyTurntable", "LuckyTurntable+prize",
             "GuoGuangHBPanel", "TXTipPanel", "TXTipPanel+first", "StatsPanel", "DailyPanel", "ComfortPanel", "GameOverPanel+drawer"];
 
-    public static TheoryData<string, int> Screens()
+    public static TheoryData<string, int, bool> Screens()
     {
-        var data = new TheoryData<string, int>();
+        var data = new TheoryData<string, int, bool>();
         foreach (var (scene, _) in GameSceneBuilder.Scenes)
         {
-            data.Add(scene, 1920);
-            data.Add(scene, 2400);
+            data.Add(scene, 1920, false);
+            data.Add(scene, 2400, false);
+            data.Add(scene, 1920, true);
         }
 
         return data;
     }
 
+    // With larger text a label is drawn one size up where it fits and never below its own size, so there only
+    // the room it takes counts: its box, its pill's ends and the buttons beside it.
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_label_fits_its_box_in_every_panel(string scene, int height)
+    public void Every_label_fits_its_box_in_every_panel(string scene, int height, bool largerText)
     {
         Assert.True(File.Exists(FontSet.Locate(null).Bold.FirstOrDefault()), "the DejaVu fonts the window draws with");
         var faults = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var panel in Panels)
         {
             using var f = new RewardFixture(scene, measurer: WindowFonts.Value, screenHeight: height);
+            f.World.TextScale = largerText ? Game.Comfort.ComfortSettings.LargerTextScale : 1f;
             Transform? opened = null;
             if (panel.Length == 0)
             {
@@ -145,7 +149,7 @@ public sealed class LabelFitTests
             var plain = text.Rich.Plain;
             var name = $"{where}: {Path(text.Transform)} '{plain}'";
             var design = text.FontSize * text.Scale * (c.Rect.W / text.RectTransform.Rect.Size.Y);
-            if (c.FontSize < (design * (text.BestFit ? text.ShrinkFloor : 1f)) - 0.01f)
+            if (c.FontSize < (design * (text.BestFit ? text.ShrinkFloor : 1f) / world.TextScale) - 0.01f)
             {
                 faults.Add($"{name} shrinks to {c.FontSize / design:P0} of its design size");
             }
