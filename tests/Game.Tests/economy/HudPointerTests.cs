@@ -54,8 +54,9 @@ public sealed class HudPointerTests
     private static Button[] HudButtons(RewardScene s)
     {
         var menu = s.World.FindComponent<GamePlayPanel>()!._moreBtn!;
+        var hint = s.World.FindComponent<Game.Hint.HintController>()!._button!.GetComponent<Button>()!;
         var m = s.Main;
-        return [menu, s.Hud.txBtn!, s.Hud.canWithDrawBtn!, s.Hud.boxBtn!, m.tomorrowBtn!, m.dailiangBtn!, m.watchVideoBtn!, m.goTiXian!];
+        return [menu, hint, s.Hud.txBtn!, s.Hud.canWithDrawBtn!, s.Hud.boxBtn!, m.tomorrowBtn!, m.dailiangBtn!, m.watchVideoBtn!, m.goTiXian!];
     }
 
     // Puts the bar in a phase of its cycle; the clicks that follow take a few frames, well inside each phase.
