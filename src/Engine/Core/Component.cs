@@ -52,7 +52,7 @@ public abstract class Component
             var now = IsActiveAndEnabled;
             if (was != now && Awoken)
             {
-                World.OnComponentEnabledChanged(this, now);
+                World.Components.OnEnabledChanged(this, now);
             }
         }
     }

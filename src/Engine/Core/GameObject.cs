@@ -116,7 +116,7 @@ public sealed class GameObject
         component.Attach(this);
         AppendComponent(component);
         configure?.Invoke(component);
-        World.RegisterComponent(component);
+        World.Components.Register(component);
         return component;
     }
 
@@ -265,7 +265,7 @@ public sealed class GameObject
             var c = ComponentAt(i);
             if (!c.IsDestroyed)
             {
-                World.OnComponentActivation(c, active);
+                World.Components.OnActivation(c, active);
             }
 
             // A hook may have switched this object again; stop walking a stale state.
