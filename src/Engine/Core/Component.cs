@@ -98,9 +98,6 @@ public abstract class Component
     /// <param name="routine">The handle; null is ignored.</param>
     public static void StopRoutine(Routine? routine) => routine?.Stop();
 
-    /// <summary>Stops every routine of this component.</summary>
-    public void StopAllRoutines() => World.Routines.StopAll(this);
-
     /// <summary>The first component of a type on the same object.</summary>
     /// <typeparam name="T">Component type.</typeparam>
     /// <returns>The component or null.</returns>
