@@ -75,7 +75,7 @@ public sealed class AudioMirror : IDisposable
         }
 
         _frame++;
-        var components = world.AllComponents;
+        var components = world.ComponentsOf<AudioSource>();
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not AudioSource source || source.IsDestroyed)

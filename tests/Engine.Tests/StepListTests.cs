@@ -53,6 +53,25 @@ public sealed class StepListTests
         Assert.All(all.Skip(10), c => Assert.Equal(14, c.Updates));
     }
 
+    [Fact]
+    public void A_type_list_holds_its_types_components_in_creation_order_whenever_it_was_first_asked_for()
+    {
+        using var t = new TestWorld();
+        var early = t.Object("early").AddComponent<Inherits>();
+        var plain = t.Object("plain").AddComponent<Counting>();
+        var list = t.World.ComponentsOf<Inherits>(); // asked for after some exist: they are in it
+        var doomed = t.Object("doomed").AddComponent<Inherits>();
+        var late = t.Object("late").AddComponent<Inherits>();
+        t.World.DestroyImmediate(doomed.GameObject);
+        Assert.Equal([early, doomed, late], list); // a destroyed one stays until the lists are compacted
+
+        Assert.Same(list, t.World.ComponentsOf<Inherits>());
+
+        t.World.Shutdown(); // destroys everything and compacts the lists at once
+        Assert.Empty(list);
+        Assert.True(plain.IsDestroyed);
+    }
+
     private class Counting : Component
     {
         public int Updates { get; private set; }

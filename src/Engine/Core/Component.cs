@@ -52,7 +52,7 @@ public abstract class Component
             var now = IsActiveAndEnabled;
             if (was != now && Awoken)
             {
-                World.OnComponentEnabledChanged(this, now);
+                World.Components.OnEnabledChanged(this, now);
             }
         }
     }
@@ -97,9 +97,6 @@ public abstract class Component
     /// <summary>Stops one routine.</summary>
     /// <param name="routine">The handle; null is ignored.</param>
     public static void StopRoutine(Routine? routine) => routine?.Stop();
-
-    /// <summary>Stops every routine of this component.</summary>
-    public void StopAllRoutines() => World.Routines.StopAll(this);
 
     /// <summary>The first component of a type on the same object.</summary>
     /// <typeparam name="T">Component type.</typeparam>

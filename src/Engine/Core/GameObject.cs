@@ -35,9 +35,6 @@ public sealed class GameObject
     /// <summary>The object's name; host callbacks and lookups address objects by it.</summary>
     public string Name { get; set; }
 
-    /// <summary>A free tag for lookups.</summary>
-    public string Tag { get; set; } = "";
-
     /// <summary>The transform (a <see cref="RectTransform"/> for UI objects).</summary>
     public Transform Transform { get; }
 
@@ -116,7 +113,7 @@ public sealed class GameObject
         component.Attach(this);
         AppendComponent(component);
         configure?.Invoke(component);
-        World.RegisterComponent(component);
+        World.Components.Register(component);
         return component;
     }
 
@@ -135,17 +132,6 @@ public sealed class GameObject
         }
 
         return null;
-    }
-
-    /// <summary>Whether this object has a component of a type.</summary>
-    /// <typeparam name="T">Component type.</typeparam>
-    /// <param name="component">The component found.</param>
-    /// <returns>Whether one was found.</returns>
-    public bool TryGetComponent<T>(out T component)
-        where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
     }
 
     /// <summary>Appends every component of a type on this object to a list.</summary>
@@ -265,7 +251,7 @@ public sealed class GameObject
             var c = ComponentAt(i);
             if (!c.IsDestroyed)
             {
-                World.OnComponentActivation(c, active);
+                World.Components.OnActivation(c, active);
             }
 
             // A hook may have switched this object again; stop walking a stale state.

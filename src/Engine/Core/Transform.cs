@@ -61,13 +61,6 @@ public class Transform
         set => _localRotationZ = value;
     }
 
-    /// <summary>Local rotation as Euler angles in degrees; only z is meaningful.</summary>
-    public Vector3 LocalEulerAngles
-    {
-        get => new(0f, 0f, _localRotationZ);
-        set => _localRotationZ = value.Z;
-    }
-
     /// <summary>Rotation about z in world space, in degrees.</summary>
     public float RotationZ
     {
@@ -216,10 +209,6 @@ public class Transform
         var p = Parent is null ? world : Parent.InverseTransformPoint(world);
         return ParentToLocal(p);
     }
-
-    /// <summary>Adds a world-space offset to the position.</summary>
-    /// <param name="delta">Offset in world units.</param>
-    public void Translate(Vector3 delta) => Position += delta;
 
     /// <summary>The children as they are now; a walk that changes the tree reads them afresh (<see cref="GetChild"/>).</summary>
     internal ReadOnlySpan<Transform> Children => new(_children, 0, _childCount);

@@ -20,37 +20,17 @@ namespace Engine;
 /// </remarks>
 public sealed class World
 {
-    // Lists are compacted when at least one in this many of the world's components is destroyed.
-    private const int CompactShare = 8;
-
     [ThreadStatic]
     private static World? t_current;
 
     private readonly List<GameObject> _roots = [];
-    private readonly List<Component?> _components = [];
-
-    // Sub-lists of _components in its order, so a frame visits only the components a step concerns:
-    // those not started yet, those whose type has an Update or a LateUpdate of its own, the cameras,
-    // canvases and colliders that per-frame lookups walk.
-    private readonly List<Component> _unstarted = [];
-    private readonly List<Component> _updaters = [];
-    private readonly List<Component> _lateUpdaters = [];
-    private readonly List<Camera> _cameras = [];
-    private readonly List<UI.Canvas> _canvases = [];
-    private readonly List<BoxCollider2D> _colliders = [];
-    private readonly Dictionary<Type, (bool Update, bool LateUpdate)> _steps = [];
-    private readonly List<Component> _pendingAwake = [];
     private readonly List<GameObject> _destroyObjects = [];
     private readonly List<Component> _destroyComponents = [];
-    private int _buildDepth;
 
-    // Destroyed components still in the lists. Every walk skips them, so the lists are compacted only once
-    // they make up a share of them (or the scene goes), not after every frame that destroyed something.
-    private int _destroyedListed;
-
-    // Set whenever a component that has not started may have become startable (it woke, it or its object
-    // was switched on), so a frame scans the unstarted list only when one of them can start.
-    private bool _startsDirty;
+    // The lists of the types that per-frame lookups walk, kept by the life cycle.
+    private readonly IReadOnlyList<Camera> _cameras;
+    private readonly IReadOnlyList<UI.Canvas> _canvases;
+    private readonly IReadOnlyList<BoxCollider2D> _colliders;
 
     /// <summary>Creates a world with the given services.</summary>
     /// <param name="services">The services; null members get headless defaults.</param>
@@ -79,6 +59,11 @@ public sealed class World
         HostCallbacks = new HostCallbackRouter(this);
         Ui = new UiSystem(this);
         Physics = new Physics2D(this);
+        Components = new ComponentLifecycle(this);
+        _cameras = Components.Of<Camera>();
+        _canvases = Components.Of<UI.Canvas>();
+        _colliders = Components.Of<BoxCollider2D>();
+        Components.Of<Audio.AudioSource>();
     }
 
     /// <summary>
@@ -192,15 +177,28 @@ public sealed class World
     public IReadOnlyList<GameObject> Roots => _roots;
 
     /// <summary>Number of live components; diagnostic.</summary>
-    public int ComponentCount => _components.Count - _destroyedListed;
+    public int ComponentCount => Components.Count;
 
-    internal List<Component?> AllComponents => _components;
+    /// <summary>The components' registry and life cycle (creation, enable, start, step and destroy hooks).</summary>
+    internal ComponentLifecycle Components { get; }
+
+    internal List<Component?> AllComponents => Components.All;
 
     // Every canvas in creation order (destroyed ones until the next compaction); the UI picks its roots here.
-    internal List<UI.Canvas> AllCanvases => _canvases;
+    internal IReadOnlyList<UI.Canvas> AllCanvases => _canvases;
 
     // Every box collider in creation order (destroyed ones until the next compaction), for point queries.
-    internal List<BoxCollider2D> AllColliders => _colliders;
+    internal IReadOnlyList<BoxCollider2D> AllColliders => _colliders;
+
+    /// <summary>
+    /// The components of a type in creation order, destroyed ones among them until the next compaction (skip those
+    /// whose <see cref="Component.IsDestroyed"/> is set). The list is kept from the first call on, so a per-frame
+    /// lookup walks only its type's components; its first call walks every component once.
+    /// </summary>
+    /// <typeparam name="T">Component type.</typeparam>
+    /// <returns>The world's list of them; it changes as components come and go.</returns>
+    public IReadOnlyList<T> ComponentsOf<T>()
+        where T : Component => Components.Of<T>();
 
     /// <summary>Runs one frame step (everything but drawing).</summary>
     /// <param name="deltaSeconds">The frame time.</param>
@@ -210,14 +208,14 @@ public sealed class World
         Time.Advance(deltaSeconds);
         HostCallbacks.Deliver();
         Ui.Dispatch();
-        RunStarts();
-        RunUpdates();
+        Components.RunStarts();
+        Components.RunSteps(late: false);
         Routines.Tick();
         Tweens.Tick(deltaSeconds);
-        RunLateUpdates();
+        Components.RunSteps(late: true);
         ProcessDestroys();
         Scenes.ApplyPendingLoad();
-        Compact();
+        Components.Compact();
         Input.EndFrame();
     }
 
@@ -239,7 +237,7 @@ public sealed class World
 
             _destroyObjects.Clear();
             _destroyComponents.Clear();
-            Compact(force: true);
+            Components.Compact(force: true);
         }
 
         // An ended world is nobody's current world any more, even inside a scope that entered it.
@@ -284,7 +282,7 @@ public sealed class World
     public T? FindComponent<T>()
         where T : class
     {
-        foreach (var c in _components)
+        foreach (var c in Components.All)
         {
             if (c is T t && !c.IsDestroyed)
             {
@@ -302,7 +300,7 @@ public sealed class World
         where T : class
     {
         ArgumentNullException.ThrowIfNull(results);
-        foreach (var c in _components)
+        foreach (var c in Components.All)
         {
             if (c is T t && !c.IsDestroyed)
             {
@@ -396,8 +394,7 @@ public sealed class World
         // A build started from a creation hook of an outer flush wakes only its own components;
         // the outer flush wakes the rest in their order.
         using var current = MakeCurrent();
-        var firstPending = _pendingAwake.Count;
-        _buildDepth++;
+        var firstPending = Components.BeginBuild();
         try
         {
             return build(state);
@@ -406,11 +403,7 @@ public sealed class World
         {
             // Also when the building code throws: what it made before the fault wakes rather than being
             // left behind in the pending list, never to wake.
-            _buildDepth--;
-            if (_buildDepth == 0)
-            {
-                FlushPendingAwake(firstPending);
-            }
+            Components.EndBuild(firstPending);
         }
     }
 
@@ -432,86 +425,6 @@ public sealed class World
         }
     }
 
-    internal void RegisterComponent(Component component)
-    {
-        _components.Add(component);
-        _unstarted.Add(component);
-        var (update, lateUpdate) = StepsOf(component.GetType());
-        if (update)
-        {
-            _updaters.Add(component);
-        }
-
-        if (lateUpdate)
-        {
-            _lateUpdaters.Add(component);
-        }
-
-        if (component is Camera camera)
-        {
-            _cameras.Add(camera);
-        }
-        else if (component is UI.Canvas canvas)
-        {
-            _canvases.Add(canvas);
-        }
-        else if (component is BoxCollider2D collider)
-        {
-            _colliders.Add(collider);
-        }
-
-        if (_buildDepth > 0)
-        {
-            _pendingAwake.Add(component);
-            return;
-        }
-
-        if (component.GameObject.ActiveInHierarchy)
-        {
-            Awaken(component);
-        }
-    }
-
-    internal void OnComponentActivation(Component component, bool active)
-    {
-        if (active)
-        {
-            _startsDirty |= !component.Started;
-            if (!component.Awoken)
-            {
-                if (_buildDepth > 0)
-                {
-                    return; // the build's flush will awaken it
-                }
-
-                Awaken(component);
-                return;
-            }
-
-            if (component.Enabled)
-            {
-                CallEnable(component);
-            }
-        }
-        else if (component.Awoken && component.Enabled)
-        {
-            CallDisable(component);
-        }
-    }
-
-    internal void OnComponentEnabledChanged(Component component, bool nowActive)
-    {
-        if (nowActive)
-        {
-            _startsDirty |= !component.Started;
-            CallEnable(component);
-        }
-        else
-        {
-            CallDisable(component);
-        }
-    }
-
     internal void LogException(Exception exception, string where) =>
         Log.Error($"{where}: {exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}");
 
@@ -528,7 +441,7 @@ public sealed class World
         _destroyObjects.RemoveAll(o => o.IsDestroyed);
         _destroyComponents.RemoveAll(c => c.IsDestroyed);
         Tweens.KillOrphans();
-        Compact(force: true);
+        Components.Compact(force: true);
     }
 
     private static GameObject? FindActive(GameObject gameObject, string name)
@@ -555,155 +468,6 @@ public sealed class World
         return null;
     }
 
-    private void FlushPendingAwake(int first)
-    {
-        // Creation hooks may add components; those join the end of the list and are handled here too.
-        for (var i = first; i < _pendingAwake.Count; i++)
-        {
-            var c = _pendingAwake[i];
-            if (!c.IsDestroyed && !c.Awoken && c.GameObject.ActiveInHierarchy)
-            {
-                Awaken(c);
-            }
-        }
-
-        _pendingAwake.RemoveRange(first, _pendingAwake.Count - first);
-    }
-
-    // The hooks that can run outside a step (an object made or switched by start-up code or a test) run
-    // with their world current, as every hook inside a step does.
-    private void Awaken(Component component)
-    {
-        using var current = MakeCurrent();
-        component.Awoken = true;
-        _startsDirty = true;
-        try
-        {
-            component.Awake();
-        }
-        catch (Exception e)
-        {
-            LogException(e, $"{component.GetType().Name}.Awake on '{component.Name}'");
-        }
-
-        if (component.IsActiveAndEnabled)
-        {
-            CallEnable(component);
-        }
-    }
-
-    private void CallEnable(Component component)
-    {
-        if (component.IsEnabledForHooks)
-        {
-            return;
-        }
-
-        component.IsEnabledForHooks = true;
-        using var current = MakeCurrent();
-        try
-        {
-            component.OnEnable();
-        }
-        catch (Exception e)
-        {
-            LogException(e, $"{component.GetType().Name}.OnEnable on '{component.Name}'");
-        }
-    }
-
-    private void CallDisable(Component component)
-    {
-        if (!component.IsEnabledForHooks)
-        {
-            return;
-        }
-
-        component.IsEnabledForHooks = false;
-        using var current = MakeCurrent();
-        Routines.StopAll(component);
-        try
-        {
-            component.OnDisable();
-        }
-        catch (Exception e)
-        {
-            LogException(e, $"{component.GetType().Name}.OnDisable on '{component.Name}'");
-        }
-    }
-
-    private void RunStarts()
-    {
-        // Nothing woke or was switched on since the last pass left only components that cannot start.
-        if (!_startsDirty)
-        {
-            return;
-        }
-
-        // A Start may add components or switch some on; those later in the list start in this same pass,
-        // earlier ones set the flag again and start in the next frame.
-        _startsDirty = false;
-        var started = false;
-        for (var i = 0; i < _unstarted.Count; i++)
-        {
-            var c = _unstarted[i];
-            if (c.Started || !c.Awoken || !c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            c.Started = true;
-            started = true;
-            try
-            {
-                c.Start();
-            }
-            catch (Exception e)
-            {
-                LogException(e, $"{c.GetType().Name}.Start on '{c.Name}'");
-            }
-        }
-
-        if (started)
-        {
-            _unstarted.RemoveAll(static c => c.Started || c.IsDestroyed);
-        }
-    }
-
-    private void RunUpdates() => RunSteps(late: false);
-
-    private void RunLateUpdates() => RunSteps(late: true);
-
-    // Components added during the step wait for the next frame (and their Start) before stepping.
-    private void RunSteps(bool late)
-    {
-        var list = late ? _lateUpdaters : _updaters;
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = list[i];
-            if (!c.Started || !c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                if (late)
-                {
-                    c.LateUpdate();
-                }
-                else
-                {
-                    c.Update();
-                }
-            }
-            catch (Exception e)
-            {
-                LogException(e, $"{c.GetType().Name}.{(late ? "LateUpdate" : "Update")} on '{c.Name}'");
-            }
-        }
-    }
-
     private void ProcessDestroys()
     {
         // Destroy hooks may destroy more; loop until the queues are empty.
@@ -719,10 +483,10 @@ public sealed class World
 
                 if (c.IsActiveAndEnabled)
                 {
-                    CallDisable(c);
+                    Components.CallDisable(c);
                 }
 
-                DestroyComponent(c);
+                Components.Destroy(c);
                 c.GameObject.RemoveComponent(c);
             }
 
@@ -742,7 +506,7 @@ public sealed class World
         {
             if (!c.IsDestroyed && c.Awoken && c.Enabled)
             {
-                CallDisable(c);
+                Components.CallDisable(c);
             }
         }
 
@@ -767,106 +531,10 @@ public sealed class World
         {
             if (!c.IsDestroyed)
             {
-                DestroyComponent(c);
+                Components.Destroy(c);
             }
         }
 
         gameObject.MarkDestroyed();
-    }
-
-    private void DestroyComponent(Component c)
-    {
-        Routines.StopAll(c);
-        c.IsDestroyed = true;
-        c.IsEnabledForHooks = false;
-        _destroyedListed++; // it leaves the lists at a later compaction; until then every walk skips it
-
-        if (c is Camera camera)
-        {
-            _cameras.Remove(camera);
-        }
-
-        if (!c.Awoken)
-        {
-            return;
-        }
-
-        using var current = MakeCurrent();
-        try
-        {
-            c.OnDestroy();
-        }
-        catch (Exception e)
-        {
-            LogException(e, $"{c.GetType().Name}.OnDestroy on '{c.Name}'");
-        }
-    }
-
-    private void Compact(bool force = false)
-    {
-        if (_destroyedListed == 0 || (!force && _destroyedListed * CompactShare < _components.Count))
-        {
-            return;
-        }
-
-        RemoveDestroyed(_components);
-        RemoveDestroyed(_updaters);
-        RemoveDestroyed(_lateUpdaters);
-        RemoveDestroyed(_cameras);
-        RemoveDestroyed(_canvases);
-        RemoveDestroyed(_colliders);
-        RemoveDestroyed(_unstarted);
-        _destroyedListed = 0;
-    }
-
-    // Drops destroyed components from a list in place, keeping the order of the rest; a plain loop rather
-    // than RemoveAll with a predicate, which costs a delegate call for each of the world's components.
-    private static void RemoveDestroyed<T>(List<T> list)
-        where T : Component?
-    {
-        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
-        var kept = 0;
-        for (var i = 0; i < items.Length; i++)
-        {
-            var c = items[i];
-            if (c is not null && !c.IsDestroyed)
-            {
-                items[kept++] = c;
-            }
-        }
-
-        if (kept < items.Length)
-        {
-            list.RemoveRange(kept, items.Length - kept);
-        }
-    }
-
-    // Whether a component type has an Update and a LateUpdate of its own (one that overrides the empty base).
-    private (bool Update, bool LateUpdate) StepsOf(Type type)
-    {
-        if (!_steps.TryGetValue(type, out var steps))
-        {
-            steps = (Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.LateUpdate)));
-            _steps[type] = steps;
-        }
-
-        return steps;
-
-        static bool Overrides(Type type, string name)
-        {
-            const System.Reflection.BindingFlags Flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
-            for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-            {
-                foreach (var m in t.GetMethods(Flags | System.Reflection.BindingFlags.DeclaredOnly))
-                {
-                    if (m.Name == name && m.GetParameters().Length == 0 && m.GetBaseDefinition().DeclaringType == typeof(Component))
-                    {
-                        return true;
-                    }
-                }
-            }
-
-            return false;
-        }
     }
 }
