@@ -334,7 +334,9 @@ public sealed class CoinSysNew : Component
 
         bigLogo?.GameObject.SetActive(false);
         littleLogo?.GameObject.SetActive(false);
-        UpdateBalance("10@10@0");
+        // The progress row's placeholder until the host answers; its current amount is the balance shown above
+        // (0), so where no host ever answers (a replay, the stand-alone build) the row does not read 10 beside it.
+        UpdateBalance("0@10@0");
     }
 
     /// <inheritdoc/>

@@ -92,11 +92,12 @@ public sealed class CashOutHudTests
     [InlineData("Portuguese", "Portuguese", "pt-BR", "R$0", "R$0,3")]
     [InlineData("Russia", "Russia", "ru", "₽0", "₽0,3")]
     [InlineData("Arab", "Arabic", "ar", "\uFE87.\uFEA9\u00A00", "\uFE87.\uFEA9\u00A00\u066B3")]
-    public void Without_a_host_the_balance_and_the_tip_sample_keep_the_language_unit(string scene, string startup, string culture, string balance, string sample)
+    public void Without_a_host_the_balance_the_progress_and_the_tip_sample_keep_the_language_unit(string scene, string startup, string culture, string balance, string sample)
     {
         // As in a replay, which plays without the host.
         using var s = new RewardScene(scene, host: new Engine.Platform.NullHostBridge(), startup: (startup, culture));
         Assert.Equal(balance, s.Hud.moneyTxt!.Value);
+        Assert.Equal(balance, s.Hud.txpro_disNumTxt!.Value); // the progress row starts from the balance it stands under
         s.Tip.OpenByName();
         Assert.Equal(sample, s.Tip.money2Txt!.Value);
     }
