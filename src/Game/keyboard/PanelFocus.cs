@@ -94,6 +94,12 @@ public sealed class PanelFocus : Component
         // put a held shape back.
         if (top is null || top == UIManager.Instance?.GamePlayPanel)
         {
+            if (UnderPopUp())
+            {
+                Unfocus();
+                return;
+            }
+
             if (input.IsKeyPressed(Key.Escape) && _keyboard is not { Held: not null } && _keyboard?.EscapeUsedFrame != World.Time.FrameCount)
             {
                 OpenMenu();
@@ -439,6 +445,29 @@ public sealed class PanelFocus : Component
             ring.GameObject.SetActive(false);
             ring.Transform.SetParent(_ringHome, false);
         }
+    }
+
+    // A pop-up of the reward layer (on a canvas of its own, none of these panels) lies over the play screen when a tap
+    // at the menu button would not reach it: the screen's keys wait under it, as the pointer does.
+    private bool UnderPopUp()
+    {
+        if (UIManager.Instance?.GamePlayPanel?._moreBtn is not { } more || !Usable(more) || more.Transform is not RectTransform rt)
+        {
+            return false;
+        }
+
+        var (min, size) = rt.Rect;
+        var centre = rt.TransformPoint(new Vector3(min + (size * 0.5f), 0f));
+        var hit = World.Ui.HitTest(new Vector2(centre.X, centre.Y));
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            if (t == rt)
+            {
+                return false;
+            }
+        }
+
+        return hit is not null;
     }
 
     private static void OpenMenu()

@@ -31,7 +31,7 @@ public sealed class ScreenFocusTests
     private static string Entry(PanelFocus focus) =>
         focus.FocusedHolder >= 0 ? "#" + focus.FocusedHolder : focus.Focused?.GameObject.Name ?? "-";
 
-    private static List<string> Walk(Engine.World world, Action<int> step, int count, bool back = false)
+    private static List<string> Walk(Engine.World world, Action<int> step, int count, bool back = false, bool requireRing = true)
     {
         var focus = world.FindComponent<PanelFocus>()!;
         var seen = new List<string>();
@@ -39,7 +39,7 @@ public sealed class ScreenFocusTests
         {
             Tap(world, step, Key.Tab, back);
             seen.Add(Entry(focus));
-            Assert.True(focus._ring!.GameObject.ActiveInHierarchy);
+            Assert.Equal(requireRing, focus._ring!.GameObject.ActiveInHierarchy);
         }
 
         return seen;
@@ -199,5 +199,30 @@ public sealed class ScreenFocusTests
         var folded = Walk(f.World, f.Step, n);
         Assert.DoesNotContain("CloseBtn", folded);
         Assert.Equal(n - 1, folded.Distinct().Count());
+    }
+
+    [Fact]
+    public void Under_a_pop_up_of_the_reward_layer_the_play_screens_keys_wait_as_its_pointer_does()
+    {
+        using var f = new RewardFixture();
+        var focus = f.World.FindComponent<PanelFocus>()!;
+        var main = MainGamePanel.Instance!;
+        var bank = main.yesterdayPanel!;
+        main.tomorrowBtn!.Click(); // the coin bank, over the whole screen on the reward canvas
+        f.StepSeconds(1f);
+        Assert.True(bank.ActiveInHierarchy);
+
+        Assert.All(Walk(f.World, f.Step, 6, requireRing: false), e => Assert.Equal("-", e)); // nothing under it
+        var reports = f.Reports().Count;
+        Tap(f.World, f.Step, Key.Enter);
+        Tap(f.World, f.Step, Key.Escape);
+        f.StepSeconds(1f);
+        Assert.False(UIManager.Instance!.MorePanel!.Showing); // no menu opened behind the pop-up
+        Assert.Equal(reports, f.Reports().Count);
+
+        bank.SetActive(false);
+        f.Step();
+        Tap(f.World, f.Step, Key.Tab);
+        Assert.Equal("#0", Entry(focus)); // the screen's keys again once it has gone
     }
 }
