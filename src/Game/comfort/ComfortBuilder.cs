@@ -47,6 +47,13 @@ public static class ComfortBuilder
         if (scene.World.FindComponent<SettingPanel>() is { } settings && settings.GameObject.Transform.Find("Box")?.GameObject is { } settingsBox)
         {
             var drawer = PanelDrawer.Under(ui, settingsBox, "SettingExtras", 170f);
+            // The box and its drawer stand higher, so the native card the settings ask for along the bottom of
+            // the screen leaves the drawer's button clear.
+            if (settingsBox.RectTransform is { } boxRect)
+            {
+                boxRect.AnchoredPosition += new Vector2(0f, 110f);
+            }
+
             var open = PanelDrawer.OneLine(ui.TextButton(drawer, "ComfortButton", texts.Comfort, art?.ButtonYellow, Vector2.Zero, new Vector2(600f, 120f)));
             open.OnClick.AddListener(panel.Open);
         }
