@@ -24,9 +24,8 @@ public static class ReplayStopPanelBuilder
         var texts = ReplayTexts.For(scene.Language);
         var frame = PanelSkeleton.Build(ui, scene.Canvas, nameof(ReplayStopPanel), BoxSize, new Vector2(0f, 60f), texts.Title, dim: 0.5f, titleSize: 64f);
         var box = frame.Box;
-        var drop = ui.Label(box, "DropText", "", 48f, UiFactory.Ink, new Vector2(0f, 100f), new Vector2(800f, 80f), localized: true);
-        drop.Wrap = false;
-        var reason = ui.Label(box, "ReasonText", "", 40f, ArtPalette.Scaled(UiFactory.Ink, 1.8f), new Vector2(0f, -45f), new Vector2(780f, 150f), localized: true);
+        var drop = ui.Label(box, "DropText", "", 48f, UiFactory.Ink, new Vector2(0f, 95f), new Vector2(800f, 130f), localized: true);
+        var reason = ui.Label(box, "ReasonText", "", 40f, ArtPalette.Scaled(UiFactory.Ink, 1.8f), new Vector2(0f, -70f), new Vector2(780f, 140f), localized: true);
         var close = Daily.DailyBuilder.OneLine(ui.TextButton(box, "CloseButton", StatsTexts.For(scene.Language).Close, art?.ButtonBlue, new Vector2(-200f, -225f), ButtonSize));
         var quit = Daily.DailyBuilder.OneLine(ui.TextButton(box, "QuitButton", DesktopTexts.For(scene.Language).Quit, art?.ButtonRed, new Vector2(200f, -225f), ButtonSize));
         return frame.Root.AddComponent<ReplayStopPanel>(p =>
