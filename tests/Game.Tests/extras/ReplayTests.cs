@@ -109,7 +109,7 @@ public sealed class ReplayTests
     }
 
     [Fact]
-    public void A_replay_that_stops_says_on_the_screen_which_drop_and_why_and_one_that_plays_through_says_nothing()
+    public void A_replay_that_stops_says_on_the_screen_which_drop_and_why_and_one_that_plays_through_is_marked_as_a_replay()
     {
         var recorded = Simulate(seed: 11, games: 1).Replays[0];
         var json = recorded.ToJson();
@@ -151,12 +151,35 @@ public sealed class ReplayTests
             }
             else
             {
+                // Played through: the result screen, marked as a replay's.
                 Assert.Null(session.Failure);
                 Assert.NotNull(session.Last);
+                Assert.True(runner.World.FindComponent<GamePlayManager>()!.IsOver);
+                for (var i = 0; i < 240 && UIManager.Instance?.GameOverPanel is not { Showing: true }; i++)
+                {
+                    runner.Step();
+                }
+
+                Assert.True(UIManager.Instance?.GameOverPanel?.Showing);
+                Assert.True(runner.World.FindComponent<ReplayMark>()!.Shown);
             }
 
             runner.World.Shutdown();
         }
+
+        // A game the player plays ends on a result screen without the mark.
+        var played = new SimulationRunner(11, new MemorySettingsStore());
+        ReplayPlayer.Attach(played.World, 11);
+        played.Start();
+        played.PlayGame(restart: false);
+        for (var i = 0; i < 240 && UIManager.Instance?.GameOverPanel is not { Showing: true }; i++)
+        {
+            played.Step();
+        }
+
+        Assert.True(UIManager.Instance?.GameOverPanel?.Showing);
+        Assert.False(played.World.FindComponent<ReplayMark>()!.Shown);
+        played.World.Shutdown();
     }
 
     [Theory]
