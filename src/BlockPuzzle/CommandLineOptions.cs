@@ -24,7 +24,7 @@ public sealed class CommandLineOptions
     public static readonly IReadOnlyList<string> PanelNames =
     [
         "MorePanel", "GameOverPanel", "RewardPanel", "NewSignPanel", "ToromrrowPanel", "LuckyTurntable", "GuoGuangHBPanel", "SettingPanel",
-        "StatsPanel", "TXTipPanel", "DailyPanel", "HintController", "ComfortPanel",
+        "StatsPanel", "TXTipPanel", "DailyPanel", "HintController", "ComfortPanel", "ReplayStopPanel",
     ];
 
     /// <summary>The size of an <c>--export</c> animation when <c>--size</c> names none.</summary>

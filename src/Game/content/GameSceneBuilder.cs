@@ -156,6 +156,7 @@ public sealed class GameSceneBuilder
         Comfort.ComfortBuilder.Build(scene);
         Stats.StatsPanelBuilder.Build(scene);
         Hint.HintBuilder.AddToStats(scene);
+        Replay.ReplayStopPanelBuilder.Build(scene);
         Keyboard.PanelFocusBuilder.Build(scene);
         if (scene.World.Window.IsDesktop)
         {

@@ -85,7 +85,7 @@ public sealed class ReplaySession : Component
             // A game that is ending has no tray shape the board takes; one that is not ends only with more drops.
             if (!gpm.IsOver && gpm._board is { } full && pool.Holders.Any(h => h.Shape is { } left && full.CanPlaceShapeAnyWhere(left)))
             {
-                Fail(string.Create(CultureInfo.InvariantCulture, $"Every one of the {Script.Placements.Count} recorded drops is made, yet the board still takes a shape: the recording ends before its game did."));
+                Fail(ReplayStopReason.EndsEarly, Script.Placements.Count, string.Create(CultureInfo.InvariantCulture, $"Every one of the {Script.Placements.Count} recorded drops is made, yet the board still takes a shape: the recording ends before its game did."));
             }
 
             return null;
@@ -98,7 +98,7 @@ public sealed class ReplaySession : Component
             {
                 if (gpm._board is { } board && !board.CanPlaceShape(shape, wanted.Origin))
                 {
-                    Fail(Describe(next, wanted, board, shape));
+                    Describe(next, wanted, board, shape);
                     return null;
                 }
 
@@ -108,7 +108,7 @@ public sealed class ReplaySession : Component
 
         if (pool.Holders.Any(static h => h.Shape is not null))
         {
-            Fail(string.Create(CultureInfo.InvariantCulture, $"Drop {next + 1} of {Script.Placements.Count} cannot be made: the shape it names is not in the tray."));
+            Fail(ReplayStopReason.NotInTray, next + 1, string.Create(CultureInfo.InvariantCulture, $"Drop {next + 1} of {Script.Placements.Count} cannot be made: the shape it names is not in the tray."));
         }
 
         return null;
@@ -117,16 +117,29 @@ public sealed class ReplaySession : Component
     /// <summary>Why the replay being played back stopped short of its end, or null while it plays as recorded.</summary>
     public string? Failure { get; private set; }
 
+    /// <summary>Why the replay stopped, in short: <see cref="ReplayStopReason.None"/> while it plays as recorded.</summary>
+    public ReplayStopReason StopReason { get; private set; }
+
+    /// <summary>
+    /// The drop the replay stopped at, counted from 1 (of the replay's <see cref="GameReplay.Placements"/>); for a
+    /// recording that ends early, its last drop. 0 while it plays as recorded.
+    /// </summary>
+    public int StoppedAt { get; private set; }
+
     /// <summary>Raised once when the replay stops at a drop that cannot be made.</summary>
     public event Action<string>? Failed;
 
-    private void Fail(string why)
+    // The scene's message says it on the screen; the log line of the window and the headless exit say it in full.
+    private void Fail(ReplayStopReason reason, int drop, string why)
     {
         Failure = why;
+        StopReason = reason;
+        StoppedAt = drop;
         Failed?.Invoke(why);
+        World.FindComponent<ReplayStopPanel>()?.Open(this);
     }
 
-    private string Describe(int next, ReplayPlacement wanted, Board board, Shape shape)
+    private void Describe(int next, ReplayPlacement wanted, Board board, Shape shape)
     {
         var fits = new List<Vector2Int>();
         for (var y = 0; y < 8; y++)
@@ -143,7 +156,7 @@ public sealed class ReplaySession : Component
         var allowed = fits.Count == 0
             ? "the board takes this shape nowhere"
             : $"the board takes it at {fits.Count} {(fits.Count == 1 ? "place" : "places")}: {string.Join(", ", fits.Take(8).Select(static f => $"({f.X}, {f.Y})"))}{(fits.Count > 8 ? $" and {fits.Count - 8} more" : "")}";
-        return string.Create(CultureInfo.InvariantCulture, $"Drop {next + 1} of {Script!.Placements.Count} cannot be made: it was recorded at ({wanted.Origin.X}, {wanted.Origin.Y}), where the shape does not fit; {allowed}.");
+        Fail(fits.Count == 0 ? ReplayStopReason.FitsNowhere : ReplayStopReason.DoesNotFit, next + 1, string.Create(CultureInfo.InvariantCulture, $"Drop {next + 1} of {Script!.Placements.Count} cannot be made: it was recorded at ({wanted.Origin.X}, {wanted.Origin.Y}), where the shape does not fit; {allowed}."));
     }
 
     internal void OnGameRecorded(GameReplay replay)

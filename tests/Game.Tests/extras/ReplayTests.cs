@@ -1,4 +1,5 @@
 using Engine.Platform;
+using Game.Content;
 using Game.Replay;
 using Game.Simulation;
 
@@ -105,6 +106,80 @@ public sealed class ReplayTests
             Assert.Contains(failure, result.Exceptions);
             Assert.True(result.Frames < 60 * 60, $"stopped after {result.Frames} frames");
         }
+    }
+
+    [Fact]
+    public void A_replay_that_stops_says_on_the_screen_which_drop_and_why_and_one_that_plays_through_is_marked_as_a_replay()
+    {
+        var recorded = Simulate(seed: 11, games: 1).Replays[0];
+        var json = recorded.ToJson();
+        var drops = recorded.Placements.Count;
+        var moved = GameReplay.Parse(json);
+        moved.Placements[3] = moved.Placements[3] with { Origin = new Vector2Int(8, 8) };
+        var cut = GameReplay.Parse(json);
+        cut.Placements.RemoveRange(10, cut.Placements.Count - 10);
+        (GameReplay Replay, string Scene, int Drop, string? Says)[] cases =
+        [
+            (moved, "Game_English", 4, $"Drop 4 of {drops} cannot be made.|The shape does not fit where it was recorded."),
+            (cut, "Game_English", 10, "All 10 recorded drops are made.|The recording ends, but the game could go on."),
+            (moved, "Game_Arab", 4, null),
+            (GameReplay.Parse(json), "Game_English", 0, null),
+        ];
+        foreach (var (replay, scene, drop, says) in cases)
+        {
+            var runner = new SimulationRunner(replay.Seed, ReplayPlayer.Settings(replay));
+            var session = ReplayPlayer.Attach(runner.World, replay.Seed);
+            session.Script = replay;
+            runner.Bot.Planner = session.Plan;
+            runner.StopWhen = () => session.Failure;
+            runner.Start(scene);
+            runner.PlayGame(restart: false);
+            for (var i = 0; i < 90; i++)
+            {
+                runner.Step(); // the message pops in
+            }
+
+            var panel = runner.World.FindComponent<ReplayStopPanel>()!;
+            var where = $"{scene}, drop {drop}";
+            Assert.True(panel.Showing == (drop > 0), where);
+            if (drop > 0)
+            {
+                Assert.Equal(drop, panel.Drop);
+                var shown = $"{panel._dropTxt!.Value}|{panel._reasonTxt!.Value}";
+                Assert.Equal(says ?? ReplayTexts.For("Arab").Shape($"لا يمكن تنفيذ النقلة 4 من {drops}.") + "|" + ReplayTexts.For("Arab").DoesNotFit, shown);
+                Assert.Equal(ShowState.Show, panel.CurrentShowState);
+            }
+            else
+            {
+                // Played through: the result screen, marked as a replay's.
+                Assert.Null(session.Failure);
+                Assert.NotNull(session.Last);
+                Assert.True(runner.World.FindComponent<GamePlayManager>()!.IsOver);
+                for (var i = 0; i < 240 && UIManager.Instance?.GameOverPanel is not { Showing: true }; i++)
+                {
+                    runner.Step();
+                }
+
+                Assert.True(UIManager.Instance?.GameOverPanel?.Showing);
+                Assert.True(runner.World.FindComponent<ReplayMark>()!.Shown);
+            }
+
+            runner.World.Shutdown();
+        }
+
+        // A game the player plays ends on a result screen without the mark.
+        var played = new SimulationRunner(11, new MemorySettingsStore());
+        ReplayPlayer.Attach(played.World, 11);
+        played.Start();
+        played.PlayGame(restart: false);
+        for (var i = 0; i < 240 && UIManager.Instance?.GameOverPanel is not { Showing: true }; i++)
+        {
+            played.Step();
+        }
+
+        Assert.True(UIManager.Instance?.GameOverPanel?.Showing);
+        Assert.False(played.World.FindComponent<ReplayMark>()!.Shown);
+        played.World.Shutdown();
     }
 
     [Theory]

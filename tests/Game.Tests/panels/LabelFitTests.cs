@@ -23,7 +23,8 @@ public sealed class LabelFitTests
     // Each panel as it opens by name; "+" names a second view of it.
     private static readonly string[] Panels =
         ["", "MorePanel", "GameOverPanel", "SettingPanel", "RewardPanel", "NewSignPanel", "ToromrrowPanel", "LuckyTurntable", "LuckyTurntable+prize",
-            "GuoGuangHBPanel", "TXTipPanel", "TXTipPanel+first", "StatsPanel", "DailyPanel", "ComfortPanel", "GameOverPanel+drawer"];
+            "GuoGuangHBPanel", "TXTipPanel", "TXTipPanel+first", "StatsPanel", "DailyPanel", "ComfortPanel", "GameOverPanel+drawer",
+            "ReplayStopPanel", "ReplayStopPanel+end", "GameOverPanel+replay"];
 
     public static TheoryData<string, int, bool> Screens()
     {
@@ -80,6 +81,13 @@ public sealed class LabelFitTests
                         f.World.FindComponent<Game.Export.AnimationSaver>()!.Enabled = false;
                         drawer.Find("SaveAnimationButton")!.GameObject.RectTransform!.AnchoredPosition = new Vector2(scene == "Game_Arab" ? -Game.Daily.DailyBuilder.ResultButtonX : Game.Daily.DailyBuilder.ResultButtonX, 25f);
                         drawer.Find("ShareButton")!.GameObject.RectTransform!.AnchoredPosition = new Vector2(scene == "Game_Arab" ? Game.Daily.DailyBuilder.ResultButtonX : -Game.Daily.DailyBuilder.ResultButtonX, 25f);
+                        break;
+                    case GameOverPanel when panel.EndsWith("+replay", StringComparison.Ordinal):
+                        f.World.FindComponent<Game.Replay.ReplayMark>()!.Show(true);
+                        break;
+                    case Game.Replay.ReplayStopPanel stop when panel.EndsWith("+end", StringComparison.Ordinal):
+                        // The longest of its reasons, and the drop line without a second count.
+                        stop.Open(Game.Replay.ReplayStopReason.EndsEarly, 120, 120);
                         break;
                     case TXTipPanel tip when panel.EndsWith("+first", StringComparison.Ordinal):
                         tip.firstTip!.SetActive(true);

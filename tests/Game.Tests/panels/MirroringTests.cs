@@ -71,6 +71,7 @@ public sealed class MirroringTests
     [InlineData("StatsPanel")]
     [InlineData("DailyPanel")]
     [InlineData("ComfortPanel")]
+    [InlineData("ReplayStopPanel")]
     public void Every_rectangle_of_an_arabic_panel_stands_where_the_english_one_stands_mirrored(string panel)
     {
         var english = Layout(GameSceneBuilder.EnglishScene, panel);
