@@ -28,8 +28,8 @@ public static class ReplayStopPanelBuilder
         var box = frame.Box;
         var drop = ui.Label(box, "DropText", "", 48f, UiFactory.Ink, new Vector2(0f, 95f), new Vector2(800f, 130f), localized: true);
         var reason = ui.Label(box, "ReasonText", "", 40f, ArtPalette.Scaled(UiFactory.Ink, 1.8f), new Vector2(0f, -70f), new Vector2(780f, 140f), localized: true);
-        var close = Daily.DailyBuilder.OneLine(ui.TextButton(box, "CloseButton", StatsTexts.For(scene.Language).Close, art?.ButtonBlue, new Vector2(-200f, -225f), ButtonSize));
-        var quit = Daily.DailyBuilder.OneLine(ui.TextButton(box, "QuitButton", DesktopTexts.For(scene.Language).Quit, art?.ButtonRed, new Vector2(200f, -225f), ButtonSize));
+        var close = PanelDrawer.OneLine(ui.TextButton(box, "CloseButton", StatsTexts.For(scene.Language).Close, art?.ButtonBlue, new Vector2(-200f, -225f), ButtonSize));
+        var quit = PanelDrawer.OneLine(ui.TextButton(box, "QuitButton", DesktopTexts.For(scene.Language).Quit, art?.ButtonRed, new Vector2(200f, -225f), ButtonSize));
         AddMark(scene, texts);
         return frame.Root.AddComponent<ReplayStopPanel>(p =>
         {
