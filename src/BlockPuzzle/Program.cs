@@ -425,7 +425,7 @@ public static class Program
                 FullScreen = FullScreenSetting.Load(options, run.Stored),
                 FollowDensity = !options.SizeGiven && options.WindowWidth == 0 && options.Frames == 0,
                 RestoreSize = !options.SizeGiven && options.WindowWidth == 0,
-                PointerSource = run.Bot is null ? null : run.Bot.Feed,
+                PointerSource = run.Bot is null ? null : ReplayPointer(run.Bot),
                 Capture = run.Export?.Capture,
                 Hidden = run.Export is not null,
                 TargetFps = run.Export is null ? 60 : 0,
@@ -534,5 +534,27 @@ public static class Program
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
+    // The replay's bot drives the pointer while it plays; once the replay has stopped at a drop it cannot make, or the
+    // game it plays is over, the player's mouse takes over, so the stop message and the result screen take clicks.
+    private static Func<World, bool> ReplayPointer(Game.Simulation.PlayBot bot)
+    {
+        Game.Replay.ReplaySession? session = null;
+        return world =>
+        {
+            if (session is null || session.IsDestroyed)
+            {
+                session = world.FindComponent<Game.Replay.ReplaySession>();
+            }
+
+            if (session is { Failure: not null } || GamePlayManager.instance is { IsOver: true })
+            {
+                return false;
+            }
+
+            bot.Feed(world);
+            return true;
+        };
     }
 }

@@ -693,11 +693,10 @@ public sealed class RaylibBackend : IDisposable
     // input state stays. Button edges come from the window's callback where it can be hooked, so a
     // click shorter than a frame still brings its press and its release.
     // A pointer source (a replay) stands in for the mouse; the keys are still sampled.
-    private void SampleInput(World world, Rectangle dest, int w, int h, Action<World>? pointerSource)
+    private void SampleInput(World world, Rectangle dest, int w, int h, Func<World, bool>? pointerSource)
     {
-        if (pointerSource is not null)
+        if (pointerSource is not null && pointerSource(world))
         {
-            pointerSource(world);
             _keys.Sample(world.Input);
             return;
         }

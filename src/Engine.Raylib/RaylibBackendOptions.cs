@@ -50,8 +50,11 @@ public sealed class RaylibBackendOptions
     /// <summary>Start in full screen (as the window was left last time).</summary>
     public bool FullScreen { get; init; }
 
-    /// <summary>Sets the pointer every frame in place of the mouse (a replay drives it); keys are still sampled.</summary>
-    public Action<World>? PointerSource { get; init; }
+    /// <summary>
+    /// Sets the pointer in place of the mouse (a replay drives it) and answers true; a frame it answers false for
+    /// takes the mouse again (a replay that has stopped or ended hands the pointer back). Keys are always sampled.
+    /// </summary>
+    public Func<World, bool>? PointerSource { get; init; }
 
     /// <summary>A packaged assets folder whose <c>fonts/</c> is searched before the system fonts; may be null.</summary>
     public string? AssetsFolder { get; init; }
