@@ -425,6 +425,7 @@ public static class Program
                 FullScreen = FullScreenSetting.Load(options, run.Stored),
                 FollowDensity = !options.SizeGiven && options.WindowWidth == 0 && options.Frames == 0,
                 RestoreSize = !options.SizeGiven && options.WindowWidth == 0,
+                FollowWindow = options.ScreenshotPath is null && run.Export is null,
                 PointerSource = run.Bot is null ? null : ReplayPointer(run.Bot),
                 Capture = run.Export?.Capture,
                 Hidden = run.Export is not null,

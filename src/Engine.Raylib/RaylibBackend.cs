@@ -64,6 +64,10 @@ public sealed class RaylibBackend : IDisposable
     private bool _disposed;
     private float _density = 1f;
 
+    // Frames a resized window keeps its size before the viewport's textures are made again at it (a drag resizes the
+    // window every frame; the old picture is shown scaled meanwhile).
+    private const int SettleFrames = 10;
+
     private RaylibBackend(RaylibBackendOptions options, ILog log, FontSet fonts, WindowAhead? ahead)
     {
         _ahead = ahead;
@@ -225,6 +229,7 @@ public sealed class RaylibBackend : IDisposable
         var audio = _audio!;
         var builder = new DrawListBuilder(world);
         var (w, h) = PixelDensity.Scale(_options.Width, _options.Height, _density);
+        var follower = _options.FollowWindow ? new ViewportFollower(_options.Width, _options.Height, SettleFrames) : null;
         var fixedStep = _options.ScreenshotPath is not null || _options.Frames > 0 || _options.Capture is not null;
         var frames = 0;
         var result = 0;
@@ -264,7 +269,18 @@ public sealed class RaylibBackend : IDisposable
                 allocatedAtMeasureStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
-            var dest = Letterbox(w, h);
+            var (screenWidth, screenHeight) = (RL.GetScreenWidth(), RL.GetScreenHeight());
+            if (follower is not null)
+            {
+                if (follower.Frame(screenWidth, screenHeight))
+                {
+                    ViewportResized(follower.Size);
+                }
+
+                (w, h) = follower.Size;
+            }
+
+            var dest = follower?.Dest(screenWidth, screenHeight) ?? Letterbox(w, h);
             var resized = RL.IsWindowResized();
             if (resized && !RL.IsWindowMaximized())
             {
@@ -537,10 +553,25 @@ public sealed class RaylibBackend : IDisposable
         RL.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    // The viewport's texture in the window, where it changed (or whole); at its own size texel for pixel.
+    // The viewport follows a new window size: the texture below a dim is let go (it is made again at the new size when
+    // a dim shows; the viewport's own is made again before the next frame is drawn, which is then drawn whole).
+    private void ViewportResized((int Width, int Height) size)
+    {
+        if (_below.Id != 0)
+        {
+            RL.UnloadRenderTexture(_below);
+            _below = default;
+        }
+
+        _showWhole = true;
+        _log.Debug($"The viewport follows the window: {size.Width} × {size.Height}.");
+    }
+
+    // The viewport's texture in the window, where it changed (or whole); at its own size (on whole pixels) texel for
+    // pixel.
     private void Show(int w, int h, Rectangle dest, bool whole)
     {
-        var oneToOne = dest.X == 0f && dest.Y == 0f && dest.Width == w && dest.Height == h;
+        var oneToOne = dest.Width == w && dest.Height == h && dest.X == MathF.Floor(dest.X) && dest.Y == MathF.Floor(dest.Y);
         if (oneToOne != _targetPointFiltered)
         {
             _targetPointFiltered = oneToOne;

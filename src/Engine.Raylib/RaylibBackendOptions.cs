@@ -47,6 +47,13 @@ public sealed class RaylibBackendOptions
     /// </summary>
     public bool FollowDensity { get; init; }
 
+    /// <summary>
+    /// Draw the viewport at the size the window gives it (the game's size letterboxed into the window, in full screen,
+    /// maximized or resized), so it is copied texel for pixel; the game sees that size as its screen. Off for runs that
+    /// save the viewport as a picture of the size asked for.
+    /// </summary>
+    public bool FollowWindow { get; init; }
+
     /// <summary>Start in full screen (as the window was left last time).</summary>
     public bool FullScreen { get; init; }
 
