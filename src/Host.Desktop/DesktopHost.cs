@@ -474,12 +474,16 @@ public sealed partial class DesktopHost : IHostBridge
         }
     }
 
-    // A game scene asked for its balance: the balance, the logos and, at once, an announcement.
+    // A game scene asked for its balance: the balance, the logos and, at once, an announcement,
+    // unless announcements are off (an interval of 0).
     private void SceneStarted()
     {
         SendBalance();
         SendLogos();
-        Announce();
+        if (Options.AnnouncementSeconds > 0)
+        {
+            Announce();
+        }
     }
 
     private void ShowMessage(string title, string button, Action? closed)

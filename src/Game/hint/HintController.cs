@@ -11,7 +11,8 @@ namespace Game.Hint;
 /// <summary>
 /// The hint: on its button or the H key it shows for a moment where the bot would drop one of the tray's shapes, as
 /// the drag's drop preview shows it, pulsing (steady with reduced motion). Each hint shown counts in the statistics.
-/// There is none in the daily challenge (its button hides), during the guided deal, while a shape is held or a panel
+/// In the guided deal it shows the guided drop, the one the hand points to (the bot takes no other there), once the
+/// guided board is laid out. There is none in the daily challenge (its button hides), while a shape is held or a panel
 /// is open, or after game over. The preview goes as soon as a shape is picked up or the time is up.
 /// </summary>
 public sealed class HintController : Component, Panels.IOpenByName
@@ -46,7 +47,7 @@ public sealed class HintController : Component, Panels.IOpenByName
     public bool Show()
     {
         var gpm = _gpm;
-        if (gpm is null || gpm.IsDaily || gpm.IsOver || !gpm.Active || gpm.isNewGuide || gpm.Dragging || !gpm.canClick
+        if (gpm is null || gpm.IsDaily || gpm.IsOver || !gpm.Active || gpm.IsSettingUp || gpm.Dragging || !gpm.canClick
             || gpm.Board is not { } board || gpm._pool is null)
         {
             return false;

@@ -19,6 +19,7 @@ public sealed class GamePlayPanel : ShowHidable
 
     public Button? _moreBtn;
 
+    private bool _reopenPending;
     private string? _scoreText;
     private string? _bestText;
     private int _shownScore;
@@ -36,13 +37,33 @@ public sealed class GamePlayPanel : ShowHidable
         }
     }
 
-    /// <summary>Opens the menu.</summary>
+    /// <summary>Opens the menu; tapped while the menu is still closing, it opens the menu again once the close has ended.</summary>
     public void OnClickMore()
     {
         var more = UIManager.Instance?.MorePanel;
-        if (more is not null && !more.Showing)
+        if (more is null)
+        {
+            return;
+        }
+
+        if (!more.Showing)
         {
             more.Show(true, null);
+        }
+        else if (more.CurrentShowState == ShowState.HideAnimation && !_reopenPending)
+        {
+            // One reopen however many taps; the watcher goes with this panel if the scene ends first.
+            _reopenPending = true;
+            LateCall.Create(GameObject).Call(
+                () => !more.IsAlive() || more.CurrentShowState != ShowState.HideAnimation,
+                () =>
+                {
+                    _reopenPending = false;
+                    if (more.IsAlive() && !more.Showing)
+                    {
+                        more.Show(true, null);
+                    }
+                });
         }
     }
 
@@ -53,6 +74,13 @@ public sealed class GamePlayPanel : ShowHidable
         _moreBtn?.OnClick.AddListener(OnClickMore);
         // The opening texts; the badge waits for the first points.
         SetTexts(LevelManager.Instance?.Score ?? 0, GameManager.BEST_SCORE);
+    }
+
+    protected override void OnDisable()
+    {
+        // A waiting reopen stops with this panel; a later tap may wait again.
+        base.OnDisable();
+        _reopenPending = false;
     }
 
     protected override void OnDestroy()

@@ -52,6 +52,9 @@ public sealed partial class GamePlayManager
     // tray bar dropped onto the empty board would leave the set-up's lines full for good.
     private int _setUpsRunning;
 
+    /// <summary>A set-up is still placing its board shapes: the board is not the one it is about to be.</summary>
+    public bool IsSettingUp => _setUpsRunning > 0;
+
     private IEnumerator FirstSetUp() => SetUp(FirstAddShapes, static gpm =>
     {
         foreach (var y in (int[])[7, 6, 5, 3, 2, 1, 0])

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Animation;
+using Engine.UI;
 
 namespace Game;
 
@@ -70,6 +71,7 @@ public class ShowHidable : Component, IShowHideable
             }
 
             currentShowState = value;
+            CatchPointer(value != ShowState.HideAnimation);
         }
     }
 
@@ -169,6 +171,24 @@ public class ShowHidable : Component, IShowHideable
                 o.SetActive(false);
             }
         }
+    }
+
+    // A closing panel lets the pointer through to what it uncovers and takes no tap itself, so a tap that
+    // follows a close control at once reaches the button under the panel and a double tap cannot act twice.
+    private void CatchPointer(bool catches)
+    {
+        var group = GameObject.GetComponent<CanvasGroup>();
+        if (group is null)
+        {
+            if (catches)
+            {
+                return;
+            }
+
+            group = GameObject.AddComponent<CanvasGroup>();
+        }
+
+        group.BlocksRaycasts = catches;
     }
 
     private static bool HasPlayed(Animator animator, int stateHash)

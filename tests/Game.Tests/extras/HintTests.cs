@@ -4,6 +4,8 @@ using Game.Daily;
 using Game.Hint;
 using Game.Simulation;
 using Game.Stats;
+using Game.Tests.Economy;
+using Game.Tests.Play;
 
 namespace Game.Tests.Extras;
 
@@ -98,5 +100,40 @@ public sealed class HintTests
         Assert.False(hint._button!.ActiveSelf);
         Assert.Equal(0, PlayerStats.Load(store).Hints);
         runner.World.Shutdown();
+    }
+    [Theory]
+    [InlineData("Game_English")]
+    [InlineData("Game_Arab")]
+    public void In_the_guided_deal_the_hint_button_shows_the_guided_drop_where_the_hand_pointed(string scene)
+    {
+        using var f = new PlayFixture(guided: true, scene: scene);
+        var hint = f.World.FindComponent<HintController>()!;
+        var button = hint._button!.GetComponent<Engine.UI.Button>()!;
+
+        // While the guided board is still being laid out there is nothing to show.
+        Tap(f, button);
+        Assert.Null(hint.Shape);
+
+        f.StepSeconds(0.5f);
+        Tap(f, button);
+
+        var bar = Assert.Single(f.Pool.Shapes);
+        Assert.Same(bar, hint.Shape);
+        Assert.Equal(f.Gpm.targetV2, hint.Origin);
+        var shown = f.Board.GameObject.GetComponentsInChildren<Piece>(includeInactive: true).Where(p => p.IsDecorator && p.GameObject.ActiveInHierarchy && p.Shape is null);
+        Assert.Equal([new(2, 4), new(3, 4), new(4, 4)], shown.Select(p => p.LocalCoordinate).OrderBy(c => c.X));
+        Assert.False(f.Gpm.handImg!.ActiveSelf); // every press hides the hand: the hint shows the way in its place
+        Assert.Equal(1, PlayerStats.Load(f.Settings).Hints);
+
+        // The drop the hint shows is the one the guide takes.
+        f.Drop(bar, f.Gpm.targetV2);
+        Assert.False(f.Gpm.isNewGuide);
+        Assert.Empty(f.Log.Errors);
+    }
+
+    private static void Tap(PlayFixture f, Engine.Component button)
+    {
+        f.World.Input.TapPointer(HudPointerTests.Centre(button));
+        f.World.Step(PlayFixture.Dt);
     }
 }

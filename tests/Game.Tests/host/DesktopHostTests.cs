@@ -112,6 +112,18 @@ public sealed class DesktopHostTests
     }
 
     [Theory]
+    [InlineData(0f, 0)] // none at all, not even the one that comes with the scene's balance
+    [InlineData(5f, 3)] // with the balance, then at 5 s and 10 s
+    public void The_announcement_interval_sets_how_many_come_and_0_means_none(float seconds, int expected)
+    {
+        using var d = new DesktopFixture(new DesktopHostOptions { AnswerDelay = 0f, AnnouncementSeconds = seconds });
+        d.Probe("AdManager");
+        AdUtility.SendMesToAndriod("callUpdateBalance");
+        d.F.Step(12 * 60);
+        Assert.Equal(expected, d.Received.Count(r => r.StartsWith("GetAnnouncements", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData("en", "$")]
     [InlineData("id", "Rp")]
     [InlineData("ar", "د.إ")]
