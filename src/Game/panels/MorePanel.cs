@@ -7,7 +7,7 @@ namespace Game;
 /// <summary>The in-game menu: restart, or close it again; in a desktop window, quit.</summary>
 /// <remarks>
 /// While it is open no shape can be picked up: the menu covers the whole screen, and a press on it
-/// over the tray must not start a drag underneath.
+/// over the tray must not start a drag underneath. Once it is closing, presses pass through it to the board.
 /// </remarks>
 public sealed class MorePanel : ShowHidable, IOpenByName
 {
@@ -53,6 +53,16 @@ public sealed class MorePanel : ShowHidable, IOpenByName
         if (!Showing)
         {
             Show(true, null);
+        }
+    }
+
+    /// <summary>Closes the menu; as soon as it starts closing, the board and the hint beneath take taps again.</summary>
+    public override void Hide(bool animate, Action? completed)
+    {
+        base.Hide(animate, completed);
+        if (CurrentShowState == ShowState.HideAnimation)
+        {
+            BoardInput.Allow(true);
         }
     }
 

@@ -39,6 +39,28 @@ public sealed class ClosingPanelTests
     }
 
     [Fact]
+    public void The_hint_and_the_tray_take_taps_at_once_after_Continue()
+    {
+        using var f = new PlayFixture();
+        var menu = UIManager.Instance!.MorePanel!;
+        var hint = f.World.FindComponent<Game.Hint.HintController>()!;
+        Tap(f, GamePlayPanel.instance!._moreBtn!);
+        f.StepUntil(() => menu.CurrentShowState == ShowState.Show);
+
+        Tap(f, menu._closeBtn!);
+        f.StepSeconds(0.1f);
+        Assert.Equal(ShowState.HideAnimation, menu.CurrentShowState);
+        Tap(f, hint._button!.GetComponent<Button>()!);
+        Assert.NotNull(hint.Shape);
+
+        var shape = f.Pool.Shapes[0];
+        f.Press(shape.CenterPoint);
+        Assert.Same(shape, f.Gpm.DraggingShape);
+        f.Release();
+        Assert.Empty(f.Log.Errors);
+    }
+
+    [Fact]
     public void Every_panel_of_the_game_scene_catches_the_pointer_while_open_and_lets_it_through_while_closing()
     {
         using var f = new PlayFixture();
