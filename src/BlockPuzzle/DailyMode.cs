@@ -42,7 +42,7 @@ public static class DailyMode
             "ru" => "Russia",
             _ => "English",
         };
-        foreach (var (scene, name) in GameSceneBuilder.Scenes)
+        foreach (var (scene, name, _) in GameSceneBuilder.Scenes)
         {
             if (name == language)
             {

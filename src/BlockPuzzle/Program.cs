@@ -16,10 +16,8 @@ namespace BlockPuzzle;
 public static class Program
 {
     /// <summary>The game scenes, one for each language: <c>--open</c> waits for the first of them.</summary>
-    public static readonly IReadOnlySet<string> GameScenes = new HashSet<string>(StringComparer.Ordinal)
-    {
-        "Game_English", "Game_Indonesia", "Game_Arab", "Game_Portuguese", "Game_Russia",
-    };
+    public static readonly IReadOnlySet<string> GameScenes =
+        new HashSet<string>(GameSceneBuilder.Scenes.Select(static s => s.Scene), StringComparer.Ordinal);
 
     /// <summary>Entry point.</summary>
     /// <param name="args">The command line.</param>

@@ -21,16 +21,18 @@ public sealed class GameSceneBuilder
     public const string EnglishScene = "Game_English";
 
     /// <summary>
-    /// The game scenes by name with the scene language each carries. The scenes are alike but for that
-    /// value, which the reward panels compare with; Arabic is "Arab" here, never "Arabic".
+    /// The game scenes by name, the one list of them (the command line, the splash's language decision and
+    /// the simulation read it): the scene language each carries and the start-up language that opens it.
+    /// The scenes are alike but for the scene language, which the reward panels compare with; Arabic is
+    /// "Arab" there, never "Arabic", while the start-up language says "Arabic".
     /// </summary>
-    public static readonly IReadOnlyList<(string Scene, string Language)> Scenes =
+    public static readonly IReadOnlyList<(string Scene, string Language, string StartUpLanguage)> Scenes =
     [
-        (EnglishScene, "English"),
-        ("Game_Indonesia", "Indonesian"),
-        ("Game_Arab", "Arab"),
-        ("Game_Portuguese", "Portuguese"),
-        ("Game_Russia", "Russia"),
+        (EnglishScene, "English", "English"),
+        ("Game_Indonesia", "Indonesian", "Indonesian"),
+        ("Game_Arab", "Arab", "Arabic"),
+        ("Game_Portuguese", "Portuguese", "Portuguese"),
+        ("Game_Russia", "Russia", "Russia"),
     ];
 
     /// <summary>Where the board stands.</summary>
@@ -93,7 +95,7 @@ public sealed class GameSceneBuilder
     public void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        foreach (var (scene, language) in Scenes)
+        foreach (var (scene, language, _) in Scenes)
         {
             world.Scenes.Register(scene, w => Build(w, language));
         }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Content;
 
 namespace Game;
 
@@ -101,17 +102,21 @@ public static class LanguageDecision
     }
 
     /// <summary>
-    /// The game scene that the splash loads for a start-up language (used by the splash): "Game_Indonesia", "Game_Portuguese", "Game_Arab", "Game_Russia", otherwise
-    /// "Game_English".
+    /// The game scene that the splash loads for a start-up language: the one of
+    /// <see cref="GameSceneBuilder.Scenes"/> that names it as its start-up language ("Arabic" opens
+    /// "Game_Arab"), otherwise "Game_English".
     /// </summary>
     /// <param name="language">The start-up language name.</param>
     /// <returns>The scene name.</returns>
-    public static string SceneFor(string? language) => language switch
+    public static string SceneFor(string? language)
     {
-        "Indonesian" => "Game_Indonesia",
-        "Portuguese" => "Game_Portuguese",
-        "Arabic" => "Game_Arab",
-        "Russia" => "Game_Russia",
-        _ => "Game_English",
-    };
+        foreach (var (scene, _, startUp) in GameSceneBuilder.Scenes)
+        {
+            if (startUp == language)
+            {
+                return scene;
+            }
+        }
+        return GameSceneBuilder.EnglishScene;
+    }
 }

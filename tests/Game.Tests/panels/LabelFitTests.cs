@@ -29,7 +29,7 @@ public sealed class LabelFitTests
     public static TheoryData<string, int, bool> Screens()
     {
         var data = new TheoryData<string, int, bool>();
-        foreach (var (scene, _) in GameSceneBuilder.Scenes)
+        foreach (var (scene, _, _) in GameSceneBuilder.Scenes)
         {
             data.Add(scene, 1920, false);
             data.Add(scene, 2400, false);

@@ -19,7 +19,7 @@ public sealed class SplashTests : IDisposable
     {
         _world = new World(new WorldServices { Log = _log, Host = _host });
         _current = _world.MakeCurrent();
-        foreach (var (scene, _) in GameSceneBuilder.Scenes)
+        foreach (var (scene, _, _) in GameSceneBuilder.Scenes)
         {
             _world.Scenes.Register(scene, _ => { });
         }

@@ -61,7 +61,7 @@ public sealed class SimulationRunner
         _loop = new HeadlessLoop(world) { BeforeStep = _bot.Feed };
         _current = new GameResult { Seed = seed };
         var builder = new GameSceneBuilder(null, null);
-        foreach (var (scene, language) in GameSceneBuilder.Scenes)
+        foreach (var (scene, language, _) in GameSceneBuilder.Scenes)
         {
             world.Scenes.Register(scene, w =>
             {
