@@ -1,0 +1,112 @@
+using System.Numerics;
+using Engine.Input;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The window's input, sampled once a frame into the world's <see cref="InputState"/>: the mouse as the primary
+/// pointer in viewport pixels (origin bottom left), the keyboard and the gamepad. It also keeps when the first frame
+/// after each press was shown, for the click-to-answer benchmark.
+/// </summary>
+internal sealed class WindowInput
+{
+    private readonly KeyMap _keys = new();
+    private readonly PadReader _pad = new();
+
+    // When the first frame after each press was shown (Unix milliseconds), for the click-to-answer benchmark.
+    private readonly long[] _answers = new long[64];
+    private int _answerCount;
+    private bool _pressPending;
+    private Vector2 _lastPointer = new(float.NaN);
+    private bool _lastHeld;
+
+    /// <summary>When the first frame after each press was shown (Unix milliseconds), the first 64 presses.</summary>
+    public ReadOnlySpan<long> Answers => _answers.AsSpan(0, _answerCount);
+
+    /// <summary>
+    /// Samples the mouse (or the pointer source standing in for it), the keys and the gamepad into the world's
+    /// input state.
+    /// </summary>
+    /// <param name="world">The world.</param>
+    /// <param name="dest">Where the viewport is shown in the window (window pixels, y down).</param>
+    /// <param name="w">Viewport width.</param>
+    /// <param name="h">Viewport height.</param>
+    /// <param name="pointerSource">A source that feeds the pointer instead of the mouse (a replay), or null.</param>
+    public void Sample(World world, Rectangle dest, int w, int h, Func<World, bool>? pointerSource)
+    {
+        SampleInput(world, dest, w, h, pointerSource);
+        _pad.Sample(world.Input);
+    }
+
+    /// <summary>
+    /// A frame was shown: a press that waited for its answer has it now, its time kept (after the frame's drawing is
+    /// flushed to the driver, so the time is that of the picture, not of the batch).
+    /// </summary>
+    public void FrameShown()
+    {
+        if (_pressPending && _answerCount < _answers.Length)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _answers[_answerCount++] = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        }
+
+        _pressPending = false;
+    }
+
+    // Only what the mouse and keys did since the last frame goes in, so what another source fed into the
+    // input state stays. Button edges come from the window's callback where it can be hooked, so a
+    // click shorter than a frame still brings its press and its release.
+    // A pointer source (a replay) stands in for the mouse; the keys are still sampled.
+    private void SampleInput(World world, Rectangle dest, int w, int h, Func<World, bool>? pointerSource)
+    {
+        if (pointerSource is not null && pointerSource(world))
+        {
+            _keys.Sample(world.Input);
+            return;
+        }
+
+        var input = world.Input;
+        var mouse = RL.GetMousePosition();
+        var x = (mouse.X - dest.X) / dest.Width * w;
+        var y = h - ((mouse.Y - dest.Y) / dest.Height * h);
+        var pointer = new Vector2(x, y);
+        if (pointer != _lastPointer)
+        {
+            input.MovePointer(pointer);
+            _lastPointer = pointer;
+        }
+
+        if (MouseButtonEdges.Installed)
+        {
+            while (MouseButtonEdges.TryTake(out var button, out var down))
+            {
+                if (button == 0)
+                {
+                    Edge(input, pointer, down);
+                }
+            }
+        }
+        else if (RL.IsMouseButtonDown(MouseButton.Left) is var held && held != _lastHeld)
+        {
+            Edge(input, pointer, held);
+        }
+
+        _keys.Sample(input);
+    }
+
+    private void Edge(InputState input, Vector2 pointer, bool down)
+    {
+        _lastHeld = down;
+        if (down)
+        {
+            _pressPending = true;
+            input.PressPointer(pointer);
+        }
+        else
+        {
+            input.ReleasePointer(pointer);
+        }
+    }
+}
