@@ -99,8 +99,8 @@ public sealed class RaylibBackend : IDisposable
     }
 
     /// <summary>
-    /// Opens the window, the audio device (or silence) and the render texture. Call on the thread that will
-    /// <see cref="Run"/>; the fonts' atlases are uploaded from that thread too.
+    /// Opens the window and the audio device (or silence); the viewport's textures are made with the first frame.
+    /// Call on the thread that will <see cref="Run"/>; the fonts' atlases are uploaded from that thread too.
     /// </summary>
     /// <exception cref="InvalidOperationException">The window could not be opened (no display).</exception>
     public void OpenWindow()
