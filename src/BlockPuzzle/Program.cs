@@ -3,8 +3,12 @@ using System.Runtime;
 using Engine;
 using Engine.Platform;
 using Engine.Raylib;
-using Game;
+using Game.Assets;
+using Game.Bases;
+using Game.Boards;
 using Game.Content;
+using Game.Hosting;
+using Game.Play;
 using Host.Desktop;
 
 namespace BlockPuzzle;

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Assets;
+using Game.Bases;
+using Game.Economy;
 using Game.Panels;
+using Game.Play;
 
 namespace Game.Content;
 
@@ -110,7 +114,7 @@ public sealed class GameSceneBuilder
     public void Build(World world, string language)
     {
         ArgumentNullException.ThrowIfNull(world);
-        Comfort.ComfortSettings.Apply(world);
+        ComfortSettings.Apply(world);
         var scene = new GameSceneContext(world, Art, Sounds, Templates, language, IsRelease)
         {
             Shapes = _shapes ??= TurnedCatalogue(world),

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Game.Content;
+using Game.Assets;
 using Game.Panels;
+using Game.Ui;
 
 namespace Game.Hint;
 

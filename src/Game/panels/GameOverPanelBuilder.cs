@@ -1,5 +1,6 @@
 using System.Numerics;
-using Game.Content;
+using Game.Assets;
+using Game.Ui;
 
 namespace Game.Panels;
 

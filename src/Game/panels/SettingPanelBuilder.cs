@@ -2,9 +2,12 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Panels;
+using Game.Assets;
+using Game.Bases;
+using Game.Hosting;
+using Game.Ui;
 
-namespace Game.Content;
+namespace Game.Panels;
 
 /// <summary>
 /// Builds the settings panel of a game scene on the panel skeleton, and the gear button on the menu
@@ -59,8 +62,8 @@ public static class SettingPanelBuilder
         if (volumes > 0f)
         {
             var labels = DesktopTexts.For(sceneLanguage);
-            Desktop.VolumeSliderBuilder.Build(ui, art, box, "MusicVolume", labels.MusicVolume, Desktop.AudioLevels.MusicKey, 180f + above - 150f);
-            Desktop.VolumeSliderBuilder.Build(ui, art, box, "EffectsVolume", labels.EffectsVolume, Desktop.AudioLevels.EffectsKey, 180f + above - 280f);
+            Desktop.VolumeSliderBuilder.Build(ui, art, box, "MusicVolume", labels.MusicVolume, AudioLevels.MusicKey, 180f + above - 150f);
+            Desktop.VolumeSliderBuilder.Build(ui, art, box, "EffectsVolume", labels.EffectsVolume, AudioLevels.EffectsKey, 180f + above - 280f);
         }
 
         // The page names are long in some languages: the buttons take the box's width and a size that holds them on one line.

@@ -1,4 +1,6 @@
 using Engine;
+using Game.Boards;
+using Game.Play;
 using Game.Stats;
 
 namespace Game.Replay;

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Platform;
+using Game.Play;
 using Game.Simulation;
 
 namespace Game.Replay;

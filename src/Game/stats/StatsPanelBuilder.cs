@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Content;
+using Game.Assets;
 using Game.Panels;
 using Game.Replay;
+using Game.Ui;
 
 namespace Game.Stats;
 

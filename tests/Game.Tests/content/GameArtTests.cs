@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
-using Game.Content;
+using Game.Assets;
 
 namespace Game.Tests.Procedural;
 

@@ -1,5 +1,5 @@
 using Engine.Audio;
-using Game.Content;
+using Game.Assets;
 
 namespace Game.Tests.Procedural;
 

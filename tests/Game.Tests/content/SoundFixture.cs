@@ -1,4 +1,4 @@
-using Game.Content;
+using Game.Assets;
 
 namespace Game.Tests.Procedural;
 

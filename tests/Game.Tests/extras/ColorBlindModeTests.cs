@@ -1,5 +1,7 @@
 using System.Numerics;
-using Game.Content;
+using Game.Assets;
+using Game.Assets.Drawing;
+using Game.Boards;
 using Game.Tests.Play;
 using RgbaColor = Engine.Rendering.Color;
 

@@ -1,4 +1,5 @@
-using Game.Comfort;
+using Game.Bases;
+using Game.Boards;
 using Game.Tests.Economy;
 using Game.Tests.Puzzle;
 

@@ -1,6 +1,9 @@
 using Engine.Platform;
-using Game.Content;
+using Game.Assets;
+using Game.Bases;
+using Game.Boards;
 using Game.Daily;
+using Game.Play;
 using Game.Replay;
 using Game.Simulation;
 using Game.Stats;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine.Input;
+using Game.Bases;
+using Game.Boards;
 using Game.Keyboard;
+using Game.Panels;
 using Game.Tests.Play;
 
 namespace Game.Tests.Extras;
@@ -49,10 +52,10 @@ public sealed class DesktopHabitsTests
     {
         using var f = new PlayFixture(desktop: true, prepare: s =>
         {
-            s.SetFloat(Desktop.AudioLevels.MusicKey, 0.8f);
+            s.SetFloat(AudioLevels.MusicKey, 0.8f);
             if (unfocused is { } u)
             {
-                s.SetInt(Desktop.AudioLevels.UnfocusedMusicKey, u);
+                s.SetInt(AudioLevels.UnfocusedMusicKey, u);
             }
         });
         var music = AudioControll.instance!.bgmAudio!;
@@ -86,16 +89,16 @@ public sealed class DesktopHabitsTests
             Assert.Null(phone.World.FindComponent<Desktop.VolumeSlider>());
         }
 
-        using var f = new PlayFixture(desktop: true, prepare: s => s.SetFloat(Desktop.AudioLevels.MusicKey, 0.25f));
+        using var f = new PlayFixture(desktop: true, prepare: s => s.SetFloat(AudioLevels.MusicKey, 0.25f));
         f.World.FindComponent<SettingPanel>()!.OpenByName();
         f.StepSeconds(1f);
         var sliders = new List<Desktop.VolumeSlider>();
         f.World.FindComponents(sliders);
-        var music = sliders.Single(s => s.key == Desktop.AudioLevels.MusicKey);
-        var effects = sliders.Single(s => s.key == Desktop.AudioLevels.EffectsKey);
+        var music = sliders.Single(s => s.key == AudioLevels.MusicKey);
+        var effects = sliders.Single(s => s.key == AudioLevels.EffectsKey);
 
         music.downBtn!.OnClick.Invoke();
-        Assert.Equal(0.2f, f.Settings.GetFloat(Desktop.AudioLevels.MusicKey), 4); // 0.25 - 0.1, kept to a tenth
+        Assert.Equal(0.2f, f.Settings.GetFloat(AudioLevels.MusicKey), 4); // 0.25 - 0.1, kept to a tenth
         Assert.Equal(AudioControll.MusicVolume * 0.2f, AudioControll.instance!.bgmAudio!.Volume, 4);
         for (var i = 0; i < 5; i++)
         {
@@ -103,7 +106,7 @@ public sealed class DesktopHabitsTests
             effects.upBtn!.OnClick.Invoke();
         }
 
-        Assert.Equal((0f, 1f), (f.Settings.GetFloat(Desktop.AudioLevels.MusicKey), f.Settings.GetFloat(Desktop.AudioLevels.EffectsKey)));
+        Assert.Equal((0f, 1f), (f.Settings.GetFloat(AudioLevels.MusicKey), f.Settings.GetFloat(AudioLevels.EffectsKey)));
         Assert.Equal(0f, AudioControll.instance.bgmAudio.Volume);
         Assert.Equal(0f, music.fill!.SizeDelta.X);
         Assert.Equal(effects.width, effects.fill!.SizeDelta.X);
@@ -121,7 +124,7 @@ public sealed class DesktopHabitsTests
         f.StepSeconds(1f);
         var sliders = new List<Desktop.VolumeSlider>();
         f.World.FindComponents(sliders);
-        var music = sliders.Single(s => s.key == Desktop.AudioLevels.MusicKey);
+        var music = sliders.Single(s => s.key == AudioLevels.MusicKey);
         var arabic = scene == "Game_Arab";
 
         Vector2 OnBar(float share)
@@ -134,15 +137,15 @@ public sealed class DesktopHabitsTests
         }
 
         f.Press(OnBar(0.28f));
-        Assert.Equal(0.3f, f.Settings.GetFloat(Desktop.AudioLevels.MusicKey), 4);
+        Assert.Equal(0.3f, f.Settings.GetFloat(AudioLevels.MusicKey), 4);
         Assert.Equal(AudioControll.MusicVolume * 0.3f, AudioControll.instance!.bgmAudio!.Volume, 4);
         Assert.Equal(music.width * 0.3f, music.fill!.SizeDelta.X, 2);
         f.MoveBy(OnBar(-0.5f) - f.Pointer);
-        Assert.Equal(0f, f.Settings.GetFloat(Desktop.AudioLevels.MusicKey), 4);
+        Assert.Equal(0f, f.Settings.GetFloat(AudioLevels.MusicKey), 4);
         f.Release();
         f.MoveBy(OnBar(0.8f) - f.Pointer);
-        Assert.Equal(0f, f.Settings.GetFloat(Desktop.AudioLevels.MusicKey), 4);
-        Assert.Equal(1f, Desktop.AudioLevels.Effects(f.Settings), 4); // the other bar is left alone
+        Assert.Equal(0f, f.Settings.GetFloat(AudioLevels.MusicKey), 4);
+        Assert.Equal(1f, AudioLevels.Effects(f.Settings), 4); // the other bar is left alone
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using Engine.Input;
 using Engine.Platform;
+using Game.Boards;
 using Game.Daily;
 using Game.Hint;
+using Game.Play;
 using Game.Simulation;
 using Game.Stats;
 using Game.Tests.Economy;

@@ -1,5 +1,8 @@
 using Engine.Input;
+using Game.Boards;
 using Game.Keyboard;
+using Game.Panels;
+using Game.Play;
 using Game.Tests.Panels;
 using Game.Tests.Play;
 

@@ -1,5 +1,7 @@
 using Engine.Input;
+using Game.Boards;
 using Game.Keyboard;
+using Game.Play;
 using Game.Tests.Play;
 
 namespace Game.Tests.Extras;

@@ -3,10 +3,11 @@ using Engine;
 using Engine.Input;
 using Engine.Platform;
 using Engine.UI;
+using Game.Bases;
 using Game.Keyboard;
-using Game.Panels;
 using Game.Stats;
 using Game.Tests.Play;
+using Game.Ui;
 
 namespace Game.Tests.Extras;
 

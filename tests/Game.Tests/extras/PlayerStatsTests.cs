@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Engine.Platform;
+using Game.Bases;
+using Game.Boards;
 using Game.Replay;
 using Game.Simulation;
 using Game.Stats;
@@ -156,7 +158,7 @@ public sealed class PlayerStatsTests
 
         var page = f.World.FindComponent<StatsPanel>()!;
         Assert.Equal(ShowState.Show, page.CurrentShowState);
-        Assert.Equal(nameof(StatsPanel), ((Game.Panels.IOpenByName)page).PanelName);
+        Assert.Equal(nameof(StatsPanel), ((Game.Ui.IOpenByName)page).PanelName);
         Assert.Equal(("2", "30", "20", "20"), (page._gamesTxt!.Value, page._bestTxt!.Value, page._averageTxt!.Value, page._medianTxt!.Value));
         Assert.Equal(["0", "1", "0", "0"], page._linesTxt.Select(t => t.Value));
         var shown = page._bars.Where(b => b.GameObject.ActiveSelf).ToArray();

@@ -1,5 +1,8 @@
 using Engine.Platform;
-using Game.Content;
+using Game.Assets;
+using Game.Bases;
+using Game.Boards;
+using Game.Play;
 using Game.Replay;
 using Game.Simulation;
 

@@ -1,5 +1,8 @@
 using Engine.Input;
+using Game.Economy;
 using Game.Keyboard;
+using Game.Panels;
+using Game.Play;
 using Game.Tests.Panels;
 using Game.Tests.Play;
 using Host.Contract;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Platform;
+using Game.Boards;
+using Game.Economy;
+using Game.Play;
 
 namespace Game.Tests.Play;
 

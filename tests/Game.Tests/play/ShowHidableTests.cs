@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Animation;
 using Engine.Platform;
+using Game.Bases;
 
 namespace Game.Tests.Play;
 

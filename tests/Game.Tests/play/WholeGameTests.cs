@@ -1,4 +1,5 @@
 using Engine.Platform;
+using Game.Play;
 using Game.Simulation;
 
 namespace Game.Tests.Play;

@@ -1,10 +1,12 @@
+using Game.Bases;
+
 namespace Game.Tests.Shell;
 
 /// <summary>The game's shaper call on every Arabic literal the game shows.</summary>
 public class ArabicShaperTests
 {
     /// <summary>Every Arabic literal the game shows.</summary>
-    public static TheoryData<string> GameLiterals() => new(Game.Content.ArabicLiterals.All);
+    public static TheoryData<string> GameLiterals() => new(Game.Assets.ArabicLiterals.All);
 
     [Theory]
     [MemberData(nameof(GameLiterals))]

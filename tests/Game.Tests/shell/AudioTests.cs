@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Audio;
 using Engine.Platform;
+using Game.Bases;
 
 namespace Game.Tests.Shell;
 

@@ -1,3 +1,7 @@
+using Game.Bases;
+using Game.Economy;
+using Game.Panels;
+
 namespace Game.Tests.Shell;
 
 /// <summary>A count and its noun as each language writes it, and the texts built from them.</summary>

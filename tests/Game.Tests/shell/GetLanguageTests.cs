@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Platform;
 using Engine.UI;
+using Game.Bases;
+using Game.Hosting;
 using Host.Desktop;
 
 namespace Game.Tests.Shell;

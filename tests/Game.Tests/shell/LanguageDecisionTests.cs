@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Bases;
 
 namespace Game.Tests.Shell;
 

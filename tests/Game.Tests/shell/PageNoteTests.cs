@@ -2,6 +2,7 @@ using System.ComponentModel;
 using Engine;
 using Engine.Platform;
 using Game.Content;
+using Game.Panels;
 using Host.Desktop;
 
 namespace Game.Tests.Shell;

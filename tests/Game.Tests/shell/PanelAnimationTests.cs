@@ -3,6 +3,8 @@ using Engine;
 using Engine.Platform;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Bases;
+using Game.Hosting;
 
 namespace Game.Tests.Shell;
 

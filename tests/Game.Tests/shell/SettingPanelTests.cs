@@ -1,7 +1,12 @@
 using Engine;
 using Engine.Platform;
 using Engine.UI;
+using Game.Bases;
 using Game.Content;
+using Game.Economy;
+using Game.Hosting;
+using Game.Panels;
+using Game.Play;
 using Host.Desktop;
 
 namespace Game.Tests.Shell;

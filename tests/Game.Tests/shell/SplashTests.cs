@@ -1,7 +1,10 @@
 using Engine;
 using Engine.Platform;
 using Engine.Rendering;
+using Game.Bases;
 using Game.Content;
+using Game.Hosting;
+using Game.Panels;
 using Host.Desktop;
 
 namespace Game.Tests.Shell;
