@@ -1,5 +1,4 @@
 using System.Globalization;
-using Game.Content;
 
 namespace Game.Bases;
 
@@ -10,6 +9,24 @@ namespace Game.Bases;
 /// </summary>
 public static class LanguageDecision
 {
+    /// <summary>The game scene of English, and of any start-up language without a scene of its own.</summary>
+    public const string EnglishScene = "Game_English";
+
+    /// <summary>
+    /// The game scenes by name, the one list of them (the command line, the scene builder, the splash's
+    /// language decision and the simulation read it): the scene language each carries and the start-up
+    /// language that opens it. The scenes are alike but for the scene language, which the reward panels
+    /// compare with; Arabic is "Arab" there, never "Arabic", while the start-up language says "Arabic".
+    /// </summary>
+    public static readonly IReadOnlyList<(string Scene, string Language, string StartUpLanguage)> Scenes =
+    [
+        (EnglishScene, "English", "English"),
+        ("Game_Indonesia", "Indonesian", "Indonesian"),
+        ("Game_Arab", "Arab", "Arabic"),
+        ("Game_Portuguese", "Portuguese", "Portuguese"),
+        ("Game_Russia", "Russia", "Russia"),
+    ];
+
     /// <summary>The code forced by <c>languageIndex</c> 1.</summary>
     public const string IndonesianCode = "in_id";
 
@@ -103,20 +120,20 @@ public static class LanguageDecision
 
     /// <summary>
     /// The game scene that the splash loads for a start-up language: the one of
-    /// <see cref="GameSceneBuilder.Scenes"/> that names it as its start-up language ("Arabic" opens
+    /// <see cref="Scenes"/> that names it as its start-up language ("Arabic" opens
     /// "Game_Arab"), otherwise "Game_English".
     /// </summary>
     /// <param name="language">The start-up language name.</param>
     /// <returns>The scene name.</returns>
     public static string SceneFor(string? language)
     {
-        foreach (var (scene, _, startUp) in GameSceneBuilder.Scenes)
+        foreach (var (scene, _, startUp) in Scenes)
         {
             if (startUp == language)
             {
                 return scene;
             }
         }
-        return GameSceneBuilder.EnglishScene;
+        return EnglishScene;
     }
 }

@@ -22,22 +22,10 @@ namespace Game.Content;
 /// </remarks>
 public sealed class GameSceneBuilder
 {
-    public const string EnglishScene = "Game_English";
+    public const string EnglishScene = LanguageDecision.EnglishScene;
 
-    /// <summary>
-    /// The game scenes by name, the one list of them (the command line, the splash's language decision and
-    /// the simulation read it): the scene language each carries and the start-up language that opens it.
-    /// The scenes are alike but for the scene language, which the reward panels compare with; Arabic is
-    /// "Arab" there, never "Arabic", while the start-up language says "Arabic".
-    /// </summary>
-    public static readonly IReadOnlyList<(string Scene, string Language, string StartUpLanguage)> Scenes =
-    [
-        (EnglishScene, "English", "English"),
-        ("Game_Indonesia", "Indonesian", "Indonesian"),
-        ("Game_Arab", "Arab", "Arabic"),
-        ("Game_Portuguese", "Portuguese", "Portuguese"),
-        ("Game_Russia", "Russia", "Russia"),
-    ];
+    /// <summary>The game scenes this builder registers: <see cref="LanguageDecision.Scenes"/>, where their one list stands.</summary>
+    public static IReadOnlyList<(string Scene, string Language, string StartUpLanguage)> Scenes => LanguageDecision.Scenes;
 
     /// <summary>Where the board stands.</summary>
     public static readonly Vector3 BoardPosition = new(0f, 0.8f, 0f);
@@ -154,8 +142,8 @@ public sealed class GameSceneBuilder
 
         // Shapes being dragged draw here: above the score bar, below every modal panel.
         new GameObject(scene.World, "DraggedShapes", isUi: true).AddComponent<WorldOverlay>().Transform.SetParent(canvas.Transform, false);
-        var menu = MorePanelBuilder.Build(scene);
-        GameOverPanelBuilder.Build(scene);
+        var menu = MorePanelBuilder.Build(scene, Stats.StatsPanelBuilder.AddOpenButton);
+        GameOverPanelBuilder.Build(scene, Stats.StatsPanelBuilder.AddOpenButton);
         Daily.DailyBuilder.Build(scene);
         Export.AnimationSaverBuilder.Build(scene);
         SettingPanelBuilder.Build(scene.World, scene.Art, scene.Canvas, scene.Language, menu);
