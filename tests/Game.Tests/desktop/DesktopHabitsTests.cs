@@ -6,7 +6,7 @@ using Game.Keyboard;
 using Game.Panels;
 using Game.Tests.Play;
 
-namespace Game.Tests.Extras;
+namespace Game.Tests.Desktop;
 
 /// <summary>
 /// What the game does in a desktop window: Quit in the menu, the pause when the focus goes, the volume sliders, and
@@ -86,13 +86,13 @@ public sealed class DesktopHabitsTests
     {
         using (var phone = new PlayFixture())
         {
-            Assert.Null(phone.World.FindComponent<Desktop.VolumeSlider>());
+            Assert.Null(phone.World.FindComponent<Game.Desktop.VolumeSlider>());
         }
 
         using var f = new PlayFixture(desktop: true, prepare: s => s.SetFloat(AudioLevels.MusicKey, 0.25f));
         f.World.FindComponent<SettingPanel>()!.OpenByName();
         f.StepSeconds(1f);
-        var sliders = new List<Desktop.VolumeSlider>();
+        var sliders = new List<Game.Desktop.VolumeSlider>();
         f.World.FindComponents(sliders);
         var music = sliders.Single(s => s.key == AudioLevels.MusicKey);
         var effects = sliders.Single(s => s.key == AudioLevels.EffectsKey);
@@ -122,7 +122,7 @@ public sealed class DesktopHabitsTests
         using var f = new PlayFixture(desktop: true, scene: scene);
         f.World.FindComponent<SettingPanel>()!.OpenByName();
         f.StepSeconds(1f);
-        var sliders = new List<Desktop.VolumeSlider>();
+        var sliders = new List<Game.Desktop.VolumeSlider>();
         f.World.FindComponents(sliders);
         var music = sliders.Single(s => s.key == AudioLevels.MusicKey);
         var arabic = scene == "Game_Arab";

@@ -6,7 +6,7 @@ using Game.Play;
 using Game.Tests.Panels;
 using Game.Tests.Play;
 
-namespace Game.Tests.Extras;
+namespace Game.Tests.Keyboard;
 
 /// <summary>What the keys reach and in which order: only what shows, the tray as its reader counts it, the guided deal's cells.</summary>
 public sealed class KeyboardOrderTests

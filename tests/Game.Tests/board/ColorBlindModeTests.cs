@@ -5,7 +5,7 @@ using Game.Boards;
 using Game.Tests.Play;
 using RgbaColor = Engine.Rendering.Color;
 
-namespace Game.Tests.Extras;
+namespace Game.Tests.Puzzle;
 
 /// <summary>
 /// The colour-blind mode: its palette stays apart under simulated dichromacy, every colour has its own glyph,

@@ -7,7 +7,7 @@ using Game.Tests.Panels;
 using Game.Tests.Play;
 using Host.Contract;
 
-namespace Game.Tests.Extras;
+namespace Game.Tests.Keyboard;
 
 /// <summary>
 /// The play screen by keyboard: Tab walks the tray's shapes and then the screen's buttons, Enter picks up or clicks,

@@ -4,7 +4,7 @@ using Game.Keyboard;
 using Game.Play;
 using Game.Tests.Play;
 
-namespace Game.Tests.Extras;
+namespace Game.Tests.Keyboard;
 
 /// <summary>Playing with the keys: picking, moving a cell at a time, dropping, putting back, and the mouse mixed in.</summary>
 public sealed class KeyboardPlayTests

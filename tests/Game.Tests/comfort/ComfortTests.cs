@@ -3,7 +3,7 @@ using Game.Boards;
 using Game.Tests.Economy;
 using Game.Tests.Puzzle;
 
-namespace Game.Tests.Extras;
+namespace Game.Tests.Comfort;
 
 /// <summary>The comfort settings: reduced motion stills the camera and shortens bursts and coin flies; larger text scales every text.</summary>
 public sealed class ComfortTests

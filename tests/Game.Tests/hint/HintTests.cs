@@ -9,7 +9,7 @@ using Game.Stats;
 using Game.Tests.Economy;
 using Game.Tests.Play;
 
-namespace Game.Tests.Extras;
+namespace Game.Tests.Hint;
 
 /// <summary>The hint: the bot's drop shown as the preview, counted, gone at the next pick-up, and none in the daily challenge.</summary>
 public sealed class HintTests

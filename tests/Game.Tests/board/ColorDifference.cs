@@ -1,4 +1,4 @@
-namespace Game.Tests.Extras;
+namespace Game.Tests.Puzzle;
 
 /// <summary>The CIEDE2000 colour difference of two CIELAB colours (Sharma, Wu and Dalal's formulation).</summary>
 internal static class ColorDifference

@@ -8,7 +8,7 @@ using Game.Replay;
 using Game.Simulation;
 using Game.Stats;
 
-namespace Game.Tests.Extras;
+namespace Game.Tests.Daily;
 
 /// <summary>The daily challenge: deals from the date alone, the share text, and the daily statistics.</summary>
 public sealed class DailyTests

@@ -6,7 +6,7 @@ using Game.Replay;
 using Game.Simulation;
 using Game.Stats;
 
-namespace Game.Tests.Extras;
+namespace Game.Tests.Stats;
 
 /// <summary>The stored statistics: what a game adds, what damaged values read as, and the page that shows them.</summary>
 public sealed class PlayerStatsTests

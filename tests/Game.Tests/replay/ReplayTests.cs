@@ -6,7 +6,7 @@ using Game.Play;
 using Game.Replay;
 using Game.Simulation;
 
-namespace Game.Tests.Extras;
+namespace Game.Tests.Replay;
 
 /// <summary>Recording games, the replay file, and playing a game back to the same board and score.</summary>
 public sealed class ReplayTests

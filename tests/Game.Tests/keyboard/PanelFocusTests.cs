@@ -9,7 +9,7 @@ using Game.Stats;
 using Game.Tests.Play;
 using Game.Ui;
 
-namespace Game.Tests.Extras;
+namespace Game.Tests.Keyboard;
 
 /// <summary>The panels by keyboard: focus order, clicks, Escape, and the ring giving way to the mouse.</summary>
 public sealed class PanelFocusTests
