@@ -138,7 +138,7 @@ public sealed class GameSceneBuilder
 
         GamePlayPanelBuilder.Build(scene);
         Hint.HintBuilder.Build(scene);
-        new RewardLayerBuilder(scene.World, Art, Sounds, scene.Language).Build(rewards, canvas);
+        (scene.HudCanvas, scene.Hud) = new RewardLayerBuilder(scene).Build(rewards);
 
         // Shapes being dragged draw here: above the score bar, below every modal panel.
         new GameObject(scene.World, "DraggedShapes", isUi: true).AddComponent<WorldOverlay>().Transform.SetParent(canvas.Transform, false);
@@ -146,10 +146,10 @@ public sealed class GameSceneBuilder
         GameOverPanelBuilder.Build(scene, Stats.StatsPanelBuilder.AddOpenButton);
         Daily.DailyBuilder.Build(scene);
         Export.AnimationSaverBuilder.Build(scene);
-        SettingPanelBuilder.Build(scene.World, scene.Art, scene.Canvas, scene.Language, menu);
-        Comfort.ComfortBuilder.Build(scene);
-        Stats.StatsPanelBuilder.Build(scene);
-        Hint.HintBuilder.AddToStats(scene);
+        var settings = SettingPanelBuilder.Build(scene, menu);
+        Comfort.ComfortBuilder.Build(scene, settings);
+        var stats = Stats.StatsPanelBuilder.Build(scene);
+        Hint.HintBuilder.AddToStats(scene, stats);
         Replay.ReplayStopPanelBuilder.Build(scene);
         Keyboard.PanelFocusBuilder.Build(scene);
         if (scene.World.Window.IsDesktop)
@@ -161,17 +161,14 @@ public sealed class GameSceneBuilder
     // The reward pop-ups, on a canvas of their own above the game canvas, and what leads a player to them.
     private void RewardPanels(GameSceneContext scene, AdManager rewards)
     {
-        var layer = RewardLayer.Create(scene.World, Art, scene.Language);
-        RewardPanelBuilder.Build(layer);
-        LuckyTurntableBuilder.Build(layer);
-        NewSignPanelBuilder.Build(layer);
-        ToromrrowPanelBuilder.Build(layer);
-        GuoGuangHBPanelBuilder.Build(layer);
-        RewardHudBuilder.Build(layer, scene.Canvas.Transform.Find("RewardCanvas")?.GameObject ?? scene.Canvas);
+        var layer = scene.Rewards = RewardLayer.Create(scene.World, Art, scene.Language);
+        RewardPanelBuilder.Build(scene);
+        LuckyTurntableBuilder.Build(scene);
+        NewSignPanelBuilder.Build(scene);
+        ToromrrowPanelBuilder.Build(scene);
+        GuoGuangHBPanelBuilder.Build(scene);
+        RewardHudBuilder.Build(scene);
         rewards.rewardPanel = layer.Reward;
-        if (scene.World.FindComponent<MainGamePanel>() is { } hud)
-        {
-            hud.yesterdayPanel = layer.Bank?.GameObject;
-        }
+        scene.Hud.yesterdayPanel = layer.Bank?.GameObject;
     }
 }

@@ -8,12 +8,15 @@ namespace Game.Panels;
 /// <summary>
 /// What the builders of one game scene share while the scene is built: the world, the art and sounds, the
 /// scene language with its labels, the widget factory, and once the UI exists, the game canvas and its
-/// panel manager. A panel or HUD builder takes this and places its objects; it needs nothing else.
+/// panel manager, the reward HUD and the reward layer. A panel or HUD builder takes this and places its objects; it needs nothing else.
 /// </summary>
 public sealed class GameSceneContext
 {
     private GameObject? _canvas;
     private UIManager? _uiManager;
+    private GameObject? _hudCanvas;
+    private MainGamePanel? _hud;
+    private RewardLayer? _rewards;
 
     /// <param name="world">The world the scene is built in.</param>
     /// <param name="art">The drawn art, or null for a scene without sprites.</param>
@@ -76,5 +79,26 @@ public sealed class GameSceneContext
     {
         get => _uiManager ?? throw new InvalidOperationException("The game canvas is not built yet.");
         internal set => _uiManager = value;
+    }
+
+    /// <summary>The reward HUD's rectangle on the game canvas ("RewardCanvas"); set once the reward layer's builder has made it.</summary>
+    public GameObject HudCanvas
+    {
+        get => _hudCanvas ?? throw new InvalidOperationException("The reward HUD is not built yet.");
+        internal set => _hudCanvas = value;
+    }
+
+    /// <summary>The main HUD on <see cref="HudCanvas"/>; set with it.</summary>
+    public MainGamePanel Hud
+    {
+        get => _hud ?? throw new InvalidOperationException("The reward HUD is not built yet.");
+        internal set => _hud = value;
+    }
+
+    /// <summary>The reward pop-ups' canvas, with the pop-ups once they are built; set once the scene builder has made it.</summary>
+    public RewardLayer Rewards
+    {
+        get => _rewards ?? throw new InvalidOperationException("The reward layer is not built yet.");
+        internal set => _rewards = value;
     }
 }

@@ -22,9 +22,10 @@ public static class LuckyTurntableBuilder
     public const float FlashSeconds = 0.8f;
 
     /// <summary>Builds the wheel on the reward canvas, hidden.</summary>
-    public static LuckyTurntable Build(RewardLayer layer)
+    public static LuckyTurntable Build(GameSceneContext scene)
     {
-        ArgumentNullException.ThrowIfNull(layer);
+        ArgumentNullException.ThrowIfNull(scene);
+        var layer = scene.Rewards;
         var (ui, canvas, language) = layer;
         var t = RewardLabels.For(language);
         var art = ui.Art;

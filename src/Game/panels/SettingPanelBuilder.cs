@@ -19,17 +19,17 @@ public static class SettingPanelBuilder
 {
     private static readonly Vector2 BoxSize = new(860f, 1180f);
 
-    /// <summary>Builds the panel under <paramref name="canvas"/> and, with a menu, its gear button there.</summary>
-    /// <param name="world">The world.</param>
-    /// <param name="art">The drawn art, or null for a panel without sprites.</param>
-    /// <param name="canvas">The scene's canvas.</param>
-    /// <param name="sceneLanguage">The scene language ("Arab" for Arabic).</param>
+    /// <summary>Builds the panel on the game canvas and, with a menu, its gear button there.</summary>
+    /// <param name="scene">The scene: its world, art, game canvas and scene language ("Arab" for Arabic).</param>
     /// <param name="menu">The in-game menu, or null.</param>
     /// <returns>The panel, closed.</returns>
-    public static SettingPanel Build(World world, GameArt? art, GameObject canvas, string sceneLanguage, MorePanel? menu)
+    public static SettingPanel Build(GameSceneContext scene, MorePanel? menu)
     {
-        ArgumentNullException.ThrowIfNull(world);
-        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(scene);
+        var world = scene.World;
+        var art = scene.Art;
+        var canvas = scene.Canvas;
+        var sceneLanguage = scene.Language;
 
         // The vibration switch lives on the scene's time-and-switches object; a scene that has none gets one.
         if (GameDate.instance is not { IsDestroyed: false } date || date.World != world)
