@@ -1,9 +1,9 @@
 using Engine;
 using Engine.Platform;
 using Game.Play;
-using Game.Simulation;
+using Game.Replay;
 
-namespace Game.Replay;
+namespace Game.Simulation;
 
 /// <summary>Plays a replay back headless: the simulation's world and bot, with the replay's deals and drops.</summary>
 public static class ReplayPlayer
