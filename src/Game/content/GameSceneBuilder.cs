@@ -138,7 +138,7 @@ public sealed class GameSceneBuilder
 
         GamePlayPanelBuilder.Build(scene);
         Hint.HintBuilder.Build(scene);
-        (scene.HudCanvas, scene.Hud) = new RewardLayerBuilder(scene).Build(rewards);
+        scene.RewardHud = new RewardLayerBuilder(scene).Build(rewards);
 
         // Shapes being dragged draw here: above the score bar, below every modal panel.
         new GameObject(scene.World, "DraggedShapes", isUi: true).AddComponent<WorldOverlay>().Transform.SetParent(canvas.Transform, false);
@@ -169,6 +169,6 @@ public sealed class GameSceneBuilder
         GuoGuangHBPanelBuilder.Build(scene);
         RewardHudBuilder.Build(scene);
         rewards.rewardPanel = layer.Reward;
-        scene.Hud.yesterdayPanel = layer.Bank?.GameObject;
+        scene.RewardHud.Hud.yesterdayPanel = layer.Bank?.GameObject;
     }
 }

@@ -14,8 +14,7 @@ public sealed class GameSceneContext
 {
     private GameObject? _canvas;
     private UIManager? _uiManager;
-    private GameObject? _hudCanvas;
-    private MainGamePanel? _hud;
+    private (GameObject Canvas, MainGamePanel Hud)? _rewardHud;
     private RewardLayer? _rewards;
 
     /// <param name="world">The world the scene is built in.</param>
@@ -81,18 +80,14 @@ public sealed class GameSceneContext
         internal set => _uiManager = value;
     }
 
-    /// <summary>The reward HUD's rectangle on the game canvas ("RewardCanvas"); set once the reward layer's builder has made it.</summary>
-    public GameObject HudCanvas
+    /// <summary>
+    /// The reward HUD's rectangle on the game canvas ("RewardCanvas") and the main HUD on it; set once the reward
+    /// layer's builder has made them.
+    /// </summary>
+    public (GameObject Canvas, MainGamePanel Hud) RewardHud
     {
-        get => _hudCanvas ?? throw new InvalidOperationException("The reward HUD is not built yet.");
-        internal set => _hudCanvas = value;
-    }
-
-    /// <summary>The main HUD on <see cref="HudCanvas"/>; set with it.</summary>
-    public MainGamePanel Hud
-    {
-        get => _hud ?? throw new InvalidOperationException("The reward HUD is not built yet.");
-        internal set => _hud = value;
+        get => _rewardHud ?? throw new InvalidOperationException("The reward HUD is not built yet.");
+        internal set => _rewardHud = value;
     }
 
     /// <summary>The reward pop-ups' canvas, with the pop-ups once they are built; set once the scene builder has made it.</summary>

@@ -21,7 +21,7 @@ public static class RewardHudBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         var layer = scene.Rewards;
-        var hudParent = scene.HudCanvas;
+        var hudParent = scene.RewardHud.Canvas;
         var ui = layer.Ui;
         var art = ui.Art;
         var hud = ui.Stretched(hudParent, "RewardHud");
