@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
 using Engine.Platform;
-using Game;
-using Game.Content;
+using Game.Boards;
+using Game.Play;
 
 namespace Board.Bench;
 
@@ -20,7 +20,7 @@ internal sealed class BoardWorld
 
     public BoardTemplates Templates { get; }
 
-    public Game.Board Board { get; }
+    public Game.Boards.Board Board { get; }
 
     public Shape MakeShape(Vector2Int[] cells, int color)
     {

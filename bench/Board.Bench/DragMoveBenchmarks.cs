@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Game;
+using Game.Boards;
+using Game.Play;
 
 namespace Board.Bench;
 

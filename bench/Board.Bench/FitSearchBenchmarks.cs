@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Game;
+using Game.Boards;
 using Game.Content;
+using Game.Play;
 
 namespace Board.Bench;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Headless;
-using Game;
+using Game.Economy;
 
 namespace Engine.Bench;
 

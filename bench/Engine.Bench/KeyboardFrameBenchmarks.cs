@@ -3,6 +3,7 @@ using Engine.Headless;
 using Engine.Input;
 using Engine.Platform;
 using Game;
+using Game.Play;
 
 namespace Engine.Bench;
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Headless;
-using Game;
 using Game.Panels;
+using Game.Ui;
 
 namespace Engine.Bench;
 

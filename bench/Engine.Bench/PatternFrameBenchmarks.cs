@@ -2,7 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Headless;
 using Engine.Platform;
-using Game;
+using Game.Boards;
+using Game.Play;
 
 namespace Engine.Bench;
 

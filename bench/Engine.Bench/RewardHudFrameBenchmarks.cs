@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Headless;
 using Engine.Platform;
-using Game;
 using Game.Content;
+using Game.Economy;
 
 namespace Engine.Bench;
 

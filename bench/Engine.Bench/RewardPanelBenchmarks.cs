@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Headless;
-using Game;
+using Game.Economy;
 using Game.Panels;
+using Game.Ui;
 
 namespace Engine.Bench;
 

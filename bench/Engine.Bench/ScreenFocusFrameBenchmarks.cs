@@ -2,8 +2,8 @@ using BenchmarkDotNet.Attributes;
 using Engine.Headless;
 using Engine.Input;
 using Engine.Platform;
-using Game;
 using Game.Keyboard;
+using Game.Play;
 
 namespace Engine.Bench;
 

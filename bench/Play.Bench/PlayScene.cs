@@ -3,7 +3,9 @@ using Engine;
 using Engine.Headless;
 using Engine.Platform;
 using Game;
+using Game.Boards;
 using Game.Content;
+using Game.Play;
 
 namespace Play.Bench;
 
@@ -146,7 +148,7 @@ public sealed class PlayScene
         }
     }
 
-    private static bool Reaches(Game.Shape shape, Vector2Int origin, int row)
+    private static bool Reaches(Game.Play.Shape shape, Vector2Int origin, int row)
     {
         foreach (var piece in shape)
         {
@@ -159,7 +161,7 @@ public sealed class PlayScene
         return false;
     }
 
-    private static bool Covers(Game.Shape shape, Vector2Int origin, Vector2Int cell)
+    private static bool Covers(Game.Play.Shape shape, Vector2Int origin, Vector2Int cell)
     {
         foreach (var piece in shape)
         {

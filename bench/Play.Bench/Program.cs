@@ -131,7 +131,7 @@ public static class Program
 
         if (Environment.GetEnvironmentVariable("NOAUDIO") == "1")
         {
-            scene.World.Destroy(Game.AudioControll.instance!.GameObject);
+            scene.World.Destroy(Game.Bases.AudioControll.instance!.GameObject);
         }
 
         for (var i = 0; i < 30; i++)

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Engine.Platform;
-using Game.Comfort;
-using Game.Export;
+using Game.Bases;
+using Game.Replay;
 
 namespace BlockPuzzle;
 
@@ -27,7 +27,7 @@ internal sealed class ChildProcessExporter(string dataFolder, ISettingsStore set
                 start.ArgumentList.Add(a);
             }
 
-            if (Game.ColorBlindMode.IsOnIn(settings))
+            if (Game.Boards.ColorBlindMode.IsOnIn(settings))
             {
                 start.ArgumentList.Add("--patterns");
             }

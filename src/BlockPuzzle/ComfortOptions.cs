@@ -1,5 +1,5 @@
 using Engine.Platform;
-using Game.Comfort;
+using Game.Bases;
 
 namespace BlockPuzzle;
 

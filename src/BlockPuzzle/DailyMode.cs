@@ -20,7 +20,7 @@ public static class DailyMode
         DailyRun.For(runner.World).Next = day;
         if (options.RecordFolder is not null)
         {
-            Game.Replay.ReplayPlayer.Attach(runner.World, options.Seed ?? 1).Folder = Path.GetFullPath(options.RecordFolder);
+            Game.Simulation.ReplayPlayer.Attach(runner.World, options.Seed ?? 1).Folder = Path.GetFullPath(options.RecordFolder);
         }
 
         runner.Start(SceneOf(options.Language));

@@ -2,6 +2,8 @@ using Engine;
 using Engine.Platform;
 using Engine.Raylib;
 using Game;
+using Game.Boards;
+using Game.Play;
 using Game.Replay;
 using Game.Simulation;
 using Game.Stats;

@@ -1,5 +1,5 @@
 using Engine.Rendering;
-using Game.Content;
+using Game.Assets;
 
 namespace BlockPuzzle;
 

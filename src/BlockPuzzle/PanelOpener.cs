@@ -1,5 +1,5 @@
 using Engine;
-using Game.Panels;
+using Game.Ui;
 
 namespace BlockPuzzle;
 

@@ -3,8 +3,12 @@ using System.Runtime;
 using Engine;
 using Engine.Platform;
 using Engine.Raylib;
-using Game;
+using Game.Assets;
+using Game.Bases;
+using Game.Boards;
 using Game.Content;
+using Game.Hosting;
+using Game.Play;
 using Host.Desktop;
 
 namespace BlockPuzzle;
@@ -270,7 +274,7 @@ public static class Program
             var runner = new Game.Simulation.SimulationRunner(options.Seed ?? 1, settings, options.Width, options.Height);
             if (options.RecordFolder is not null)
             {
-                var session = Game.Replay.ReplayPlayer.Attach(runner.World, options.Seed ?? 1);
+                var session = Game.Simulation.ReplayPlayer.Attach(runner.World, options.Seed ?? 1);
                 session.Folder = Path.GetFullPath(options.RecordFolder);
                 session.Log = log; // the simulation's own log keeps no warnings
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Engine.Platform;
-using Game;
+using Game.Bases;
 using Host.Desktop;
 
 namespace BlockPuzzle.Tests;
@@ -171,8 +171,8 @@ public class CommandLineTests
     public void The_open_list_names_every_panel_type_that_opens_by_name()
     {
         // Each panel opens by its own type name, so the list can be checked against the types themselves.
-        var types = typeof(Game.Panels.IOpenByName).Assembly.GetTypes()
-            .Where(t => t is { IsClass: true, IsAbstract: false } && typeof(Game.Panels.IOpenByName).IsAssignableFrom(t))
+        var types = typeof(Game.Ui.IOpenByName).Assembly.GetTypes()
+            .Where(t => t is { IsClass: true, IsAbstract: false } && typeof(Game.Ui.IOpenByName).IsAssignableFrom(t))
             .Select(t => t.Name)
             .Order()
             .ToList();

@@ -121,12 +121,12 @@ public sealed class DataFolderTests : IDisposable
     public void The_time_service_of_the_command_line_wins_for_the_run_only()
     {
         var store = new MemorySettingsStore();
-        store.SetString(Game.ServerTimeReply.BaseUrlKey, "http://stored/");
-        var run = new SettingOverride(store, Game.ServerTimeReply.BaseUrlKey, "http://given/");
+        store.SetString(Game.Hosting.ServerTimeReply.BaseUrlKey, "http://stored/");
+        var run = new SettingOverride(store, Game.Hosting.ServerTimeReply.BaseUrlKey, "http://given/");
 
-        Assert.Equal("http://given/", run.GetString(Game.ServerTimeReply.BaseUrlKey));
+        Assert.Equal("http://given/", run.GetString(Game.Hosting.ServerTimeReply.BaseUrlKey));
         run.SetInt("BEST_SCORE", 3);
-        Assert.Equal(("http://stored/", 3), (store.GetString(Game.ServerTimeReply.BaseUrlKey), store.GetInt("BEST_SCORE")));
+        Assert.Equal(("http://stored/", 3), (store.GetString(Game.Hosting.ServerTimeReply.BaseUrlKey), store.GetInt("BEST_SCORE")));
     }
 
     [Fact]

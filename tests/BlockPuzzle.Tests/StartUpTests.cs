@@ -1,9 +1,10 @@
 using Engine;
 using Engine.Headless;
 using Engine.Platform;
-using Game;
+using Game.Bases;
 using Game.Content;
-using Game.Panels;
+using Game.Hosting;
+using Game.Ui;
 
 namespace BlockPuzzle.Tests;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Play;
 using RgbaColor = Engine.Rendering.Color;
 
-namespace Game;
+namespace Game.Boards;
 
 /// <summary>The drag state: the shape being dragged, the fit test, the snap search and the drop preview.</summary>
 public partial class Board

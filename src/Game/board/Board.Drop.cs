@@ -2,8 +2,11 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Routines;
+using Game.Bases;
+using Game.Hosting;
+using Game.Play;
 
-namespace Game;
+namespace Game.Boards;
 
 /// <summary>
 /// The drop, step by step: one point per piece, the pieces' flight into their cells, then the lines still

@@ -2,8 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Routines;
+using Game.Bases;
+using Game.Hosting;
+using Game.Play;
 
-namespace Game;
+namespace Game.Boards;
 
 /// <summary>Completed lines: finding them, their score and pop-up, the camera shake and clearing them piece by piece.</summary>
 public partial class Board
@@ -253,7 +256,7 @@ public partial class Board
             if (spent.GameObject.IsAlive)
             {
                 spent.Transform.Position = pos;
-                spent._particle.Speed = Comfort.ComfortSettings.EffectSpeed(World);
+                spent._particle.Speed = ComfortSettings.EffectSpeed(World);
                 spent._particle.Emit();
                 spent.Color = piece.Color;
                 _breakEffects.Enqueue(spent);
@@ -264,7 +267,7 @@ public partial class Board
         // Placed before its creation hook runs, so the burst starts where the piece was.
         _builtAt = pos;
         var effect = World.Build(_buildBreakEffect ??= BuildBreakEffect);
-        effect._particle.Speed = Comfort.ComfortSettings.EffectSpeed(World);
+        effect._particle.Speed = ComfortSettings.EffectSpeed(World);
         effect.Color = piece.Color;
         _breakEffects.Enqueue(effect);
     }

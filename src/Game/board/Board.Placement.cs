@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Play;
 
-namespace Game;
+namespace Game.Boards;
 
 /// <summary>Putting shapes on the board: at once, or flown into their cells by the drop routine.</summary>
 public partial class Board

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.Input;
+using Game.Bases;
+using Game.Play;
 
-namespace Game;
+namespace Game.Boards;
 
 /// <summary>
 /// The square playing field: a grid of cells centred on the board's position, the drag state of

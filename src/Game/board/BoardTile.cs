@@ -3,7 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Boards;
 
 /// <summary>One cell of the board. It holds at most one piece; the piece takes the cell's size and points back at it as its holder.</summary>
 public sealed class BoardTile : Tile

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game;
+namespace Game.Boards;
 
 /// <summary>
 /// Maps coordinates to positions at the cell pitch (tile size plus spacing) and back. The board

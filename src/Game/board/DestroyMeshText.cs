@@ -3,7 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
 
-namespace Game;
+namespace Game.Boards;
 
 /// <summary>The score pop-up: it shrinks to 0.4 over 0.8 s and is gone 1.5 s after it appeared.</summary>
 /// <remarks>

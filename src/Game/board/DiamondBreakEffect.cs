@@ -2,7 +2,7 @@ using Engine;
 using Engine.Rendering;
 using RgbaColor = Engine.Rendering.Color;
 
-namespace Game;
+namespace Game.Boards;
 
 /// <summary>
 /// The burst of a cleared piece. The particles are one white shard sprite; the colour index picks

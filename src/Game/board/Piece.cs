@@ -1,8 +1,10 @@
 using Engine;
 using Engine.Rendering;
+using Game.Bases;
+using Game.Play;
 using RgbaColor = Engine.Rendering.Color;
 
-namespace Game;
+namespace Game.Boards;
 
 /// <summary>
 /// A coloured square of a shape, and after placement of the board. Its colour index picks its

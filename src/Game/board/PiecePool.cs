@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Boards;
 
 /// <summary>
 /// Pieces cleared from the board, switched off and kept for the shapes dealt later in the same scene, so

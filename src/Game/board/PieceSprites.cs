@@ -1,7 +1,6 @@
 using Engine.Rendering;
-using Game.Content;
 
-namespace Game;
+namespace Game.Boards;
 
 /// <summary>The piece sprites, one per colour index; the number of sprites is the number of piece colours.</summary>
 public sealed class PieceSprites : SpritesGroup

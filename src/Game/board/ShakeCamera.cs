@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Game.Bases;
 
-namespace Game;
+namespace Game.Boards;
 
 /// <summary>
 /// Shakes the picture by jittering its camera's viewport rectangle: every 1/<see cref="fps"/> s
@@ -28,7 +29,7 @@ public sealed class ShakeCamera : Component
     public void shake()
     {
         // Reduced motion: the picture stays still.
-        if (Comfort.ComfortSettings.ReducedMotion(World))
+        if (ComfortSettings.ReducedMotion(World))
         {
             return;
         }

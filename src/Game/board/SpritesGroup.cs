@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Boards;
 
 /// <summary>A data asset holding an ordered list of sprites.</summary>
 public class SpritesGroup : IEnumerable<Sprite>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Boards;
 
 /// <summary>
 /// Everything square on the board or in a shape: the board's cells and the coloured pieces. A tile

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Boards;
 
 /// <summary>
 /// A pair of ints: a board coordinate (column from the left, row from the bottom), a piece's

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Content;
+using Game.Assets;
 using Game.Panels;
+using Game.Ui;
 
 namespace Game.Comfort;
 
@@ -15,12 +16,14 @@ public static class ComfortBuilder
 {
     private static readonly Vector2 PanelSize = new(900f, 1040f);
 
-    /// <summary>Builds the page and the settings panel's button; the settings panel must be built.</summary>
+    /// <summary>Builds the page and its button in a drawer under the settings panel.</summary>
     /// <param name="scene">The scene.</param>
+    /// <param name="settings">The settings panel.</param>
     /// <returns>The page.</returns>
-    public static ComfortPanel Build(GameSceneContext scene)
+    public static ComfortPanel Build(GameSceneContext scene, SettingPanel settings)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(settings);
         var ui = scene.Ui;
         var art = scene.Art;
         var texts = FeatureTexts.For(scene.Language);
@@ -44,7 +47,7 @@ public static class ComfortBuilder
             p.offSp = art?.ToggleOff;
         });
 
-        if (scene.World.FindComponent<SettingPanel>() is { } settings && settings.GameObject.Transform.Find("Box")?.GameObject is { } settingsBox)
+        if (settings.GameObject.Transform.Find("Box")?.GameObject is { } settingsBox)
         {
             var drawer = PanelDrawer.Under(ui, settingsBox, "SettingExtras", 170f);
             // The box and its drawer stand higher, so the native card the settings ask for along the bottom of

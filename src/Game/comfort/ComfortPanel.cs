@@ -1,6 +1,9 @@
 using Engine.Rendering;
 using Engine.UI;
+using Game.Bases;
 using Game.Panels;
+using Game.Play;
+using Game.Ui;
 
 namespace Game.Comfort;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Assets;
+using Game.Bases;
 
 namespace Game.Content;
 

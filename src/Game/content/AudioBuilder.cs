@@ -1,5 +1,8 @@
 using Engine;
 using Engine.Audio;
+using Game.Assets;
+using Game.Bases;
+using Game.Panels;
 
 namespace Game.Content;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.Rendering;
+using Game.Boards;
 
 namespace Game.Content;
 
@@ -14,7 +15,7 @@ public sealed class BoardDemoDrag : Component
 {
     public Board board = null!;
     public Camera camera = null!;
-    public Template<Game.Shape> shapeTemplate = null!;
+    public Template<Game.Play.Shape> shapeTemplate = null!;
     public Vector3[] slots = [];
 
     private const float TrayScale = 0.5f;
@@ -35,14 +36,14 @@ public sealed class BoardDemoDrag : Component
         [new(0, 0)],
     ];
 
-    private Game.Shape?[] _tray = [];
-    private Game.Shape? _dragging;
+    private Game.Play.Shape?[] _tray = [];
+    private Game.Play.Shape? _dragging;
     private bool _scripted = true;
     private Vector2 _scriptFrom;
 
     protected override void Start()
     {
-        _tray = new Game.Shape?[slots.Length];
+        _tray = new Game.Play.Shape?[slots.Length];
         Deal(
             [
                 ([new(0, 0), new(1, 0)], 2, true),
@@ -134,7 +135,7 @@ public sealed class BoardDemoDrag : Component
         }
     }
 
-    private void Take(Game.Shape shape)
+    private void Take(Game.Play.Shape shape)
     {
         _dragging = shape;
         shape.Transform.LocalScale = Vector3.One;
@@ -181,7 +182,7 @@ public sealed class BoardDemoDrag : Component
         for (var i = 0; i < set.Length && i < slots.Length; i++)
         {
             var shape = shapeTemplate.Instantiate(World);
-            shape.Init(new Game.Shape.InitParams
+            shape.Init(new Game.Play.Shape.InitParams
             {
                 Coordinates = set[i].Cells,
                 Color = set[i].Color,
@@ -194,7 +195,7 @@ public sealed class BoardDemoDrag : Component
         }
     }
 
-    private void Park(Game.Shape shape, int slot)
+    private void Park(Game.Play.Shape shape, int slot)
     {
         shape.IsFront = false;
         shape.PieceScale = 1f;

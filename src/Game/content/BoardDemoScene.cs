@@ -2,6 +2,10 @@ using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.Rendering;
+using Game.Assets;
+using Game.Bases;
+using Game.Boards;
+using Game.Play;
 
 namespace Game.Content;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Game.Assets;
+using Game.Boards;
+using Game.Panels;
+using Game.Play;
 
 namespace Game.Content;
 

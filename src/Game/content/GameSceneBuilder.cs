@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Assets;
+using Game.Bases;
+using Game.Economy;
 using Game.Panels;
+using Game.Play;
 
 namespace Game.Content;
 
@@ -18,22 +22,10 @@ namespace Game.Content;
 /// </remarks>
 public sealed class GameSceneBuilder
 {
-    public const string EnglishScene = "Game_English";
+    public const string EnglishScene = LanguageDecision.EnglishScene;
 
-    /// <summary>
-    /// The game scenes by name, the one list of them (the command line, the splash's language decision and
-    /// the simulation read it): the scene language each carries and the start-up language that opens it.
-    /// The scenes are alike but for the scene language, which the reward panels compare with; Arabic is
-    /// "Arab" there, never "Arabic", while the start-up language says "Arabic".
-    /// </summary>
-    public static readonly IReadOnlyList<(string Scene, string Language, string StartUpLanguage)> Scenes =
-    [
-        (EnglishScene, "English", "English"),
-        ("Game_Indonesia", "Indonesian", "Indonesian"),
-        ("Game_Arab", "Arab", "Arabic"),
-        ("Game_Portuguese", "Portuguese", "Portuguese"),
-        ("Game_Russia", "Russia", "Russia"),
-    ];
+    /// <summary>The game scenes this builder registers: <see cref="LanguageDecision.Scenes"/>, where their one list stands.</summary>
+    public static IReadOnlyList<(string Scene, string Language, string StartUpLanguage)> Scenes => LanguageDecision.Scenes;
 
     /// <summary>Where the board stands.</summary>
     public static readonly Vector3 BoardPosition = new(0f, 0.8f, 0f);
@@ -110,7 +102,7 @@ public sealed class GameSceneBuilder
     public void Build(World world, string language)
     {
         ArgumentNullException.ThrowIfNull(world);
-        Comfort.ComfortSettings.Apply(world);
+        ComfortSettings.Apply(world);
         var scene = new GameSceneContext(world, Art, Sounds, Templates, language, IsRelease)
         {
             Shapes = _shapes ??= TurnedCatalogue(world),
@@ -146,18 +138,18 @@ public sealed class GameSceneBuilder
 
         GamePlayPanelBuilder.Build(scene);
         Hint.HintBuilder.Build(scene);
-        new RewardLayerBuilder(scene.World, Art, Sounds, scene.Language).Build(rewards, canvas);
+        scene.RewardHud = new RewardLayerBuilder(scene).Build(rewards);
 
         // Shapes being dragged draw here: above the score bar, below every modal panel.
         new GameObject(scene.World, "DraggedShapes", isUi: true).AddComponent<WorldOverlay>().Transform.SetParent(canvas.Transform, false);
-        var menu = MorePanelBuilder.Build(scene);
-        GameOverPanelBuilder.Build(scene);
+        var menu = MorePanelBuilder.Build(scene, Stats.StatsPanelBuilder.AddOpenButton);
+        GameOverPanelBuilder.Build(scene, Stats.StatsPanelBuilder.AddOpenButton);
         Daily.DailyBuilder.Build(scene);
         Export.AnimationSaverBuilder.Build(scene);
-        SettingPanelBuilder.Build(scene.World, scene.Art, scene.Canvas, scene.Language, menu);
-        Comfort.ComfortBuilder.Build(scene);
-        Stats.StatsPanelBuilder.Build(scene);
-        Hint.HintBuilder.AddToStats(scene);
+        var settings = SettingPanelBuilder.Build(scene, menu);
+        Comfort.ComfortBuilder.Build(scene, settings);
+        var stats = Stats.StatsPanelBuilder.Build(scene);
+        Hint.HintBuilder.AddToStats(scene, stats);
         Replay.ReplayStopPanelBuilder.Build(scene);
         Keyboard.PanelFocusBuilder.Build(scene);
         if (scene.World.Window.IsDesktop)
@@ -169,17 +161,14 @@ public sealed class GameSceneBuilder
     // The reward pop-ups, on a canvas of their own above the game canvas, and what leads a player to them.
     private void RewardPanels(GameSceneContext scene, AdManager rewards)
     {
-        var layer = RewardLayer.Create(scene.World, Art, scene.Language);
-        RewardPanelBuilder.Build(layer);
-        LuckyTurntableBuilder.Build(layer);
-        NewSignPanelBuilder.Build(layer);
-        ToromrrowPanelBuilder.Build(layer);
-        GuoGuangHBPanelBuilder.Build(layer);
-        RewardHudBuilder.Build(layer, scene.Canvas.Transform.Find("RewardCanvas")?.GameObject ?? scene.Canvas);
+        var layer = scene.Rewards = RewardLayer.Create(scene.World, Art, scene.Language);
+        RewardPanelBuilder.Build(scene);
+        LuckyTurntableBuilder.Build(scene);
+        NewSignPanelBuilder.Build(scene);
+        ToromrrowPanelBuilder.Build(scene);
+        GuoGuangHBPanelBuilder.Build(scene);
+        RewardHudBuilder.Build(scene);
         rewards.rewardPanel = layer.Reward;
-        if (scene.World.FindComponent<MainGamePanel>() is { } hud)
-        {
-            hud.yesterdayPanel = layer.Bank?.GameObject;
-        }
+        scene.RewardHud.Hud.yesterdayPanel = layer.Bank?.GameObject;
     }
 }

@@ -1,4 +1,7 @@
 using Engine;
+using Game.Economy;
+using Game.Hosting;
+using Game.Panels;
 
 namespace Game.Content;
 

@@ -1,5 +1,7 @@
 using Engine;
 using Engine.Rendering;
+using Game.Panels;
+using Game.Play;
 
 namespace Game.Content;
 

@@ -1,5 +1,7 @@
 using Engine;
 using Engine.Platform;
+using Game.Boards;
+using Game.Play;
 
 namespace Game.Content;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Engine.Routines;
+using Game.Hosting;
 
 namespace Game.Content;
 

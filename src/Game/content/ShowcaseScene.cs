@@ -3,6 +3,8 @@ using Engine;
 using Engine.Audio;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Assets;
+using Game.Bases;
 
 namespace Game.Content;
 

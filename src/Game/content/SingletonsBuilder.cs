@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
+using Game.Bases;
 using Game.Panels;
+using Game.Play;
 using MyGame;
 
 namespace Game.Content;

@@ -2,7 +2,11 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Assets;
+using Game.Bases;
+using Game.Hosting;
 using Game.Panels;
+using Game.Ui;
 
 namespace Game.Content;
 
@@ -30,7 +34,7 @@ public static class SplashScene
         ArgumentNullException.ThrowIfNull(game);
         world.Scenes.Register(Name, w =>
         {
-            Comfort.ComfortSettings.Apply(w);
+            ComfortSettings.Apply(w);
             Build(w, game.Art, game.IsRelease);
         });
     }

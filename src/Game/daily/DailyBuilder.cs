@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Content;
+using Game.Assets;
 using Game.Panels;
+using Game.Ui;
 
 namespace Game.Daily;
 

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Engine.UI;
-using Game.Content;
-using Game.Panels;
+using Game.Assets;
+using Game.Bases;
+using Game.Hosting;
+using Game.Play;
+using Game.Ui;
 using MyGame;
 
 namespace Game.Daily;

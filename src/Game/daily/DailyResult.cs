@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using Game.Content;
+using Game.Assets;
+using Game.Bases;
+using Game.Play;
 using Game.Replay;
 
 namespace Game.Daily;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Game.Content;
+using Game.Assets;
 
 namespace Game.Daily;
 

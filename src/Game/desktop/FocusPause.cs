@@ -1,4 +1,6 @@
 using Engine;
+using Game.Bases;
+using Game.Play;
 
 namespace Game.Desktop;
 

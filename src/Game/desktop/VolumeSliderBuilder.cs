@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Content;
-using Game.Panels;
+using Game.Assets;
+using Game.Ui;
 
 namespace Game.Desktop;
 

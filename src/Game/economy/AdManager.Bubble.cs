@@ -2,8 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Engine.Routines;
 using Engine.UI;
+using Game.Hosting;
 
-namespace Game;
+namespace Game.Economy;
 
 /// <summary>The floating bubble: shown once a rewarded video is ready; a click opens the host's bubble dialog.</summary>
 public partial class AdManager

@@ -1,8 +1,10 @@
 using Engine;
 using Engine.Platform;
+using Game.Hosting;
+using Game.Panels;
 using Host.Contract;
 
-namespace Game;
+namespace Game.Economy;
 
 /// <summary>The host callbacks that credit rewards, count ads, keep the withdrawal flags and forward to the HUD.</summary>
 public partial class AdManager

@@ -1,6 +1,6 @@
 using Engine.Input;
 
-namespace Game;
+namespace Game.Economy;
 
 /// <summary>Keys of the development build that play the host's reward callbacks by hand.</summary>
 public partial class AdManager

@@ -1,6 +1,7 @@
+using Game.Hosting;
 using Host.Contract;
 
-namespace Game;
+namespace Game.Economy;
 
 /// <summary>
 /// The money values panels share. Every read goes back to its source — the host for the unit and the

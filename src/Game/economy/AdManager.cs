@@ -3,9 +3,11 @@ using Engine;
 using Engine.Platform;
 using Engine.Routines;
 using Engine.UI;
+using Game.Hosting;
+using Game.Panels;
 using Host.Contract;
 
-namespace Game;
+namespace Game.Economy;
 
 /// <summary>
 /// The reward controller of a game scene: it decides the reward mode when it is created, owns the

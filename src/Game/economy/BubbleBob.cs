@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Tweening;
 
-namespace Game;
+namespace Game.Economy;
 
 /// <summary>Lets the bubble float: a slow up-and-down drift, made once when it starts.</summary>
 public sealed class BubbleBob : Component

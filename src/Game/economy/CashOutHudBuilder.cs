@@ -3,10 +3,12 @@ using Engine;
 using Engine.Audio;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Content;
+using Game.Assets;
+using Game.Bases;
 using Game.Panels;
+using Game.Ui;
 
-namespace Game;
+namespace Game.Economy;
 
 /// <summary>
 /// Builds the reward layer's top half of a game scene: the cash-out HUD with its announcement bar,

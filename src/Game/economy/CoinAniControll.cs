@@ -4,8 +4,11 @@ using Engine.Audio;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Bases;
+using Game.Hosting;
+using Game.Panels;
 
-namespace Game;
+namespace Game.Economy;
 
 /// <summary>
 /// One coin fly: a burst of coins that fly one after the other to the balance, the balance rolling
@@ -165,7 +168,7 @@ public sealed class CoinAniControll : Component
         PrepareRoll();
 
         // Reduced motion plays the whole fly faster, the roll with it.
-        _speed = Comfort.ComfortSettings.EffectSpeed(World);
+        _speed = ComfortSettings.EffectSpeed(World);
         StartRoll(FirstLanding / _speed);
     }
 

@@ -6,9 +6,12 @@ using Engine.Rendering;
 using Engine.Routines;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Bases;
+using Game.Hosting;
+using Game.Panels;
 using Host.Contract;
 
-namespace Game;
+namespace Game.Economy;
 
 /// <summary>
 /// The cash-out block at the top of the game screen: the money balance, the progress towards the

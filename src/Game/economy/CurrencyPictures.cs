@@ -1,7 +1,7 @@
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Economy;
 
 /// <summary>
 /// The coin and box pictures of the reward views follow the currency: a dirham ("AED") player sees the

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game;
+namespace Game.Economy;
 
 /// <summary>
 /// Reads the numbers inside host texts. The host writes them with "." or "," as the decimal point,

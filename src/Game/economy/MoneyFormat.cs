@@ -1,6 +1,7 @@
 using System.Globalization;
+using Game.Bases;
 
-namespace Game;
+namespace Game.Economy;
 
 /// <summary>
 /// The game's money notation (U, P, F, G, L, Trim, D) and the two money computations built

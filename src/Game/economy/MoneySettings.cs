@@ -1,6 +1,6 @@
 using Engine.Platform;
 
-namespace Game;
+namespace Game.Economy;
 
 /// <summary>
 /// The stored money values (keys, types, defaults), read and written through the

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Bases;
+
+namespace Game.Economy;
 
 /// <summary>
 /// The reward layer's labels in one scene language (Arabic shaped here, once, and drawn right to

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Game.Content;
+using Game.Assets;
+using Game.Bases;
 using Game.Replay;
 
 namespace Game.Export;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
-using Game.Content;
+using Game.Assets;
 using Game.Daily;
+using Game.Panels;
 
 namespace Game.Export;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Game.Content;
+using Game.Assets;
 using Game.Panels;
+using Game.Ui;
 
 namespace Game.Hint;
 
@@ -41,10 +42,12 @@ public static class HintBuilder
 
     /// <summary>The count of hints on the statistics page, in a drawer under its box; the page must be built.</summary>
     /// <param name="scene">The scene.</param>
-    public static void AddToStats(GameSceneContext scene)
+    /// <param name="page">The statistics page.</param>
+    public static void AddToStats(GameSceneContext scene, Stats.StatsPanel page)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        if (scene.World.FindComponent<Stats.StatsPanel>() is not { } page || page.GameObject.Transform.Find("Box")?.GameObject is not { } box)
+        ArgumentNullException.ThrowIfNull(page);
+        if (page.GameObject.Transform.Find("Box")?.GameObject is not { } box)
         {
             return;
         }

@@ -2,7 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.UI;
-using Game.Comfort;
+using Game.Bases;
+using Game.Boards;
+using Game.Play;
 using Game.Simulation;
 using Game.Stats;
 
@@ -15,7 +17,7 @@ namespace Game.Hint;
 /// guided board is laid out. There is none in the daily challenge (its button hides), while a shape is held or a panel
 /// is open, or after game over. The preview goes as soon as a shape is picked up or the time is up.
 /// </summary>
-public sealed class HintController : Component, Panels.IOpenByName
+public sealed class HintController : Component, Ui.IOpenByName
 {
     /// <summary>Seconds the preview shows.</summary>
     public const float ShowSeconds = 2.4f;

@@ -1,7 +1,9 @@
 using System.Globalization;
+using Game.Bases;
+using Game.Economy;
 using Host.Contract;
 
-namespace Game;
+namespace Game.Hosting;
 
 /// <summary>The balance texts and the coin-to-money conversion.</summary>
 public static partial class AdUtility

@@ -1,9 +1,10 @@
 using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Platform;
+using Game.Economy;
 using Host.Contract;
 
-namespace Game;
+namespace Game.Hosting;
 
 /// <summary>
 /// The one gateway from game code to the host application: it names the host method and builds

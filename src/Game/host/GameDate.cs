@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Hosting;
 
 /// <summary>
 /// The player's two switches, sound (<see cref="musicState"/>) and vibration

@@ -1,8 +1,9 @@
 using Engine;
 using Engine.Rendering;
+using Game.Economy;
 using Host.Contract;
 
-namespace Game;
+namespace Game.Hosting;
 
 /// <summary>
 /// Helpers beside the host gateway: the currency unit, the copy of a packaged asset into the

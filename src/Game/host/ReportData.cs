@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Game;
+namespace Game.Hosting;
 
 /// <summary>
 /// The record sent with the "reportBundle" call: four integers written as one JSON object with

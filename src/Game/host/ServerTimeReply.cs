@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Engine;
 
-namespace Game;
+namespace Game.Hosting;
 
 /// <summary>
 /// The time service's answer to "/getSysTime.do": <see cref="sysTime2"/> is the service's local

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game;
+namespace Game.Hosting;
 
 /// <summary>
 /// Small time utilities: the new-day checks against the time service, the local day-of-month

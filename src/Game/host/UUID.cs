@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game;
+namespace Game.Hosting;
 
 /// <summary>An increasing id source that survives restarts ("LastId" holds the last id handed out).</summary>
 public static class UUID

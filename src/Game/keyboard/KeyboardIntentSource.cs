@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Input;
+using Game.Boards;
+using Game.Play;
 
 namespace Game.Keyboard;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.UI;
+using Game.Bases;
+using Game.Play;
 
 namespace Game.Keyboard;
 

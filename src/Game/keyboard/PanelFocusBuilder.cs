@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Game.Content;
+using Game.Panels;
 
 namespace Game.Keyboard;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Routines;
 using Engine.UI;
+using Game.Play;
 
 namespace Game.Panels;
 

@@ -1,6 +1,7 @@
 using Engine.UI;
+using Game.Bases;
 
-namespace Game;
+namespace Game.Panels;
 
 /// <summary>A daily reward frame with a collect button, a doubling button and a coin text; it has no behaviour of its own.</summary>
 public sealed class DailyRewardPanel : ShowHidable

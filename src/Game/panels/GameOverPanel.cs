@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using Game.Panels;
+using Game.Bases;
+using Game.Play;
+using Game.Ui;
 using MyGame;
 
 namespace Game;

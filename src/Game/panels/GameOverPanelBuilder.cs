@@ -1,5 +1,6 @@
 using System.Numerics;
-using Game.Content;
+using Game.Assets;
+using Game.Ui;
 
 namespace Game.Panels;
 
@@ -7,9 +8,15 @@ namespace Game.Panels;
 public static class GameOverPanelBuilder
 {
     /// <summary>Builds the result screen on the game canvas and hands it to the panel manager.</summary>
-    public static GameOverPanel Build(GameSceneContext scene)
+    /// <param name="scene">The scene.</param>
+    /// <param name="addStatsButton">
+    /// Adds the button that opens the statistics page to a box, at a centre and size (the statistics' own builder
+    /// hands it over, so the result screen needs nothing of that page).
+    /// </param>
+    public static GameOverPanel Build(GameSceneContext scene, Func<GameSceneContext, Engine.GameObject, Vector2, Vector2, Engine.UI.Button> addStatsButton)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(addStatsButton);
         var ui = scene.Ui;
         var texts = scene.Texts;
         var ink = UiFactory.Ink;
@@ -25,7 +32,7 @@ public static class GameOverPanelBuilder
         var defeat = ui.Label(box, "DefeatText", "", 70f, ArtPalette.GoldDark, new Vector2(0f, -185f), new Vector2(700f, 90f));
         var restart = ui.TextButton(box, "RestartButton", texts.PlayAgain, scene.Art?.ButtonGreen, new Vector2(0f, -330f));
         // The statistics button keeps clear of the box's lower edge as the other buttons do.
-        Stats.StatsPanelBuilder.AddOpenButton(scene, box, new Vector2(0f, -485f), new Vector2(420f, 120f));
+        addStatsButton(scene, box, new Vector2(0f, -485f), new Vector2(420f, 120f));
         var gameOver = frame.Root.AddComponent<GameOverPanel>(p =>
         {
             p.anim = frame.Animator;

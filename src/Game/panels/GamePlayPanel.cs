@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Bases;
 using MyGame;
 
 namespace Game;

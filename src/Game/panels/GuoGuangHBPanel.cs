@@ -3,10 +3,13 @@ using Engine;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.UI;
-using Game.Panels;
+using Game.Economy;
+using Game.Hosting;
+using Game.Play;
+using Game.Ui;
 using Host.Contract;
 
-namespace Game;
+namespace Game.Panels;
 
 /// <summary>
 /// The level-pass red envelope: a closed envelope the player opens by watching a rewarded video, whose

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Content;
+using Game.Assets;
+using Game.Ui;
 
 namespace Game.Panels;
 
@@ -12,9 +13,10 @@ namespace Game.Panels;
 public static class GuoGuangHBPanelBuilder
 {
     /// <summary>Builds the panel on the reward canvas, hidden.</summary>
-    public static GuoGuangHBPanel Build(RewardLayer layer)
+    public static GuoGuangHBPanel Build(GameSceneContext scene)
     {
-        ArgumentNullException.ThrowIfNull(layer);
+        ArgumentNullException.ThrowIfNull(scene);
+        var layer = scene.Rewards;
         var (ui, canvas, language) = layer;
         var t = RewardLabels.For(language);
         var art = ui.Art;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Game.Content;
+using Game.Ui;
 
 namespace Game.Panels;
 

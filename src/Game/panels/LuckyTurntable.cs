@@ -4,10 +4,14 @@ using Engine.Animation;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.UI;
-using Game.Panels;
+using Game.Bases;
+using Game.Economy;
+using Game.Hosting;
+using Game.Play;
+using Game.Ui;
 using Host.Contract;
 
-namespace Game;
+namespace Game.Panels;
 
 /// <summary>
 /// The lucky wheel of eight 45° sectors. Start plays a rewarded video; its success spins the wheel up to

@@ -2,7 +2,9 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Content;
+using Game.Assets;
+using Game.Bases;
+using Game.Ui;
 
 namespace Game.Panels;
 
@@ -20,9 +22,10 @@ public static class LuckyTurntableBuilder
     public const float FlashSeconds = 0.8f;
 
     /// <summary>Builds the wheel on the reward canvas, hidden.</summary>
-    public static LuckyTurntable Build(RewardLayer layer)
+    public static LuckyTurntable Build(GameSceneContext scene)
     {
-        ArgumentNullException.ThrowIfNull(layer);
+        ArgumentNullException.ThrowIfNull(scene);
+        var layer = scene.Rewards;
         var (ui, canvas, language) = layer;
         var t = RewardLabels.For(language);
         var art = ui.Art;
@@ -55,7 +58,7 @@ public static class LuckyTurntableBuilder
         animator.AddState(new AnimatorState("Chase", ChaseSeconds * 2f, true, (_, pose) => lights.Sprite = pose < 0.5f ? a : b));
         // Reduced motion: the lights stay lit instead of flashing.
         var world = lights.World;
-        animator.AddState(new AnimatorState("Flash", FlashSeconds * 2f, true, (_, pose) => lights.Sprite = pose < 0.5f || Comfort.ComfortSettings.ReducedMotion(world) ? a : art?.WheelLightsOff));
+        animator.AddState(new AnimatorState("Flash", FlashSeconds * 2f, true, (_, pose) => lights.Sprite = pose < 0.5f || ComfortSettings.ReducedMotion(world) ? a : art?.WheelLightsOff));
         animator.AddTransition("isDown", false, "Chase");
         animator.AddTransition("isDown", true, "Flash");
         animator.DefaultState = "Chase";

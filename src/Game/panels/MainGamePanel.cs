@@ -1,7 +1,9 @@
 using Engine;
 using Engine.UI;
+using Game.Economy;
+using Game.Hosting;
 
-namespace Game;
+namespace Game.Panels;
 
 /// <summary>
 /// The reward layer's part of the game screen: the coin and money texts the coin flies update, the

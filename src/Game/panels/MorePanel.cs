@@ -1,5 +1,8 @@
 using Engine.UI;
+using Game.Bases;
 using Game.Panels;
+using Game.Play;
+using Game.Ui;
 using MyGame;
 
 namespace Game;

@@ -1,10 +1,14 @@
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Panels;
+using Game.Bases;
+using Game.Economy;
+using Game.Hosting;
+using Game.Play;
+using Game.Ui;
 using Host.Contract;
 
-namespace Game;
+namespace Game.Panels;
 
 /// <summary>
 /// The seven-day sign-in: counts the days on which the player opened it and shows the bonus the count

@@ -3,7 +3,8 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Content;
+using Game.Assets;
+using Game.Ui;
 
 namespace Game.Panels;
 
@@ -17,9 +18,10 @@ public static class NewSignPanelBuilder
     private static readonly Color Green = ArtPalette.Hex(0x1E9E3A);
 
     /// <summary>Builds the panel on the reward canvas, hidden.</summary>
-    public static NewSignPanel Build(RewardLayer layer)
+    public static NewSignPanel Build(GameSceneContext scene)
     {
-        ArgumentNullException.ThrowIfNull(layer);
+        ArgumentNullException.ThrowIfNull(scene);
+        var layer = scene.Rewards;
         var (ui, canvas, language) = layer;
         var t = RewardLabels.For(language);
         var art = ui.Art;

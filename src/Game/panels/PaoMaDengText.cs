@@ -6,8 +6,11 @@ using Engine.Platform;
 using Engine.Routines;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Bases;
+using Game.Economy;
+using Game.Hosting;
 
-namespace Game;
+namespace Game.Panels;
 
 /// <summary>
 /// The cash-out ticker: a one-line strip that keeps announcing that another user has just received

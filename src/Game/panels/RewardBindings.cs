@@ -1,7 +1,10 @@
 using Engine;
 using Engine.UI;
+using Game.Economy;
+using Game.Hosting;
+using Game.Play;
 
-namespace Game;
+namespace Game.Panels;
 
 /// <summary>
 /// How a player reaches the reward panels in a game scene: the band's buttons of the wheel and the red

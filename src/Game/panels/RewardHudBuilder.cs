@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Ui;
 
 namespace Game.Panels;
 
@@ -14,12 +15,13 @@ namespace Game.Panels;
 public static class RewardHudBuilder
 {
     /// <summary>Builds the ticker, the buttons and the bindings of the panels already on the layer.</summary>
-    /// <param name="layer">The reward panels' layer.</param>
-    /// <param name="hudParent">Where the band goes: the reward HUD on the game canvas, so it draws under the
-    /// dragged shapes and every pop-up.</param>
-    public static RewardBindings Build(RewardLayer layer, GameObject hudParent)
+    /// <param name="scene">The scene, with its reward layer and reward HUD built: the band goes on the reward HUD's
+    /// rectangle of the game canvas, so it draws under the dragged shapes and every pop-up.</param>
+    public static RewardBindings Build(GameSceneContext scene)
     {
-        ArgumentNullException.ThrowIfNull(layer);
+        ArgumentNullException.ThrowIfNull(scene);
+        var layer = scene.Rewards;
+        var hudParent = scene.RewardHud.Canvas;
         var ui = layer.Ui;
         var art = ui.Art;
         var hud = ui.Stretched(hudParent, "RewardHud");

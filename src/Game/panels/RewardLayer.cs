@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
-using Game.Content;
+using Game.Assets;
+using Game.Ui;
 
 namespace Game.Panels;
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Content;
+using Game.Assets;
+using Game.Economy;
+using Game.Ui;
 
 namespace Game.Panels;
 
@@ -23,17 +25,17 @@ public sealed class RewardLayerBuilder
     private readonly RewardTexts _texts;
     private readonly GameSounds? _sounds;
     private readonly bool _rtl;
+    private readonly GameObject _gameCanvas;
 
-    /// <param name="world">The world.</param>
-    /// <param name="art">The drawn art, or null for a scene without sprites.</param>
-    /// <param name="sounds">The sounds, or null.</param>
-    /// <param name="sceneLanguage">The scene language ("Arab" is laid out right to left).</param>
-    public RewardLayerBuilder(World world, GameArt? art, GameSounds? sounds, string sceneLanguage)
+    /// <param name="scene">The scene, with its game canvas built; its scene language ("Arab" is laid out right to left).</param>
+    public RewardLayerBuilder(GameSceneContext scene)
     {
-        _texts = RewardTexts.For(sceneLanguage);
+        ArgumentNullException.ThrowIfNull(scene);
+        _texts = RewardTexts.For(scene.Language);
         _rtl = _texts.RightToLeft;
-        _ui = new UiFactory(world, art, _rtl);
-        _sounds = sounds;
+        _ui = new UiFactory(scene.World, scene.Art, _rtl);
+        _sounds = scene.Sounds;
+        _gameCanvas = scene.Canvas;
     }
 
     /// <summary>
@@ -41,12 +43,12 @@ public sealed class RewardLayerBuilder
     /// the builder's place there: above the score bar, below the dragged shapes and every modal panel.
     /// </summary>
     /// <param name="manager">The scene's reward controller.</param>
-    /// <param name="gameCanvas">The game canvas.</param>
-    public void Build(AdManager manager, GameObject gameCanvas)
+    /// <returns>The reward HUD's rectangle on the game canvas and the main HUD on it.</returns>
+    public (GameObject Canvas, MainGamePanel Hud) Build(AdManager manager)
     {
         ArgumentNullException.ThrowIfNull(manager);
         var world = _ui.World;
-        var hudCanvas = _ui.Stretched(gameCanvas, "RewardCanvas");
+        var hudCanvas = _ui.Stretched(_gameCanvas, "RewardCanvas");
         var overlay = new GameObject(world, "RewardOverlay", isUi: true);
         overlay.AddComponent<Canvas>(c => c.SortingOrder = OverlayOrder);
 
@@ -81,7 +83,7 @@ public sealed class RewardLayerBuilder
 
         var tip = TipPanel(overlay);
         manager.txtipPanel = tip;
-        bottom.AddComponent<MainGamePanel>(p =>
+        var main = bottom.AddComponent<MainGamePanel>(p =>
         {
             p.goldTxt = gold;
             p.goldTxt2 = gold2;
@@ -92,6 +94,7 @@ public sealed class RewardLayerBuilder
             p.dailiangBtn = dailiang;
             p.showtiBtn = shouti;
         });
+        return (hudCanvas, main);
     }
 
     private float Side(float x) => _rtl ? -x : x;

@@ -3,10 +3,13 @@ using Engine;
 using Engine.Audio;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Panels;
+using Game.Bases;
+using Game.Economy;
+using Game.Hosting;
+using Game.Ui;
 using Host.Contract;
 
-namespace Game;
+namespace Game.Panels;
 
 /// <summary>
 /// The pop-up that shows what a reward was worth: coins won and their money value, the balance, the

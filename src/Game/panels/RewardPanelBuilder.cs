@@ -2,7 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Content;
+using Game.Assets;
+using Game.Ui;
 
 namespace Game.Panels;
 
@@ -18,9 +19,10 @@ public static class RewardPanelBuilder
     private static readonly Color Soft = ArtPalette.Hex(0x5A5F8A);
 
     /// <summary>Builds the panel on the reward canvas, hidden.</summary>
-    public static RewardPanel Build(RewardLayer layer)
+    public static RewardPanel Build(GameSceneContext scene)
     {
-        ArgumentNullException.ThrowIfNull(layer);
+        ArgumentNullException.ThrowIfNull(scene);
+        var layer = scene.Rewards;
         var (ui, canvas, language) = layer;
         var t = RewardLabels.For(language);
         var art = ui.Art;

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Bases;
+
+namespace Game.Panels;
 
 /// <summary>
 /// The reward pop-up's text layouts by scene language, as pure functions: the withdrawal target, the

@@ -2,9 +2,12 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Panels;
+using Game.Assets;
+using Game.Bases;
+using Game.Hosting;
+using Game.Ui;
 
-namespace Game.Content;
+namespace Game.Panels;
 
 /// <summary>
 /// Builds the settings panel of a game scene on the panel skeleton, and the gear button on the menu
@@ -16,17 +19,17 @@ public static class SettingPanelBuilder
 {
     private static readonly Vector2 BoxSize = new(860f, 1180f);
 
-    /// <summary>Builds the panel under <paramref name="canvas"/> and, with a menu, its gear button there.</summary>
-    /// <param name="world">The world.</param>
-    /// <param name="art">The drawn art, or null for a panel without sprites.</param>
-    /// <param name="canvas">The scene's canvas.</param>
-    /// <param name="sceneLanguage">The scene language ("Arab" for Arabic).</param>
+    /// <summary>Builds the panel on the game canvas and, with a menu, its gear button there.</summary>
+    /// <param name="scene">The scene: its world, art, game canvas and scene language ("Arab" for Arabic).</param>
     /// <param name="menu">The in-game menu, or null.</param>
     /// <returns>The panel, closed.</returns>
-    public static SettingPanel Build(World world, GameArt? art, GameObject canvas, string sceneLanguage, MorePanel? menu)
+    public static SettingPanel Build(GameSceneContext scene, MorePanel? menu)
     {
-        ArgumentNullException.ThrowIfNull(world);
-        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(scene);
+        var world = scene.World;
+        var art = scene.Art;
+        var canvas = scene.Canvas;
+        var sceneLanguage = scene.Language;
 
         // The vibration switch lives on the scene's time-and-switches object; a scene that has none gets one.
         if (GameDate.instance is not { IsDestroyed: false } date || date.World != world)
@@ -59,8 +62,8 @@ public static class SettingPanelBuilder
         if (volumes > 0f)
         {
             var labels = DesktopTexts.For(sceneLanguage);
-            Desktop.VolumeSliderBuilder.Build(ui, art, box, "MusicVolume", labels.MusicVolume, Desktop.AudioLevels.MusicKey, 180f + above - 150f);
-            Desktop.VolumeSliderBuilder.Build(ui, art, box, "EffectsVolume", labels.EffectsVolume, Desktop.AudioLevels.EffectsKey, 180f + above - 280f);
+            Desktop.VolumeSliderBuilder.Build(ui, art, box, "MusicVolume", labels.MusicVolume, AudioLevels.MusicKey, 180f + above - 150f);
+            Desktop.VolumeSliderBuilder.Build(ui, art, box, "EffectsVolume", labels.EffectsVolume, AudioLevels.EffectsKey, 180f + above - 280f);
         }
 
         // The page names are long in some languages: the buttons take the box's width and a size that holds them on one line.

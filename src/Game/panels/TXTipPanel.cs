@@ -1,8 +1,12 @@
 using Engine;
 using Engine.UI;
-using Game.Panels;
+using Game.Bases;
+using Game.Economy;
+using Game.Hosting;
+using Game.Play;
+using Game.Ui;
 
-namespace Game;
+namespace Game.Panels;
 
 /// <summary>
 /// Tells the player that a withdrawal is possible: a first tip, closed by a 5 s timer or its buttons,

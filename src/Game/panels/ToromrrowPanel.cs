@@ -1,9 +1,12 @@
 using Engine;
 using Engine.UI;
-using Game.Panels;
+using Game.Economy;
+using Game.Hosting;
+using Game.Play;
+using Game.Ui;
 using Host.Contract;
 
-namespace Game;
+namespace Game.Panels;
 
 /// <summary>
 /// The coin bank ("come back tomorrow"): shows the coins put aside for the player with their money value

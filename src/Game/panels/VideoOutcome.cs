@@ -1,6 +1,7 @@
+using Game.Hosting;
 using Host.Contract;
 
-namespace Game;
+namespace Game.Panels;
 
 /// <summary>The reports a pop-up's rewarded video ends with, by the host's outcome and the video's type.</summary>
 internal static class VideoOutcome

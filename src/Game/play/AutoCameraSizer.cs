@@ -1,8 +1,9 @@
 using System.Globalization;
 using Engine;
 using Engine.Rendering;
+using Game.Bases;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// Sizes the orthographic main camera so that a fixed number of world units is visible across the

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>The game-over panel's "share of players beaten" text for a score.</summary>
 public static class DefeatText

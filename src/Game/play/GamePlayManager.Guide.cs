@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine.Routines;
+using Game.Boards;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>The guided deals: scripted boards on which one drop clears several lines at once.</summary>
 public sealed partial class GamePlayManager

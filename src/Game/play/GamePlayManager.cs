@@ -4,8 +4,10 @@ using Engine;
 using Engine.Animation;
 using Engine.Input;
 using Engine.Routines;
+using Game.Bases;
+using Game.Boards;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// The play controller. It deals shapes into the tray, turns the pointer into drags, runs the

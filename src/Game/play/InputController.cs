@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Bases;
+using Game.Boards;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// Passes pointer presses on to tiles (board cells and pieces) and announces the pointer's press,

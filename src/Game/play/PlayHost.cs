@@ -1,6 +1,8 @@
 using Engine;
+using Game.Economy;
+using Game.Hosting;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// The play session's calls into the reward layer and the host, gathered in one place: the reward

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// The texts of score numbers, each made once and kept: the score bar shows a new number with nearly every drop, and

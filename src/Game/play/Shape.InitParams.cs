@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Boards;
+
+namespace Game.Play;
 
 public partial class Shape
 {

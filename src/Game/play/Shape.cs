@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Bases;
+using Game.Boards;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// One polyomino: a scene object owning its pieces on a grid of its own, one colour for all of

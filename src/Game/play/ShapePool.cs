@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// The tray below the board: a row of evenly spaced holders, filled left to right. Sets are dealt only

@@ -1,7 +1,9 @@
 using Engine;
 using Engine.Platform;
+using Game.Bases;
+using Game.Boards;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// The weighted shape catalogue. The authored list holds one entry per base shape; the working list

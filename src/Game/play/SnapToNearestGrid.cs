@@ -3,6 +3,8 @@ using System.Numerics;
 using Engine;
 using Engine.Routines;
 using Engine.UI;
+using Game.Boards;
+using Game.Play;
 
 namespace Game;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>One slot of the tray. It holds at most one shape and glides it back into place.</summary>
 public sealed class TileHolder : Component

@@ -5,7 +5,7 @@ using Engine;
 using Engine.Routines;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// Sizes a UI image so that it spans <see cref="_worldWidth"/> world units on screen, keeping the

@@ -1,13 +1,14 @@
 using Engine;
-using Game.Stats;
+using Game.Boards;
+using Game.Play;
 
 namespace Game.Replay;
 
 /// <summary>
 /// Records the game of its scene: each shape as the tray receives it, each accepted drop and the lines it cleared,
-/// and at game over the score and the board; then adds the game to the player's statistics and hands the replay to
-/// the run's <see cref="ReplaySession"/>. While a replay plays back, it deals the replay's shapes in place of the
-/// drawn ones as they arrive, before anyone can pick them up.
+/// and at game over the score and the board; then hands a game that counts to whoever keeps the player's
+/// statistics (<see cref="Counted"/>) and the replay to the run's <see cref="ReplaySession"/>. While a replay plays
+/// back, it deals the replay's shapes in place of the drawn ones as they arrive, before anyone can pick them up.
 /// </summary>
 public sealed class GameRecorder : Component
 {
@@ -22,6 +23,12 @@ public sealed class GameRecorder : Component
 
     /// <summary>The game so far.</summary>
     public GameReplay Replay { get; private set; } = new();
+
+    /// <summary>
+    /// Raised at game over with a game that counts in the player's statistics: neither a daily game, which keeps
+    /// statistics of its own, nor one that a replay's script plays.
+    /// </summary>
+    public event Action<GameReplay>? Counted;
 
     protected override void Start()
     {
@@ -202,7 +209,7 @@ public sealed class GameRecorder : Component
         // A daily game keeps statistics of its own (Daily.DailyResult).
         if (_session?.Script is null && _gpm?.IsDaily != true)
         {
-            PlayerStats.Record(World.Settings, Replay);
+            Counted?.Invoke(Replay);
         }
 
         _session?.OnGameRecorded(Replay);

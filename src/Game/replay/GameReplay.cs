@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Engine.Platform;
+using Game.Boards;
 
 namespace Game.Replay;
 
@@ -166,7 +167,7 @@ public sealed class GameReplay
                 Score = Int(root, "score"),
                 Board = root.TryGetProperty("board", out var b) && b.ValueKind == JsonValueKind.String ? b.GetString() ?? "" : "",
             };
-            var colours = Content.ArtPalette.PieceColors().Length;
+            var colours = Assets.ArtPalette.PieceColors().Length;
             foreach (var s in Array(root, "dealt"))
             {
                 var cells = new List<Vector2Int>();

@@ -1,3 +1,5 @@
+using Game.Boards;
+
 namespace Game.Replay;
 
 /// <summary>One accepted drop: the shape, the board cell its first piece landed on and the lines it cleared.</summary>

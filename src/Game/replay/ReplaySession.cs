@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 using Engine.Platform;
+using Game.Boards;
+using Game.Play;
 
 namespace Game.Replay;
 
@@ -36,7 +38,7 @@ public sealed class ReplaySession : Component
     public string? LastFile { get; private set; }
 
     /// <summary>What turns replay files into animations (the result screen's Save as animation), or null for none.</summary>
-    public Export.IAnimationExporter? Exporter { get; set; }
+    public IAnimationExporter? Exporter { get; set; }
 
     /// <summary>The last game finished.</summary>
     public GameReplay? Last { get; private set; }

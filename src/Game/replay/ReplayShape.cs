@@ -1,3 +1,6 @@
+using Game.Boards;
+using Game.Play;
+
 namespace Game.Replay;
 
 /// <summary>A dealt shape as a replay stores it: its cells in piece order, its colour index and whether it is a gift shape.</summary>

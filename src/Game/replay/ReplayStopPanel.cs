@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine.UI;
-using Game.Content;
-using Game.Panels;
+using Game.Assets;
+using Game.Bases;
+using Game.Play;
+using Game.Ui;
 
 namespace Game.Replay;
 

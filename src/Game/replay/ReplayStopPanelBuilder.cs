@@ -1,6 +1,7 @@
 using System.Numerics;
-using Game.Content;
+using Game.Assets;
 using Game.Panels;
+using Game.Ui;
 
 namespace Game.Replay;
 

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.UI;
-using Game.Panels;
+using Game.Bases;
+using Game.Hosting;
+using Game.Play;
+using Game.Ui;
 using MyGame;
 
 namespace Game.Stats;
@@ -92,7 +95,7 @@ public sealed class StatsPanel : ShowHidable, IOpenByName
             {
                 var score = scores[first + k];
                 bar.RectTransform.SizeDelta = new Vector2(bar.RectTransform.SizeDelta.X, Math.Max(4f, _chartHeight * score / max));
-                bar.Color = k == shown - 1 ? Content.ArtPalette.Gold : Content.ArtPalette.Hex(0x3D7BFF);
+                bar.Color = k == shown - 1 ? Assets.ArtPalette.Gold : Assets.ArtPalette.Hex(0x3D7BFF);
             }
         }
 

@@ -1,16 +1,17 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Content;
+using Game.Assets;
 using Game.Panels;
 using Game.Replay;
+using Game.Ui;
 
 namespace Game.Stats;
 
 /// <summary>
 /// The statistics page on the game canvas: rows of numbers, the counts of drops by lines cleared at once, the chart
 /// of the last scores and a close button, laid out mirrored in a right-to-left scene. Also places the scene's
-/// <see cref="GameRecorder"/>, which feeds the statistics.
+/// <see cref="GameRecorder"/>, whose counted games it adds to the statistics.
 /// </summary>
 public static class StatsPanelBuilder
 {
@@ -20,11 +21,12 @@ public static class StatsPanelBuilder
     private const float ChartHeight = 220f;
     private const float ChartBottom = -520f;
 
-    /// <summary>Builds the page and the game's recorder.</summary>
+    /// <summary>Builds the page and the game's recorder, whose counted games go into the statistics.</summary>
     public static StatsPanel Build(GameSceneContext scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        new Engine.GameObject(scene.World, nameof(GameRecorder)).AddComponent<GameRecorder>();
+        var recorder = new Engine.GameObject(scene.World, nameof(GameRecorder)).AddComponent<GameRecorder>();
+        recorder.Counted += game => PlayerStats.Record(recorder.World.Settings, game);
 
         var ui = scene.Ui;
         var texts = StatsTexts.For(scene.Language);

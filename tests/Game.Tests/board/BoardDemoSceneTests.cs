@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Platform;
+using Game.Boards;
 using Game.Content;
 
 namespace Game.Tests.Puzzle;

@@ -3,7 +3,10 @@ using Engine;
 using Engine.Audio;
 using Engine.Platform;
 using Engine.Rendering;
-using Game.Content;
+using Game.Bases;
+using Game.Boards;
+using Game.Hosting;
+using Game.Play;
 using Host.Desktop;
 
 namespace Game.Tests.Puzzle;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Game.Boards;
+using Game.Play;
 using static Game.Tests.Puzzle.BoardFixture;
 
 namespace Game.Tests.Puzzle;

@@ -1,4 +1,6 @@
 using Engine.Rendering;
+using Game.Bases;
+using Game.Boards;
 using static Game.Tests.Puzzle.BoardFixture;
 
 namespace Game.Tests.Puzzle;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Boards;
 using static Game.Tests.Puzzle.BoardFixture;
 
 namespace Game.Tests.Puzzle;

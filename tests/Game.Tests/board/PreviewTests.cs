@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Game.Boards;
 using static Game.Tests.Puzzle.BoardFixture;
 
 namespace Game.Tests.Puzzle;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using Game.Boards;
 
 namespace Game.Tests.Puzzle;
 

@@ -1,6 +1,13 @@
 using Engine;
 using Engine.Platform;
+using Game.Bases;
+using Game.Boards;
 using Game.Content;
+using Game.Economy;
+using Game.Hosting;
+using Game.Panels;
+using Game.Play;
+using Game.Stats;
 using Host.Desktop;
 using MyGame;
 
@@ -43,7 +50,7 @@ public sealed class GameSceneContentsTests
                 typeof(Engine.Rendering.Camera), typeof(AutoCameraSizer), typeof(ShakeCamera), typeof(AudioControll),
                 typeof(GameDate), typeof(AdManager), typeof(Board), typeof(ShapePool), typeof(GuideHand), typeof(GamePlayManager),
                 typeof(UIManager), typeof(GamePlayPanel), typeof(MorePanel), typeof(GameOverPanel), typeof(LevelManager),
-                typeof(Stats.StatsPanel), typeof(Replay.GameRecorder),
+                typeof(StatsPanel), typeof(Game.Replay.GameRecorder),
             ];
             Assert.All(expected, t => Assert.Contains(t, types));
             Assert.NotNull(UIManager.Instance?.GamePlayPanel);

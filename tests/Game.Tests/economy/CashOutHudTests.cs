@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Game.Economy;
 
 namespace Game.Tests.Economy;
 

@@ -1,3 +1,6 @@
+using Game.Economy;
+using Game.Hosting;
+
 namespace Game.Tests.Economy;
 
 /// <summary>The coin fly: its timeline, the number roll and the texts it leaves behind.</summary>

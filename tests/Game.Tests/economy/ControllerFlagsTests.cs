@@ -1,4 +1,5 @@
 using Engine.Platform;
+using Game.Economy;
 
 namespace Game.Tests.Economy;
 

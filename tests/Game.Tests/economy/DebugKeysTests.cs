@@ -1,4 +1,5 @@
 using Engine.Input;
+using Game.Economy;
 
 namespace Game.Tests.Economy;
 
@@ -26,6 +27,6 @@ public sealed class DebugKeysTests
         Tap(Key.F);
         Assert.Equal(dev, s.World.FindComponent<CoinAniControll>() is not null);
         Tap(Key.U);
-        Assert.Equal(dev, s.Hud.color == Game.Content.ArtPalette.Hex(0x724CD7));
+        Assert.Equal(dev, s.Hud.color == Game.Assets.ArtPalette.Hex(0x724CD7));
     }
 }

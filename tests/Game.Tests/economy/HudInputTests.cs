@@ -2,6 +2,7 @@ using System.Reflection;
 using Engine;
 using Engine.Platform;
 using Engine.Rendering;
+using Game.Economy;
 
 namespace Game.Tests.Economy;
 
@@ -138,7 +139,7 @@ public sealed class HudInputTests : IDisposable
         Assert.Single(log.Lines);
     }
 
-    private static Color ArtPaletteHex(uint rgb) => Game.Content.ArtPalette.Hex(rgb);
+    private static Color ArtPaletteHex(uint rgb) => Game.Assets.ArtPalette.Hex(rgb);
 
     private static void Settle(RewardScene s)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Platform;
+using Game.Economy;
 
 namespace Game.Tests.Economy;
 

@@ -1,5 +1,7 @@
 using Engine;
 using Engine.Platform;
+using Game.Economy;
+using Game.Hosting;
 using Host.Desktop;
 
 namespace Game.Tests.Economy;

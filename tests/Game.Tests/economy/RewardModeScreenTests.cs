@@ -1,4 +1,5 @@
 using Engine;
+using Game.Play;
 
 namespace Game.Tests.Economy;
 

@@ -1,7 +1,11 @@
 using Engine;
 using Engine.Platform;
 using Engine.UI;
+using Game.Bases;
 using Game.Content;
+using Game.Economy;
+using Game.Hosting;
+using Game.Panels;
 using Host.Desktop;
 
 namespace Game.Tests.Economy;

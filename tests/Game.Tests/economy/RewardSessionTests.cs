@@ -1,4 +1,7 @@
 using Engine.UI;
+using Game.Economy;
+using Game.Hosting;
+using Game.Panels;
 using Host.Desktop;
 
 namespace Game.Tests.Economy;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Economy;
+using Game.Panels;
 using Host.Desktop;
 
 namespace Game.Tests.Economy;

@@ -1,4 +1,6 @@
 using Engine.Platform;
+using Game.Economy;
+using Game.Hosting;
 using Host.Desktop;
 
 namespace Game.Tests.host;

@@ -1,4 +1,6 @@
 
+using Game.Hosting;
+
 namespace Game.Tests.host;
 
 public sealed class CountersTests

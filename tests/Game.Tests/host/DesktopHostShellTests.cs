@@ -1,4 +1,5 @@
 using Engine;
+using Game.Hosting;
 using Host.Desktop;
 
 namespace Game.Tests.host;

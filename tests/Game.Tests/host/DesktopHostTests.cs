@@ -1,6 +1,9 @@
 using Engine;
 using Engine.Platform;
 using Engine.UI;
+using Game.Bases;
+using Game.Economy;
+using Game.Hosting;
 using Host.Desktop;
 
 namespace Game.Tests.host;

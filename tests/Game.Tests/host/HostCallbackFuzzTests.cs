@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text;
 using Engine;
 using Engine.Platform;
+using Game.Economy;
 
 namespace Game.Tests.host;
 

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Engine.Platform;
+using Game.Economy;
 using Host.Contract;
 
 namespace Game.Tests.host;

@@ -1,5 +1,8 @@
 using Engine;
 using Engine.Platform;
+using Game.Economy;
+using Game.Hosting;
+using Game.Panels;
 using Host.Desktop;
 
 namespace Game.Tests.host;

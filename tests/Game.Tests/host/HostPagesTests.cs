@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Hosting;
 using Game.Tests.Economy;
 using Host.Desktop;
 

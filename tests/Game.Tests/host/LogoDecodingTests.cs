@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Engine.Rendering;
+using Game.Hosting;
 
 namespace Game.Tests.host;
 

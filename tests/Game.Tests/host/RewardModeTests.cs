@@ -1,4 +1,7 @@
 
+using Game.Economy;
+using Game.Hosting;
+
 namespace Game.Tests.host;
 
 public sealed class RewardModeTests

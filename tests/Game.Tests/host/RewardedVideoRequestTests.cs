@@ -1,4 +1,5 @@
 using Engine.Platform;
+using Game.Hosting;
 
 namespace Game.Tests.host;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Game.Hosting;
 
 namespace Game.Tests.host;
 

@@ -1,3 +1,6 @@
+using Game.Economy;
+using Game.Panels;
+using Game.Play;
 using Host.Contract;
 
 namespace Game.Tests.Panels;

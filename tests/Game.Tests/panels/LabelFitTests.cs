@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Content;
 using Game.Panels;
+using Game.Ui;
 
 namespace Game.Tests.Panels;
 
@@ -50,7 +51,7 @@ public sealed class LabelFitTests
         foreach (var panel in Panels)
         {
             using var f = new RewardFixture(scene, measurer: WindowFonts.Value, screenHeight: height);
-            f.World.TextScale = largerText ? Game.Comfort.ComfortSettings.LargerTextScale : 1f;
+            f.World.TextScale = largerText ? Game.Bases.ComfortSettings.LargerTextScale : 1f;
             Transform? opened = null;
             if (panel.Length == 0)
             {

@@ -1,3 +1,5 @@
+using Game.Panels;
+using Game.Play;
 using Host.Contract;
 
 namespace Game.Tests.Panels;

@@ -3,7 +3,8 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Content;
-using Game.Panels;
+using Game.Play;
+using Game.Ui;
 
 namespace Game.Tests.Panels;
 

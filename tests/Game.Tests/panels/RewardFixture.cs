@@ -2,6 +2,8 @@ using Engine;
 using Engine.Platform;
 using Engine.UI;
 using Game.Content;
+using Game.Economy;
+using Game.Panels;
 using Host.Contract;
 using Host.Desktop;
 

@@ -1,3 +1,5 @@
+using Game.Bases;
+using Game.Panels;
 using Host.Contract;
 
 namespace Game.Tests.Panels;

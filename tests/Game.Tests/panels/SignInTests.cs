@@ -1,3 +1,7 @@
+using Game.Bases;
+using Game.Panels;
+using Game.Play;
+
 namespace Game.Tests.Panels;
 
 public sealed class SignInTests

@@ -1,4 +1,5 @@
 using System.Text;
+using Game.Panels;
 
 namespace Game.Tests.Panels;
 

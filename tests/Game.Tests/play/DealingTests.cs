@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Platform;
+using Game.Boards;
+using Game.Economy;
+using Game.Play;
 
 namespace Game.Tests.Play;
 
@@ -35,7 +38,7 @@ public sealed class DealingTests
     public void A_landed_shape_is_dealt_again_as_a_new_one_and_nothing_of_its_old_deal_reaches_it()
     {
         using var f = new PlayFixture();
-        var recorder = f.World.FindComponent<Replay.GameRecorder>()!;
+        var recorder = f.World.FindComponent<Game.Replay.GameRecorder>()!;
         var first = f.Pool.Shapes.ToArray();
         var firstPieces = first.Select(s => s.ToArray()).ToArray();
 

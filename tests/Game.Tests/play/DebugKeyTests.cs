@@ -1,4 +1,6 @@
 using Engine.Input;
+using Game.Boards;
+using Game.Play;
 
 namespace Game.Tests.Play;
 

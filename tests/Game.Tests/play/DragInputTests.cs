@@ -1,4 +1,7 @@
 using System.Numerics;
+using Game.Bases;
+using Game.Boards;
+using Game.Play;
 
 namespace Game.Tests.Play;
 

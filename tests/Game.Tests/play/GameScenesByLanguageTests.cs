@@ -1,6 +1,9 @@
 using Engine;
 using Engine.Platform;
+using Game.Bases;
 using Game.Content;
+using Game.Economy;
+using Game.Play;
 
 namespace Game.Tests.Play;
 

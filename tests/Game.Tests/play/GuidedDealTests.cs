@@ -1,4 +1,6 @@
 using Engine.Input;
+using Game.Bases;
+using Game.Boards;
 
 namespace Game.Tests.Play;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Boards;
 
 namespace Game.Tests.Play;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Boards;
 
 namespace Game.Tests.Play;
 

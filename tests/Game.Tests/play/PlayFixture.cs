@@ -2,7 +2,10 @@ using System.Numerics;
 using Engine;
 using Engine.Headless;
 using Engine.Platform;
+using Game.Bases;
+using Game.Boards;
 using Game.Content;
+using Game.Play;
 
 namespace Game.Tests.Play;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Game.Bases;
+using Game.Boards;
 using Game.Panels;
+using Game.Play;
+using Game.Ui;
 using MyGame;
 
 namespace Game.Tests.Play;

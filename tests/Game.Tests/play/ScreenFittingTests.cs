@@ -3,6 +3,8 @@ using Engine;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Boards;
+using Game.Play;
 
 namespace Game.Tests.Play;
 
@@ -99,7 +101,7 @@ public sealed class ScreenFittingTests
         var log = new MemoryLog();
         var world = NewWorld(1080, 1920, log);
         new GameObject(world, "Main Camera").AddComponent<Camera>(c => c.OrthographicSize = 7.5f);
-        var templates = new Content.BoardTemplates(null);
+        var templates = new BoardTemplates(null);
         var board = world.Build(() => new GameObject(world, "Board").AddComponent<Board>(b =>
         {
             b.boardTileTemplate = templates.Cell;

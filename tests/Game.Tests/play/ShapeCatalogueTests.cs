@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Platform;
+using Game.Boards;
 using Game.Content;
+using Game.Play;
 
 namespace Game.Tests.Play;
 

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// Where the play controller's intents come from: the pointer, the simulation's bot, a keyboard. The

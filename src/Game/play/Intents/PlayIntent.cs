@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>One request to the play controller, with the world point it concerns (unused by <see cref="PlayIntentKind.Drop"/> and <see cref="PlayIntentKind.Cancel"/>).</summary>
 /// <param name="Kind">What is asked.</param>

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play;
 
 /// <summary>What a player asks of the play controller.</summary>
 public enum PlayIntentKind

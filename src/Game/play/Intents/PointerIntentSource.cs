@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play;
 
 /// <summary>The primary pointer of the world's input state (mouse button 0 or the first touch).</summary>
 public sealed class PointerIntentSource : IPlayIntentSource

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>Turns one frame of a pointer (its edges and where it is) into play intents.</summary>
 public static class PointerIntents

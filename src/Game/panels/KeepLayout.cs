@@ -1,8 +1,0 @@
-using Engine;
-
-namespace Game.Panels;
-
-/// <summary>Marks a rectangle whose children keep their places when its panel is mirrored (the wheel's sectors).</summary>
-public sealed class KeepLayout : Component
-{
-}

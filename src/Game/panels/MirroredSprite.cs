@@ -1,8 +1,0 @@
-using Engine;
-
-namespace Game.Panels;
-
-/// <summary>Marks a picture that points one way (a switch's knob side): a mirrored panel draws it flipped.</summary>
-public sealed class MirroredSprite : Component
-{
-}
