@@ -96,6 +96,13 @@ public sealed class PanelFocus : Component
         // put a held shape back.
         if (top is null || top == UIManager.Instance?.GamePlayPanel)
         {
+            // The pop-up test walks the whole UI; on a frame with no ring, no held shape and no key of the screen's
+            // it would change nothing, and the simulation's games spend most of their time here.
+            if (Quiet(input))
+            {
+                return;
+            }
+
             if (UnderPopUp())
             {
                 Unfocus();
@@ -448,6 +455,13 @@ public sealed class PanelFocus : Component
             ring.Transform.SetParent(_ringHome, false);
         }
     }
+
+    private bool Quiet(InputState input) =>
+        !_screenRing && _index < 0
+        && _keyboard is not { Held: not null } && _keyboard?.HeldFrame != World.Time.FrameCount
+        && !input.IsKeyPressed(Key.Escape) && !input.IsKeyPressed(Key.Enter) && !input.IsKeyPressed(Key.Space)
+        && !input.IsKeyPressed(Key.Tab) && !input.IsKeyPressed(Key.Up) && !input.IsKeyPressed(Key.Down)
+        && !input.IsKeyPressed(Key.Left) && !input.IsKeyPressed(Key.Right);
 
     // A pop-up of the reward layer (on a canvas of its own, none of these panels) lies over the play screen when a tap
     // at the menu button would not reach it: the screen's keys wait under it, as the pointer does.
