@@ -311,6 +311,10 @@ internal static partial class SimulationJobs
                 UseShellExecute = false,
                 StandardInputEncoding = new UTF8Encoding(false),
             };
+
+            // A worker plays for seconds at full speed from its first game: compiling each method once, optimised,
+            // costs it less than running it unoptimised first and compiling it again (the run's CPU time drops by a tenth).
+            start.Environment["DOTNET_TieredCompilation"] = "0";
             if (string.Equals(Path.GetFileNameWithoutExtension(exe), "dotnet", StringComparison.Ordinal))
             {
                 start.ArgumentList.Add(typeof(SimulationJobs).Assembly.Location); // run as "dotnet BlockPuzzle.dll"
