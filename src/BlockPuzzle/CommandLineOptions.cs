@@ -138,7 +138,7 @@ public sealed class CommandLineOptions
     /// <summary>Whether <c>--size</c> was given (a stored window size then does not apply).</summary>
     public bool SizeGiven { get; private set; }
 
-    /// <summary>Processes the simulated games are spread over; null for one per core.</summary>
+    /// <summary>Workers the simulated games are spread over (this process and processes it starts); null for one per core.</summary>
     public int? Jobs { get; private set; }
 
     /// <summary>The simulated run's first game (counted from 0); 0 when not given.</summary>
@@ -551,7 +551,7 @@ public sealed class CommandLineOptions
         public Option<string?> Jobs { get; } = new("--jobs")
         {
             HelpName = "N",
-            Description = "processes the simulated games are played in (default: one per core); the lines are the same as in one",
+            Description = "processes the simulated games are spread over (default: one per core), each taking the next game as it ends one; the lines are the same as in one",
             CustomParser = static r => Whole(r, "--jobs", 1),
         };
 
