@@ -342,30 +342,40 @@ internal static partial class SimulationJobs
 
         private void Serve()
         {
-            Give();
-            Give();
-            while (_process.StandardOutput.ReadLine() is { } line)
+            try
             {
-                if (!_queue.Answer(_held, line))
+                Give();
+                Give();
+                while (_process.StandardOutput.ReadLine() is { } line)
                 {
-                    _failure ??= "A simulation process wrote more lines than it was given games.";
+                    if (!_queue.Answer(_held, line))
+                    {
+                        _failure ??= "A simulation process wrote more lines than it was given games.";
+                    }
+
+                    Give();
                 }
 
-                Give();
+                _process.WaitForExit();
+                if (_process.ExitCode != 0)
+                {
+                    _failure = $"A simulation process ended with exit code {_process.ExitCode}.";
+                }
+                else if (_held.Count > 0)
+                {
+                    _failure ??= "A simulation process ended before it played all the games it was given.";
+                }
             }
-
-            _process.WaitForExit();
-            if (_process.ExitCode != 0)
+            catch (Exception e) when (e is IOException or InvalidOperationException)
             {
-                _failure = $"A simulation process ended with exit code {_process.ExitCode}.";
+                _failure = $"A simulation process could not be read: {e.Message}";
             }
-            else if (_held.Count > 0)
+            finally
             {
-                _failure ??= "A simulation process ended before it played all the games it was given.";
+                // Whatever happened, the games it holds are settled, so the lines before and after them are written.
+                _queue.End(_held);
+                _process.Dispose();
             }
-
-            _queue.End(_held);
-            _process.Dispose();
         }
 
         // The next game's number to the process, or the end of its input when none is left.
