@@ -40,9 +40,10 @@ for b in "${builds[@]}"; do
   cmp -s <(strip "$work/$b.1.jsonl") <(strip "$work/$b.$cores.jsonl") && same="the same lines" || same="DIFFERENT LINES"
   w1=$(cut -d' ' -f1 "$work/$b.1" | median); c1=$(cut -d' ' -f2 "$work/$b.1" | median)
   wn=$(cut -d' ' -f1 "$work/$b.$cores" | median); cn=$(cut -d' ' -f2 "$work/$b.$cores" | median)
-  awk -v b="$b" -v f="$frames" -v n="$cores" -v w1="$w1" -v c1="$c1" -v wn="$wn" -v cn="$cn" -v same="$same" \
+  label=""; [ ${#builds[@]} -eq 1 ] || label=" ($b)"
+  awk -v label="$label" -v g="$games" -v f="$frames" -v n="$cores" -v w1="$w1" -v c1="$c1" -v wn="$wn" -v cn="$cn" -v same="$same" \
     -v r1="$(cut -d' ' -f1 "$work/$b.1" | range)" -v rn="$(cut -d' ' -f1 "$work/$b.$cores" | range)" 'BEGIN {
-    printf "goal 6 (%s), %d frames: --jobs 1 %.0f frames/s, --jobs %d %.0f frames/s: %.2fx (%s)\n", b, f, f / w1, n, f / wn, w1 / wn, same
+    printf "goal 6%s, %d games of seed 7: --jobs 1 %.0f frames/s, --jobs %d %.0f frames/s: %.2fx (%d frames, %s)\n", label, g, f / w1, n, f / wn, w1 / wn, f, same
     printf "  wall %.2f s [%s] against %.2f s [%s] on one; ideal %.2f s (one run'"'"'s CPU %.1f s over %d cores); spread CPU %.1f s\n", wn, rn, w1, r1, c1 / n, c1, n, cn
     printf "  lost %.2f s: %.2f s extra CPU a core, %.2f s idle cores\n", wn - c1 / n, (cn - c1) / n, wn - cn / n
   }'
