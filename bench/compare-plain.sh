@@ -137,16 +137,7 @@ else
   echo "click latency: needs xdotool"
 fi
 
-# Goal 6: the simulation across cores.
+# Goal 6: the simulation across cores (bench/simulation.sh: the ratio, and where the rest of it goes).
 echo
-sim() { # jobs
-  local start end
-  start=$(date +%s.%N)
-  "$game" --simulate --games "$sim_games" --seed 7 --jobs "$1" >"$work/sim$1.jsonl"
-  end=$(date +%s.%N)
-  awk -v s="$start" -v e="$end" -F'"frames":' '{split($2, a, ","); f += a[1]} END {printf "%.0f\n", f / (e - s)}' "$work/sim$1.jsonl"
-}
 [ "$sim_games" -gt 0 ] || exit 0
-one=$(sim 1)
-all=$(sim "$(nproc)")
-echo "goal 6, $sim_games games of seed 7: --jobs 1 $one frames/s, --jobs $(nproc) $all frames/s: $(ratio "$all" "$one")"
+bash bench/simulation.sh "$sim_games"

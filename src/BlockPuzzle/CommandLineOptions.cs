@@ -138,11 +138,14 @@ public sealed class CommandLineOptions
     /// <summary>Whether <c>--size</c> was given (a stored window size then does not apply).</summary>
     public bool SizeGiven { get; private set; }
 
-    /// <summary>Processes the simulated games are spread over; null for one per core.</summary>
+    /// <summary>Workers the simulated games are spread over (this process and processes it starts); null for one per core.</summary>
     public int? Jobs { get; private set; }
 
     /// <summary>The simulated run's first game (counted from 0); 0 when not given.</summary>
     public int FirstGame { get; private set; }
+
+    /// <summary>Whether <c>--games-from-input</c> asks for a worker of a spread run: the games' numbers come on standard input.</summary>
+    public bool GamesFromInput { get; private set; }
 
     /// <summary>Why the command line was rejected (one line for each fault), or null when it was fine.</summary>
     public string? Error { get; private set; }
@@ -242,6 +245,7 @@ public sealed class CommandLineOptions
         o.Speed = Int(result.GetValue(line.Speed)) ?? 4;
         o.Jobs = Int(result.GetValue(line.Jobs));
         o.FirstGame = Int(result.GetValue(line.FirstGame)) ?? 0;
+        o.GamesFromInput = result.GetValue(line.GamesFromInput);
         o.WriteIcons = result.GetValue(line.WriteIcons);
         return o;
     }
@@ -311,7 +315,7 @@ public sealed class CommandLineOptions
             foreach (var option in new Option[]
             {
                 Language, HostChoice, Size, Seed, Data, Reset, Scene, Open, Dev, Verbose, TimeService, Screenshot, Frames, Window,
-                WindowShot, Silent, FullRedraw, Simulate, Games, Jobs, FirstGame, Patterns, ReducedMotion, LargerText, Stats, Replay, Export, Speed, Record, WriteIcons, Daily,
+                WindowShot, Silent, FullRedraw, Simulate, Games, Jobs, FirstGame, Patterns, ReducedMotion, LargerText, Stats, Replay, Export, Speed, Record, WriteIcons, Daily, GamesFromInput,
             })
             {
                 Root.Options.Add(option);
@@ -547,7 +551,7 @@ public sealed class CommandLineOptions
         public Option<string?> Jobs { get; } = new("--jobs")
         {
             HelpName = "N",
-            Description = "processes the simulated games are played in (default: one per core); the lines are the same as in one",
+            Description = "processes the simulated games are spread over (default: one per core), each taking the next game as it ends one; the lines are the same as in one",
             CustomParser = static r => Whole(r, "--jobs", 1),
         };
 
@@ -556,6 +560,13 @@ public sealed class CommandLineOptions
             HelpName = "N",
             Description = "start the simulated run at game N (counted from 0), to replay one game of a run",
             CustomParser = static r => Whole(r, "--first-game", 0),
+        };
+
+        // How --jobs starts its worker processes, not for players: left out of --help.
+        public Option<bool> GamesFromInput { get; } = new("--games-from-input")
+        {
+            Description = "with --simulate: play the games whose numbers come on standard input, one a line, in rising order",
+            Hidden = true,
         };
 
         // For the release script, not for players: left out of --help.

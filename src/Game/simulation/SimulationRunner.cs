@@ -177,18 +177,38 @@ public sealed class SimulationRunner
     /// </summary>
     public void Run(int games, Action<GameResult> onGame, int firstGame = 0)
     {
-        ArgumentNullException.ThrowIfNull(onGame);
         ArgumentOutOfRangeException.ThrowIfNegative(firstGame);
+        ArgumentOutOfRangeException.ThrowIfNegative(games);
+        Run(Enumerable.Range(firstGame, games), onGame);
+    }
+
+    /// <summary>
+    /// Plays the games of the run whose numbers <paramref name="gameNumbers"/> gives, in its order, and hands each
+    /// result on as it ends, as <see cref="Run(int, Action{GameResult}, int)"/> does for a contiguous part. The next
+    /// number is asked for when a game starts (its restart loads the game after it), so a source that waits for
+    /// numbers keeps one in hand; game 0 is played first, unreported, unless it is the first number.
+    /// </summary>
+    /// <param name="gameNumbers">The games to play (each at least 0); read lazily, one ahead.</param>
+    /// <param name="onGame">Takes each game's result.</param>
+    public void Run(IEnumerable<int> gameNumbers, Action<GameResult> onGame)
+    {
+        ArgumentNullException.ThrowIfNull(gameNumbers);
+        ArgumentNullException.ThrowIfNull(onGame);
+        using var numbers = gameNumbers.GetEnumerator();
         Start();
-        if (firstGame > 0 && games > 0)
+        var more = numbers.MoveNext();
+        if (more && numbers.Current > 0)
         {
-            _nextGame = firstGame;
+            _nextGame = numbers.Current;
             PlayGame(restart: true);
         }
 
-        for (var i = 0; i < games; i++)
+        while (more)
         {
-            _nextGame = firstGame + i + 1;
+            ArgumentOutOfRangeException.ThrowIfNegative(numbers.Current, nameof(gameNumbers));
+            var game = numbers.Current;
+            more = numbers.MoveNext();
+            _nextGame = more ? numbers.Current : game + 1;
             // The last game presses restart too, so that a game's line is the same wherever it falls in a part.
             onGame(PlayGame(restart: true));
         }
