@@ -24,14 +24,17 @@ trap 'rm -rf "$work"' EXIT
 screen="-screen 0 1280x2500x24"
 frames=360 # 6 s at 60 frames a second
 
-# Runs a program, samples its threads' CPU time at 3 s and 5 s; prints "steady_ms_per_frame".
+# Runs a program, samples its threads' CPU time at 3 s and 5 s and its peak resident memory so far at 5 s (before the
+# game's screenshot, which the bare program does not take); prints "steady_ms_per_frame" and "peak_kib_at_5s".
 cat >"$work/sample.sh" <<'EOF'
 "$@" &
 pid=$!
 cpu() { cat /proc/"$pid"/task/*/schedstat 2>/dev/null | awk '{s += $1} END {printf "%.0f", s}'; }
 sleep 3; a=$(cpu); sleep 2; b=$(cpu)
+hwm=$(awk '/^VmHWM/ {print $2}' /proc/"$pid"/status 2>/dev/null)
 wait "$pid" || true
 awk -v a="$a" -v b="$b" 'BEGIN {printf "Steady CPU %.4f ms a frame\n", (b - a) / 1e6 / 120}'
+echo "Peak at 5 s: ${hwm:-0} kB"
 EOF
 
 median() { sort -n | awk '{a[NR]=$1} END {if (NR) print a[int((NR+1)/2)]; else print 0}'; }
@@ -50,6 +53,7 @@ run_one() { # name, command...
   sys=$(field "$log" 's/.*System time (seconds): \([0-9.]*\).*/\1/p')
   awk -v u="$user" -v s="$sys" 'BEGIN {print u + s}' >>"$work/$name.cpu"
   field "$log" 's/.*Maximum resident set size (kbytes): \([0-9]*\).*/\1/p' >>"$work/$name.peak"
+  field "$log" 's/^Peak at 5 s: \([0-9]*\) kB.*/\1/p' >>"$work/$name.peak5"
   field "$log" 's/.*First frame drawn \([0-9]*\) ms after start.*/\1/p' >>"$work/$name.first"
   field "$log" 's/.*Frame work over [0-9]* frames: .*95th percentile \([0-9.]*\) ms.*/\1/p' >>"$work/$name.work95"
   field "$log" 's/.*Frame time over [0-9]* frames: median \([0-9.]*\) ms.*/\1/p' >>"$work/$name.fmed"
@@ -68,7 +72,7 @@ ratio() { awk -v a="$1" -v b="$2" 'BEGIN {printf (b > 0 ? "%.2fx" : "-"), a / b}
 echo "$pairs interleaved pairs per case, $frames frames each; load average $(cut -d' ' -f1-3 /proc/loadavg)"
 for size in ${SIZES:-540x960 1080x2400}; do
   for threads in ${THREADS:-all 4}; do
-    rm -f "$work"/*.steady "$work"/*.cpu "$work"/*.peak "$work"/*.first "$work"/*.work95 "$work"/*.fmed
+    rm -f "$work"/*.steady "$work"/*.cpu "$work"/*.peak "$work"/*.peak5 "$work"/*.first "$work"/*.work95 "$work"/*.fmed
     envs=(env)
     [ "$threads" = all ] || envs=(env "LP_NUM_THREADS=$threads")
     for _ in $(seq "$pairs"); do
@@ -82,15 +86,16 @@ for size in ${SIZES:-540x960 1080x2400}; do
     done
     echo
     echo "== $size, rasteriser threads: $threads"
-    printf '  %-6s %26s %16s %12s %14s %16s %12s\n' "" "steady CPU ms/frame [range]" "process CPU s" "peak MiB" "first frame ms" "work p95 ms" "frame ms"
+    printf '  %-6s %26s %16s %12s %14s %14s %16s %12s\n' "" "steady CPU ms/frame [range]" "process CPU s" "peak MiB" "peak at 5 s" "first frame ms" "work p95 ms" "frame ms"
     for n in bare idle plain first panel; do
-      printf '  %-6s %14s %11s %16s %12d %14s %16s %12s\n' "$n" "$(m "$n" steady)" "[$(range <"$work/$n.steady")]" "$(m "$n" cpu)" \
-        "$(($(m "$n" peak) / 1024))" "$(m "$n" first)" "$(m "$n" work95)" "$(m "$n" fmed)"
+      printf '  %-6s %14s %11s %16s %12d %14d %14s %16s %12s\n' "$n" "$(m "$n" steady)" "[$(range <"$work/$n.steady")]" "$(m "$n" cpu)" \
+        "$(($(m "$n" peak) / 1024))" "$(($(m "$n" peak5) / 1024))" "$(m "$n" first)" "$(m "$n" work95)" "$(m "$n" fmed)"
     done
     echo "  goal 1, steady frames at most 0.5x bare: plain $(ratio "$(m plain steady)" "$(m bare steady)"), first launch $(ratio "$(m first steady)" "$(m bare steady)")"
     echo "  goal 2, idle at most 0.1x bare:          $(ratio "$(m idle steady)" "$(m bare steady)")"
     echo "  goal 3, panel at most 1.2x plain:        $(ratio "$(m panel steady)" "$(m plain steady)")"
     echo "  goal 4, peak memory at most 1.05x bare:  idle $(ratio "$(m idle peak)" "$(m bare peak)"), first launch $(ratio "$(m first peak)" "$(m bare peak)")"
+    echo "                 before the screenshot:  idle $(ratio "$(m idle peak5)" "$(m bare peak5)"), first launch $(ratio "$(m first peak5)" "$(m bare peak5)")"
     echo "  goal 5, work p95 at most 1.5x bare:      first launch $(ratio "$(m first work95)" "$(m bare work95)"); first frame $(ratio "$(m first first)" "$(m bare first)") (dotnet build)"
   done
 done

@@ -28,9 +28,7 @@ internal sealed partial class FramePacer
             return;
         }
 
-        var now = clock.Elapsed.TotalMilliseconds;
-        _next = double.IsNaN(_next) || now - _next > _period ? now + _period : _next + _period;
-        var left = _next - now;
+        var left = Left(clock.Elapsed.TotalMilliseconds);
         if (left <= 0.0)
         {
             return;
@@ -45,6 +43,25 @@ internal sealed partial class FramePacer
         var nanoseconds = (long)(left * 1e6);
         var request = new TimeSpec { Seconds = nanoseconds / 1_000_000_000, Nanoseconds = nanoseconds % 1_000_000_000 };
         _ = NanoSleep(in request, 0); // a signal cuts it short: that frame starts a little early
+    }
+
+    /// <summary>Moves the schedule on by a frame and gives how long to sleep until that frame is due.</summary>
+    /// <param name="now">The frame loop's clock, in milliseconds.</param>
+    /// <returns>Milliseconds to sleep; 0 or less for none.</returns>
+    internal double Left(double now)
+    {
+        if (double.IsNaN(_next) || now - _next > _period)
+        {
+            // The first frame (the window just opened, the start-up's textures uploaded) is late anyway: it is shown
+            // and the next one starts at once, and the schedule runs from there. Waiting a whole period after it
+            // would only hold back the second frame and the start-up's figures by that much.
+            var first = double.IsNaN(_next);
+            _next = first ? now : now + _period;
+            return first ? 0.0 : _period;
+        }
+
+        _next += _period;
+        return _next - now;
     }
 
     [LibraryImport("libc", EntryPoint = "nanosleep")]
