@@ -41,6 +41,7 @@ public sealed class RaylibBackend : IDisposable
     private readonly KeyMap _keys = new();
     private WindowPresenter? _presenter;
     private IdleDetector? _idle;
+    private LayerCache? _layers;
     private bool _showWhole = true;
 
     // When the first frame after each press was shown (Unix milliseconds), for the click-to-answer benchmark.
@@ -206,6 +207,7 @@ public sealed class RaylibBackend : IDisposable
         WindowExposures.TryInstall(exposures.GetAwaiter().GetResult());
         _log.Debug(WindowExposures.Installed ? "Window exposures: reported by the window's callback." : "Window exposures: not reported; an idle screen is shown whole now and then.");
         _presenter = WindowPresenter.Open(_log, !_options.FullRedraw);
+        _layers = new LayerCache(_renderer, !_options.FullRedraw);
 
         // Where the window cannot say it was uncovered, an idle screen is shown whole twice a second.
         _idle = new IdleDetector(WindowExposures.Installed ? 0 : 30);
@@ -429,6 +431,7 @@ public sealed class RaylibBackend : IDisposable
         _audio?.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
+        _layers?.Dispose();
         if (_windowOpen)
         {
             MouseButtonEdges.Uninstall();
@@ -498,9 +501,7 @@ public sealed class RaylibBackend : IDisposable
             _wholeFrames += _damage.Whole ? 1 : 0;
             if (_damage.Whole || _damage.Boxes.Length > 0)
             {
-                RL.BeginTextureMode(_target);
-                DrawList(list, _damage, 0, list.Count);
-                RL.EndTextureMode();
+                _layers!.Draw(list, 0, _damage, [], _target, default, 1f);
             }
 
             return;
@@ -516,15 +517,12 @@ public sealed class RaylibBackend : IDisposable
         }
 
         ReadOnlySpan<PixelBox> wholeViewport = [new PixelBox(0f, 0f, w, h)];
-        _damage.Compute(list, _renderer, dim, list.Count, _belowDamage.Whole ? wholeViewport : _belowDamage.Boxes);
+        var belowChanged = _belowDamage.Whole ? wholeViewport : _belowDamage.Boxes;
+        _damage.Compute(list, _renderer, dim, list.Count, belowChanged);
         _wholeFrames += _damage.Whole ? 1 : 0;
         if (_damage.Whole || _damage.Boxes.Length > 0)
         {
-            RL.BeginTextureMode(_target);
-            BeginBlending();
-            _renderer.DrawOver(list, dim + 1, list.Count, _below.Texture, keep, _damage.Boxes, _damage.CommandBounds, _damage.Whole);
-            RL.EndBlendMode();
-            RL.EndTextureMode();
+            _layers!.Draw(list, dim, _damage, belowChanged, _target, _below, keep);
         }
     }
 
@@ -622,7 +620,7 @@ public sealed class RaylibBackend : IDisposable
     // A render texture of colour alone: 2D drawing tests no depth, so the depth buffer raylib's own render
     // texture carries (as large as the colour) would be memory for nothing. Falls back to raylib's when the
     // driver refuses the framebuffer.
-    private static unsafe RenderTexture2D LoadColourTarget(int w, int h)
+    internal static unsafe RenderTexture2D LoadColourTarget(int w, int h)
     {
         var fbo = Rlgl.LoadFramebuffer();
         if (fbo != 0)
