@@ -23,6 +23,9 @@ internal sealed class LayerCache : IDisposable
     /// <summary>Changed frames watched before the split moves.</summary>
     public const int Window = 30;
 
+    /// <summary>The fewest commands kept below the split: fewer cost less to draw again than a texture holds.</summary>
+    public const int Least = 4;
+
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
@@ -32,7 +35,7 @@ internal sealed class LayerCache : IDisposable
     private readonly FramebufferCopy? _copy;
     private readonly bool _enabled;
     private readonly FrameDamage _keptDamage = new();
-    private readonly LayerSplit _split = new(Window);
+    private readonly LayerSplit _split = new(Window, Least);
     private RenderTexture2D _kept;
 
     /// <summary>Creates the cache; call once the window is open.</summary>

@@ -4,21 +4,26 @@ namespace Engine.Raylib;
 /// Where a frame's kept layers end (<see cref="LayerCache"/>): the first command drawn over the kept picture, learnt
 /// from the frames that change. Over every <c>window</c> changed frames it takes the lowest command that changed and
 /// moves the split there at the window's end, so one frame that changes lower (a button pressed below the turning
-/// rays) costs a box of the kept picture drawn again, not the whole picture.
+/// rays) costs a box of the kept picture drawn again, not the whole picture. Fewer than <c>least</c> commands are not
+/// worth a viewport's texture (a background alone, below the first thing that moves): nothing is kept for them.
 /// </summary>
 internal sealed class LayerSplit
 {
     private readonly int _window;
+    private readonly int _least;
     private int _runStart = -1;
     private int _lowest = int.MaxValue;
     private int _watched;
 
     /// <summary>A split that moves after <paramref name="window"/> changed frames.</summary>
     /// <param name="window">Changed frames watched before the split moves; at least 1.</param>
-    public LayerSplit(int window)
+    /// <param name="least">The fewest commands kept below a split (a dim counts as one); at least 1.</param>
+    public LayerSplit(int window, int least)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(window, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(least, 1);
         _window = window;
+        _least = least;
     }
 
     /// <summary>The first command drawn over the kept picture, or -1 while nothing is kept.</summary>
@@ -66,7 +71,7 @@ internal sealed class LayerSplit
         }
 
         // Nothing is kept below a run's first command: when it changes, nothing below it stays.
-        var split = _lowest > _runStart ? _lowest : -1;
+        var split = _lowest - _runStart >= _least ? _lowest : -1;
         _lowest = int.MaxValue;
         _watched = 0;
         if (split == At)
