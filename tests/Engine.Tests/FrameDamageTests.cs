@@ -53,6 +53,32 @@ public sealed class FrameDamageTests
         Assert.Empty(damage.Boxes.ToArray());
     }
 
+    // The lowest command that changed is where the layers kept below the changes end (LayerCache).
+    public static TheoryData<string, Func<Texture2D, RichText, DrawList>, int> Lowest => new()
+    {
+        { "nothing: the list's length", (t, r) => Frame(t, r), 3 },
+        { "the first quad's colour", (t, r) => Frame(t, r, (ref DrawCommand c) => c.Color = new Color(1f, 0f, 0f)), 0 },
+        { "the text on top", (t, r) => { r.Set("other"); return Frame(t, r); }, 2 },
+        { "a quad inserted above the first two", (t, r) => Frame(t, r, inserted: true), 2 },
+        { "the first quad gone", (t, r) => Frame(t, r, dropFirst: true), 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lowest))]
+    public void The_first_changed_command_is_known(string because, Func<Texture2D, RichText, DrawList> second, int expected)
+    {
+        var texture = new Texture2D(4, 4, "t");
+        var text = new RichText();
+        text.Set("hello");
+        var damage = new FrameDamage();
+        var bounds = new FakeBounds();
+        damage.Compute(Frame(texture, text), bounds);
+        Assert.Equal(0, damage.FirstChanged);
+
+        damage.Compute(second(texture, text), bounds);
+        Assert.True(expected == damage.FirstChanged, $"{because}: {damage.FirstChanged}");
+    }
+
     [Fact]
     public void A_run_of_the_list_is_compared_alone_and_takes_the_boxes_changed_below_it()
     {

@@ -153,6 +153,74 @@ public sealed class DrawListRenderer : IDrawBounds
         Scissor(null);
     }
 
+    /// <summary>
+    /// Draws the commands from <paramref name="from"/> up to <paramref name="end"/> over a kept picture of everything
+    /// the frame draws below them (a render texture of the target's size): inside each of <paramref name="boxes"/>, or
+    /// over the whole target with <paramref name="whole"/>, the picture's pixels are put as they stand, then every
+    /// command reaching in is drawn over them, cut to the box. Call between BeginTextureMode and EndTextureMode.
+    /// </summary>
+    /// <param name="list">The frame's commands.</param>
+    /// <param name="from">The first command drawn over the picture.</param>
+    /// <param name="end">The command after the last drawn.</param>
+    /// <param name="kept">The picture of the commands below <paramref name="from"/>.</param>
+    /// <param name="target">The framebuffer drawn to.</param>
+    /// <param name="copy">The framebuffer copy, or null to draw the picture instead.</param>
+    /// <param name="boxes">The boxes, in whole target pixels (y down); empty with <paramref name="whole"/>.</param>
+    /// <param name="bounds">Where each command of the run can put pixels, the first at 0; empty with <paramref name="whole"/>.</param>
+    /// <param name="whole">Whether the whole target is drawn.</param>
+    internal void DrawOverKept(DrawList list, int from, int end, RenderTexture2D kept, uint target, FramebufferCopy? copy, ReadOnlySpan<PixelBox> boxes, ReadOnlySpan<PixelBox> bounds, bool whole)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        _height = list.ViewportHeight;
+        var w = list.ViewportWidth;
+        var h = list.ViewportHeight;
+        if (whole)
+        {
+            PutKept(kept, target, copy, new PixelBox(0f, 0f, w, h), w, h);
+            DrawCommands(list, from, end, default, default, clipped: false);
+            return;
+        }
+
+        foreach (var box in boxes)
+        {
+            PutKept(kept, target, copy, box, w, h);
+            DrawCommands(list, from, end, box, bounds, clipped: true);
+        }
+
+        Scissor(null);
+    }
+
+    /// <summary>
+    /// Tells the texture cache the scale every command from <paramref name="from"/> up to <paramref name="end"/> is
+    /// drawn at, without drawing: the commands of a kept picture not drawn again this frame still decide their
+    /// textures' filters, as in a whole drawing.
+    /// </summary>
+    /// <param name="list">The frame's commands.</param>
+    /// <param name="from">The first command.</param>
+    /// <param name="end">The command after the last.</param>
+    internal void NoteScales(DrawList list, int from, int end)
+    {
+        var commands = list.Commands;
+        for (var i = Math.Max(from, FirstVisible(list, from, end)); i < end; i++)
+        {
+            NoteScale(in commands[i]);
+        }
+    }
+
+    // A box of the kept picture into the target as it stands: copied where the driver can, else drawn without blending.
+    private void PutKept(RenderTexture2D kept, uint target, FramebufferCopy? copy, PixelBox box, int w, int h)
+    {
+        if (copy is null)
+        {
+            Scissor(box);
+            CopyBelow(kept.Texture, w, h, Raylib_cs.Color.White);
+            return;
+        }
+
+        Scissor(null);
+        copy.Copy(kept.Id, target, box, h);
+    }
+
     // The picture below the dim, darkened, over the whole target (or the scissor's box): opaque, so without blending.
     private static void CopyBelow(Raylib_cs.Texture2D below, int w, int h, Raylib_cs.Color tint)
     {

@@ -43,6 +43,12 @@ public sealed class FrameDamage
     /// <summary>Where each command of the last list computed can put pixels, in list order.</summary>
     public ReadOnlySpan<PixelBox> CommandBounds => _lastBounds.AsSpan(0, Math.Max(0, _lastCount));
 
+    /// <summary>
+    /// The first command of the run (0 for its first) that changed since the last frame and marked boxes: 0 for a
+    /// whole frame, the run's length when no command of it changed (though boxes changed below it may be marked).
+    /// </summary>
+    public int FirstChanged { get; private set; }
+
     /// <summary>Frames computed so far.</summary>
     public long Frames { get; private set; }
 
@@ -85,9 +91,10 @@ public sealed class FrameDamage
         var h = list.ViewportHeight;
         var whole = _lastCount < 0 || w != _width || h != _height;
         _boxCount = 0;
+        FirstChanged = whole ? 0 : n;
         if (!whole && n != _lastCount)
         {
-            Realign(commands, bounds, w, h);
+            FirstChanged = Realign(commands, bounds, w, h);
         }
 
         for (var i = 0; i < n && (whole || n == _lastCount); i++)
@@ -104,6 +111,7 @@ public sealed class FrameDamage
                 _bounds[i] = bounds.Bounds(in c, h);
                 if (!whole)
                 {
+                    FirstChanged = Math.Min(FirstChanged, i);
                     Add(_lastBounds[i], w, h);
                     Add(_bounds[i], w, h);
                 }
@@ -159,8 +167,8 @@ public sealed class FrameDamage
 
     // A list of another length than the last: the commands both lists begin with and end with are matched as they
     // stand (a pop-up inserted among the layers, a sprite gone), and only those between mark boxes: where the old
-    // ones were and where the new ones are.
-    private void Realign(ReadOnlySpan<DrawCommand> commands, IDrawBounds bounds, int w, int h)
+    // ones were and where the new ones are. Returns the first command that differs.
+    private int Realign(ReadOnlySpan<DrawCommand> commands, IDrawBounds bounds, int w, int h)
     {
         var n = commands.Length;
         var m = _lastCount;
@@ -214,6 +222,8 @@ public sealed class FrameDamage
             _lastTextureVersions[i] = c.Texture is null ? 0 : bounds.TextureStamp(c.Texture);
             _lastTextVersions[i] = c.RichText?.Version ?? 0;
         }
+
+        return prefix;
     }
 
     private bool Unchanged(in DrawCommand c, int last, IDrawBounds bounds) =>

@@ -30,6 +30,7 @@ internal sealed class ViewportTextures : IDisposable
     private bool _showWhole = true;
     private long _framesDrawn;
     private long _wholeFrames;
+    private LayerCache? _layers;
 
     /// <summary>Textures drawn by <paramref name="renderer"/>; none is made before the first frame.</summary>
     /// <param name="renderer">The draw list's renderer.</param>
@@ -114,15 +115,14 @@ internal sealed class ViewportTextures : IDisposable
 
         _lastDim = dim;
         _framesDrawn++;
+        _layers ??= new LayerCache(_renderer, !_fullRedraw); // here, on the window's thread with its context current
         if (dim < 0)
         {
             _damage.Compute(list, _renderer);
             _wholeFrames += _damage.Whole ? 1 : 0;
             if (_damage.Whole || _damage.Boxes.Length > 0)
             {
-                RL.BeginTextureMode(_target);
-                DrawList(list, _damage, 0, list.Count);
-                RL.EndTextureMode();
+                _layers.Draw(list, 0, _damage, [], _target, default, 1f);
             }
 
             return;
@@ -138,15 +138,12 @@ internal sealed class ViewportTextures : IDisposable
         }
 
         ReadOnlySpan<PixelBox> wholeViewport = [new PixelBox(0f, 0f, w, h)];
-        _damage.Compute(list, _renderer, dim, list.Count, _belowDamage.Whole ? wholeViewport : _belowDamage.Boxes);
+        var belowChanged = _belowDamage.Whole ? wholeViewport : _belowDamage.Boxes;
+        _damage.Compute(list, _renderer, dim, list.Count, belowChanged);
         _wholeFrames += _damage.Whole ? 1 : 0;
         if (_damage.Whole || _damage.Boxes.Length > 0)
         {
-            RL.BeginTextureMode(_target);
-            BeginBlending();
-            _renderer.DrawOver(list, dim + 1, list.Count, _below.Texture, keep, _damage.Boxes, _damage.CommandBounds, _damage.Whole);
-            RL.EndBlendMode();
-            RL.EndTextureMode();
+            _layers.Draw(list, dim, _damage, belowChanged, _target, _below, keep);
         }
     }
 
@@ -191,6 +188,8 @@ internal sealed class ViewportTextures : IDisposable
     /// <summary>Lets both textures go (while the window is open: they belong to its context).</summary>
     public void Dispose()
     {
+        _layers?.Dispose();
+        _layers = null;
         if (_target.Id != 0)
         {
             RL.UnloadRenderTexture(_target);
@@ -220,7 +219,8 @@ internal sealed class ViewportTextures : IDisposable
         RL.EndBlendMode();
     }
 
-    private static void BeginBlending()
+    /// <summary>Blending as every texture of the viewport is drawn.</summary>
+    internal static void BeginBlending()
     {
         // Colours blend as usual, but alpha accumulates towards opaque: the picture stays opaque where
         // translucent sprites lie over the background, so neither the window's black nor a screenshot viewer's
@@ -260,7 +260,7 @@ internal sealed class ViewportTextures : IDisposable
     // A render texture of colour alone: 2D drawing tests no depth, so the depth buffer raylib's own render
     // texture carries (as large as the colour) would be memory for nothing. Falls back to raylib's when the
     // driver refuses the framebuffer.
-    private static unsafe RenderTexture2D LoadColourTarget(int w, int h)
+    internal static unsafe RenderTexture2D LoadColourTarget(int w, int h)
     {
         var fbo = Rlgl.LoadFramebuffer();
         if (fbo != 0)
