@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Platform;
 using Engine.Rendering;
 using Raylib_cs;
@@ -38,7 +37,6 @@ public sealed class RaylibBackend : IDisposable
     private bool _windowOpen;
     private bool _disposed;
     private float _density = 1f;
-    private TimeSpan? _firstFrameAfterStart;
 
     // Frames a resized window keeps its size before the viewport's textures are made again at it (a drag resizes the
     // window every frame; the old picture is shown scaled meanwhile).
@@ -171,43 +169,18 @@ public sealed class RaylibBackend : IDisposable
         var (w, h) = PixelDensity.Scale(_options.Width, _options.Height, _density);
         var follower = _options.FollowWindow ? new ViewportFollower(_options.Width, _options.Height, SettleFrames) : null;
         var fixedStep = _options.ScreenshotPath is not null || _options.Frames > 0 || _options.Capture is not null;
-        var frames = 0;
+        var clock = new FrameClock(_options.TargetFps, fixedStep, _options.Frames);
         var result = 0;
-        var measureFrom = _options.Frames > 1 ? Math.Max(1, _options.Frames / 2) : -1;
-        long allocatedAtMeasureStart = 0;
-        var times = new FrameTimes();
-        var intervals = new FrameTimes();
-        var clock = Stopwatch.StartNew();
-        var pacer = new FramePacer(_options.TargetFps);
-        var previousStart = 0.0;
         using var signals = CloseSignals.Listen(_log);
         _habits.Start(_options.FullScreen);
         while (!RL.WindowShouldClose() && !signals.Requested && _habits.BeforeFrame(world))
         {
-            var frameStart = clock.Elapsed.TotalMilliseconds;
+            clock.Start();
 
             // At the start of a frame, not after the buffer swap: the time a give-back takes then comes out of this
             // frame's wait for the display instead of pushing the next frame back.
             _giveBack.AfterFrame(_textures.Uploads, _textures.DroppedBytes);
-            if (frames > 1)
-            {
-                intervals.Add((float)(frameStart - previousStart)); // the whole frame: work, buffer swap and the wait
-            }
-
-            var previousFrame = previousStart;
-            previousStart = frameStart;
-
-            // The frame time is measured here: raylib measures it at its end of drawing, which this loop replaces.
-            var dt = fixedStep || frames == 0 ? 1f / 60f : Math.Clamp((float)((frameStart - previousFrame) / 1000.0), 0f, 0.1f);
-            if (dt <= 0f)
-            {
-                dt = 1f / 60f;
-            }
-
-            if (frames == measureFrom)
-            {
-                allocatedAtMeasureStart = GC.GetAllocatedBytesForCurrentThread();
-            }
+            var dt = clock.Step();
 
             // The viewport's size and its place in the window.
             var (screenWidth, screenHeight) = (RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -230,10 +203,10 @@ public sealed class RaylibBackend : IDisposable
             _habits.AfterInput(world);
             world.Step(dt);
             audio.Sync(world);
-            if (_options.Capture is { } capture && frames % Math.Max(1, capture.Every) != 0)
+            if (_options.Capture is { } capture && clock.Frames % Math.Max(1, capture.Every) != 0)
             {
                 // A recorder takes every n-th frame: the frames between are stepped, not drawn.
-                frames++;
+                clock.Skip();
                 if (capture.Done?.Invoke() == true)
                 {
                     break;
@@ -246,13 +219,13 @@ public sealed class RaylibBackend : IDisposable
             var list = builder.Build();
             _viewport.EnsureTarget(w, h);
             _viewport.DrawFrame(list, w, h);
-            if (_screenshots.Capture(_options.Capture, frames, _viewport.Target, w, h))
+            if (_screenshots.Capture(_options.Capture, clock.Frames, _viewport.Target, w, h))
             {
                 break;
             }
 
             // Presented: a frame that changed nothing is not shown, the window keeps showing the last one.
-            var last = _options.Frames > 0 && frames + 1 >= _options.Frames;
+            var last = _options.Frames > 0 && clock.Frames + 1 >= _options.Frames;
             var needsWhole = _viewport.TakeShowWhole() || resized || WindowExposures.Take() || (last && _options.WindowScreenshotPath is not null);
             if (_idle!.Show(_viewport.Changed, needsWhole, out var whole))
             {
@@ -260,39 +233,32 @@ public sealed class RaylibBackend : IDisposable
                 _input.FrameShown();
             }
 
-            if (frames > 0)
-            {
-                times.Add((float)(clock.Elapsed.TotalMilliseconds - frameStart));
-            }
-
-            frames++;
+            clock.EndWork();
 
             // Saving the pictures is no part of the frame: what it allocates (paths, its log line) is not counted.
-            var savingFrom = GC.GetAllocatedBytesForCurrentThread();
+            clock.BeginNotCounted();
             if (last && _options.WindowScreenshotPath is not null)
             {
                 result |= _screenshots.SaveWindow(_options.WindowScreenshotPath);
             }
 
-            allocatedAtMeasureStart += GC.GetAllocatedBytesForCurrentThread() - savingFrom;
+            clock.EndNotCounted();
 
             // Paced: raylib's end of drawing, in parts. The frame was shown above (or not at all); then the wait for
             // the next frame and the input poll, every frame, so a click is answered in the next one.
-            pacer.Wait(clock);
+            clock.Wait();
             RL.PollInputEvents();
             _textures.EndFrame();
-            if (_firstFrameAfterStart is null)
+            if (clock.NoteFirstFrame())
             {
-                _firstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                Figure($"First frame drawn {_firstFrameAfterStart.Value.TotalMilliseconds:F0} ms after start.");
+                Figure($"First frame drawn {clock.FirstFrameAfterStart!.Value.TotalMilliseconds:F0} ms after start.");
             }
 
             if (last)
             {
-                if (measureFrom > 0)
+                if (clock.CountsAllocations)
                 {
-                    var bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtMeasureStart;
-                    Figure($"Frames {measureFrom + 1}-{frames}: {bytes} bytes allocated on the main thread.");
+                    Figure($"Frames {clock.MeasuredFrom}-{clock.Frames}: {clock.AllocatedSinceMeasureStart} bytes allocated on the main thread.");
                 }
 
                 if (_options.ScreenshotPath is not null)
@@ -306,7 +272,7 @@ public sealed class RaylibBackend : IDisposable
 
         _habits.End();
         LastPlacement = _habits.EndedFullScreen && _habits.Windowed is { } windowed ? windowed : _placer.ReadPlacement();
-        RunFigures(times, intervals);
+        RunFigures(clock.Work, clock.Intervals);
         return result;
     }
 
