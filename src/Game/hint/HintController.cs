@@ -5,7 +5,6 @@ using Engine.UI;
 using Game.Bases;
 using Game.Boards;
 using Game.Play;
-using Game.Simulation;
 using Game.Stats;
 
 namespace Game.Hint;
@@ -56,7 +55,7 @@ public sealed class HintController : Component, Ui.IOpenByName
         }
 
         // The bot reads the cells' tiles; a drop still flying in has not set them yet, and the board's own test knows it.
-        if (PlayBot.BestMove(gpm, board) is not { } move || !board.CanPlaceShape(move.Shape, move.Origin))
+        if (BestDrop.Find(gpm, board) is not { } move || !board.CanPlaceShape(move.Shape, move.Origin))
         {
             return false;
         }

@@ -40,7 +40,7 @@ public sealed class HintTests
     {
         var (runner, hint, store) = Settled();
         var gpm = GamePlayManager.instance!;
-        var expected = PlayBot.BestMove(gpm, gpm.Board!)!.Value;
+        var expected = BestDrop.Find(gpm, gpm.Board!)!.Value;
 
         runner.World.Input.TapKey(Key.H);
         runner.Step();
