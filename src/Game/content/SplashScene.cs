@@ -67,7 +67,11 @@ public static class SplashScene
         Title(ui, root, art);
         Stack(ui, root, art);
 
-        var content = ui.Image(root, "Content", art?.SplashPictures[8], new Vector2(0f, 80f), new Vector2(800f, 800f));
+        // Only the start-up language's pictures are drawn (the language holds for the whole run): the scene's
+        // pair is the Indonesian one unless the language has a pair of its own, which the panel then shows.
+        var index = SplashPanel.PictureIndex(language.language);
+        var pair = art?.SplashPair(index is { } i ? i / 2 : SplashArt.LanguageCount - 1);
+        var content = ui.Image(root, "Content", pair?.Card, new Vector2(0f, 80f), new Vector2(800f, 800f));
         content.GameObject.SetActive(false);
         var contentObj = ui.Centered(root, "RewardLine", new Vector2(0f, -390f), new Vector2(960f, 110f));
         var side = texts.RightToLeft ? -1f : 1f; // the coin leads the line, on the right in Arabic
@@ -79,7 +83,7 @@ public static class SplashScene
 
         var login = ui.TextButton(root, "LoginButton", texts.SignIn, art?.ButtonGreen, new Vector2(0f, -600f));
 
-        var load = ui.Image(root, "Loading", art?.SplashPictures[9], new Vector2(0f, -610f), new Vector2(640f, 160f));
+        var load = ui.Image(root, "Loading", pair?.Ribbon, new Vector2(0f, -610f), new Vector2(640f, 160f));
         ui.Label(load.GameObject, "Text", texts.Loading, 48f, UiFactory.Cream, new Vector2(0f, 112f), new Vector2(600f, 70f), localized: true).Outline = ArtPalette.Ink;
         load.GameObject.SetActive(false);
 
@@ -92,9 +96,9 @@ public static class SplashScene
         bar.SetActive(false);
 
         var sp = new Sprite?[8];
-        for (var i = 0; art is not null && i < sp.Length; i++)
+        if (index is { } at && pair is { } shown)
         {
-            sp[i] = art.SplashPictures[i];
+            (sp[at], sp[at + 1]) = (shown.Card, shown.Ribbon);
         }
 
         return root.AddComponent<SplashPanel>(p =>

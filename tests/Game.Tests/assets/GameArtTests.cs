@@ -147,6 +147,33 @@ public sealed class GameArtTests(ArtFixture fixture) : IClassFixture<ArtFixture>
         {
             Assert.True(_art.All[i].Texture.Pixels.AsSpan().SequenceEqual(again.All[i].Texture.Pixels), _art.All[i].Name);
         }
+
+        var (card, ribbon) = again.SplashPair(3);
+        Assert.True(_art.SplashPair(3).Card.Texture.Pixels.AsSpan().SequenceEqual(card.Texture.Pixels));
+        Assert.True(_art.SplashPair(3).Ribbon.Texture.Pixels.AsSpan().SequenceEqual(ribbon.Texture.Pixels));
+    }
+
+    [Fact]
+    public void EachLanguagesSplashPairIsDrawnOnceOnAskAndKeptApartFromTheOtherArt()
+    {
+        // Asked from several threads at once, as the scene build and a worker may: one drawing, one pair.
+        var asked = new (Sprite Card, Sprite Ribbon)[20];
+        Parallel.For(0, asked.Length, i => asked[i] = _art.SplashPair(i % 5));
+        for (var language = 0; language < 5; language++)
+        {
+            var (card, ribbon) = _art.SplashPair(language);
+            Assert.All(asked.Where((_, i) => i % 5 == language), a => Assert.Same(card, a.Card));
+            Assert.All(asked.Where((_, i) => i % 5 == language), a => Assert.Same(ribbon, a.Ribbon));
+            Assert.Equal((400, 400, 320, 80), (card.Texture.Width, card.Texture.Height, ribbon.Texture.Width, ribbon.Texture.Height));
+            Assert.Equal((50f, $"SplashCard{language}", $"SplashRibbon{language}"), (card.PixelsPerUnit, card.Name, ribbon.Name));
+            Assert.True(MaxAlpha(card.Texture) == 255 && MaxAlpha(ribbon.Texture) == 255, $"language {language}");
+            Assert.False(card.Texture.KeepPixels, "a drawn picture gives its pixels up once uploaded");
+            Assert.DoesNotContain(card, _art.All);
+        }
+
+        Assert.Equal(5, asked.Select(a => a.Card.Texture).Distinct().Count());
+        Assert.Throws<ArgumentOutOfRangeException>(() => _art.SplashPair(5));
+        Assert.Throws<ArgumentOutOfRangeException>(() => _art.SplashPair(-1));
     }
 
     private static int MaxAlpha(Texture2D t) => MaxAlpha(t, 0, 0, Math.Max(t.Width, t.Height));

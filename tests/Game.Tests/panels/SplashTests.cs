@@ -1,25 +1,29 @@
 using Engine;
 using Engine.Platform;
 using Engine.Rendering;
+using Game.Assets;
 using Game.Bases;
 using Game.Content;
 using Game.Hosting;
 using Game.Panels;
+using Game.Tests.Procedural;
 using Host.Desktop;
 
 namespace Game.Tests.Shell;
 
 /// <summary>The splash: its bar, the sign-in callback, and the game scene it loads.</summary>
-public sealed class SplashTests : IDisposable
+public sealed class SplashTests : IDisposable, IClassFixture<ArtFixture>
 {
     private const float Frame = 1f / 60f;
     private readonly RecordingHost _host = new();
     private readonly MemoryLog _log = new();
     private readonly World _world;
     private readonly CurrentWorldScope _current;
+    private readonly GameArt _art;
 
-    public SplashTests()
+    public SplashTests(ArtFixture fixture)
     {
+        _art = fixture.Art;
         _world = new World(new WorldServices { Log = _log, Host = _host });
         _current = _world.MakeCurrent();
         foreach (var (scene, _, _) in GameSceneBuilder.Scenes)
@@ -164,6 +168,25 @@ public sealed class SplashTests : IDisposable
         Assert.Same(sprites[(picture ?? 8) + 1], splash.loadImg.Sprite);
         Frames(60);
         Assert.Equal(scene, _world.Scenes.ActiveSceneName);
+    }
+
+    [Theory]
+    [InlineData("ar_ae", 0)]
+    [InlineData("ru_ru", 3)]
+    [InlineData("in_id", 4)] // no pair of its own: the scene's Indonesian pair stays
+    [InlineData("en_gb", 1)]
+    public void The_splash_shows_the_start_up_languages_drawn_pair(string code, int pair)
+    {
+        _host.Answers["getLanguage"] = code;
+        new GameObject(_world, "GetLanguage").AddComponent<GetLanguage>(g => g.isLanguage = true);
+        var splash = SplashScene.Build(_world, _art, isRelease: false);
+        _world.Step(Frame);
+
+        var (card, ribbon) = _art.SplashPair(pair);
+        Assert.Same(card, splash.contentImg!.Sprite);
+        Assert.Same(ribbon, splash.loadImg!.Sprite);
+        Assert.Equal(new System.Numerics.Vector2(800f, 800f), splash.contentImg.RectTransform.Size);
+        Assert.All(splash.sp, s => Assert.True(s is null || s == card || s == ribbon));
     }
 
     [Fact]

@@ -23,6 +23,7 @@ public sealed class GameArt
 
     private readonly List<Sprite> _all = [];
     private readonly Dictionary<ArtCanvas, List<Sprite>> _groupOf = [];
+    private readonly (Sprite Card, Sprite Ribbon)?[] _splashPairs = new (Sprite, Sprite)?[SplashArt.LanguageCount];
 
     /// <summary>Draws every image.</summary>
     public GameArt()
@@ -166,16 +167,6 @@ public sealed class GameArt
 
         void Splash(ArtCanvas c, ArtCanvas template)
         {
-            var pictures = new Sprite[SplashArt.LanguageCount * 2];
-            for (var i = 0; i < SplashArt.LanguageCount; i++)
-            {
-                SplashArt.DrawCard(c, i);
-                pictures[2 * i] = Bake(c, $"SplashCard{i}", SplashArt.PixelsPerUnit);
-                SplashArt.DrawRibbon(c, i);
-                pictures[(2 * i) + 1] = Bake(c, $"SplashRibbon{i}", SplashArt.PixelsPerUnit);
-            }
-
-            SplashPictures = pictures;
             SplashArt.DrawBarFill(c);
             SplashBarFill = Bake(c, nameof(SplashBarFill), SplashArt.PixelsPerUnit);
         }
@@ -185,7 +176,7 @@ public sealed class GameArt
             () => Rewards(groups[1].Canvas, groups[1].Template),
             () =>
             {
-                // The effects are few and small, so the splash pictures are drawn after them on the same canvas.
+                // The effects are few and small, so the splash bar is drawn after them on the same canvas.
                 Effects(groups[2].Canvas, groups[2].Template);
                 Splash(groups[2].Canvas, groups[2].Template);
             },
@@ -355,11 +346,33 @@ public sealed class GameArt
     public Sprite CloseButton { get; private set; } = null!;
 
     /// <summary>
-    /// The splash's picture pairs (card, then loading ribbon) by language: Arabic, English, Portuguese,
-    /// Russian, and last Indonesian, the pair the splash scene starts with. 400 × 400 and 320 × 80 at
-    /// 50 pixels per unit.
+    /// The splash's picture pair (card, then loading ribbon) of a language: 0 Arabic, 1 English, 2 Portuguese,
+    /// 3 Russian, 4 Indonesian. 400 × 400 and 320 × 80 at 50 pixels per unit. A run shows one language's pair (the
+    /// language is decided once at start), so each pair is drawn the first time it is asked for, on the caller's
+    /// thread, and kept; the others never take memory. Safe to call from any thread.
     /// </summary>
-    public IReadOnlyList<Sprite> SplashPictures { get; private set; } = null!;
+    /// <param name="language">The language's index.</param>
+    /// <returns>The card and the ribbon.</returns>
+    public (Sprite Card, Sprite Ribbon) SplashPair(int language)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(language);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(language, SplashArt.LanguageCount);
+        lock (_splashPairs)
+        {
+            if (_splashPairs[language] is { } drawn)
+            {
+                return drawn;
+            }
+
+            var c = new ArtCanvas();
+            SplashArt.DrawCard(c, language);
+            var card = new Sprite(c.ToTexture($"SplashCard{language}"), SplashArt.PixelsPerUnit);
+            SplashArt.DrawRibbon(c, language);
+            var ribbon = new Sprite(c.ToTexture($"SplashRibbon{language}"), SplashArt.PixelsPerUnit);
+            _splashPairs[language] = (card, ribbon);
+            return (card, ribbon);
+        }
+    }
 
     /// <summary>The splash bar's gold fill, 400 × 24 at 50 pixels per unit.</summary>
     public Sprite SplashBarFill { get; private set; } = null!;

@@ -14,7 +14,7 @@ internal static class SplashArt
     /// <summary>Pixels per unit of the splash pictures: half the interface's, so 400 pixels are 800 canvas units.</summary>
     public const float PixelsPerUnit = 50f;
 
-    /// <summary>The languages in the order of <see cref="GameArt.SplashPictures"/>: Arabic, English, Portuguese, Russian, Indonesian.</summary>
+    /// <summary>The languages in the order of <see cref="GameArt.SplashPair"/>: Arabic, English, Portuguese, Russian, Indonesian.</summary>
     public const int LanguageCount = 5;
 
     public const int CardSize = 400;
