@@ -41,6 +41,12 @@ public sealed class PaoMaDengText : Component
 
     private static string? _shapedDirham;
 
+    // The strip's tweens and pauses, made once and played again for every message.
+    private ValueTween<float>? _grow;
+    private ValueTween<float>? _shrink;
+    private ValueTween<float>? _cross;
+    private readonly Wait[] _gaps = [Wait.Seconds(4), Wait.Seconds(5), Wait.Seconds(6), Wait.Seconds(7), Wait.Seconds(8)];
+
     /// <summary>Activates the ticker if it is off (the host's entry by name); the text is not used.</summary>
     [HostCallback]
     public void AddMessage(string msg)
@@ -201,9 +207,15 @@ public sealed class PaoMaDengText : Component
     protected override void Awake()
     {
         ReadFile();
+        var strip = Transform;
+        _grow = Kept(World.Tweens.To(() => strip.LocalScale.Y, v => strip.LocalScale = strip.LocalScale with { Y = v }, 1f, 0.5f), strip);
+        _shrink = Kept(World.Tweens.To(() => strip.LocalScale.Y, v => strip.LocalScale = strip.LocalScale with { Y = v }, 0f, 0.5f), strip);
         if (pmdText is not null)
         {
             pos = pmdText.Transform.LocalPosition;
+            var text = pmdText.Transform;
+            _cross = Kept(World.Tweens.To(() => text.LocalPosition.X, v => text.LocalPosition = text.LocalPosition with { X = v }, -700f, CrossSeconds), text);
+            _cross.SetEase(Ease.Linear);
         }
     }
 
@@ -249,7 +261,7 @@ public sealed class PaoMaDengText : Component
     {
         while (true)
         {
-            yield return Wait.Seconds(World.Random.Range(4, 9));
+            yield return _gaps[World.Random.Range(4, 9) - 4];
             paomadeng = NextMessage();
             var language = AdManager.Instance?.language;
             var left = RunsLeft(language);
@@ -260,22 +272,35 @@ public sealed class PaoMaDengText : Component
 
             var text = pmdText.Transform;
             text.LocalPosition = new Vector3(left ? 700f : -700f, 0f, 0f);
-            yield return Wait.ForTween(Height(1f));
+            yield return Height(_grow!);
             pos = text.LocalPosition;
             pmdText.Value = paomadeng;
-            var move = text.LocalMoveXTo(left ? -700f : 700f, CrossSeconds).SetEase(Ease.Linear);
-            move.SetTarget(text);
-            yield return Wait.ForTween(move);
-            yield return Wait.ForTween(Height(0f));
+            yield return Cross(_cross!, left ? -700f : 700f);
+            yield return Height(_shrink!);
             text.LocalPosition = new Vector3(begin_X, pos.Y, pos.Z);
         }
     }
 
-    private Tween Height(float y)
+    // Makes a tween that waits, stopped, for its first play.
+    private static ValueTween<float> Kept(ValueTween<float> tween, object target)
     {
-        var t = Transform;
-        var tween = World.Tweens.To(() => t.LocalScale.Y, v => t.LocalScale = new Vector3(t.LocalScale.X, v, t.LocalScale.Z), y, 0.5f);
-        tween.SetTarget(t);
+        tween.SetTarget(target);
+        tween.Kill();
         return tween;
+    }
+
+    // The strip's height (its y scale) towards 1 or 0 in half a second.
+    private ValueTween<float> Height(ValueTween<float> tween)
+    {
+        // One cut short when the ticker was switched off is stopped already.
+        tween.Kill();
+        return World.Tweens.Restart(tween);
+    }
+
+    // The message's crossing: the text's local x, at an even speed, towards the side the language runs to.
+    private ValueTween<float> Cross(ValueTween<float> cross, float x)
+    {
+        cross.Kill();
+        return World.Tweens.Restart(cross, x, CrossSeconds);
     }
 }
