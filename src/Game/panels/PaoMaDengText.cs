@@ -40,6 +40,13 @@ public sealed class PaoMaDengText : Component
     public List<string> weiXinName = [];
 
     private static string? _shapedDirham;
+    private static string? _arabLead;
+    private static string? _arabMiddle;
+    private static string? _arabEnd;
+
+    // The coloured amount of the last message and what it was made of: the same for every message of a run,
+    // so it is composed once.
+    private (string Unit, string Amount, string ColorF, string ColorS, System.Globalization.NumberFormatInfo Numbers, string Marked)? _lastAmount;
 
     // The strip's tweens and pauses, made once and played again for every message.
     private ValueTween<float>? _grow;
@@ -86,11 +93,7 @@ public sealed class PaoMaDengText : Component
     public string GetArabNumber()
     {
         Span<char> digits = stackalloc char[4];
-        for (var i = 0; i < 4; i++)
-        {
-            digits[i] = (char)('0' + World.Random.Range(0, 9));
-        }
-
+        FillDigits(digits);
         return new string(digits);
     }
 
@@ -100,7 +103,7 @@ public sealed class PaoMaDengText : Component
         _shapedDirham ??= ArabicShaper.Fix(MoneyFormat.DirhamSign) ?? MoneyFormat.DirhamSign;
         if (unit is "AED" or MoneyFormat.DirhamSign || unit == _shapedDirham)
         {
-            return "+971***" + GetArabNumber();
+            return Phone("+971***");
         }
 
         string? prefix = unit switch
@@ -118,7 +121,7 @@ public sealed class PaoMaDengText : Component
         };
         if (prefix is not null)
         {
-            return prefix + GetArabNumber();
+            return Phone(prefix);
         }
 
         weixinName = GetWeiXinName();
@@ -136,7 +139,7 @@ public sealed class PaoMaDengText : Component
     public static string Message(string? language, string m, string unit, string amountMarked) => language switch
     {
         "Indonesian" => "Pengguna【" + m + "】berhasil diterima " + unit + amountMarked,
-        "Arab" => Shaped("حصل المستخدم الناجح") + "【" + m + "】" + Shaped("إماراتي بنجاح") + " " + unit + amountMarked + " " + Shaped("على"),
+        "Arab" => (_arabLead ??= Shaped("حصل المستخدم الناجح")) + "【" + m + "】" + (_arabMiddle ??= Shaped("إماراتي بنجاح")) + " " + unit + amountMarked + " " + (_arabEnd ??= Shaped("على")),
         "Japanese" => "ユーザー【" + m + "】\nが " + unit + amountMarked + " を受け取りました ",
         "Korean" => "사용자【" + m + "】\n성공적으로 " + unit + amountMarked + " 을 받았습니다.",
         "Hindi" => "उपयोगकर्ता【" + m + "】\nसफलतापूर्वक " + unit + amountMarked + " प्राप्त किया",
@@ -162,15 +165,41 @@ public sealed class PaoMaDengText : Component
         var index = World.Random.Range(0, 5);
         var amounts = unit == "Rp" ? rewardNums_Rp : rewardNums_Aed;
         var amount = index < amounts.Length ? amounts[index] : "";
+        return Message(m?.language, user, "", MarkedAmount(unit, amount));
+    }
 
-        // The amount in the balance's notation ("10.000" in Indonesian), the unit joined to it as the
-        // balance joins it, outside the amount's colour.
-        if (MoneyFormat.TryReadMoney(amount, "", out var value))
+    // The amount in the balance's notation ("10.000" in Indonesian), the unit joined to it as the balance joins
+    // it, outside the amount's colour.
+    private string MarkedAmount(string unit, string amount)
+    {
+        var numbers = AdUtility.LanguageNumbers;
+        if (_lastAmount is { } last && last.Unit == unit && last.Amount == amount && last.ColorF == ColorF
+            && last.ColorS == ColorS && ReferenceEquals(last.Numbers, numbers))
         {
-            amount = AdUtility.AmountText(value);
+            return last.Marked;
         }
 
-        return Message(m?.language, user, "", MoneyFormat.Join(unit, ColorF + amount + ColorS));
+        var shown = MoneyFormat.TryReadMoney(amount, "", out var value) ? AdUtility.AmountText(value) : amount;
+        var marked = MoneyFormat.Join(unit, ColorF + shown + ColorS);
+        _lastAmount = (unit, amount, ColorF, ColorS, numbers, marked);
+        return marked;
+    }
+
+    // A phone prefix and four random digits, in one string.
+    private string Phone(string prefix)
+    {
+        Span<char> digits = stackalloc char[4];
+        FillDigits(digits);
+        return string.Concat(prefix, digits);
+    }
+
+    // Random digits, each 0–8.
+    private void FillDigits(Span<char> digits)
+    {
+        for (var i = 0; i < digits.Length; i++)
+        {
+            digits[i] = (char)('0' + World.Random.Range(0, 9));
+        }
     }
 
     /// <summary>The longest identifier a ticker line shows.</summary>
