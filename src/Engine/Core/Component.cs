@@ -82,7 +82,15 @@ public abstract class Component
     /// like any other, and its bookkeeping is used again for later routines, so starting one allocates nothing.
     /// </summary>
     /// <param name="routine">The routine's body.</param>
-    public void RunRoutine(IEnumerator routine) => World.Routines.Run(this, routine);
+    public void RunRoutine(IEnumerator routine) => World.Routines.Run(this, null, routine);
+
+    /// <summary>
+    /// Starts a named routine without a handle, which <see cref="StopRoutine(string)"/> can stop by that name; like
+    /// <see cref="RunRoutine(IEnumerator)"/>, starting one allocates nothing.
+    /// </summary>
+    /// <param name="name">The routine's name.</param>
+    /// <param name="routine">The routine's body.</param>
+    public void RunRoutine(string name, IEnumerator routine) => World.Routines.Run(this, name, routine);
 
     /// <summary>Starts a named routine, which <see cref="StopRoutine(string)"/> can stop by that name.</summary>
     /// <param name="name">The routine's name.</param>

@@ -26,7 +26,7 @@ public sealed class Routine
     public string? Name { get; private set; }
 
     /// <summary>
-    /// Started without a handle (<see cref="Component.RunRoutine"/>): nobody holds this object, so the
+    /// Started without a handle (<see cref="Component.RunRoutine(System.Collections.IEnumerator)"/>): nobody holds this object, so the
     /// scheduler takes it again for a later routine once this one has ended.
     /// </summary>
     internal bool IsReusable { get; }
@@ -40,6 +40,9 @@ public sealed class Routine
     internal double ResumeAt { get; set; }
 
     internal long WaitFrame { get; set; }
+
+    // Which play of the tween waited for was under way when the wait began.
+    internal int WaitPlays { get; set; }
 
     /// <summary>The innermost running body; null once the routine has ended.</summary>
     internal IEnumerator? Top => _top;
@@ -63,10 +66,10 @@ public sealed class Routine
     }
 
     /// <summary>Makes an ended reusable routine a new one running <paramref name="body"/>.</summary>
-    internal void Renew(Component owner, IEnumerator body)
+    internal void Renew(Component owner, string? name, IEnumerator body)
     {
         Owner = owner;
-        Name = null;
+        Name = name;
         _top = body;
         _below?.Clear();
         Current = null;

@@ -29,18 +29,18 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>Starts a routine whose handle nobody keeps, on a spare routine object when one is free.</summary>
-    internal void Run(Component owner, IEnumerator body)
+    internal void Run(Component owner, string? name, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
         Routine routine;
         if (_spare.TryPop(out var spare))
         {
-            spare.Renew(owner, body);
+            spare.Renew(owner, name, body);
             routine = spare;
         }
         else
         {
-            routine = new Routine(owner, null, body, reusable: true);
+            routine = new Routine(owner, name, body, reusable: true);
         }
 
         if (!Begin(routine))
@@ -142,11 +142,15 @@ public sealed class RoutineScheduler
         Wait.SecondsWait => _world.Time.Time >= r.ResumeAt - 1e-6,
         Wait.RoutineWait w => !w.Routine.IsRunning,
         Routine other => !other.IsRunning,
-        Tween tween => !tween.IsActive,
+        Tween tween => HasStopped(tween, r),
         Wait.ConditionWait c => c.IsSatisfied,
-        Wait.TweenWait t => !t.Tween.IsActive,
+        Wait.TweenWait t => HasStopped(t.Tween, r),
         _ => true,
     };
+
+    // The play the routine waited for has ended even when its tween was restarted since: a waiter never sleeps
+    // on through a later play.
+    private static bool HasStopped(Tween tween, Routine r) => !tween.IsActive || tween.Plays != r.WaitPlays;
 
     private void Advance(Routine r)
     {
@@ -224,6 +228,10 @@ public sealed class RoutineScheduler
         if (wait is Wait.SecondsWait s)
         {
             r.ResumeAt = _world.Time.Time + s.Duration;
+        }
+        else if ((wait as Tween ?? (wait as Wait.TweenWait)?.Tween) is { } tween)
+        {
+            r.WaitPlays = tween.Plays;
         }
     }
 }

@@ -48,6 +48,13 @@ public abstract class Tween
 
     internal bool IsNested { get; set; }
 
+    // How often the tween was restarted: tells a wait begun on an earlier play that that play is over.
+    internal int Plays { get; private set; }
+
+    // Restarted by an action during the runner's step while still in its list: its first step is in the next
+    // frame, as a tween made then would take it.
+    internal bool RestartedInStep { get; set; }
+
     // In the runner's lists (from its creation or restart until the step after it stopped playing).
     internal bool Listed { get; set; }
 
@@ -189,6 +196,7 @@ public abstract class Tween
     /// </summary>
     internal virtual void Replay()
     {
+        Plays++;
         _elapsed = 0f;
         _delayLeft = _delay;
         _started = false;
@@ -197,6 +205,10 @@ public abstract class Tween
         IsComplete = false;
         IsActive = true;
     }
+
+    /// <summary>Sets a new length for the plays that follow; only while stopped, before a restart.</summary>
+    /// <param name="duration">Seconds for one loop.</param>
+    internal void SetDuration(float duration) => Duration = Math.Max(0f, duration);
 
     /// <summary>Applies a linear progress of the current loop through the easing curve.</summary>
     /// <param name="linear">Linear progress, 0–1.</param>

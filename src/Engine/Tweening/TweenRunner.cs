@@ -14,6 +14,7 @@ public sealed class TweenRunner
     private readonly List<Tween> _tweens = [];
     private readonly List<Tween> _added = [];
     private readonly World _world;
+    private bool _stepping;
 
     internal TweenRunner(World world) => _world = world;
 
@@ -96,8 +97,39 @@ public sealed class TweenRunner
         }
 
         tween.Replay();
-        // One stopped during this frame is still listed, and plays on from its place in the list.
-        return tween.Listed ? tween : Add(tween);
+        if (!tween.Listed)
+        {
+            return Add(tween);
+        }
+
+        // One stopped during this frame is still listed, and plays on from its place in the list; restarted by an
+        // action of this step, it waits for the next frame as a new one would.
+        tween.RestartedInStep = _stepping;
+        return tween;
+    }
+
+    /// <summary>
+    /// Plays a value tween of this runner again as <see cref="Restart{T}(T)"/> does, towards another end and for
+    /// another length: the same tween serves a change that differs from play to play, and allocates nothing.
+    /// </summary>
+    /// <param name="tween">The tween; not one that still plays, nor one nested in a sequence.</param>
+    /// <param name="end">The end value (an offset from the start for a relative tween).</param>
+    /// <param name="duration">Seconds for one loop.</param>
+    /// <typeparam name="T">The value type.</typeparam>
+    /// <returns>The tween.</returns>
+    /// <exception cref="InvalidOperationException">The tween still plays or is part of a sequence.</exception>
+    public ValueTween<T> Restart<T>(ValueTween<T> tween, T end, float duration)
+        where T : struct
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween.IsActive || tween.IsNested)
+        {
+            throw new InvalidOperationException("Only a tween that has stopped playing on its own can be restarted.");
+        }
+
+        tween.SetEnd(end);
+        tween.SetDuration(duration);
+        return Restart(tween);
     }
 
     /// <summary>Kills every tween linked to a target.</summary>
@@ -153,11 +185,12 @@ public sealed class TweenRunner
         }
 
         // Tweens made by completion actions land in _added and step from the next frame.
+        _stepping = true;
         var count = _tweens.Count;
         for (var i = 0; i < count; i++)
         {
             var t = _tweens[i];
-            if (t.IsNested || !t.IsActive)
+            if (t.IsNested || !t.IsActive || t.RestartedInStep)
             {
                 continue;
             }
@@ -180,10 +213,12 @@ public sealed class TweenRunner
             }
         }
 
+        _stepping = false;
         var kept = 0;
         for (var i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
+            t.RestartedInStep = false;
             if (t.IsActive && !t.IsNested)
             {
                 _tweens[kept++] = t;

@@ -10,7 +10,7 @@ public sealed class ValueTween<T> : Tween
     private readonly Func<T, T, float, T> _lerp;
     private readonly Func<T, T, T> _add;
     private readonly Func<T, T, T> _subtract;
-    private readonly T _endArgument;
+    private T _endArgument;
     private T _from;
     private T _to;
 
@@ -37,6 +37,9 @@ public sealed class ValueTween<T> : Tween
 
     /// <summary>The end value (absolute).</summary>
     public T To => _to;
+
+    // A new end for the plays that follow (absolute, or an offset for a relative tween); only while stopped.
+    internal void SetEnd(T end) => _endArgument = end;
 
     /// <inheritdoc/>
     protected override void OnStart()

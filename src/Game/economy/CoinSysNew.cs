@@ -111,6 +111,13 @@ public sealed class CoinSysNew : Component
     private Func<Vector3>? _getScale;
     private Action<Vector3>? _setScale;
 
+    // The bar's tweens and its pause, made once and played again every cycle.
+    private ValueTween<Vector3>? _open;
+    private ValueTween<Vector3>? _fold;
+    private ValueTween<Vector3>? _close;
+    private ValueTween<float>? _scroll;
+    private Delay? _repeat;
+
     /// <summary>Whether the last progress the host sent has reached the withdrawal target (its ratio is 1 or more).</summary>
     public bool CanWithdraw { get; private set; }
 
@@ -276,7 +283,7 @@ public sealed class CoinSysNew : Component
         paoMaDeng.Transform.LocalScale = new Vector3(1f, 0f, 1f);
         paoMaDeng.SetActive(true);
         pmdTxt.Transform.LocalPosition = new Vector3(StartX, 1010f, 0f);
-        t = World.Tweens.To(_getScale!, _setScale!, Vector3.One, BarFoldSeconds).OnComplete(_onOpened);
+        t = Play(_open!);
     }
 
     /// <summary>Folds the bar away for good (until the next announcement).</summary>
@@ -285,7 +292,7 @@ public sealed class CoinSysNew : Component
         t?.Kill();
         if (paoMaDeng is not null)
         {
-            t = World.Tweens.To(_getScale!, _setScale!, new Vector3(1f, 0f, 1f), BarFoldSeconds).OnComplete(_onClosed);
+            t = Play(_close!);
         }
 
         StopRoutine(RepeatRoutine);
@@ -313,15 +320,25 @@ public sealed class CoinSysNew : Component
         pmdcloseBtn = Find<Button>(root, "Coin/PMD/CloseBtn");
         _logoTargets = [littleLogo, bigLogo];
 
-        // The bar's steps, made once, so a repeating cycle allocates only its tweens.
+        // The bar's steps, made once, so a repeating cycle allocates nothing.
         _getScale = () => paoMaDeng!.Transform.LocalScale;
         _setScale = v => paoMaDeng!.Transform.LocalScale = v;
         _getX = () => pmdTxt!.Transform.LocalPosition.X;
         _setX = x => pmdTxt!.Transform.LocalPosition = new Vector3(x, 0f, 0f);
         _onOpened = Scroll;
-        _onScrolled = () => t = World.Tweens.To(_getScale, _setScale, new Vector3(1f, 0f, 1f), BarFoldSeconds).OnComplete(_onFolded);
-        _onFolded = () => StartRoutine(RepeatRoutine, RepeatLater());
+        _onScrolled = () => t = Play(_fold!);
+        _repeat = new Delay(BarRepeatSeconds, () => ShowPMD(""));
+        _onFolded = () =>
+        {
+            StopRoutine(RepeatRoutine);
+            RunRoutine(RepeatRoutine, _repeat.Rearm());
+        };
         _onClosed = () => paoMaDeng?.SetActive(false);
+        _open = Kept(World.Tweens.To(_getScale, _setScale, Vector3.One, BarFoldSeconds), _onOpened);
+        _fold = Kept(World.Tweens.To(_getScale, _setScale, new Vector3(1f, 0f, 1f), BarFoldSeconds), _onFolded);
+        _close = Kept(World.Tweens.To(_getScale, _setScale, new Vector3(1f, 0f, 1f), BarFoldSeconds), _onClosed);
+        _scroll = Kept(World.Tweens.To(_getX, _setX, 0f, 1f), _onScrolled);
+        _scroll.SetEase(Ease.Linear);
 
         paoMaDeng?.SetActive(false);
         if (paoMaDeng is not null)
@@ -446,13 +463,25 @@ public sealed class CoinSysNew : Component
         var start = StartX;
         pmdTxt.Transform.LocalPosition = new Vector3(start, 0f, 0f);
         var seconds = pmdTxt.RectTransform.Size.X / ScrollSpeed;
-        t = World.Tweens.To(_getX!, _setX!, -start, seconds).SetEase(Ease.Linear).OnComplete(_onScrolled);
+        _scroll!.Kill();
+        t = World.Tweens.Restart(_scroll, -start, seconds);
     }
 
-    private IEnumerator RepeatLater()
+    // Makes one of the bar's tweens, stopped until its first play.
+    private static ValueTween<T> Kept<T>(ValueTween<T> tween, Action? done)
+        where T : struct
     {
-        yield return Wait.Seconds(BarRepeatSeconds);
-        ShowPMD("");
+        tween.OnComplete(done);
+        tween.Kill();
+        return tween;
+    }
+
+    // Plays one of the bar's tweens from the bar's current value; one still playing is stopped first, so a step
+    // called again starts over instead of running twice.
+    private ValueTween<Vector3> Play(ValueTween<Vector3> tween)
+    {
+        tween.Kill();
+        return World.Tweens.Restart(tween);
     }
 
     // The text's box is as wide as the line, so it scrolls in and out of the mask completely.

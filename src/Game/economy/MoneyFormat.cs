@@ -40,7 +40,7 @@ public static class MoneyFormat
     /// <param name="hostUnit">The host's answer.</param>
     /// <returns>The unit to write in front of amounts.</returns>
     public static string Unit(string? hostUnit) =>
-        hostUnit == DirhamSign ? ArabicShaper.Fix(hostUnit) : Engine.Platform.HostText.Cut(hostUnit ?? "", MaxUnitLength);
+        hostUnit == DirhamSign ? ShapedDirham : Engine.Platform.HostText.Cut(hostUnit ?? "", MaxUnitLength);
 
     /// <summary>
     /// The unit U with a fallback: the host's answer as <see cref="Unit(string?)"/> gives it, or, when

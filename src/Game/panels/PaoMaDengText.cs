@@ -43,6 +43,19 @@ public sealed class PaoMaDengText : Component
     public List<string> weiXinName = [];
 
     private static string? _shapedDirham;
+    private static string? _arabLead;
+    private static string? _arabMiddle;
+    private static string? _arabEnd;
+
+    // The coloured amount of the last message and what it was made of: the same for every message of a run,
+    // so it is composed once.
+    private (string Unit, string Amount, string ColorF, string ColorS, System.Globalization.NumberFormatInfo Numbers, string Marked)? _lastAmount;
+
+    // The strip's tweens and pauses, made once and played again for every message.
+    private ValueTween<float>? _grow;
+    private ValueTween<float>? _shrink;
+    private ValueTween<float>? _cross;
+    private readonly Wait[] _gaps = [Wait.Seconds(4), Wait.Seconds(5), Wait.Seconds(6), Wait.Seconds(7), Wait.Seconds(8)];
 
     /// <summary>Activates the ticker if it is off (the host's entry by name); the text is not used.</summary>
     [HostCallback]
@@ -83,11 +96,7 @@ public sealed class PaoMaDengText : Component
     public string GetArabNumber()
     {
         Span<char> digits = stackalloc char[4];
-        for (var i = 0; i < 4; i++)
-        {
-            digits[i] = (char)('0' + World.Random.Range(0, 9));
-        }
-
+        FillDigits(digits);
         return new string(digits);
     }
 
@@ -97,7 +106,7 @@ public sealed class PaoMaDengText : Component
         _shapedDirham ??= ArabicShaper.Fix(MoneyFormat.DirhamSign) ?? MoneyFormat.DirhamSign;
         if (unit is "AED" or MoneyFormat.DirhamSign || unit == _shapedDirham)
         {
-            return "+971***" + GetArabNumber();
+            return Phone("+971***");
         }
 
         string? prefix = unit switch
@@ -115,7 +124,7 @@ public sealed class PaoMaDengText : Component
         };
         if (prefix is not null)
         {
-            return prefix + GetArabNumber();
+            return Phone(prefix);
         }
 
         weixinName = GetWeiXinName();
@@ -133,7 +142,7 @@ public sealed class PaoMaDengText : Component
     public static string Message(string? language, string m, string unit, string amountMarked) => language switch
     {
         "Indonesian" => "Pengguna【" + m + "】berhasil diterima " + unit + amountMarked,
-        "Arab" => Shaped("حصل المستخدم الناجح") + "【" + m + "】" + Shaped("إماراتي بنجاح") + " " + unit + amountMarked + " " + Shaped("على"),
+        "Arab" => (_arabLead ??= Shaped("حصل المستخدم الناجح")) + "【" + m + "】" + (_arabMiddle ??= Shaped("إماراتي بنجاح")) + " " + unit + amountMarked + " " + (_arabEnd ??= Shaped("على")),
         "Japanese" => "ユーザー【" + m + "】\nが " + unit + amountMarked + " を受け取りました ",
         "Korean" => "사용자【" + m + "】\n성공적으로 " + unit + amountMarked + " 을 받았습니다.",
         "Hindi" => "उपयोगकर्ता【" + m + "】\nसफलतापूर्वक " + unit + amountMarked + " प्राप्त किया",
@@ -159,15 +168,41 @@ public sealed class PaoMaDengText : Component
         var index = World.Random.Range(0, 5);
         var amounts = unit == "Rp" ? rewardNums_Rp : rewardNums_Aed;
         var amount = index < amounts.Length ? amounts[index] : "";
+        return Message(m?.language, user, "", MarkedAmount(unit, amount));
+    }
 
-        // The amount in the balance's notation ("10.000" in Indonesian), the unit joined to it as the
-        // balance joins it, outside the amount's colour.
-        if (MoneyFormat.TryReadMoney(amount, "", out var value))
+    // The amount in the balance's notation ("10.000" in Indonesian), the unit joined to it as the balance joins
+    // it, outside the amount's colour.
+    private string MarkedAmount(string unit, string amount)
+    {
+        var numbers = AdUtility.LanguageNumbers;
+        if (_lastAmount is { } last && last.Unit == unit && last.Amount == amount && last.ColorF == ColorF
+            && last.ColorS == ColorS && ReferenceEquals(last.Numbers, numbers))
         {
-            amount = AdUtility.AmountText(value);
+            return last.Marked;
         }
 
-        return Message(m?.language, user, "", MoneyFormat.Join(unit, ColorF + amount + ColorS));
+        var shown = MoneyFormat.TryReadMoney(amount, "", out var value) ? AdUtility.AmountText(value) : amount;
+        var marked = MoneyFormat.Join(unit, ColorF + shown + ColorS);
+        _lastAmount = (unit, amount, ColorF, ColorS, numbers, marked);
+        return marked;
+    }
+
+    // A phone prefix and four random digits, in one string.
+    private string Phone(string prefix)
+    {
+        Span<char> digits = stackalloc char[4];
+        FillDigits(digits);
+        return string.Concat(prefix, digits);
+    }
+
+    // Random digits, each 0–8.
+    private void FillDigits(Span<char> digits)
+    {
+        for (var i = 0; i < digits.Length; i++)
+        {
+            digits[i] = (char)('0' + World.Random.Range(0, 9));
+        }
     }
 
     /// <summary>The longest identifier a ticker line shows.</summary>
@@ -204,9 +239,15 @@ public sealed class PaoMaDengText : Component
     protected override void Awake()
     {
         ReadFile();
+        var strip = Transform;
+        _grow = Kept(World.Tweens.To(() => strip.LocalScale.Y, v => strip.LocalScale = strip.LocalScale with { Y = v }, 1f, 0.5f), strip);
+        _shrink = Kept(World.Tweens.To(() => strip.LocalScale.Y, v => strip.LocalScale = strip.LocalScale with { Y = v }, 0f, 0.5f), strip);
         if (pmdText is not null)
         {
             pos = pmdText.Transform.LocalPosition;
+            var text = pmdText.Transform;
+            _cross = Kept(World.Tweens.To(() => text.LocalPosition.X, v => text.LocalPosition = text.LocalPosition with { X = v }, -700f, CrossSeconds), text);
+            _cross.SetEase(Ease.Linear);
         }
     }
 
@@ -252,7 +293,7 @@ public sealed class PaoMaDengText : Component
     {
         while (true)
         {
-            yield return Wait.Seconds(World.Random.Range(4, 9));
+            yield return _gaps[World.Random.Range(4, 9) - 4];
             paomadeng = NextMessage();
             var language = AdManager.Instance?.language;
             var left = RunsLeft(language);
@@ -263,22 +304,35 @@ public sealed class PaoMaDengText : Component
 
             var text = pmdText.Transform;
             text.LocalPosition = new Vector3(left ? 700f : -700f, 0f, 0f);
-            yield return Wait.ForTween(Height(1f));
+            yield return Height(_grow!);
             pos = text.LocalPosition;
             pmdText.Value = paomadeng;
-            var move = text.LocalMoveXTo(left ? -700f : 700f, CrossSeconds).SetEase(Ease.Linear);
-            move.SetTarget(text);
-            yield return Wait.ForTween(move);
-            yield return Wait.ForTween(Height(0f));
+            yield return Cross(_cross!, left ? -700f : 700f);
+            yield return Height(_shrink!);
             text.LocalPosition = new Vector3(begin_X, pos.Y, pos.Z);
         }
     }
 
-    private Tween Height(float y)
+    // Makes a tween that waits, stopped, for its first play.
+    private static ValueTween<float> Kept(ValueTween<float> tween, object target)
     {
-        var t = Transform;
-        var tween = World.Tweens.To(() => t.LocalScale.Y, v => t.LocalScale = new Vector3(t.LocalScale.X, v, t.LocalScale.Z), y, 0.5f);
-        tween.SetTarget(t);
+        tween.SetTarget(target);
+        tween.Kill();
         return tween;
+    }
+
+    // The strip's height (its y scale) towards 1 or 0 in half a second.
+    private ValueTween<float> Height(ValueTween<float> tween)
+    {
+        // One cut short when the ticker was switched off is stopped already.
+        tween.Kill();
+        return World.Tweens.Restart(tween);
+    }
+
+    // The message's crossing: the text's local x, at an even speed, towards the side the language runs to.
+    private ValueTween<float> Cross(ValueTween<float> cross, float x)
+    {
+        cross.Kill();
+        return World.Tweens.Restart(cross, x, CrossSeconds);
     }
 }
