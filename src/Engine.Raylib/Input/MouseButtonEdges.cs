@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Engine.Platform;
+using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
@@ -13,14 +15,16 @@ namespace Engine.Raylib;
 /// reports each edge to a callback, but raylib does not export it; its symbol table does list it. The
 /// hook finds the window library's functions there, installs a callback that records each edge and
 /// then calls raylib's own, and checks that what it replaced is raylib's callback (else it puts that
-/// back and stays off). When anything is missing (another system, a stripped library) it stays off and
+/// back and stays off). Each edge keeps where the mouse was when it came: the window library hands motion and buttons
+/// over in the order they happened, so the position raylib holds inside the callback is the edge's own, where a
+/// press followed by a quick move within one frame would otherwise be taken at the end of the move. When anything is missing (another system, a stripped library) it stays off and
 /// the back end polls the button as before. The native callback cannot carry a target, so the edges
 /// live in one static queue: there is one window.
 /// </remarks>
 internal static unsafe class MouseButtonEdges
 {
     private const int Capacity = 32;
-    private static readonly (int Button, bool Down)[] s_queue = new (int, bool)[Capacity];
+    private static readonly (int Button, bool Down, Vector2 At)[] s_queue = new (int, bool, Vector2)[Capacity];
     private static int s_head;
     private static int s_count;
     private static delegate* unmanaged<nint, int, int, int, void> s_previous;
@@ -85,17 +89,19 @@ internal static unsafe class MouseButtonEdges
     /// <summary>The oldest edge not yet taken.</summary>
     /// <param name="button">The button (0 is the left one).</param>
     /// <param name="down">Whether it went down.</param>
+    /// <param name="at">Where the mouse was when it came, in window pixels as raylib gives them.</param>
     /// <returns>Whether there was one.</returns>
-    public static bool TryTake(out int button, out bool down)
+    public static bool TryTake(out int button, out bool down, out Vector2 at)
     {
         if (s_count == 0)
         {
             button = 0;
             down = false;
+            at = default;
             return false;
         }
 
-        (button, down) = s_queue[s_head];
+        (button, down, at) = s_queue[s_head];
         s_head = (s_head + 1) % Capacity;
         s_count--;
         return true;
@@ -164,7 +170,7 @@ internal static unsafe class MouseButtonEdges
                 s_count--;
             }
 
-            s_queue[(s_head + s_count) % Capacity] = (button, action == 1);
+            s_queue[(s_head + s_count) % Capacity] = (button, action == 1, RL.GetMousePosition());
             s_count++;
         }
 

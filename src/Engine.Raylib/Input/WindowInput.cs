@@ -68,33 +68,48 @@ internal sealed class WindowInput
         }
 
         var input = world.Input;
-        var mouse = RL.GetMousePosition();
-        var x = (mouse.X - dest.X) / dest.Width * w;
-        var y = h - ((mouse.Y - dest.Y) / dest.Height * h);
-        var pointer = new Vector2(x, y);
+        var pointer = ToViewport(RL.GetMousePosition(), dest, w, h);
+        if (MouseButtonEdges.Installed)
+        {
+            var edges = false;
+            var edgeAt = pointer;
+            while (MouseButtonEdges.TryTake(out var button, out var down, out var at))
+            {
+                if (button == 0)
+                {
+                    edgeAt = ToViewport(at, dest, w, h);
+                    Edge(input, edgeAt, down);
+                    edges = true;
+                }
+            }
+
+            if (edges)
+            {
+                // This frame the pointer stands where its last edge came; where it went after shows in the next
+                // frame. So a press followed by a quick move within one frame presses what lay under it.
+                _lastPointer = edgeAt;
+                _keys.Sample(input);
+                return;
+            }
+        }
+
         if (pointer != _lastPointer)
         {
             input.MovePointer(pointer);
             _lastPointer = pointer;
         }
 
-        if (MouseButtonEdges.Installed)
-        {
-            while (MouseButtonEdges.TryTake(out var button, out var down))
-            {
-                if (button == 0)
-                {
-                    Edge(input, pointer, down);
-                }
-            }
-        }
-        else if (RL.IsMouseButtonDown(MouseButton.Left) is var held && held != _lastHeld)
+        if (!MouseButtonEdges.Installed && RL.IsMouseButtonDown(MouseButton.Left) is var held && held != _lastHeld)
         {
             Edge(input, pointer, held);
         }
 
         _keys.Sample(input);
     }
+
+    // Window pixels (y down) to viewport pixels (origin bottom left).
+    private static Vector2 ToViewport(Vector2 mouse, Rectangle dest, int w, int h) =>
+        new((mouse.X - dest.X) / dest.Width * w, h - ((mouse.Y - dest.Y) / dest.Height * h));
 
     private void Edge(InputState input, Vector2 pointer, bool down)
     {
