@@ -7,7 +7,7 @@ using Game.Hosting;
 using Game.Panels;
 using Host.Desktop;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests.Panels;
 
 /// <summary>The splash: its bar, the sign-in callback, and the game scene it loads.</summary>
 public sealed class SplashTests : IDisposable
