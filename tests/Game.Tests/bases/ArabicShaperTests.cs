@@ -1,6 +1,6 @@
 using Game.Bases;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests.Bases;
 
 /// <summary>The game's shaper call on every Arabic literal the game shows.</summary>
 public class ArabicShaperTests

@@ -3,7 +3,7 @@ using Engine.Audio;
 using Engine.Platform;
 using Game.Bases;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests.Bases;
 
 /// <summary>The music, the one-shot effects and the stored sound switch.</summary>
 public sealed class AudioTests : IDisposable

@@ -2,7 +2,7 @@ using Game.Bases;
 using Game.Economy;
 using Game.Panels;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests.Bases;
 
 /// <summary>A count and its noun as each language writes it, and the texts built from them.</summary>
 public sealed class CountWordsTests

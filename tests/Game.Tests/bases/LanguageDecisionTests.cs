@@ -1,7 +1,7 @@
 using System.Globalization;
 using Game.Bases;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests.Bases;
 
 /// <summary>The start-up language decision and the desktop's language codes.</summary>
 public class LanguageDecisionTests

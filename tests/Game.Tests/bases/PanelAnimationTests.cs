@@ -6,7 +6,7 @@ using Engine.UI;
 using Game.Bases;
 using Game.Hosting;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests.Bases;
 
 /// <summary>The panel pop-in/pop-out and the spinner.</summary>
 public sealed class PanelAnimationTests : IDisposable

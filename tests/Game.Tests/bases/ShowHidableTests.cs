@@ -3,7 +3,7 @@ using Engine.Animation;
 using Engine.Platform;
 using Game.Bases;
 
-namespace Game.Tests.Play;
+namespace Game.Tests.Bases;
 
 /// <summary>The panel base: show states, the object's on/off moments, animations and callbacks.</summary>
 public sealed class ShowHidableTests : IDisposable

@@ -5,7 +5,7 @@ using Game.Bases;
 using Game.Hosting;
 using Host.Desktop;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests.host;
 
 public sealed class GetLanguageTests : IDisposable
 {

@@ -5,7 +5,7 @@ using Game.Content;
 using Game.Panels;
 using Host.Desktop;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests.Panels;
 
 /// <summary>The settings' page buttons where no browser can be started: the page's address instead of nothing.</summary>
 public sealed class PageNoteTests

@@ -9,7 +9,7 @@ using Game.Panels;
 using Game.Play;
 using Host.Desktop;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests.Panels;
 
 /// <summary>The settings panel in the English game scene, reached as a player reaches it: menu, gear, close.</summary>
 public sealed class SettingPanelTests : IDisposable

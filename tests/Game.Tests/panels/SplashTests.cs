@@ -9,7 +9,7 @@ using Game.Panels;
 using Game.Tests.Procedural;
 using Host.Desktop;
 
-namespace Game.Tests.Shell;
+namespace Game.Tests.Panels;
 
 /// <summary>The splash: its bar, the sign-in callback, and the game scene it loads.</summary>
 public sealed class SplashTests : IDisposable, IClassFixture<ArtFixture>

@@ -2,7 +2,7 @@ using Engine.Platform;
 using Game.Play;
 using Game.Simulation;
 
-namespace Game.Tests.Play;
+namespace Game.Tests.Simulation;
 
 /// <summary>Whole games played through the pointer by the simulation's bot.</summary>
 public sealed class WholeGameTests
