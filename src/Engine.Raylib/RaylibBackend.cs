@@ -225,7 +225,7 @@ public sealed class RaylibBackend : IDisposable
             }
 
             // Presented: a frame that changed nothing is not shown, the window keeps showing the last one.
-            var last = _options.Frames > 0 && clock.Frames + 1 >= _options.Frames;
+            var last = _options.Frames > 0 && clock.Frames + 1 >= _options.Frames && !WindowShotWaits(clock.Frames);
             var needsWhole = _viewport.TakeShowWhole() || resized || WindowExposures.Take() || (last && _options.WindowScreenshotPath is not null);
             if (_idle!.Show(_viewport.Changed, needsWhole, out var whole))
             {
@@ -350,6 +350,12 @@ public sealed class RaylibBackend : IDisposable
         var dh = h * scale;
         return new Rectangle((windowWidth - dw) / 2f, (windowHeight - dh) / 2f, dw, dh);
     }
+
+    // A window shot waits (a few frames at most) while the window is still taking a new size: in the frame it is made
+    // smaller, fitted to its monitor at start, its picture is not yet at that size.
+    private bool WindowShotWaits(int frames) =>
+        _options.WindowScreenshotPath is not null && frames < _options.Frames + SettleFrames
+        && (RL.GetRenderWidth() != RL.GetScreenWidth() || RL.GetRenderHeight() != RL.GetScreenHeight());
 
     private static Rectangle Letterbox(int w, int h) => Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight(), w, h);
 }

@@ -55,7 +55,10 @@ internal sealed class Screenshots
 
     /// <summary>Saves the whole window, bars included, as PNG; 0 when saved, 1 when not (said in the log).</summary>
     /// <param name="path">The file.</param>
-    public int SaveWindow(string path) => Export(path, 0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+    public int SaveWindow(string path) =>
+        // In the frame a window is made smaller (fitted to its monitor at start) raylib still gives the old render
+        // size until its next poll; reading rows the window no longer has crashes the driver.
+        Export(path, 0, 0, Math.Min(RL.GetRenderWidth(), RL.GetScreenWidth()), Math.Min(RL.GetRenderHeight(), RL.GetScreenHeight()));
 
     // The folder is the caller's to provide: a path that cannot be written is said plainly, never created. The image
     // goes to the file a band of rows at a time, read straight from the framebuffer: a screenshot of a tall window
