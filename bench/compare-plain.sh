@@ -100,19 +100,19 @@ for size in ${SIZES:-540x960 1080x2400}; do
   done
 done
 
-# Goal 5: the README's run command (published ReadyToRun, the default size) against the bare program's first frame.
+# Goal 5: the README's run command (published natively compiled, the default size) against the bare program's first frame.
 echo
-dotnet publish src/BlockPuzzle -c Release --ucr --self-contained false -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o "$work/pub" -v q -nologo >/dev/null
+dotnet publish src/BlockPuzzle -c Release -r linux-x64 -p:PublishAot=true --artifacts-path "$work/artifacts" -o "$work/pub" -v q -nologo >/dev/null
 rm -f "$work"/*.first
 for _ in $(seq "$pairs"); do
   rm -rf "$work/data"
-  xvfb-run -a -s "$screen" "$work/pub/BlockPuzzle" --data "$work/data" --reset --silent --seed 1 --screenshot "$work/shot.png" --frames 30 >"$work/r2r.log" 2>&1 || true
-  field "$work/r2r.log" 's/.*First frame drawn \([0-9]*\) ms after start.*/\1/p' >>"$work/r2r.first"
+  xvfb-run -a -s "$screen" "$work/pub/BlockPuzzle" --data "$work/data" --reset --silent --seed 1 --screenshot "$work/shot.png" --frames 30 >"$work/pub.log" 2>&1 || true
+  field "$work/pub.log" 's/.*First frame drawn \([0-9]*\) ms after start.*/\1/p' >>"$work/pub.first"
   xvfb-run -a -s "$screen" "$bare" --plain --frames 30 >"$work/bare.log" 2>&1 || true
   field "$work/bare.log" 's/.*First frame drawn \([0-9]*\) ms after start.*/\1/p' >>"$work/bare.first"
 done
-echo "goal 5, first frame of the README's run command (ReadyToRun), 540x960: game $(m r2r first) [$(range <"$work/r2r.first")] ms," \
-  "bare $(m bare first) [$(range <"$work/bare.first")] ms: $(ratio "$(m r2r first)" "$(m bare first)")"
+echo "goal 5, first frame of the README's run command (natively compiled), 540x960: game $(m pub first) [$(range <"$work/pub.first")] ms," \
+  "bare $(m bare first) [$(range <"$work/bare.first")] ms: $(ratio "$(m pub first)" "$(m bare first)")"
 
 # Click to answer: the menu button clicked (XTEST, bench/scripts/click.py) on the idle screen and on the plain one (the tutorial hand
 # moving); the game logs when the first frame after each press was shown.

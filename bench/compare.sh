@@ -75,10 +75,10 @@ for size in 540x960 1080x2400; do
   done
 done
 
-# The README's run command: the game published ReadyToRun, against the bare program, at the smaller size (the
+# The README's run command: the game published natively compiled, against the bare program, at the smaller size (the
 # game's default, so not named: a command line that names a size opens the window only once it is read).
 echo
-dotnet publish src/BlockPuzzle -c Release --ucr --self-contained false -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o "$work/pub" -v q -nologo >/dev/null
+dotnet publish src/BlockPuzzle -c Release -r linux-x64 -p:PublishAot=true --artifacts-path "$work/artifacts" -o "$work/pub" -v q -nologo >/dev/null
 rm -f "$work"/*.first "$work"/*.fmed "$work"/*.fp95 "$work"/*.peak "$work"/*.cpu
 for _ in $(seq "$runs"); do
   run_one bare "$work/bare.log" "$bare" --frames 30 --rects "$rects" --counts "$counts" --size 540x960
@@ -86,7 +86,7 @@ for _ in $(seq "$runs"); do
     --screenshot "$work/shot.png" --frames 30 "${extra[@]}"
 done
 awk -v a="$(median <"$work/r2r.first")" -v b="$(median <"$work/bare.first")" 'BEGIN {
-  printf "first frame, the README'"'"'s run command (published ReadyToRun), 540x960: game %s ms, bare %s ms, ratio %.2fx\n", a, b, (b > 0 ? a / b : 0) }'
+  printf "first frame, the README'"'"'s run command (natively compiled), 540x960: game %s ms, bare %s ms, ratio %.2fx\n", a, b, (b > 0 ? a / b : 0) }'
 
 echo
 echo "simulation, 200 games, seed 7:"

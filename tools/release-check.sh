@@ -6,7 +6,7 @@
 #
 #   tools/release-check.sh [OUT]      (default: a temporary folder, removed afterwards)
 #
-# Installs what a fresh machine lacks (zip, desktop-file-utils, appstream, Xvfb). The last line is
+# Installs what a fresh machine lacks (gcc, zip, desktop-file-utils, appstream, Xvfb). The last line is
 # "release: ok in N s" or "release: FAILED in N s"; the exit code says the same.
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -19,6 +19,7 @@ fail() { echo "release check: $*"; failed=1; }
 
 need=()
 command -v zip >/dev/null 2>&1 || need+=(zip)
+command -v gcc >/dev/null 2>&1 || command -v clang >/dev/null 2>&1 || need+=(gcc libc6-dev)
 command -v unzip >/dev/null 2>&1 || need+=(unzip)
 command -v desktop-file-validate >/dev/null 2>&1 || need+=(desktop-file-utils)
 command -v appstreamcli >/dev/null 2>&1 || need+=(appstream)
@@ -77,7 +78,7 @@ else
   fi
   head -n 1 "$work/run.log" | grep -qx "\[info\] Block Puzzle $version" || fail "the log's first line does not name the version"
 
-  # The trimmed build's other ways in: the host's option file (read by reflection), a headless game, the statistics.
+  # The native build's other ways in: the host's option file (its reader made at build time), a headless game, the statistics.
   bin="$root/usr/bin/blockpuzzle"
   printf '{ "isIbu": false, "moneyUnit": "€", "answerDelay": 0.5 }' >"$work/host.json"
   printf '{ "isIbu": 3 }' >"$work/bad-host.json"

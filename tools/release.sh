@@ -9,9 +9,9 @@
 #
 #   tools/release.sh [OUT]
 #
-# Each build is self-contained (the .NET runtime inside, no SDK needed) with raylib's library for its platform, the
+# Each build is self-contained (the .NET runtime inside, no SDK needed; the Linux one compiled natively) with raylib's library for its platform, the
 # fonts with their licences and the assets. VERSION is the build's (git describe: the tag, or the commit); the
-# environment variable GAME_VERSION sets another. Needs the .NET SDK, zip and dpkg-deb; the runtime packs restore
+# environment variable GAME_VERSION sets another. Needs the .NET SDK, gcc (or clang), zip and dpkg-deb; the runtime packs restore
 # from the NuGet source. Prints each archive with its size.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -35,6 +35,7 @@ for f in "$fonts_dejavu/DejaVuSans.ttf" "$fonts_dejavu/DejaVuSans-Bold.ttf" "$fo
   /usr/share/doc/fonts-dejavu-core/copyright /usr/share/doc/fonts-droid-fallback/copyright; do
   [ -f "$f" ] || { echo "missing $f (Debian's fonts-dejavu-core and fonts-droid-fallback)" >&2; exit 1; }
 done
+command -v gcc >/dev/null || command -v clang >/dev/null || { echo "missing gcc or clang (the Linux build's native link)" >&2; exit 1; }
 for tool in zip dpkg-deb; do
   command -v "$tool" >/dev/null || { echo "missing $tool" >&2; exit 1; }
 done
@@ -50,18 +51,20 @@ dotnet build src/BlockPuzzle -c Release -nologo -v quiet -p:GameVersion="$versio
 dotnet "$stage/artifacts/bin/BlockPuzzle/release/BlockPuzzle.dll" --write-icons "$stage/icons"
 
 # One self-contained publish for each platform, in folders of their own (the work tree's bin and obj stay as they are).
-# Trimmed where it is safe: only the .NET libraries, which are made for it (TrimMode=partial); the game's own
-# assemblies and raylib's binding stay whole, as the engine finds its components' steps and the host's callbacks by
-# reflection, and the host's option file is read by reflection-based JSON. Globalization stays on: five languages.
+# Linux, this machine's own platform, is compiled natively ahead of time: one executable with no runtime or IL beside
+# it, which starts sooner and holds less memory; any trimming or native-compilation warning fails the build (the
+# project's warnings are errors), so what reflection the game does stays declared. A native build is made only for
+# the machine it runs on (it needs gcc or clang and its linker), so the others are ReadyToRun: trimmed where it is
+# safe, only the .NET libraries, which are made for it (TrimMode=partial). Globalization stays on: five languages.
 publish() {
   local rid=$1 dest=$2
-  local icon=()
-  [ "$rid" = win-x64 ] && icon=(-p:ApplicationIcon="$stage/icons/blockpuzzle.ico") # the icon Explorer shows
-  dotnet publish src/BlockPuzzle -c Release -r "$rid" --self-contained -nologo -v quiet "${icon[@]}" \
+  local build=(-p:PublishReadyToRun=true -p:PublishTrimmed=true -p:TrimMode=partial -p:EnableTrimAnalyzer=false
+    -p:SuppressTrimAnalysisWarnings=true -p:JsonSerializerIsReflectionEnabledByDefault=true)
+  [ "$rid" = linux-x64 ] && build=(-p:PublishAot=true)
+  [ "$rid" = win-x64 ] && build+=(-p:ApplicationIcon="$stage/icons/blockpuzzle.ico") # the icon Explorer shows
+  dotnet publish src/BlockPuzzle -c Release -r "$rid" --self-contained -nologo -v quiet "${build[@]}" \
     --artifacts-path "$stage/artifacts-$rid" -o "$dest" \
-    -p:GameVersion="$version" -p:PublishReadyToRun=true -p:DebugType=none -p:PublishDocumentationFiles=false \
-    -p:PublishTrimmed=true -p:TrimMode=partial -p:EnableTrimAnalyzer=false -p:SuppressTrimAnalysisWarnings=true \
-    -p:JsonSerializerIsReflectionEnabledByDefault=true \
+    -p:GameVersion="$version" -p:DebugType=none -p:PublishDocumentationFiles=false \
     >"$stage/publish-$rid.log" 2>&1 || { tail -n 30 "$stage/publish-$rid.log" >&2; return 1; }
   # What a player's folder carries beside the game: the fonts, their licences, the notices.
   mkdir -p "$dest/assets/fonts"

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Engine.Platform;
 using Game.Bases;
 using Game.Replay;
@@ -77,6 +78,7 @@ internal sealed class ChildProcessExporter(string dataFolder, ISettingsStore set
     }
 
     // This program again: the apphost as it is, or the runtime with the game's assembly.
+    [UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "The assembly's path is read only when the runtime runs it as a file, never in a single-file or native build.")]
     private static ProcessStartInfo Self()
     {
         var host = Environment.ProcessPath ?? "dotnet";

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
@@ -301,6 +302,7 @@ internal static partial class SimulationJobs
             _reader.Start();
         }
 
+        [UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "The assembly's path is read only when the runtime runs it as a file, never in a single-file or native build.")]
         public static ProcessWorker Start(GameQueue queue, CommandLineOptions options)
         {
             var exe = Environment.ProcessPath ?? throw new InvalidOperationException("The program's own path is unknown.");

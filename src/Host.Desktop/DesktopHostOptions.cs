@@ -10,82 +10,86 @@ namespace Host.Desktop;
 /// below in camel case) and then from the command line's <c>--host-…</c> options, which win
 /// (<see cref="DesktopHostCommandLine"/>).
 /// </summary>
+/// <remarks>
+/// The members have setters rather than init-only ones: the option file's reader, made at build time, sets them
+/// one by one on a new object, so a member the file leaves out keeps its default.
+/// </remarks>
 public sealed record DesktopHostOptions
 {
     /// <summary>Answer to "isIBU": the reward features are on.</summary>
-    public bool IsIbu { get; init; } = true;
+    public bool IsIbu { get; set; } = true;
 
     /// <summary>The currency unit; null picks the unit of <see cref="LanguageCode"/>.</summary>
-    public string? MoneyUnit { get; init; }
+    public string? MoneyUnit { get; set; }
 
     /// <summary>The longest currency unit used: a few characters; a longer one is cut with a warning.</summary>
     public const int MaxUnitLength = 8;
 
     /// <summary>Answer to "getNumberOfDigits" (empty means the game's "0.00").</summary>
-    public string NumberOfDigits { get; init; } = "0.00";
+    public string NumberOfDigits { get; set; } = "0.00";
 
     /// <summary>Answer to "getLanguage", the device locale ("en_us", "in_id", "ar_ae", "pt_br", "ru_ru").</summary>
-    public string LanguageCode { get; init; } = "en_us";
+    public string LanguageCode { get; set; } = "en_us";
 
     /// <summary>Answer to "getUserId".</summary>
-    public string UserId { get; init; } = "desktop-10001";
+    public string UserId { get; set; } = "desktop-10001";
 
     /// <summary>Answer to "isRewardAdReady".</summary>
-    public bool VideoAvailable { get; init; } = true;
+    public bool VideoAvailable { get; set; } = true;
 
     /// <summary>Answer to "isInsertReady".</summary>
-    public bool InsertReady { get; init; } = true;
+    public bool InsertReady { get; set; } = true;
 
     /// <summary>Every video ends in a failure text instead of playing.</summary>
-    public bool Failing { get; init; }
+    public bool Failing { get; set; }
 
     /// <summary>The host never calls back (sign-in, videos, balance): the game's time-outs are on their own.</summary>
-    public bool NeverAnswer { get; init; }
+    public bool NeverAnswer { get; set; }
 
     /// <summary>Seconds of game time before each answer arrives.</summary>
-    public float AnswerDelay { get; init; } = 0.3f;
+    public float AnswerDelay { get; set; } = 0.3f;
 
     /// <summary>Seconds that the simulated video runs unless skipped.</summary>
-    public float VideoSeconds { get; init; } = 3f;
+    public float VideoSeconds { get; set; } = 3f;
 
     /// <summary>Seconds after the splash appears before the sign-in callback.</summary>
-    public float SignInDelay { get; init; } = 0.5f;
+    public float SignInDelay { get; set; } = 0.5f;
 
     /// <summary>The sign-in never finishes: the splash waits with its bar below 0.9.</summary>
-    public bool NeverSignIn { get; init; }
+    public bool NeverSignIn { get; set; }
 
     /// <summary>With <see cref="IsIbu"/> off: seconds until the host switches the reward features on; negative never.</summary>
-    public float ChangeIbuAfter { get; init; } = -1f;
+    public float ChangeIbuAfter { get; set; } = -1f;
 
     /// <summary>The coin balance at start.</summary>
-    public double StartCoins { get; init; } = 0.24;
+    public double StartCoins { get; set; } = 0.24;
 
     /// <summary>Coins paid by a video.</summary>
-    public double VideoCoins { get; init; } = 0.05;
+    public double VideoCoins { get; set; } = 0.05;
 
     /// <summary>Coins paid by a host reward dialog.</summary>
-    public double DialogCoins { get; init; } = 0.02;
+    public double DialogCoins { get; set; } = 0.02;
 
     /// <summary>The withdrawal target shown in balance updates.</summary>
-    public double WithdrawTarget { get; init; } = 0.3;
+    public double WithdrawTarget { get; set; } = 0.3;
 
     /// <summary>Seconds between two announcements while a game scene runs (the first comes with the scene's balance); 0 for none.</summary>
-    public float AnnouncementSeconds { get; init; } = 20f;
+    public float AnnouncementSeconds { get; set; } = 20f;
 
     /// <summary>After this many grants the host announces the first withdrawal target (<c>ShowTXTip</c>); 0 never.</summary>
-    public int TipAfterGrants { get; init; } = 3;
+    public int TipAfterGrants { get; set; } = 3;
 
     /// <summary>Whether the host writes its two logo files and sends them with <c>ChangeLogo</c>.</summary>
-    public bool SendLogos { get; init; } = true;
+    public bool SendLogos { get; set; } = true;
 
     /// <summary>The HTML colour sent with the logos.</summary>
-    public string LogoColor { get; init; } = "#724CD7";
+    public string LogoColor { get; set; } = "#724CD7";
 
     /// <summary>Name of the object that receives the reward callbacks until a video request names it.</summary>
-    public string ControllerObject { get; init; } = HostCallbacks.RewardObject;
+    public string ControllerObject { get; set; } = HostCallbacks.RewardObject;
 
     /// <summary>Name of the splash object that receives the sign-in callback.</summary>
-    public string SplashObject { get; init; } = HostCallbacks.SplashObject;
+    public string SplashObject { get; set; } = HostCallbacks.SplashObject;
 
     /// <summary>The unit in use: <see cref="MoneyUnit"/> or the one of the device language.</summary>
     public string EffectiveUnit => MoneyUnit ?? UnitFor(LanguageCode);
@@ -210,7 +214,7 @@ public sealed record DesktopHostOptions
         DesktopHostOptions? options;
         try
         {
-            options = JsonSerializer.Deserialize<DesktopHostOptions>(json, JsonOptions);
+            options = JsonSerializer.Deserialize(json, DesktopHostOptionsJson.Default.DesktopHostOptions);
         }
         catch (JsonException e)
         {
@@ -306,13 +310,4 @@ public sealed record DesktopHostOptions
         var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
         return cut > 0 ? message[..cut] : message;
     }
-
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        RespectNullableAnnotations = true,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-    };
 }

@@ -17,18 +17,22 @@ import zipfile
 CPU = {"osx-arm64": 0x0100000C, "osx-x64": 0x01000007}
 LC_CODE_SIGNATURE = 0x1D
 
-COMMON = [
+# What a build on the runtime carries beside its executable; the Linux build is compiled natively and has none of it.
+MANAGED = [
     "BlockPuzzle.dll", "Engine.dll", "Engine.Raylib.dll", "Game.dll", "Host.Desktop.dll", "Raylib-cs.dll",
-    "System.Private.CoreLib.dll", "System.Text.Json.dll", "THIRD-PARTY.txt",
+    "System.Private.CoreLib.dll", "System.Text.Json.dll",
+]
+COMMON = [
+    "THIRD-PARTY.txt",
     "assets/cashout_user.csv", "assets/pages/terms.html", "assets/pages/privacy.html",
     "assets/fonts/DejaVuSans.ttf", "assets/fonts/DejaVuSans-Bold.ttf", "assets/fonts/DroidSansFallbackFull.ttf",
     "assets/fonts/LICENSE-DejaVu.txt", "assets/fonts/LICENSE-DroidSansFallback.txt",
 ]
 NATIVE = {
-    "linux-x64": ["BlockPuzzle", "libraylib.so", "libcoreclr.so", "libSystem.Native.so", "blockpuzzle.png"],
-    "win-x64": ["BlockPuzzle.exe", "raylib.dll", "coreclr.dll", "blockpuzzle.ico"],
-    "osx-arm64": ["BlockPuzzle", "libraylib.dylib", "libcoreclr.dylib", "libSystem.Native.dylib"],
-    "osx-x64": ["BlockPuzzle", "libraylib.dylib", "libcoreclr.dylib", "libSystem.Native.dylib"],
+    "linux-x64": ["BlockPuzzle", "libraylib.so", "blockpuzzle.png"],
+    "win-x64": ["BlockPuzzle.exe", "raylib.dll", "coreclr.dll", "blockpuzzle.ico"] + MANAGED,
+    "osx-arm64": ["BlockPuzzle", "libraylib.dylib", "libcoreclr.dylib", "libSystem.Native.dylib"] + MANAGED,
+    "osx-x64": ["BlockPuzzle", "libraylib.dylib", "libcoreclr.dylib", "libSystem.Native.dylib"] + MANAGED,
 }
 
 
@@ -92,6 +96,8 @@ def check(out, version):
         for must in COMMON + NATIVE[rid]:
             if base + must not in a.names:
                 faults.append(f"{rid}: no {must}")
+        if rid == "linux-x64" and any(n.endswith(".dll") for n in a.names):
+            faults.append(f"{rid}: carries assemblies, not the natively compiled build")
         if any(n.endswith((".pdb", ".xml")) and "/assets/" not in n for n in a.names):
             faults.append(f"{rid}: carries debug symbols or documentation files")
         if rid in CPU:

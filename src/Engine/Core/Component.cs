@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Engine.Routines;
 
 namespace Engine;
@@ -23,6 +24,9 @@ namespace Engine;
 /// </list>
 /// A component on an inactive object gets no steps.
 /// </remarks>
+// The frame asks each component type whether it has steps of its own, and host callbacks reach marked methods by
+// name: a build that drops what no code calls keeps every component's methods.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.InteropServices;
 
@@ -365,7 +366,7 @@ internal sealed class ComponentLifecycle(World world)
     }
 
     // Whether a component type has an Update and a LateUpdate of its own (one that overrides the empty base).
-    private (bool Update, bool LateUpdate) StepsOf(Type type)
+    private (bool Update, bool LateUpdate) StepsOf([DynamicallyAccessedMembers(ComponentMethods)] Type type)
     {
         if (!_steps.TryGetValue(type, out var steps))
         {
@@ -375,7 +376,8 @@ internal sealed class ComponentLifecycle(World world)
 
         return steps;
 
-        static bool Overrides(Type type, string name)
+        [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every type walked derives from Component, whose methods are all kept.")]
+        static bool Overrides([DynamicallyAccessedMembers(ComponentMethods)] Type type, string name)
         {
             const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
             for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
@@ -392,6 +394,9 @@ internal sealed class ComponentLifecycle(World world)
             return false;
         }
     }
+
+    private const DynamicallyAccessedMemberTypes ComponentMethods =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
     // The components of one type, in creation order.
     private abstract class TypedList

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine.Platform;
@@ -54,7 +55,7 @@ public sealed class HostCallbackRouter
                 continue;
             }
 
-            var info = Lookup(component.GetType(), method ?? "");
+            var info = Lookup(TypeOf(component), method ?? "");
             if (info is null)
             {
                 continue;
@@ -101,7 +102,13 @@ public sealed class HostCallbackRouter
         }
     }
 
-    private MethodInfo? Lookup(Type type, string name)
+    // A component's type, with what its annotation keeps (the analysis loses it through the span of components).
+    [return: DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
+    private static Type TypeOf(Component component) => component.GetType();
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every type walked derives from Component, whose methods are all kept.")]
+    private MethodInfo? Lookup(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string name)
     {
         if (_methods.TryGetValue((type, name), out var cached))
         {
