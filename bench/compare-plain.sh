@@ -145,4 +145,7 @@ fi
 # Goal 6: the simulation across cores (bench/simulation.sh: the ratio, and where the rest of it goes).
 echo
 [ "$sim_games" -gt 0 ] || exit 0
-bash bench/simulation.sh "$sim_games"
+# The README's published build (natively compiled: a worker process starts with nothing to compile) against the
+# `dotnet build` output in the same rounds.
+NAME="published, natively compiled" BEFORE_NAME="dotnet build" \
+  EXE="$work/pub/BlockPuzzle" BEFORE=src/BlockPuzzle/bin/Release/net10.0/BlockPuzzle bash bench/simulation.sh "$sim_games"

@@ -6,17 +6,19 @@
 # the two add up to the wall time lost against the one-process CPU time spread over N cores.
 #   bash bench/simulation.sh [GAMES] [ROUNDS]          e.g. bash bench/simulation.sh 2000 3
 #   BEFORE=/path/to/other/BlockPuzzle bash bench/simulation.sh 2000 3   (another build in the same rounds)
+#   EXE=out/game/BlockPuzzle bash bench/simulation.sh 2000 3             (a build of your own, say the published one)
+#   NAME=… BEFORE_NAME=…                                                  (what the two builds are called in the lines)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 games=${1:-2000}
 rounds=${2:-1}
 [ -x /usr/bin/time ] || { echo "needs /usr/bin/time (apt-get install time)"; exit 1; }
-dotnet build src/BlockPuzzle -c Release -v q -nologo >/dev/null
+[ -n "${EXE:-}" ] || dotnet build src/BlockPuzzle -c Release -v q -nologo >/dev/null
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 cores=$(nproc)
 builds=(after)
-declare -A exe=([after]=src/BlockPuzzle/bin/Release/net10.0/BlockPuzzle)
+declare -A exe=([after]=${EXE:-src/BlockPuzzle/bin/Release/net10.0/BlockPuzzle})
 if [ -n "${BEFORE:-}" ]; then
   builds=(before after)
   exe[before]=$BEFORE
@@ -40,7 +42,7 @@ for b in "${builds[@]}"; do
   cmp -s <(strip "$work/$b.1.jsonl") <(strip "$work/$b.$cores.jsonl") && same="the same lines" || same="DIFFERENT LINES"
   w1=$(cut -d' ' -f1 "$work/$b.1" | median); c1=$(cut -d' ' -f2 "$work/$b.1" | median)
   wn=$(cut -d' ' -f1 "$work/$b.$cores" | median); cn=$(cut -d' ' -f2 "$work/$b.$cores" | median)
-  label=""; [ ${#builds[@]} -eq 1 ] || label=" ($b)"
+  label=""; [ ${#builds[@]} -eq 1 ] || { [ "$b" = after ] && label=" (${NAME:-after})" || label=" (${BEFORE_NAME:-before})"; }
   awk -v label="$label" -v g="$games" -v f="$frames" -v n="$cores" -v w1="$w1" -v c1="$c1" -v wn="$wn" -v cn="$cn" -v same="$same" \
     -v r1="$(cut -d' ' -f1 "$work/$b.1" | range)" -v rn="$(cut -d' ' -f1 "$work/$b.$cores" | range)" 'BEGIN {
     printf "goal 6%s, %d games of seed 7: --jobs 1 %.0f frames/s, --jobs %d %.0f frames/s: %.2fx (%d frames, %s)\n", label, g, f / w1, n, f / wn, w1 / wn, f, same
