@@ -122,14 +122,9 @@ internal sealed class LayerCache : IDisposable
         {
             _renderer.DrawOver(list, from + 1, end, below.Texture, keep, damage.Boxes, damage.CommandBounds, damage.Whole);
         }
-        else if (damage.Whole)
-        {
-            RL.ClearBackground(Raylib_cs.Color.Black);
-            _renderer.Draw(list, from, end);
-        }
         else
         {
-            _renderer.Draw(list, from, end, damage.Boxes, damage.CommandBounds, Raylib_cs.Color.Black);
+            ViewportTextures.DrawCleared(_renderer, list, damage, from, end);
         }
 
         RL.EndBlendMode();

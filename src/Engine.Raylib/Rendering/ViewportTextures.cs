@@ -206,17 +206,22 @@ internal sealed class ViewportTextures : IDisposable
     private void DrawList(DrawList list, FrameDamage damage, int from, int end)
     {
         BeginBlending();
+        DrawCleared(_renderer, list, damage, from, end);
+        RL.EndBlendMode();
+    }
+
+    /// <summary>Commands <paramref name="from"/>..<paramref name="end"/> where the damage says, over its boxes cleared to black (all of the texture when whole).</summary>
+    internal static void DrawCleared(DrawListRenderer renderer, DrawList list, FrameDamage damage, int from, int end)
+    {
         if (damage.Whole)
         {
             RL.ClearBackground(Raylib_cs.Color.Black);
-            _renderer.Draw(list, from, end);
+            renderer.Draw(list, from, end);
         }
         else
         {
-            _renderer.Draw(list, from, end, damage.Boxes, damage.CommandBounds, Raylib_cs.Color.Black);
+            renderer.Draw(list, from, end, damage.Boxes, damage.CommandBounds, Raylib_cs.Color.Black);
         }
-
-        RL.EndBlendMode();
     }
 
     /// <summary>Blending as every texture of the viewport is drawn.</summary>
