@@ -369,8 +369,10 @@ public sealed class DrawListRenderer : IDrawBounds
         if (first > from)
         {
             // The cover is opaque: drawn without blending, so the rasteriser need not read what lies below it (and
-            // may drop it), with the same pixels as blended.
+            // may drop it), with the same pixels as blended. Cut to the box like every other command: the caller may
+            // have left the scissor open (a kept picture copied in), and the cover must not reach past the box.
             Rlgl.DrawRenderBatchActive();
+            Scissor(CutFor(in commands[first], clip, clipped));
             Rlgl.DisableColorBlend();
             DrawQuad(in commands[first]);
             Rlgl.DrawRenderBatchActive();
