@@ -107,13 +107,15 @@ done
 # both; the game's present, timed apart, beside it).
 echo
 dotnet publish src/BlockPuzzle -c Release -r linux-x64 -p:PublishAot=true --artifacts-path "$work/artifacts" -o "$work/pub" -v q -nologo >/dev/null
-rm -f "$work"/*.first "$work"/*.work95 "$work"/*.present95
+rm -f "$work"/*.first "$work"/*.work95 "$work"/*.present95 "$work"/*.longest "$work"/*.over
 for _ in $(seq "$pairs"); do
   rm -rf "$work/data"
   xvfb-run -a -s "$screen" "$work/pub/BlockPuzzle" --data "$work/data" --reset --silent --seed 1 --screenshot "$work/shot.png" --frames 300 >"$work/pub.log" 2>&1 || true
   field "$work/pub.log" 's/.*First frame drawn \([0-9]*\) ms after start.*/\1/p' >>"$work/pub.first"
   field "$work/pub.log" 's/.*Frame work over [0-9]* frames: .*95th percentile \([0-9.]*\) ms.*/\1/p' >>"$work/pub.work95"
   field "$work/pub.log" 's/.*Present over [0-9]* frames shown: .*95th percentile \([0-9.]*\) ms.*/\1/p' >>"$work/pub.present95"
+  field "$work/pub.log" 's/.*Frame work over [0-9]* frames: .*longest \([0-9.]*\) ms.*/\1/p' >>"$work/pub.longest"
+  field "$work/pub.log" 's/.*Frame work over [0-9]* frames: .*; \([0-9]*\) over .*/\1/p' >>"$work/pub.over"
   xvfb-run -a -s "$screen" "$bare" --plain --frames 300 >"$work/bare.log" 2>&1 || true
   field "$work/bare.log" 's/.*First frame drawn \([0-9]*\) ms after start.*/\1/p' >>"$work/bare.first"
   field "$work/bare.log" 's/.*Frame work over [0-9]* frames: .*95th percentile \([0-9.]*\) ms.*/\1/p' >>"$work/bare.work95"
@@ -122,6 +124,7 @@ echo "goal 5, first frame of the README's run command (natively compiled), 540x9
   "bare $(m bare first) [$(range <"$work/bare.first")] ms: $(ratio "$(m pub first)" "$(m bare first)")"
 echo "goal 5, its work p95 over 300 frames, first launch: game $(m pub work95) [$(range <"$work/pub.work95")] ms," \
   "bare $(m bare work95) [$(range <"$work/bare.work95")] ms: $(ratio "$(m pub work95)" "$(m bare work95)"); the game's present p95 $(m pub present95) ms"
+echo "        the game's longest frame of work $(m pub longest) [$(range <"$work/pub.longest")] ms, frames over 4 ms $(m pub over) [$(range <"$work/pub.over")]"
 
 # Click to answer: the menu button clicked (XTEST, bench/scripts/click.py) on the idle screen and on the plain one (the tutorial hand
 # moving); the game logs when the first frame after each press was shown.

@@ -42,6 +42,9 @@ public sealed class RaylibBackend : IDisposable
     // window every frame; the old picture is shown scaled meanwhile).
     private const int SettleFrames = 10;
 
+    // A frame whose work takes longer than this is counted as long in the run's figures (a quarter of a 60 fps frame).
+    private const float LongWork = 4f;
+
     private RaylibBackend(RaylibBackendOptions options, ILog log, FontSet fonts, WindowAhead? ahead)
     {
         _ahead = ahead;
@@ -283,7 +286,8 @@ public sealed class RaylibBackend : IDisposable
     private void RunFigures(FrameTimes times, FrameTimes presents, FrameTimes intervals)
     {
         var (median, p95) = times.Summary();
-        Figure($"Frame work over {times.Count} frames: median {median:F2} ms, 95th percentile {p95:F2} ms.");
+        var (longest, over) = times.Tail(LongWork);
+        Figure($"Frame work over {times.Count} frames: median {median:F2} ms, 95th percentile {p95:F2} ms, longest {longest:F2} ms; {over} over {LongWork:F0} ms.");
         var (presentMedian, presentP95) = presents.Summary();
         Figure($"Present over {presents.Count} frames shown: median {presentMedian:F2} ms, 95th percentile {presentP95:F2} ms.");
         var (frameMedian, frameP95) = intervals.Summary();
