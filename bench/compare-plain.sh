@@ -90,7 +90,7 @@ for size in ${SIZES:-540x960 1080x2400}; do
     printf '  %-6s %26s %16s %12s %14s %14s %16s %16s %12s\n' "" "steady CPU ms/frame [range]" "process CPU s" "peak MiB" "peak at 5 s" "first frame ms" "work p95 ms" "present p95 ms" "frame ms"
     for n in bare idle plain first panel; do
       printf '  %-6s %14s %11s %16s %12d %14d %14s %16s %16s %12s\n' "$n" "$(m "$n" steady)" "[$(range <"$work/$n.steady")]" "$(m "$n" cpu)" \
-        "$(($(m "$n" peak) / 1024))" "$(($(m "$n" peak5) / 1024))" "$(m "$n" first)" "$(m "$n" work95)" "$(m "$n" present95)" "$(m "$n" fmed)"
+        "$(($(m "$n" peak) / 1024))" "$(($(m "$n" peak5) / 1024))" "$(m "$n" first)" "$(m "$n" work95)" "$([ "$n" = bare ] && echo - || m "$n" present95)" "$(m "$n" fmed)"
     done
     echo "  goal 1, steady frames at most 0.5x bare: plain $(ratio "$(m plain steady)" "$(m bare steady)"), first launch $(ratio "$(m first steady)" "$(m bare steady)")"
     echo "  goal 2, idle at most 0.1x bare:          $(ratio "$(m idle steady)" "$(m bare steady)")"
