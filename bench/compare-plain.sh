@@ -56,6 +56,7 @@ run_one() { # name, command...
   field "$log" 's/^Peak at 5 s: \([0-9]*\) kB.*/\1/p' >>"$work/$name.peak5"
   field "$log" 's/.*First frame drawn \([0-9]*\) ms after start.*/\1/p' >>"$work/$name.first"
   field "$log" 's/.*Frame work over [0-9]* frames: .*95th percentile \([0-9.]*\) ms.*/\1/p' >>"$work/$name.work95"
+  field "$log" 's/.*Present over [0-9]* frames shown: .*95th percentile \([0-9.]*\) ms.*/\1/p' >>"$work/$name.present95"
   field "$log" 's/.*Frame time over [0-9]* frames: median \([0-9.]*\) ms.*/\1/p' >>"$work/$name.fmed"
 }
 game_case() { # case name -> command line
@@ -72,7 +73,7 @@ ratio() { awk -v a="$1" -v b="$2" 'BEGIN {printf (b > 0 ? "%.2fx" : "-"), a / b}
 echo "$pairs interleaved pairs per case, $frames frames each; load average $(cut -d' ' -f1-3 /proc/loadavg)"
 for size in ${SIZES:-540x960 1080x2400}; do
   for threads in ${THREADS:-all 4}; do
-    rm -f "$work"/*.steady "$work"/*.cpu "$work"/*.peak "$work"/*.peak5 "$work"/*.first "$work"/*.work95 "$work"/*.fmed
+    rm -f "$work"/*.steady "$work"/*.cpu "$work"/*.peak "$work"/*.peak5 "$work"/*.first "$work"/*.work95 "$work"/*.present95 "$work"/*.fmed
     envs=(env)
     [ "$threads" = all ] || envs=(env "LP_NUM_THREADS=$threads")
     for _ in $(seq "$pairs"); do
@@ -86,10 +87,10 @@ for size in ${SIZES:-540x960 1080x2400}; do
     done
     echo
     echo "== $size, rasteriser threads: $threads"
-    printf '  %-6s %26s %16s %12s %14s %14s %16s %12s\n' "" "steady CPU ms/frame [range]" "process CPU s" "peak MiB" "peak at 5 s" "first frame ms" "work p95 ms" "frame ms"
+    printf '  %-6s %26s %16s %12s %14s %14s %16s %16s %12s\n' "" "steady CPU ms/frame [range]" "process CPU s" "peak MiB" "peak at 5 s" "first frame ms" "work p95 ms" "present p95 ms" "frame ms"
     for n in bare idle plain first panel; do
-      printf '  %-6s %14s %11s %16s %12d %14d %14s %16s %12s\n' "$n" "$(m "$n" steady)" "[$(range <"$work/$n.steady")]" "$(m "$n" cpu)" \
-        "$(($(m "$n" peak) / 1024))" "$(($(m "$n" peak5) / 1024))" "$(m "$n" first)" "$(m "$n" work95)" "$(m "$n" fmed)"
+      printf '  %-6s %14s %11s %16s %12d %14d %14s %16s %16s %12s\n' "$n" "$(m "$n" steady)" "[$(range <"$work/$n.steady")]" "$(m "$n" cpu)" \
+        "$(($(m "$n" peak) / 1024))" "$(($(m "$n" peak5) / 1024))" "$(m "$n" first)" "$(m "$n" work95)" "$([ "$n" = bare ] && echo - || m "$n" present95)" "$(m "$n" fmed)"
     done
     echo "  goal 1, steady frames at most 0.5x bare: plain $(ratio "$(m plain steady)" "$(m bare steady)"), first launch $(ratio "$(m first steady)" "$(m bare steady)")"
     echo "  goal 2, idle at most 0.1x bare:          $(ratio "$(m idle steady)" "$(m bare steady)")"
@@ -97,22 +98,33 @@ for size in ${SIZES:-540x960 1080x2400}; do
     echo "  goal 4, peak memory at most 1.05x bare:  idle $(ratio "$(m idle peak)" "$(m bare peak)"), first launch $(ratio "$(m first peak)" "$(m bare peak)")"
     echo "                 before the screenshot:  idle $(ratio "$(m idle peak5)" "$(m bare peak5)"), first launch $(ratio "$(m first peak5)" "$(m bare peak5)")"
     echo "  goal 5, work p95 at most 1.5x bare:      first launch $(ratio "$(m first work95)" "$(m bare work95)"); first frame $(ratio "$(m first first)" "$(m bare first)") (dotnet build)"
+    echo "          (work: up to the drawing flushed, in both programs; the game's present is apart: p95 $(m first present95) ms, first launch)"
   done
 done
 
-# Goal 5: the README's run command (published natively compiled, the default size) against the bare program's first frame.
+# Goal 5: the README's run command (published natively compiled, the default size, first launch) against the bare
+# program: the first frame, and the main thread's work p95 over the first 300 frames (up to the drawing flushed in
+# both; the game's present, timed apart, beside it).
 echo
 dotnet publish src/BlockPuzzle -c Release -r linux-x64 -p:PublishAot=true --artifacts-path "$work/artifacts" -o "$work/pub" -v q -nologo >/dev/null
-rm -f "$work"/*.first
+rm -f "$work"/*.first "$work"/*.work95 "$work"/*.present95 "$work"/*.longest "$work"/*.over
 for _ in $(seq "$pairs"); do
   rm -rf "$work/data"
-  xvfb-run -a -s "$screen" "$work/pub/BlockPuzzle" --data "$work/data" --reset --silent --seed 1 --screenshot "$work/shot.png" --frames 30 >"$work/pub.log" 2>&1 || true
+  xvfb-run -a -s "$screen" "$work/pub/BlockPuzzle" --data "$work/data" --reset --silent --seed 1 --screenshot "$work/shot.png" --frames 300 >"$work/pub.log" 2>&1 || true
   field "$work/pub.log" 's/.*First frame drawn \([0-9]*\) ms after start.*/\1/p' >>"$work/pub.first"
-  xvfb-run -a -s "$screen" "$bare" --plain --frames 30 >"$work/bare.log" 2>&1 || true
+  field "$work/pub.log" 's/.*Frame work over [0-9]* frames: .*95th percentile \([0-9.]*\) ms.*/\1/p' >>"$work/pub.work95"
+  field "$work/pub.log" 's/.*Present over [0-9]* frames shown: .*95th percentile \([0-9.]*\) ms.*/\1/p' >>"$work/pub.present95"
+  field "$work/pub.log" 's/.*Frame work over [0-9]* frames: .*longest \([0-9.]*\) ms.*/\1/p' >>"$work/pub.longest"
+  field "$work/pub.log" 's/.*Frame work over [0-9]* frames: .*; \([0-9]*\) over .*/\1/p' >>"$work/pub.over"
+  xvfb-run -a -s "$screen" "$bare" --plain --frames 300 >"$work/bare.log" 2>&1 || true
   field "$work/bare.log" 's/.*First frame drawn \([0-9]*\) ms after start.*/\1/p' >>"$work/bare.first"
+  field "$work/bare.log" 's/.*Frame work over [0-9]* frames: .*95th percentile \([0-9.]*\) ms.*/\1/p' >>"$work/bare.work95"
 done
 echo "goal 5, first frame of the README's run command (natively compiled), 540x960: game $(m pub first) [$(range <"$work/pub.first")] ms," \
   "bare $(m bare first) [$(range <"$work/bare.first")] ms: $(ratio "$(m pub first)" "$(m bare first)")"
+echo "goal 5, its work p95 over 300 frames, first launch: game $(m pub work95) [$(range <"$work/pub.work95")] ms," \
+  "bare $(m bare work95) [$(range <"$work/bare.work95")] ms: $(ratio "$(m pub work95)" "$(m bare work95)"); the game's present p95 $(m pub present95) ms"
+echo "        the game's longest frame of work $(m pub longest) [$(range <"$work/pub.longest")] ms, frames over 4 ms $(m pub over) [$(range <"$work/pub.over")]"
 
 # Click to answer: the menu button clicked (XTEST, bench/scripts/click.py) on the idle screen and on the plain one (the tutorial hand
 # moving); the game logs when the first frame after each press was shown.

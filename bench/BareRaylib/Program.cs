@@ -152,7 +152,8 @@ public static class Program
             previousStart = frameStart;
             draw(frame);
 
-            // Work time as the game measures it: everything up to the flush, not the wait for the refresh.
+            // Work time as the game measures it: everything up to the flush of the draw calls. The buffer swap (what
+            // the game times apart as its present) and the wait for the refresh are left out.
             Rlgl.DrawRenderBatchActive();
             if (frame > 0)
             {

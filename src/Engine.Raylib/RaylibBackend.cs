@@ -42,6 +42,9 @@ public sealed class RaylibBackend : IDisposable
     // window every frame; the old picture is shown scaled meanwhile).
     private const int SettleFrames = 10;
 
+    // A frame whose work takes longer than this is counted as long in the run's figures (a quarter of a 60 fps frame).
+    private const float LongWork = 4f;
+
     private RaylibBackend(RaylibBackendOptions options, ILog log, FontSet fonts, WindowAhead? ahead)
     {
         _ahead = ahead;
@@ -224,16 +227,18 @@ public sealed class RaylibBackend : IDisposable
                 break;
             }
 
-            // Presented: a frame that changed nothing is not shown, the window keeps showing the last one.
+            // The frame's work ends with its drawing: showing it is timed apart, as a present of its own.
             var last = _options.Frames > 0 && clock.Frames + 1 >= _options.Frames && !WindowShotWaits(clock.Frames);
+            clock.EndWork();
+
+            // Presented: a frame that changed nothing is not shown, the window keeps showing the last one.
             var needsWhole = _viewport.TakeShowWhole() || resized || WindowExposures.Take() || (last && _options.WindowScreenshotPath is not null);
             if (_idle!.Show(_viewport.Changed, needsWhole, out var whole))
             {
                 _viewport.Show(_presenter!, w, h, dest, whole);
                 _input.FrameShown();
+                clock.EndPresent();
             }
-
-            clock.EndWork();
 
             // Saving the pictures is no part of the frame: what it allocates (paths, its log line) is not counted.
             clock.BeginNotCounted();
@@ -272,16 +277,19 @@ public sealed class RaylibBackend : IDisposable
 
         _habits.End();
         LastPlacement = _habits.EndedFullScreen && _habits.Windowed is { } windowed ? windowed : _placer.ReadPlacement();
-        RunFigures(clock.Work, clock.Intervals);
+        RunFigures(clock.Work, clock.Presents, clock.Intervals);
         return result;
     }
 
-    // What the run measured, once it ended: frame work and frame time, memory, how much was drawn again, when presses
+    // What the run measured, once it ended: frame work, the present and frame time, memory, how much was drawn again, when presses
     // were answered and how many frames were shown.
-    private void RunFigures(FrameTimes times, FrameTimes intervals)
+    private void RunFigures(FrameTimes times, FrameTimes presents, FrameTimes intervals)
     {
         var (median, p95) = times.Summary();
-        Figure($"Frame work over {times.Count} frames: median {median:F2} ms, 95th percentile {p95:F2} ms.");
+        var (longest, over) = times.Tail(LongWork);
+        Figure($"Frame work over {times.Count} frames: median {median:F2} ms, 95th percentile {p95:F2} ms, longest {longest:F2} ms; {over} over {LongWork:F0} ms.");
+        var (presentMedian, presentP95) = presents.Summary();
+        Figure($"Present over {presents.Count} frames shown: median {presentMedian:F2} ms, 95th percentile {presentP95:F2} ms.");
         var (frameMedian, frameP95) = intervals.Summary();
         Figure($"Frame time over {intervals.Count} frames: median {frameMedian:F2} ms, 95th percentile {frameP95:F2} ms.");
         var gc = GC.GetGCMemoryInfo(GCKind.Any);

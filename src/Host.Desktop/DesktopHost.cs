@@ -36,6 +36,7 @@ public sealed partial class DesktopHost : IHostBridge
     private int _announcementIndex;
     private HostCard? _card;
     private (string Small, string Big)? _logos;
+    private Task<(string Small, string Big)>? _logosWriting;
 
     /// <summary>Creates the host.</summary>
     /// <param name="options">Its behaviour.</param>
@@ -114,6 +115,7 @@ public sealed partial class DesktopHost : IHostBridge
                 ShowMessage("Interstitial ad", "Close", null);
                 break;
             case HostMethods.callUpdateBalance:
+                StartLogos();
                 Later(SceneStarted);
                 break;
             case HostMethods.setRewardAmount:
@@ -434,6 +436,17 @@ public sealed partial class DesktopHost : IHostBridge
         _ => "User " + user + " withdrew " + money,
     };
 
+    // Drawing and encoding the two logos takes a frame's worth of milliseconds: they are written on a worker from
+    // the moment the scene asks for its balance, and sent with the answer, which comes a moment later.
+    private void StartLogos()
+    {
+        if (Options.SendLogos && _logos is null && _logosWriting is null && _world is not null)
+        {
+            var folder = _world.Paths.DataFolder;
+            _logosWriting = Task.Run(() => HostLogos.Write(folder));
+        }
+    }
+
     private void SendLogos()
     {
         if (!Options.SendLogos || _world is null)
@@ -443,7 +456,9 @@ public sealed partial class DesktopHost : IHostBridge
 
         try
         {
-            _logos ??= HostLogos.Write(_world.Paths.DataFolder);
+            var writing = _logosWriting;
+            _logosWriting = null;
+            _logos ??= writing is not null ? writing.GetAwaiter().GetResult() : HostLogos.Write(_world.Paths.DataFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The frame loop's clock and its figures: each frame's time step, the frame work and frame time kept for the run's
-/// summary, the wait for the next frame, the first frame's time after the process started, and what the main thread
+/// The frame loop's clock and its figures: each frame's time step, the frame work, the present and the frame time kept
+/// for the run's summary, the wait for the next frame, the first frame's time after the process started, and what the main thread
 /// allocated over the second half of a scripted run.
 /// </summary>
 /// <remarks>
@@ -19,6 +19,7 @@ internal sealed class FrameClock
     private readonly int _measureFrom;
     private double _previousStart;
     private double _frameStart;
+    private double _workEnd;
     private long _allocatedAtMeasureStart;
     private long _notCountedFrom;
 
@@ -36,8 +37,14 @@ internal sealed class FrameClock
     /// <summary>Frames counted so far (frames begun and ended).</summary>
     public int Frames { get; private set; }
 
-    /// <summary>Frame work, from a frame's start to its end (before the wait), of every frame but the first.</summary>
+    /// <summary>
+    /// Frame work, from a frame's start to its drawing done (the draw calls into the viewport's texture flushed, before
+    /// the frame is shown and the wait), of every frame but the first.
+    /// </summary>
     public FrameTimes Work { get; } = new();
+
+    /// <summary>The present, from a frame's work done to the frame shown, of every frame shown but the first.</summary>
+    public FrameTimes Presents { get; } = new();
 
     /// <summary>Frame time, from one frame's start to the next, of every frame from the third.</summary>
     public FrameTimes Intervals { get; } = new();
@@ -80,15 +87,25 @@ internal sealed class FrameClock
     /// <summary>A frame stepped but not drawn (a recorder's frames between those it takes): counted, not timed.</summary>
     public void Skip() => Frames++;
 
-    /// <summary>The frame's work is done: its time is kept (but the first frame's) and the frame counted.</summary>
+    /// <summary>The frame's work is done (drawn, not yet shown): its time is kept (but the first frame's) and the frame counted.</summary>
     public void EndWork()
     {
+        _workEnd = _clock.Elapsed.TotalMilliseconds;
         if (Frames > 0)
         {
-            Work.Add((float)(_clock.Elapsed.TotalMilliseconds - _frameStart));
+            Work.Add((float)(_workEnd - _frameStart));
         }
 
         Frames++;
+    }
+
+    /// <summary>The frame whose work just ended was shown: the present's time is kept (but the first frame's).</summary>
+    public void EndPresent()
+    {
+        if (Frames > 1)
+        {
+            Presents.Add((float)(_clock.Elapsed.TotalMilliseconds - _workEnd));
+        }
     }
 
     /// <summary>Starts setting aside work that is no part of a frame (saving a picture), so its allocations are not counted.</summary>

@@ -34,4 +34,19 @@ internal sealed class FrameTimes
         Array.Sort(copy);
         return (copy[_count / 2], copy[Math.Min(_count - 1, (int)(_count * 0.95f))]);
     }
+
+    /// <summary>The longest of the kept frames and how many took longer than <paramref name="limit"/>, in milliseconds.</summary>
+    /// <param name="limit">What counts as a long frame.</param>
+    public (float Longest, int Over) Tail(float limit)
+    {
+        var longest = 0f;
+        var over = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            longest = MathF.Max(longest, _ring[i]);
+            over += _ring[i] > limit ? 1 : 0;
+        }
+
+        return (longest, over);
+    }
 }

@@ -57,9 +57,13 @@ public sealed class GameDate : Component
         var settings = World.Settings;
         if (string.IsNullOrEmpty(settings.GetString(FristOpenKey)))
         {
-            settings.SetString(MusicStateKey, "True");
-            settings.SetString(ShakeStateKey, "True");
-            settings.SetString(FristOpenKey, "1");
+            // One write of the settings file while the first scene is built, not three.
+            settings.Batch(static s =>
+            {
+                s.SetString(MusicStateKey, "True");
+                s.SetString(ShakeStateKey, "True");
+                s.SetString(FristOpenKey, "1");
+            });
         }
 
         // Written by the settings panel as bool.ToString(), so only "True" means on.

@@ -113,8 +113,11 @@ public sealed class NewSignPanel : ShowHidable, IOpenByName
         return true;
     }
 
-    /// <summary>Counts today and shows the panel.</summary>
-    public void ShowPanel()
+    /// <summary>Counts today and shows the panel; what it changes in the settings is stored in one write.</summary>
+    public void ShowPanel() => World.Settings.Batch(_ => Open());
+
+    // The day and the count are kept together: one write of the settings file on the window's thread, not one each.
+    private void Open()
     {
         BoardInput.Allow(false);
         count = World.Settings.GetInt(CountKey, 0);

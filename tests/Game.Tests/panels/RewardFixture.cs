@@ -63,7 +63,7 @@ internal sealed class RewardFixture : IDisposable
 
     public MemoryLog Log { get; } = new();
 
-    public MemorySettingsStore Settings { get; } = new();
+    public CountingSettingsStore Settings { get; } = new();
 
     public ManualClock Clock { get; } = new(new DateTime(2026, 3, 10, 9, 30, 0, DateTimeKind.Local));
 

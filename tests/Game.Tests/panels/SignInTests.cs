@@ -39,6 +39,19 @@ public sealed class SignInTests
         }
     }
 
+    [Fact]
+    public void Showing_on_a_new_day_stores_the_day_and_the_count_in_one_write()
+    {
+        using var f = new RewardFixture(signInDue: true);
+        var sign = f.Find<NewSignPanel>();
+        var before = f.Settings.Writes;
+
+        sign.ShowPanel();
+
+        Assert.Equal(1, f.Settings.Writes - before);
+        Assert.Equal((1, 10), (f.Settings.GetInt(NewSignPanel.CountKey, 0), f.Settings.GetInt(NewSignPanel.DayKey, 0)));
+    }
+
     [Theory]
     [InlineData(1, "English", null, "Log in for 2 consecutive days and get a 5% bonus")]
     [InlineData(3, "English", "5% bonus today", "Log in for 4 consecutive days and get a 10% bonus")]
