@@ -773,7 +773,7 @@ public sealed class DrawListRenderer : IDrawBounds
                 FitAtlasFilter(atlas, magnified);
                 var src = g.Source;
                 var dest = new Rectangle(x + (g.OffsetX * scale), screenTop + (g.OffsetY * scale), src.Width * k, src.Height * k);
-                if (!magnified || CutToInk(dest, face.Font.GlyphPadding * k, k))
+                if (!magnified || CutToInk(dest, face.Font.GlyphPadding, k))
                 {
                     RL.DrawTexturePro(atlas, src, dest, Vector2.Zero, 0f, color);
                 }
@@ -785,25 +785,16 @@ public sealed class DrawListRenderer : IDrawBounds
         Scissor(_cut);
     }
 
-    // A glyph's quad holds its atlas cell: the glyph's texels and the transparent padding around them. Drawn larger
-    // than the atlas's pixels and sampled bilinear (a fragment reads the two texels either side of its sample), a
-    // fragment more than half a texel into the padding reads only transparent texels, and blending alpha 0 leaves the
-    // pixel as it was: the quad is cut (scissor) to its glyph's texels and a texel beyond, within the command's own
-    // cut. Its corners stay as they are, so every pixel inside is shaded exactly as without the cut. At the outlined
-    // count's size a quad is a fifth padding. Returns whether anything of the glyph is left to draw.
-    private bool CutToInk(Rectangle dest, float padding, float texel)
+    // A glyph drawn larger than its atlas's pixels is cut (scissor) to where it can put ink (GlyphInk), within the
+    // command's own cut. Its quad's corners stay as they are, so every pixel inside is shaded exactly as without the
+    // cut. At the outlined count's size a fifth of a quad is padding. Returns whether anything is left to draw.
+    private bool CutToInk(Rectangle dest, int padding, float scale)
     {
-        var trim = MathF.Max(0f, padding - texel);
-        if (trim < 1f)
+        if (GlyphInk.Box(dest.X, dest.Y, dest.Width, dest.Height, padding, scale) is not { } ink)
         {
             return true;
         }
 
-        var ink = new PixelBox(
-            MathF.Floor(dest.X + trim),
-            MathF.Floor(dest.Y + trim),
-            MathF.Ceiling(dest.X + dest.Width - trim),
-            MathF.Ceiling(dest.Y + dest.Height - trim));
         var cut = _cut is { } outer ? outer.Intersect(ink) : ink;
         if (cut.IsEmpty)
         {
