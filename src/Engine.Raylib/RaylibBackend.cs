@@ -217,7 +217,7 @@ public sealed class RaylibBackend : IDisposable
 
             // The draw list built and drawn into the viewport's texture, where it changed.
             var list = builder.Build();
-            _viewport.EnsureTarget(w, h, dest, _presenter!, _options.Capture is not null);
+            _viewport.EnsureTarget(w, h);
             _viewport.DrawFrame(list, w, h);
             if (_screenshots.Capture(_options.Capture, clock.Frames, _viewport.Target, w, h))
             {
@@ -263,7 +263,7 @@ public sealed class RaylibBackend : IDisposable
 
                 if (_options.ScreenshotPath is not null)
                 {
-                    result |= _screenshots.SaveTarget(_options.ScreenshotPath, _viewport.Target, _viewport.Origin);
+                    result |= _screenshots.SaveTarget(_options.ScreenshotPath, _viewport.Target);
                 }
 
                 break;

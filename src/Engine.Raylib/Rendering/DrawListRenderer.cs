@@ -34,10 +34,6 @@ public sealed class DrawListRenderer : IDrawBounds
     // What the dims drawn later darken the command being drawn by (1: none); see DrawCommands.
     private float _shade = 1f;
     private PixelBox? _scissor;
-
-    // Where the viewport's bottom-left corner lies in the framebuffer drawn to, in GL pixels: (0, 0) in a texture of
-    // its own size, the letterbox's corner in the window.
-    private (int X, int Y) _origin;
     private readonly int[] _dims = new int[MaxFoldedDims];
     private readonly float[] _dimKeeps = new float[MaxFoldedDims];
 
@@ -222,7 +218,7 @@ public sealed class DrawListRenderer : IDrawBounds
         }
 
         Scissor(null);
-        copy.Copy(kept.Id, default, target, _origin, box, h);
+        copy.Copy(kept.Id, target, box, h);
     }
 
     // The picture below the dim, darkened, over the whole target (or the scissor's box): opaque, so without blending.
@@ -233,23 +229,6 @@ public sealed class DrawListRenderer : IDrawBounds
         RL.DrawTexturePro(below, new Rectangle(0f, 0f, w, -h), new Rectangle(0f, 0f, w, h), Vector2.Zero, 0f, tint);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-    }
-
-    /// <summary>
-    /// Starts drawing into <paramref name="target"/> (raylib's texture mode): a render texture of the viewport's size,
-    /// or the window's back buffer (<c>Id</c> 0) with the viewport's corner at <paramref name="origin"/>, so that cuts
-    /// and copies land on the viewport's own pixels there. End with raylib's <c>EndTextureMode</c>.
-    /// </summary>
-    /// <param name="target">The framebuffer and the viewport's size.</param>
-    /// <param name="origin">In the window, the viewport's bottom-left corner (GL pixels from the bottom-left).</param>
-    internal void BeginTarget(RenderTexture2D target, (int X, int Y) origin)
-    {
-        RL.BeginTextureMode(target);
-        _origin = target.Id == 0 ? origin : default;
-        if (_origin != default)
-        {
-            Rlgl.Viewport(_origin.X, _origin.Y, target.Texture.Width, target.Texture.Height);
-        }
     }
 
     /// <summary>
@@ -298,7 +277,7 @@ public sealed class DrawListRenderer : IDrawBounds
         Rlgl.EnableScissorTest();
         var w = Math.Max(0, (int)(b.X1 - b.X0));
         var h = Math.Max(0, (int)(b.Y1 - b.Y0));
-        Rlgl.Scissor(_origin.X + (int)b.X0, _origin.Y + (int)_height - (int)b.Y1, w, h);
+        Rlgl.Scissor((int)b.X0, (int)_height - (int)b.Y1, w, h);
     }
 
     // The cut a command is drawn under: the box being drawn again, the command's own clip, or both.

@@ -33,18 +33,14 @@ internal sealed unsafe class FramebufferCopy
     }
 
     /// <summary>
-    /// Copies <paramref name="box"/> of a viewport held in <paramref name="from"/> into the same pixels of the viewport
-    /// held in <paramref name="to"/>, which stays the framebuffer drawn to. Each viewport lies in its framebuffer with
-    /// its bottom-left corner at the given origin ((0, 0) in a texture of its own size, the letterbox's corner in the
-    /// window). The scissor test must be off: a blit obeys it.
+    /// Copies <paramref name="box"/> of <paramref name="from"/> into the same pixels of <paramref name="to"/>, which
+    /// stays the framebuffer drawn to. The scissor test must be off: a blit obeys it.
     /// </summary>
-    /// <param name="from">The framebuffer read (0: the window's back buffer).</param>
-    /// <param name="fromOrigin">The viewport's bottom-left corner in <paramref name="from"/>, GL pixels.</param>
-    /// <param name="to">The framebuffer written (0: the window's back buffer), bound again afterwards.</param>
-    /// <param name="toOrigin">The viewport's bottom-left corner in <paramref name="to"/>, GL pixels.</param>
-    /// <param name="box">The box, in whole viewport pixels (y down).</param>
-    /// <param name="height">The viewport's height.</param>
-    public void Copy(uint from, (int X, int Y) fromOrigin, uint to, (int X, int Y) toOrigin, PixelBox box, int height)
+    /// <param name="from">The framebuffer read.</param>
+    /// <param name="to">The framebuffer written, bound again afterwards.</param>
+    /// <param name="box">The box, in whole target pixels (y down).</param>
+    /// <param name="height">Both framebuffers' height.</param>
+    public void Copy(uint from, uint to, PixelBox box, int height)
     {
         Rlgl.DrawRenderBatchActive();
         var x0 = (int)box.X0;
@@ -53,10 +49,7 @@ internal sealed unsafe class FramebufferCopy
         var y1 = height - (int)box.Y0;
         _bind(GlReadFramebuffer, from);
         _bind(GlDrawFramebuffer, to);
-        _blit(
-            fromOrigin.X + x0, fromOrigin.Y + y0, fromOrigin.X + x1, fromOrigin.Y + y1,
-            toOrigin.X + x0, toOrigin.Y + y0, toOrigin.X + x1, toOrigin.Y + y1,
-            GlColorBufferBit, GlNearest);
+        _blit(x0, y0, x1, y1, x0, y0, x1, y1, GlColorBufferBit, GlNearest);
         _bind(GlReadFramebuffer, to);
     }
 }

@@ -17,8 +17,6 @@ internal sealed unsafe class FramebufferReader : IDisposable
     private readonly uint _framebuffer;
     private readonly int _width;
     private readonly int _height;
-    private readonly (int X, int Y) _origin;
-    private readonly int _wholeWidth;
     private readonly delegate* unmanaged<int, int, int, int, int, int, void*, void> _readPixels;
     private byte* _whole;
 
@@ -27,22 +25,17 @@ internal sealed unsafe class FramebufferReader : IDisposable
     /// <param name="texture">The framebuffer's colour texture, read whole when rows cannot be read; 0 for the window.</param>
     /// <param name="width">Width in pixels.</param>
     /// <param name="height">Height in pixels.</param>
-    /// <param name="origin">The read part's bottom-left corner in the framebuffer, GL pixels: a viewport drawn in the window.</param>
-    public FramebufferReader(uint framebuffer, uint texture, int width, int height, (int X, int Y) origin = default)
+    public FramebufferReader(uint framebuffer, uint texture, int width, int height)
     {
         _framebuffer = framebuffer;
         _width = width;
         _height = height;
-        _origin = origin;
-        _wholeWidth = width;
         _readPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)GladEntryPoints.Find("glReadPixels");
         if (_readPixels is null)
         {
-            // The window is read whole (raylib gives its rows top first already), the part served from that.
-            _wholeWidth = texture != 0 ? width : origin.X + width;
             _whole = texture != 0
                 ? (byte*)Rlgl.ReadTexturePixels(texture, width, height, PixelFormat.UncompressedR8G8B8A8)
-                : Rlgl.ReadScreenPixels(_wholeWidth, origin.Y + height);
+                : Rlgl.ReadScreenPixels(width, height); // raylib gives the window's rows top first already
         }
     }
 
@@ -56,7 +49,7 @@ internal sealed unsafe class FramebufferReader : IDisposable
             Rlgl.EnableFramebuffer(_framebuffer);
             fixed (byte* target = destination)
             {
-                _readPixels(_origin.X, _origin.Y + _height - firstRow - count, _width, count, GlRgba, GlUnsignedByte, target);
+                _readPixels(0, _height - firstRow - count, _width, count, GlRgba, GlUnsignedByte, target);
             }
 
             Rlgl.DisableFramebuffer();
@@ -73,8 +66,7 @@ internal sealed unsafe class FramebufferReader : IDisposable
         for (var r = 0; r < count; r++)
         {
             var source = _framebuffer != 0 ? _height - 1 - (firstRow + r) : firstRow + r;
-            var at = ((long)source * _wholeWidth * 4) + (_origin.X * 4);
-            new ReadOnlySpan<byte>(_whole + at, stride).CopyTo(destination.Slice(r * stride, stride));
+            new ReadOnlySpan<byte>(_whole + ((long)source * stride), stride).CopyTo(destination.Slice(r * stride, stride));
         }
     }
 

@@ -52,11 +52,10 @@ internal sealed class LayerCache : IDisposable
     /// <param name="from">The run's first command: 0, or the topmost dim.</param>
     /// <param name="damage">What changed in the run.</param>
     /// <param name="belowChanged">With a dim, the boxes of the picture below it that changed this frame.</param>
-    /// <param name="target">The viewport's texture, or the window's back buffer (<c>Id</c> 0).</param>
-    /// <param name="origin">In the window, the viewport's bottom-left corner (GL pixels).</param>
+    /// <param name="target">The viewport's texture.</param>
     /// <param name="below">With a dim, the picture of the layers below it; else default.</param>
     /// <param name="keep">How much of that picture the dim keeps.</param>
-    public void Draw(DrawList list, int from, FrameDamage damage, ReadOnlySpan<PixelBox> belowChanged, RenderTexture2D target, (int X, int Y) origin, RenderTexture2D below, float keep)
+    public void Draw(DrawList list, int from, FrameDamage damage, ReadOnlySpan<PixelBox> belowChanged, RenderTexture2D target, RenderTexture2D below, float keep)
     {
         ArgumentNullException.ThrowIfNull(list);
         ArgumentNullException.ThrowIfNull(damage);
@@ -65,7 +64,7 @@ internal sealed class LayerCache : IDisposable
         var split = _split.At;
         if (split < 0)
         {
-            _renderer.BeginTarget(target, origin);
+            RL.BeginTextureMode(target);
             DrawRun(list, from, end, damage, below, keep);
             RL.EndTextureMode();
         }
@@ -81,7 +80,7 @@ internal sealed class LayerCache : IDisposable
             _keptDamage.Compute(list, _renderer, from, split, belowChanged);
             if (_keptDamage.Whole || _keptDamage.Boxes.Length > 0)
             {
-                _renderer.BeginTarget(_kept, default);
+                RL.BeginTextureMode(_kept);
                 DrawRun(list, from, split, _keptDamage, below, keep);
                 RL.EndTextureMode();
             }
@@ -90,7 +89,7 @@ internal sealed class LayerCache : IDisposable
                 _renderer.NoteScales(list, below.Id != 0 ? from + 1 : from, split);
             }
 
-            _renderer.BeginTarget(target, origin);
+            RL.BeginTextureMode(target);
             ViewportTextures.BeginBlending();
             var at = split - from;
             _renderer.DrawOverKept(list, split, end, _kept, target.Id, _copy, damage.Boxes, damage.Whole ? default : damage.CommandBounds[at..], damage.Whole);

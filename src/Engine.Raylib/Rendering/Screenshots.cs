@@ -47,24 +47,23 @@ internal sealed class Screenshots
         return capture.Done?.Invoke() == true;
     }
 
-    /// <summary>Saves the viewport's frame as PNG; 0 when saved, 1 when not (said in the log).</summary>
+    /// <summary>Saves the viewport's texture as PNG; 0 when saved, 1 when not (said in the log).</summary>
     /// <param name="path">The file.</param>
-    /// <param name="target">Where the frame is: the viewport's texture, or (<c>Id</c> 0) the window's back buffer.</param>
-    /// <param name="origin">In the back buffer, the viewport's bottom-left corner (GL pixels).</param>
-    public int SaveTarget(string path, RenderTexture2D target, (int X, int Y) origin) =>
-        Export(path, target.Id, target.Texture.Id, target.Texture.Width, target.Texture.Height, target.Id == 0 ? origin : default);
+    /// <param name="target">The viewport's texture.</param>
+    public int SaveTarget(string path, RenderTexture2D target) =>
+        Export(path, target.Id, target.Texture.Id, target.Texture.Width, target.Texture.Height);
 
     /// <summary>Saves the whole window, bars included, as PNG; 0 when saved, 1 when not (said in the log).</summary>
     /// <param name="path">The file.</param>
     public int SaveWindow(string path) =>
         // In the frame a window is made smaller (fitted to its monitor at start) raylib still gives the old render
         // size until its next poll; reading rows the window no longer has crashes the driver.
-        Export(path, 0, 0, Math.Min(RL.GetRenderWidth(), RL.GetScreenWidth()), Math.Min(RL.GetRenderHeight(), RL.GetScreenHeight()), default);
+        Export(path, 0, 0, Math.Min(RL.GetRenderWidth(), RL.GetScreenWidth()), Math.Min(RL.GetRenderHeight(), RL.GetScreenHeight()));
 
     // The folder is the caller's to provide: a path that cannot be written is said plainly, never created. The image
     // goes to the file a band of rows at a time, read straight from the framebuffer: a screenshot of a tall window
     // costs a few hundred kilobytes, not three copies of the picture.
-    private int Export(string path, uint framebuffer, uint texture, int width, int height, (int X, int Y) origin)
+    private int Export(string path, uint framebuffer, uint texture, int width, int height)
     {
         var written = false;
         try
@@ -76,7 +75,7 @@ internal sealed class Screenshots
                 return 1;
             }
 
-            using var reader = new FramebufferReader(framebuffer, texture, width, height, origin);
+            using var reader = new FramebufferReader(framebuffer, texture, width, height);
             using (var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 64 * 1024))
             {
                 written = true;

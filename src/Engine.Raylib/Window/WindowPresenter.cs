@@ -7,12 +7,11 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Puts the frame in the window, and shows only what changed where the platform allows: with GLX's copy of a part of
-/// the back buffer (<c>glXCopySubBufferMESA</c>) the buffers are never swapped, so the back buffer always holds the
-/// whole last frame; a frame is drawn straight into it (or its changed boxes copied in from the viewport's texture)
-/// and only those boxes go to the window. Elsewhere every shown frame is copied whole from the texture and the buffers
-/// swapped, as a swap may leave an older frame (or nothing) in the back buffer. On the window's thread, with its GL
-/// context current.
+/// Puts the viewport's texture in the window, and shows only what changed where the platform allows: with GLX's
+/// copy of a part of the back buffer (<c>glXCopySubBufferMESA</c>) the buffers are never swapped, so the back buffer
+/// always holds the whole last frame, each frame copies only its changed boxes into it and only those go to the
+/// window. Elsewhere every shown frame is copied whole and the buffers swapped, as a swap may leave an older frame
+/// (or nothing) in the back buffer. On the window's thread, with its GL context current.
 /// </summary>
 internal sealed unsafe class WindowPresenter
 {
@@ -26,37 +25,16 @@ internal sealed unsafe class WindowPresenter
     private Rectangle _lastDest;
     private (int Width, int Height) _lastSize;
     private bool _whole = true;
-    private bool _lost = true;
-    private readonly bool _eightBit;
 
     private WindowPresenter(nint display, nint drawable, nint copySubBuffer)
     {
         _display = display;
         _drawable = drawable;
         _copySubBuffer = (delegate* unmanaged<nint, nint, int, int, int, int, void>)copySubBuffer;
-        _eightBit = copySubBuffer != 0 && BackBufferIsEightBit();
     }
 
     /// <summary>Whether only the changed boxes reach the window (else every shown frame is whole).</summary>
     public bool Partial => _copySubBuffer is not null;
-
-    /// <summary>
-    /// Whether a frame can be drawn straight into the back buffer: it keeps its pixels between frames (never swapped
-    /// but at a new window size) and holds eight bits a colour channel, as the viewport's texture does, so the same
-    /// drawing gives the same pixels.
-    /// </summary>
-    public bool KeepsBackBuffer => Partial && _eightBit;
-
-    /// <summary>
-    /// Whether the back buffer may have lost its picture since last asked (the buffers were swapped, or nothing was
-    /// shown yet): a frame drawn into it must then be drawn whole. Cleared by asking.
-    /// </summary>
-    public bool TakeBackBufferLost()
-    {
-        var lost = _lost;
-        _lost = false;
-        return lost;
-    }
 
     /// <summary>Finds what the window's GL offers; call once the window is open.</summary>
     /// <param name="log">Where to say which way frames are shown (debug level).</param>
@@ -77,13 +55,13 @@ internal sealed unsafe class WindowPresenter
     /// Shows a frame: copies the texture (in the window at <paramref name="dest"/>) where it changed, or whole, and
     /// puts that in the window. Takes the place of raylib's end of drawing (no wait, no input poll).
     /// </summary>
-    /// <param name="texture">The viewport's texture, y up as render textures are; null when the frame was drawn in the back buffer.</param>
+    /// <param name="texture">The viewport's texture, y up as render textures are.</param>
     /// <param name="w">Viewport width.</param>
     /// <param name="h">Viewport height.</param>
     /// <param name="dest">Where the viewport goes in the window (window coordinates, y down).</param>
     /// <param name="changed">The texture's boxes that changed since the last frame shown, in viewport pixels (y down).</param>
     /// <param name="whole">Whether the whole texture changed.</param>
-    public void Present(Texture2D? texture, int w, int h, Rectangle dest, ReadOnlySpan<PixelBox> changed, bool whole)
+    public void Present(Texture2D texture, int w, int h, Rectangle dest, ReadOnlySpan<PixelBox> changed, bool whole)
     {
         var renderWidth = RL.GetRenderWidth();
         var renderHeight = RL.GetRenderHeight();
@@ -100,16 +78,12 @@ internal sealed unsafe class WindowPresenter
         if (whole)
         {
             var oneToOne = dest.X == 0f && dest.Y == 0f && dest.Width == w && dest.Height == h;
-            if (texture is { } t)
+            if (!oneToOne)
             {
-                if (!oneToOne)
-                {
-                    RL.ClearBackground(Raylib_cs.Color.Black);
-                }
-
-                Copy(t, w, h, dest);
+                RL.ClearBackground(Raylib_cs.Color.Black);
             }
 
+            Copy(texture, w, h, dest);
             if (Partial && !resized)
             {
                 _copySubBuffer(_display, _drawable, 0, 0, renderWidth, renderHeight);
@@ -117,7 +91,6 @@ internal sealed unsafe class WindowPresenter
             else
             {
                 RL.SwapScreenBuffer();
-                _lost = true;
             }
 
             return;
@@ -132,23 +105,19 @@ internal sealed unsafe class WindowPresenter
         // The copy is drawn in window coordinates; the scissor and the copy to the window count framebuffer pixels
         // from the bottom.
         var toFramebuffer = RL.GetScreenWidth() > 0 ? renderWidth / (float)RL.GetScreenWidth() : 1f;
-        if (texture is { } boxed)
+        Rlgl.EnableScissorTest();
+        for (var i = 0; i < count; i++)
         {
-            Rlgl.EnableScissorTest();
-            for (var i = 0; i < count; i++)
-            {
-                var b = _windowBoxes[i];
-                var x = (int)(b.X0 * toFramebuffer);
-                var y = renderHeight - (int)MathF.Ceiling(b.Y1 * toFramebuffer);
-                var bw = (int)MathF.Ceiling(b.X1 * toFramebuffer) - x;
-                var bh = (int)MathF.Ceiling(b.Y1 * toFramebuffer) - (int)(b.Y0 * toFramebuffer);
-                Rlgl.Scissor(x, y, bw, bh);
-                Copy(boxed, w, h, dest);
-            }
-
-            Rlgl.DisableScissorTest();
+            var b = _windowBoxes[i];
+            var x = (int)(b.X0 * toFramebuffer);
+            var y = renderHeight - (int)MathF.Ceiling(b.Y1 * toFramebuffer);
+            var bw = (int)MathF.Ceiling(b.X1 * toFramebuffer) - x;
+            var bh = (int)MathF.Ceiling(b.Y1 * toFramebuffer) - (int)(b.Y0 * toFramebuffer);
+            Rlgl.Scissor(x, y, bw, bh);
+            Copy(texture, w, h, dest);
         }
 
+        Rlgl.DisableScissorTest();
         for (var i = 0; i < count; i++)
         {
             var b = _windowBoxes[i];
@@ -194,33 +163,6 @@ internal sealed unsafe class WindowPresenter
         RL.DrawTexturePro(texture, new Rectangle(0f, 0f, w, -h), dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-    }
-
-    // Whether the window's back buffer holds eight bits of red, green and blue, as the viewport's texture does (a
-    // 16-bit visual would round every blend differently).
-    private static bool BackBufferIsEightBit()
-    {
-        const int GlFramebuffer = 0x8D40;
-        const int GlBackLeft = 0x0402;
-        const int GlRedSize = 0x8212;
-        var query = (delegate* unmanaged<int, int, int, int*, void>)GladEntryPoints.Find("glGetFramebufferAttachmentParameteriv");
-        if (query is null)
-        {
-            return false;
-        }
-
-        Rlgl.DisableFramebuffer();
-        for (var channel = 0; channel < 3; channel++)
-        {
-            var bits = 0;
-            query(GlFramebuffer, GlBackLeft, GlRedSize + channel, &bits);
-            if (bits != 8)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     // The window's GLX display and drawable and the copy of a part of the back buffer, when the GL library offers it.
