@@ -16,7 +16,9 @@ namespace Engine.Raylib;
 /// the kept picture is drawn whole once. A frame that changes a command below the split is still right: the kept
 /// picture is drawn again in those boxes first, with a comparison of its own (<see cref="FrameDamage"/>). The picture
 /// holds the same pixels the target holds after the commands below the split, and is put back as it stands, so the
-/// frame is the same as one drawn without it. On the window's thread, with its GL context current.
+/// frame is the same as one drawn without it. The picture covers only the part of the viewport the changes reach
+/// (<see cref="LayerSplit.Reach"/>), from its left and bottom edges; a box beyond it is drawn from the run's first
+/// command. On the window's thread, with its GL context current.
 /// </remarks>
 internal sealed class LayerCache : IDisposable
 {
