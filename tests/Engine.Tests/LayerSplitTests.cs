@@ -74,7 +74,9 @@ public sealed class LayerSplitTests
         Assert.True(split.Watch(3, 10, [coin]), "the split moved");
         Assert.Equal(coin, split.Reach);
 
-        split.Begin(2, 10);
-        Assert.True(split.Reach.IsEmpty, "another run keeps nothing");
+        split.Forget();
+        Assert.True(split.Begin(0, 10), "a forgotten split no longer holds");
+        Assert.Equal(-1, split.At);
+        Assert.True(split.Reach.IsEmpty, "nor does its reach");
     }
 }

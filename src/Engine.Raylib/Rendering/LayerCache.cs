@@ -36,6 +36,7 @@ internal sealed class LayerCache : IDisposable
     private readonly PixelBox[] _inside = new PixelBox[FrameDamage.MaxBoxes];
     private readonly PixelBox[] _outside = new PixelBox[FrameDamage.MaxBoxes];
     private RenderTexture2D _kept;
+    private (int Width, int Height) _viewport;
 
     /// <summary>Creates the cache; call once the window is open.</summary>
     /// <param name="renderer">The renderer frames are drawn with.</param>
@@ -64,6 +65,13 @@ internal sealed class LayerCache : IDisposable
         ArgumentNullException.ThrowIfNull(list);
         ArgumentNullException.ThrowIfNull(damage);
         var end = list.Count;
+        if ((list.ViewportWidth, list.ViewportHeight) != _viewport)
+        {
+            // Another size: where the changes reach, and the picture itself, belong to the old one.
+            _viewport = (list.ViewportWidth, list.ViewportHeight);
+            _split.Forget();
+        }
+
         _split.Begin(from, end);
         var split = _split.At;
         if (split < 0)

@@ -62,6 +62,12 @@ internal sealed class LayerSplit
         return dropped;
     }
 
+    /// <summary>
+    /// Forgets the split and what it learnt (the viewport took another size: its boxes and commands are another
+    /// frame's); the next <see cref="Begin"/> starts learning afresh and says whether something was kept.
+    /// </summary>
+    public void Forget() => _runStart = -1;
+
     /// <summary>Learns a changed frame's lowest change.</summary>
     /// <param name="firstChanged">The run's first command that changed, counted from the run's first (0); the run's
     /// length or more when only the picture below it changed, which says nothing of where the run changes.</param>
