@@ -48,4 +48,35 @@ public sealed class LayerSplitTests
         Assert.False(split.Begin(0, 10));
         Assert.True(split.Begin(2, 10), "what was kept no longer holds");
     }
+
+    [Fact]
+    public void The_kept_picture_reaches_where_the_frames_changed()
+    {
+        var disc = new PixelBox(100f, 150f, 430f, 810f);
+        var coin = new PixelBox(200f, 300f, 260f, 360f);
+        var below = new PixelBox(0f, 900f, 540f, 960f);
+        var split = new LayerSplit(2, 1);
+        split.Begin(0, 10);
+        Assert.False(split.Watch(6, 10, [disc]));
+        Assert.True(split.Watch(6, 10, [coin]));
+        Assert.Equal(disc, split.Reach);
+
+        Assert.False(split.Watch(6, 10, [coin]));
+        Assert.False(split.Watch(10, 10, [below]), "a change only below the run");
+        Assert.False(split.Watch(6, 10, [disc]), "within the reach: the picture stays");
+        Assert.Equal(disc, split.Reach);
+
+        Assert.False(split.Watch(6, 10, [new PixelBox(100f, 140f, 430f, 800f)]));
+        Assert.False(split.Watch(6, 10, []), "the split stays");
+        Assert.Equal(new PixelBox(100f, 140f, 430f, 810f), split.Reach); // a change beyond the reach grows it
+
+        Assert.False(split.Watch(3, 10, [coin]));
+        Assert.True(split.Watch(3, 10, [coin]), "the split moved");
+        Assert.Equal(coin, split.Reach);
+
+        split.Forget();
+        Assert.True(split.Begin(0, 10), "a forgotten split no longer holds");
+        Assert.Equal(-1, split.At);
+        Assert.True(split.Reach.IsEmpty, "nor does its reach");
+    }
 }

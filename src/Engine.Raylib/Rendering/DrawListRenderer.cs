@@ -238,7 +238,8 @@ public sealed class DrawListRenderer : IDrawBounds
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        RL.DrawTexturePro(below, new Rectangle(0f, 0f, w, -h), new Rectangle(0f, 0f, w, h), Vector2.Zero, 0f, tint);
+        // A picture of the viewport's bottom-left part (the kept layers where changes reach) goes where it was drawn.
+        RL.DrawTexturePro(below, new Rectangle(0f, 0f, below.Width, -below.Height), new Rectangle(0f, h - below.Height, below.Width, below.Height), Vector2.Zero, 0f, tint);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

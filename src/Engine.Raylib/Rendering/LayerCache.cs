@@ -16,7 +16,9 @@ namespace Engine.Raylib;
 /// the kept picture is drawn whole once. A frame that changes a command below the split is still right: the kept
 /// picture is drawn again in those boxes first, with a comparison of its own (<see cref="FrameDamage"/>). The picture
 /// holds the same pixels the target holds after the commands below the split, and is put back as it stands, so the
-/// frame is the same as one drawn without it. On the window's thread, with its GL context current.
+/// frame is the same as one drawn without it. The picture covers only the part of the viewport the changes reach
+/// (<see cref="LayerSplit.Reach"/>), from its left and bottom edges; a box beyond it is drawn from the run's first
+/// command. On the window's thread, with its GL context current.
 /// </remarks>
 internal sealed class LayerCache : IDisposable
 {
@@ -31,7 +33,10 @@ internal sealed class LayerCache : IDisposable
     private readonly bool _enabled;
     private readonly FrameDamage _keptDamage = new();
     private readonly LayerSplit _split = new(Window, Least);
+    private readonly PixelBox[] _inside = new PixelBox[FrameDamage.MaxBoxes];
+    private readonly PixelBox[] _outside = new PixelBox[FrameDamage.MaxBoxes];
     private RenderTexture2D _kept;
+    private (int Width, int Height) _viewport;
 
     /// <summary>Creates the cache; call once the window is open.</summary>
     /// <param name="renderer">The renderer frames are drawn with.</param>
@@ -60,6 +65,13 @@ internal sealed class LayerCache : IDisposable
         ArgumentNullException.ThrowIfNull(list);
         ArgumentNullException.ThrowIfNull(damage);
         var end = list.Count;
+        if ((list.ViewportWidth, list.ViewportHeight) != _viewport)
+        {
+            // Another size: where the changes reach, and the picture itself, belong to the old one.
+            _viewport = (list.ViewportWidth, list.ViewportHeight);
+            _split.Forget();
+        }
+
         _split.Begin(from, end);
         var split = _split.At;
         if (split < 0)
@@ -80,7 +92,7 @@ internal sealed class LayerCache : IDisposable
             _keptDamage.Compute(list, _renderer, from, split, belowChanged);
             if (_keptDamage.Whole || _keptDamage.Boxes.Length > 0)
             {
-                RL.BeginTextureMode(_kept);
+                BeginKept(w, h);
                 DrawRun(list, from, split, _keptDamage, below, keep);
                 RL.EndTextureMode();
             }
@@ -89,15 +101,11 @@ internal sealed class LayerCache : IDisposable
                 _renderer.NoteScales(list, below.Id != 0 ? from + 1 : from, split);
             }
 
-            RL.BeginTextureMode(target);
-            ViewportTextures.BeginBlending();
-            var at = split - from;
-            _renderer.DrawOverKept(list, split, end, _kept, target.Id, _copy, damage.Boxes, damage.Whole ? default : damage.CommandBounds[at..], damage.Whole);
-            RL.EndBlendMode();
-            RL.EndTextureMode();
+            DrawOverKept(list, from, split, damage, target, below, keep);
         }
 
-        if (_enabled && _split.Watch(damage.FirstChanged, damage.CommandBounds.Length))
+        // A frame drawn whole says nothing of where the changes lie: it is drawn whole with or without the kept picture.
+        if (_enabled && _split.Watch(damage.FirstChanged, damage.CommandBounds.Length, damage.Whole ? default : damage.Boxes))
         {
             _keptDamage.Invalidate();
         }
@@ -111,6 +119,51 @@ internal sealed class LayerCache : IDisposable
             RL.UnloadRenderTexture(_kept);
             _kept = default;
         }
+    }
+
+    // The frame's changed boxes from the split up over the kept picture; boxes it does not reach (and a frame drawn
+    // whole, where it does not cover the viewport) are drawn from the run's first command, as without it.
+    private void DrawOverKept(DrawList list, int from, int split, FrameDamage damage, RenderTexture2D target, RenderTexture2D below, float keep)
+    {
+        var end = list.Count;
+        var at = split - from;
+        if (damage.Whole && (_kept.Texture.Width != list.ViewportWidth || _kept.Texture.Height != list.ViewportHeight))
+        {
+            RL.BeginTextureMode(target);
+            DrawRun(list, from, end, damage, below, keep);
+            RL.EndTextureMode();
+            return;
+        }
+
+        var inside = 0;
+        var outside = 0;
+        var top = list.ViewportHeight - _kept.Texture.Height;
+        foreach (var box in damage.Whole ? default : damage.Boxes)
+        {
+            if (box.X1 <= _kept.Texture.Width && box.Y0 >= top)
+            {
+                _inside[inside++] = box;
+            }
+            else
+            {
+                _outside[outside++] = box;
+            }
+        }
+
+        RL.BeginTextureMode(target);
+        ViewportTextures.BeginBlending();
+        if (outside > 0)
+        {
+            DrawBoxes(list, from, end, _outside.AsSpan(0, outside), damage.CommandBounds, below, keep);
+        }
+
+        if (damage.Whole || inside > 0)
+        {
+            _renderer.DrawOverKept(list, split, end, _kept, target.Id, _copy, _inside.AsSpan(0, inside), damage.Whole ? default : damage.CommandBounds[at..], damage.Whole);
+        }
+
+        RL.EndBlendMode();
+        RL.EndTextureMode();
     }
 
     // Commands from..end into the texture being drawn, where the damage says: over boxes cleared to black, or from a
@@ -130,10 +183,44 @@ internal sealed class LayerCache : IDisposable
         RL.EndBlendMode();
     }
 
-    // The kept picture at the viewport's size, copied 1:1; whether it was made anew.
+    // Commands from..end inside the boxes only (blending begun), as DrawRun does for a damage's boxes.
+    private void DrawBoxes(DrawList list, int from, int end, ReadOnlySpan<PixelBox> boxes, ReadOnlySpan<PixelBox> bounds, RenderTexture2D below, float keep)
+    {
+        if (below.Id != 0)
+        {
+            _renderer.DrawOver(list, from + 1, end, below.Texture, keep, boxes, bounds, false);
+        }
+        else
+        {
+            _renderer.Draw(list, from, end, boxes, bounds, Raylib_cs.Color.Black);
+        }
+    }
+
+    // Drawing into the kept picture: it holds the bottom-left part of the viewport that the changes reach, the rows
+    // and columns counted as in the whole viewport (its GL origin is the viewport's), so every command is set up with
+    // the same numbers as in a texture of the viewport's size and gives the same pixels; what lies beyond is cut off.
+    private void BeginKept(int w, int h)
+    {
+        RL.BeginTextureMode(_kept);
+        if (_kept.Texture.Width != w || _kept.Texture.Height != h)
+        {
+            Rlgl.Viewport(0, 0, w, h);
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, w, h, 0, 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+        }
+    }
+
+    // The kept picture as large as the changes reach, from the viewport's left edge and bottom edge (where its GL
+    // origin lies), whole pixels; whether it was made anew.
     private bool Fit(int w, int h)
     {
-        if (_kept.Id != 0 && _kept.Texture.Width == w && _kept.Texture.Height == h)
+        var reach = _split.Reach.ToPixels(w, h);
+        var kw = reach.IsEmpty ? w : Math.Max(1, (int)reach.X1);
+        var kh = reach.IsEmpty ? h : Math.Max(1, h - (int)reach.Y0);
+        if (_kept.Id != 0 && _kept.Texture.Width == kw && _kept.Texture.Height == kh)
         {
             return false;
         }
@@ -143,7 +230,7 @@ internal sealed class LayerCache : IDisposable
             RL.UnloadRenderTexture(_kept);
         }
 
-        _kept = ViewportTextures.LoadColourTarget(w, h);
+        _kept = ViewportTextures.LoadColourTarget(kw, kh);
         RL.SetTextureFilter(_kept.Texture, TextureFilter.Point);
         return true;
     }

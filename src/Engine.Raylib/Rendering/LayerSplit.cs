@@ -6,6 +6,7 @@ namespace Engine.Raylib;
 /// moves the split there at the window's end, so one frame that changes lower (a button pressed below the turning
 /// rays) costs a box of the kept picture drawn again, not the whole picture. Fewer than <c>least</c> commands are not
 /// worth a viewport's texture (a background alone, below the first thing that moves): nothing is kept for them.
+/// It learns where the changes lie too (<see cref="Reach"/>): the kept picture is needed only there.
 /// </summary>
 internal sealed class LayerSplit
 {
@@ -14,6 +15,7 @@ internal sealed class LayerSplit
     private int _runStart = -1;
     private int _lowest = int.MaxValue;
     private int _watched;
+    private PixelBox _seen = PixelBox.Empty;
 
     /// <summary>A split that moves after <paramref name="window"/> changed frames.</summary>
     /// <param name="window">Changed frames watched before the split moves; at least 1.</param>
@@ -28,6 +30,12 @@ internal sealed class LayerSplit
 
     /// <summary>The first command drawn over the kept picture, or -1 while nothing is kept.</summary>
     public int At { get; private set; } = -1;
+
+    /// <summary>
+    /// Where the frames that set the split changed, in viewport pixels (y down), grown by the later windows' changes
+    /// that went beyond it; empty while nothing is kept.
+    /// </summary>
+    public PixelBox Reach { get; private set; } = PixelBox.Empty;
 
     /// <summary>
     /// Starts a frame whose run of commands goes from <paramref name="from"/> (0, or the topmost dim) to
@@ -47,17 +55,33 @@ internal sealed class LayerSplit
         var dropped = At >= 0;
         _runStart = from;
         At = -1;
+        Reach = PixelBox.Empty;
+        _seen = PixelBox.Empty;
         _lowest = int.MaxValue;
         _watched = 0;
         return dropped;
     }
+
+    /// <summary>
+    /// Forgets the split and what it learnt (the viewport took another size: its boxes and commands are another
+    /// frame's); the next <see cref="Begin"/> starts learning afresh and says whether something was kept.
+    /// </summary>
+    public void Forget() => _runStart = -1;
 
     /// <summary>Learns a changed frame's lowest change.</summary>
     /// <param name="firstChanged">The run's first command that changed, counted from the run's first (0); the run's
     /// length or more when only the picture below it changed, which says nothing of where the run changes.</param>
     /// <param name="length">The run's length.</param>
     /// <returns>Whether the split moved (the kept picture must be drawn whole).</returns>
-    public bool Watch(int firstChanged, int length)
+    public bool Watch(int firstChanged, int length) => Watch(firstChanged, length, []);
+
+    /// <summary>Learns a changed frame's lowest change and where the frame changed.</summary>
+    /// <param name="firstChanged">As <see cref="Watch(int, int)"/>.</param>
+    /// <param name="length">The run's length.</param>
+    /// <param name="changed">The frame's changed boxes, in viewport pixels (y down).</param>
+    /// <returns>Whether the split moved (the kept picture must be drawn whole); a <see cref="Reach"/> that grew is the
+    /// kept picture's to follow.</returns>
+    public bool Watch(int firstChanged, int length, ReadOnlySpan<PixelBox> changed)
     {
         if (firstChanged >= length)
         {
@@ -65,6 +89,11 @@ internal sealed class LayerSplit
         }
 
         _lowest = Math.Min(_lowest, _runStart + firstChanged);
+        foreach (var box in changed)
+        {
+            _seen = _seen.Union(box);
+        }
+
         if (++_watched < _window)
         {
             return false;
@@ -72,14 +101,23 @@ internal sealed class LayerSplit
 
         // Nothing is kept below a run's first command: when it changes, nothing below it stays.
         var split = _lowest - _runStart >= _least ? _lowest : -1;
+        var seen = _seen;
         _lowest = int.MaxValue;
         _watched = 0;
+        _seen = PixelBox.Empty;
         if (split == At)
         {
+            // The same split: what changed beyond its reach is kept too from now on.
+            if (At >= 0)
+            {
+                Reach = Reach.Union(seen);
+            }
+
             return false;
         }
 
         At = split;
+        Reach = split >= 0 ? seen : PixelBox.Empty;
         return true;
     }
 }
