@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.Raylib;
@@ -12,11 +13,14 @@ internal sealed class FontFace : IDisposable
     private const int GlSwizzleA = 0x8E45;
     private const int GlOne = 1;
     private const int GlRed = 0x1903;
+    private const int GlUnsignedByte = 0x1401;
+
+    // Bytes unpacked at a time while an atlas is uploaded: rows of one level, sent to the texture as they come.
+    private const int UploadBand = 64 * 1024;
 
     private readonly bool _owned;
     private Font _font;
-    private Image _atlas;
-    private bool _hasAtlas;
+    private PackedAtlas? _atlas;
     private bool _uploadAllowed;
 
     private FontFace(Font font, float baselineFraction, bool owned)
@@ -36,7 +40,7 @@ internal sealed class FontFace : IDisposable
     {
         get
         {
-            if (_hasAtlas && _uploadAllowed)
+            if (_atlas is not null && _uploadAllowed)
             {
                 Upload();
             }
@@ -62,50 +66,62 @@ internal sealed class FontFace : IDisposable
             Recs = (Rectangle*)raster.Recs,
             Glyphs = (GlyphInfo*)raster.Glyphs,
         };
-        return new FontFace(font, raster.Info.BaselineFraction, owned: true) { _atlas = raster.Atlas, _hasAtlas = true };
+        return new FontFace(font, raster.Info.BaselineFraction, owned: true) { _atlas = raster.Atlas };
     }
 
     /// <summary>Lets <see cref="Texture"/> upload the atlas at its first use; on the window's thread, once it is open.</summary>
     public void AllowUpload() => _uploadAllowed = true;
 
     /// <summary>
-    /// Uploads the atlas as a mipmapped texture and frees the atlas image; on the window's thread. The atlas holds
+    /// Uploads the atlas as a mipmapped texture and frees the packed atlas; on the window's thread. The atlas holds
     /// alpha alone, one byte a texel, and the texture reads it as white with that alpha (a GL swizzle): the same
-    /// samples as a grey-and-alpha atlas of white glyphs, in half the memory. Where the swizzle cannot be set, the
-    /// atlas is widened to grey and alpha first.
+    /// samples as a grey-and-alpha atlas of white glyphs, in half the memory. The texture is made empty at its full
+    /// size and every level is then sent a band of rows at a time as it is unpacked, so the whole chain is never in
+    /// main memory beside the texture. Where the swizzle or band uploads cannot be had, the chain is unpacked whole
+    /// (and widened to grey and alpha, without the swizzle) and uploaded at once.
     /// </summary>
     public unsafe void Upload()
     {
-        if (!_hasAtlas)
+        if (_atlas is not { } atlas)
         {
             return;
         }
 
         var texParameter = (delegate* unmanaged<int, int, int, void>)GladEntryPoints.Find("glTexParameteri");
+        var subImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)GladEntryPoints.Find("glTexSubImage2D");
         Texture2D texture;
-        if (_atlas.Format == PixelFormat.UncompressedGrayscale && texParameter is null)
+        if (texParameter is null || subImage is null)
         {
-            var wide = WidenToGreyAlpha(_atlas);
-            texture = Raylib_cs.Raylib.LoadTextureFromImage(wide);
-            Raylib_cs.Raylib.UnloadImage(wide);
+            var whole = Unpacked(atlas);
+            if (texParameter is null)
+            {
+                var wide = WidenToGreyAlpha(whole);
+                Raylib_cs.Raylib.UnloadImage(whole);
+                whole = wide;
+            }
+
+            texture = Raylib_cs.Raylib.LoadTextureFromImage(whole);
+            Raylib_cs.Raylib.UnloadImage(whole);
+            if (texParameter is not null)
+            {
+                Swizzle(texture, texParameter);
+            }
         }
         else
         {
-            texture = Raylib_cs.Raylib.LoadTextureFromImage(_atlas);
-            if (_atlas.Format == PixelFormat.UncompressedGrayscale)
+            // The same texture raylib makes from an image (rlLoadTexture, which also sets the unpack alignment to
+            // one byte), with no pixels yet.
+            var id = Rlgl.LoadTexture(null, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayscale, atlas.Levels);
+            texture = new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = atlas.Levels, Format = PixelFormat.UncompressedGrayscale };
+            if (id != 0)
             {
-                Rlgl.EnableTexture(texture.Id);
-                texParameter(GlTexture2D, GlSwizzleR, GlOne);
-                texParameter(GlTexture2D, GlSwizzleG, GlOne);
-                texParameter(GlTexture2D, GlSwizzleB, GlOne);
-                texParameter(GlTexture2D, GlSwizzleA, GlRed);
-                Rlgl.DisableTexture();
+                Swizzle(texture, texParameter);
+                SendBands(atlas, id, subImage);
             }
         }
 
-        Raylib_cs.Raylib.UnloadImage(_atlas);
-        _atlas = default;
-        _hasAtlas = false;
+        atlas.Dispose();
+        _atlas = null;
         if (texture.Mipmaps <= 1)
         {
             Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
@@ -134,6 +150,55 @@ internal sealed class FontFace : IDisposable
         return list;
     }
 
+    private static unsafe void Swizzle(Texture2D texture, delegate* unmanaged<int, int, int, void> texParameter)
+    {
+        Rlgl.EnableTexture(texture.Id);
+        texParameter(GlTexture2D, GlSwizzleR, GlOne);
+        texParameter(GlTexture2D, GlSwizzleG, GlOne);
+        texParameter(GlTexture2D, GlSwizzleB, GlOne);
+        texParameter(GlTexture2D, GlSwizzleA, GlRed);
+        Rlgl.DisableTexture();
+    }
+
+    // Every level, top row first, in bands of whole rows unpacked into one small buffer.
+    private static unsafe void SendBands(PackedAtlas atlas, uint id, delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> subImage)
+    {
+        var buffer = (byte*)NativeMemory.Alloc(UploadBand);
+        try
+        {
+            var reader = atlas.Read();
+            int w = atlas.Width, h = atlas.Height;
+            Rlgl.EnableTexture(id);
+            for (var level = 0; level < atlas.Levels; level++)
+            {
+                var rows = Math.Max(1, UploadBand / w);
+                for (var y = 0; y < h; y += rows)
+                {
+                    var n = Math.Min(rows, h - y);
+                    reader.Fill(new Span<byte>(buffer, n * w));
+                    subImage(GlTexture2D, level, 0, y, w, n, GlRed, GlUnsignedByte, buffer);
+                }
+
+                w = Math.Max(1, w / 2);
+                h = Math.Max(1, h / 2);
+            }
+
+            Rlgl.DisableTexture();
+        }
+        finally
+        {
+            NativeMemory.Free(buffer);
+        }
+    }
+
+    // The whole chain unpacked, as raylib's image (raylib memory, freed with UnloadImage).
+    private static unsafe Image Unpacked(PackedAtlas atlas)
+    {
+        var chain = (byte*)Raylib_cs.Raylib.MemAlloc((uint)atlas.Texels);
+        atlas.UnpackAll(new Span<byte>(chain, (int)atlas.Texels));
+        return new Image { Data = chain, Width = atlas.Width, Height = atlas.Height, Mipmaps = atlas.Levels, Format = PixelFormat.UncompressedGrayscale };
+    }
+
     // The alpha-only chain as grey and alpha, every level (raylib memory, freed with UnloadImage).
     private static unsafe Image WidenToGreyAlpha(Image alpha)
     {
@@ -151,12 +216,8 @@ internal sealed class FontFace : IDisposable
 
     public unsafe void Dispose()
     {
-        if (_hasAtlas)
-        {
-            Raylib_cs.Raylib.UnloadImage(_atlas);
-            _atlas = default;
-            _hasAtlas = false;
-        }
+        _atlas?.Dispose();
+        _atlas = null;
 
         if (_owned && _font.GlyphCount > 0)
         {

@@ -306,16 +306,21 @@ public sealed class FontSet : IDisposable
         var boldBaseline = boldChain.Length > 0 ? infos[boldChain[0]].BaselineFraction : primaryBaseline;
         var byPath = new Dictionary<string, FontFace>(StringComparer.Ordinal);
         var description = new StringBuilder();
+        long packed = 0, texels = 0;
         foreach (var raster in faces)
         {
             byPath[raster.Path] = FontFace.FromRaster(raster, pixelSize);
             description.Append(description.Length > 0 ? ", " : "").Append(Path.GetFileName(raster.Path)).Append(" (").Append(raster.Count).Append(')');
+            packed += raster.Atlas.PackedBytes;
+            texels += raster.Atlas.Texels;
         }
 
         if (byPath.Count == 0)
         {
             return new Prepared([], null, null, "");
         }
+
+        description.Append(FormattableString.Invariant($"; atlases packed to {packed / 1024} KiB of {texels / 1024} KiB"));
 
         // The glyph tables and metrics need no window; only the atlases wait for Complete.
         var regularStyle = FontStyle.Build(assignRegular, byPath, null, primaryBaseline, pixelSize);
