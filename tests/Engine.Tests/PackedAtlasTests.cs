@@ -9,6 +9,7 @@ public sealed class PackedAtlasTests
         { "empty", 16, 8 },
         { "full", 16, 8 },
         { "glyphs", 64, 40 },
+        { "glyph insides", 64, 40 },
         { "short zero runs", 32, 4 },
         { "ink at the end", 8, 8 },
         { "one texel", 1, 1 },
@@ -78,6 +79,7 @@ public sealed class PackedAtlasTests
                 {
                     "full" => (byte)random.Next(1, 256),
                     "glyphs" => (x % 16) is >= 4 and < 12 && (y % 20) is >= 4 and < 16 ? (byte)random.Next(256) : (byte)0, // ink boxes, some texels zero inside
+                    "glyph insides" => (x % 16) is >= 4 and < 12 && (y % 20) is >= 4 and < 16 ? ((x % 16) is 4 or 11 ? (byte)random.Next(256) : (byte)255) : (byte)0,
                     "short zero runs" => (x % 3) == 0 ? (byte)200 : (byte)0,
                     "ink at the end" => y == height - 1 && x == width - 1 ? (byte)255 : (byte)0,
                     "one texel" => 9,

@@ -5,15 +5,15 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// A glyph atlas's whole mipmap chain (alpha, one byte a texel, levels one after another) kept packed in native memory
-/// while it waits for its upload: the atlas is mostly the empty space between glyphs, so runs of zeros are stored as
-/// their length and everything else as it is. Unpacked a band at a time (<see cref="Reader"/>), straight into the
+/// while it waits for its upload: the atlas is mostly the empty space between glyphs and the glyphs' full insides, so
+/// runs of zeros and of 255 are stored as their length and everything else as it is. Unpacked a band at a time (<see cref="Reader"/>), straight into the
 /// texture, so the whole chain is never in memory again. A general-purpose compressor packs tighter, but unpacks
 /// several times slower, and the bold face is unpacked in the first frame.
 /// </summary>
 internal sealed unsafe class PackedAtlas : IDisposable
 {
-    // Zero runs shorter than this stay in the literal run they interrupt: a token costs two length bytes.
-    private const int MinZeroRun = 4;
+    // Runs of zeros or of 255 shorter than this stay in the literal run they interrupt: a token costs three length bytes.
+    private const int MinRun = 4;
 
     private byte* _data;
 
@@ -74,7 +74,8 @@ internal sealed unsafe class PackedAtlas : IDisposable
         _data = null;
     }
 
-    // The tokens: a zero run's length, a literal run's length (both LEB128), the literal bytes. With an empty
+    // The tokens: the length of a run of zeros, of a run of 255 (a glyph's inside) and of a literal run (all
+    // LEB128), then the literal bytes. With an empty
     // destination it only counts the bytes it would write.
     private static long Encode(ReadOnlySpan<byte> chain, Span<byte> output)
     {
@@ -83,42 +84,51 @@ internal sealed unsafe class PackedAtlas : IDisposable
         var i = 0;
         while (i < chain.Length)
         {
-            var nonZero = chain[i..].IndexOfAnyExcept((byte)0);
-            var zeros = nonZero < 0 ? chain.Length : i + nonZero;
+            var zeros = RunEnd(chain, i, 0);
+            var fulls = RunEnd(chain, zeros, 255);
 
-            // The literal run ends at the first zero run long enough to be worth its own token, or at the end.
-            var end = zeros;
+            // The literal run ends where a run of zeros or of full coverage long enough for a token of its own
+            // begins, or at the end.
+            var end = fulls;
             while (end < chain.Length)
             {
-                var zero = chain[end..].IndexOf((byte)0);
-                if (zero < 0)
+                var edge = chain[end..].IndexOfAny((byte)0, (byte)255);
+                if (edge < 0)
                 {
                     end = chain.Length;
                     break;
                 }
 
-                end += zero;
-                var run = chain.Slice(end, Math.Min(MinZeroRun, chain.Length - end)).IndexOfAnyExcept((byte)0);
+                end += edge;
+                var value = chain[end];
+                var run = chain.Slice(end, Math.Min(MinRun, chain.Length - end)).IndexOfAnyExcept(value);
                 if (run < 0)
                 {
-                    break; // MinZeroRun zeros, or zeros to the end
+                    break; // MinRun of them, or to the end
                 }
 
                 end += run;
             }
 
             at = Length(output, at, zeros - i, write);
-            at = Length(output, at, end - zeros, write);
+            at = Length(output, at, fulls - zeros, write);
+            at = Length(output, at, end - fulls, write);
             if (write)
             {
-                chain[zeros..end].CopyTo(output[(int)at..]);
+                chain[fulls..end].CopyTo(output[(int)at..]);
             }
 
-            at += end - zeros;
+            at += end - fulls;
             i = end;
         }
 
         return at;
+    }
+
+    private static int RunEnd(ReadOnlySpan<byte> chain, int from, byte value)
+    {
+        var other = chain[from..].IndexOfAnyExcept(value);
+        return other < 0 ? chain.Length : from + other;
     }
 
     private static long Length(Span<byte> output, long at, int value, bool write)
@@ -146,6 +156,7 @@ internal sealed unsafe class PackedAtlas : IDisposable
         private readonly long _length;
         private long _at;
         private int _zeros;
+        private int _fulls;
         private int _literals;
 
         internal Reader(byte* data, long length)
@@ -168,6 +179,13 @@ internal sealed unsafe class PackedAtlas : IDisposable
                     _zeros -= n;
                     o += n;
                 }
+                else if (_fulls > 0)
+                {
+                    var n = Math.Min(_fulls, destination.Length - o);
+                    destination.Slice(o, n).Fill(255);
+                    _fulls -= n;
+                    o += n;
+                }
                 else if (_literals > 0)
                 {
                     var n = Math.Min(_literals, destination.Length - o);
@@ -179,6 +197,7 @@ internal sealed unsafe class PackedAtlas : IDisposable
                 else
                 {
                     _zeros = ReadLength();
+                    _fulls = ReadLength();
                     _literals = ReadLength();
                     if (_at + _literals > _length)
                     {
