@@ -19,9 +19,16 @@ internal sealed class FontFace : IDisposable
     private const int UploadBand = 64 * 1024;
 
     private readonly bool _owned;
+    private readonly Lock _gate = new();
     private Font _font;
-    private PackedAtlas? _atlas;
+    private Image _atlas; // the atlas as rasterised, until it is packed or uploaded
+    private bool _hasAtlas;
+    private PackedAtlas? _packed;
+    private Task? _packing;
+    private bool _taken; // the upload has begun: a packing that ends now only frees what it made
+    private int _chainReaders; // a packing or an upload reading the chain; the last one out frees it
     private bool _uploadAllowed;
+    private Action? _uploading;
 
     private FontFace(Font font, float baselineFraction, bool owned)
     {
@@ -40,7 +47,7 @@ internal sealed class FontFace : IDisposable
     {
         get
         {
-            if (_atlas is not null && _uploadAllowed)
+            if (!_taken && _uploadAllowed)
             {
                 Upload();
             }
@@ -66,62 +73,160 @@ internal sealed class FontFace : IDisposable
             Recs = (Rectangle*)raster.Recs,
             Glyphs = (GlyphInfo*)raster.Glyphs,
         };
-        return new FontFace(font, raster.Info.BaselineFraction, owned: true) { _atlas = raster.Atlas };
+        return new FontFace(font, raster.Info.BaselineFraction, owned: true) { _atlas = raster.Atlas, _hasAtlas = true };
     }
 
     /// <summary>Lets <see cref="Texture"/> upload the atlas at its first use; on the window's thread, once it is open.</summary>
-    public void AllowUpload() => _uploadAllowed = true;
+    /// <param name="uploading">Called on the window's thread as this face's upload begins; may be null.</param>
+    public void AllowUpload(Action? uploading = null)
+    {
+        _uploadAllowed = true;
+        _uploading = uploading;
+    }
 
     /// <summary>
-    /// Uploads the atlas as a mipmapped texture and frees the packed atlas; on the window's thread. The atlas holds
-    /// alpha alone, one byte a texel, and the texture reads it as white with that alpha (a GL swizzle): the same
-    /// samples as a grey-and-alpha atlas of white glyphs, in half the memory. The texture is made empty at its full
-    /// size and every level is then sent a band of rows at a time as it is unpacked, so the whole chain is never in
-    /// main memory beside the texture. Where the swizzle or band uploads cannot be had, the chain is unpacked whole
-    /// (and widened to grey and alpha, without the swizzle) and uploaded at once.
+    /// Packs the atlas on a worker while it waits for its upload (<see cref="PackedAtlas"/>: a third of its size).
+    /// Done for the faces not drawn first: the first face's atlas is uploaded as it is, which is quicker, and soon.
+    /// Does nothing once the atlas is packed, being packed or uploaded.
+    /// </summary>
+    public void PackWhileWaiting()
+    {
+        lock (_gate)
+        {
+            if (!_hasAtlas || _taken || _packing is not null)
+            {
+                return;
+            }
+
+            _chainReaders++;
+            var atlas = _atlas;
+            _packing = Task.Run(() => Pack(atlas));
+        }
+    }
+
+    private unsafe void Pack(Image atlas)
+    {
+        PackedAtlas? packed = null;
+        try
+        {
+            packed = PackedAtlas.Pack(new ReadOnlySpan<byte>(atlas.Data, MipChain.TotalBytes(atlas.Width, atlas.Height, 1)), atlas.Width, atlas.Height);
+        }
+        finally
+        {
+            lock (_gate)
+            {
+                if (!_taken && packed is not null)
+                {
+                    _packed = packed;
+                    packed = null;
+                }
+
+                DoneReadingChain();
+            }
+
+            packed?.Dispose(); // the upload took the chain meanwhile
+        }
+    }
+
+    // Under the gate: frees the chain once nobody reads it and nothing will (it is packed, or uploaded).
+    private void DoneReadingChain()
+    {
+        _chainReaders--;
+        if (_chainReaders == 0 && _hasAtlas && (_taken || _packed is not null))
+        {
+            Raylib_cs.Raylib.UnloadImage(_atlas);
+            _atlas = default;
+            _hasAtlas = false;
+        }
+    }
+
+    /// <summary>
+    /// Uploads the atlas as a mipmapped texture and frees its image; on the window's thread. The atlas holds alpha
+    /// alone, one byte a texel, and the texture reads it as white with that alpha (a GL swizzle): the same samples
+    /// as a grey-and-alpha atlas of white glyphs, in half the memory. Where the swizzle cannot be set, the atlas is
+    /// widened to grey and alpha first. A packed atlas is unpacked into an empty texture of its full size a band of
+    /// rows at a time, so its whole chain is never in main memory beside the texture; that takes twice as long as an
+    /// upload of the chain (6.5 against 3.5 ms for a face at 64 px), so the face drawn first is not packed.
     /// </summary>
     public unsafe void Upload()
     {
-        if (_atlas is not { } atlas)
+        Image chain = default;
+        PackedAtlas? packed;
+        lock (_gate)
         {
-            return;
+            if (_taken)
+            {
+                return;
+            }
+
+            _taken = true;
+            packed = _packed;
+            _packed = null;
+            if (packed is null)
+            {
+                if (!_hasAtlas)
+                {
+                    return;
+                }
+
+                chain = _atlas;
+                _chainReaders++;
+            }
         }
 
+        _uploading?.Invoke();
         var texParameter = (delegate* unmanaged<int, int, int, void>)GladEntryPoints.Find("glTexParameteri");
         var subImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)GladEntryPoints.Find("glTexSubImage2D");
         Texture2D texture;
-        if (texParameter is null || subImage is null)
+        var readingChain = packed is null;
+        if (packed is not null && (texParameter is null || subImage is null))
         {
-            var whole = Unpacked(atlas);
-            if (texParameter is null)
-            {
-                var wide = WidenToGreyAlpha(whole);
-                Raylib_cs.Raylib.UnloadImage(whole);
-                whole = wide;
-            }
-
-            texture = Raylib_cs.Raylib.LoadTextureFromImage(whole);
-            Raylib_cs.Raylib.UnloadImage(whole);
-            if (texParameter is not null)
-            {
-                Swizzle(texture, texParameter);
-            }
+            chain = Unpacked(packed); // raylib memory of its own, freed below
+            packed.Dispose();
+            packed = null;
         }
-        else
+
+        if (packed is not null)
         {
             // The same texture raylib makes from an image (rlLoadTexture, which also sets the unpack alignment to
             // one byte), with no pixels yet.
-            var id = Rlgl.LoadTexture(null, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayscale, atlas.Levels);
-            texture = new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = atlas.Levels, Format = PixelFormat.UncompressedGrayscale };
+            var id = Rlgl.LoadTexture(null, packed.Width, packed.Height, PixelFormat.UncompressedGrayscale, packed.Levels);
+            texture = new Texture2D { Id = id, Width = packed.Width, Height = packed.Height, Mipmaps = packed.Levels, Format = PixelFormat.UncompressedGrayscale };
             if (id != 0)
             {
                 Swizzle(texture, texParameter);
-                SendBands(atlas, id, subImage);
+                SendBands(packed, id, subImage);
+            }
+
+            packed.Dispose();
+        }
+        else if (chain.Format == PixelFormat.UncompressedGrayscale && texParameter is null)
+        {
+            var wide = WidenToGreyAlpha(chain);
+            texture = Raylib_cs.Raylib.LoadTextureFromImage(wide);
+            Raylib_cs.Raylib.UnloadImage(wide);
+        }
+        else
+        {
+            texture = Raylib_cs.Raylib.LoadTextureFromImage(chain);
+            if (chain.Format == PixelFormat.UncompressedGrayscale)
+            {
+                Swizzle(texture, texParameter);
             }
         }
 
-        atlas.Dispose();
-        _atlas = null;
+        if (readingChain)
+        {
+            lock (_gate)
+            {
+                DoneReadingChain();
+            }
+        }
+        else if (chain.Data is not null)
+        {
+            Raylib_cs.Raylib.UnloadImage(chain);
+        }
+
         if (texture.Mipmaps <= 1)
         {
             Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
@@ -216,8 +321,20 @@ internal sealed class FontFace : IDisposable
 
     public unsafe void Dispose()
     {
-        _atlas?.Dispose();
-        _atlas = null;
+        if (_packing is { } packing)
+        {
+            ((IAsyncResult)packing).AsyncWaitHandle.WaitOne(); // a packing under way reads the chain: let it end
+        }
+
+        if (_hasAtlas)
+        {
+            Raylib_cs.Raylib.UnloadImage(_atlas);
+            _atlas = default;
+            _hasAtlas = false;
+        }
+
+        _packed?.Dispose();
+        _packed = null;
 
         if (_owned && _font.GlyphCount > 0)
         {

@@ -189,7 +189,7 @@ public sealed class FontSet : IDisposable
         _completed = true;
         foreach (var face in prepared.Faces)
         {
-            face.AllowUpload(); // uploaded when first drawn from
+            face.AllowUpload(PackWaitingAtlases); // uploaded when first drawn from
             _faces.Add(face);
         }
 
@@ -211,6 +211,15 @@ public sealed class FontSet : IDisposable
         }
 
         _log?.Info($"Fonts: {Description}, ready {_clock?.ElapsedMilliseconds ?? 0} ms after loading started.");
+    }
+
+    // As the first face is uploaded (the first frame draws from it), the others, drawn later if at all, are packed.
+    private void PackWaitingAtlases()
+    {
+        foreach (var face in _faces)
+        {
+            face.PackWhileWaiting();
+        }
     }
 
     /// <summary>What the rasterising made (waiting for it), without the window: for tests.</summary>
@@ -306,21 +315,16 @@ public sealed class FontSet : IDisposable
         var boldBaseline = boldChain.Length > 0 ? infos[boldChain[0]].BaselineFraction : primaryBaseline;
         var byPath = new Dictionary<string, FontFace>(StringComparer.Ordinal);
         var description = new StringBuilder();
-        long packed = 0, texels = 0;
         foreach (var raster in faces)
         {
             byPath[raster.Path] = FontFace.FromRaster(raster, pixelSize);
             description.Append(description.Length > 0 ? ", " : "").Append(Path.GetFileName(raster.Path)).Append(" (").Append(raster.Count).Append(')');
-            packed += raster.Atlas.PackedBytes;
-            texels += raster.Atlas.Texels;
         }
 
         if (byPath.Count == 0)
         {
             return new Prepared([], null, null, "");
         }
-
-        description.Append(FormattableString.Invariant($"; atlases packed to {packed / 1024} KiB of {texels / 1024} KiB"));
 
         // The glyph tables and metrics need no window; only the atlases wait for Complete.
         var regularStyle = FontStyle.Build(assignRegular, byPath, null, primaryBaseline, pixelSize);

@@ -7,8 +7,8 @@ namespace Engine.Raylib;
 /// A glyph atlas's whole mipmap chain (alpha, one byte a texel, levels one after another) kept packed in native memory
 /// while it waits for its upload: the atlas is mostly the empty space between glyphs and the glyphs' full insides, so
 /// runs of zeros and of 255 are stored as their length and everything else as it is. Unpacked a band at a time (<see cref="Reader"/>), straight into the
-/// texture, so the whole chain is never in memory again. A general-purpose compressor packs tighter, but unpacks
-/// several times slower, and the bold face is unpacked in the first frame.
+/// texture, so the whole chain is never in memory again. A general-purpose compressor packs tighter but unpacks
+/// several times slower, and the unpacking is part of the frame that first draws from the face.
 /// </summary>
 internal sealed unsafe class PackedAtlas : IDisposable
 {

@@ -5,14 +5,14 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// One font file rasterised on a worker thread: raylib's glyph table (its per-glyph images freed, only the atlas
-/// keeps the pixels), the atlas rectangles and the atlas, packed. Native memory until a <see cref="FontFace"/> takes it.
+/// keeps the pixels), the atlas rectangles and the atlas image. Native memory until a <see cref="FontFace"/> takes it.
 /// </summary>
 internal sealed class RasterFace
 {
     /// <summary>Pixels around each glyph in the atlas, as raylib uses for TrueType fonts.</summary>
     public const int Padding = 4;
 
-    private RasterFace(string path, TrueTypeInfo info, nint glyphs, nint recs, PackedAtlas atlas, int count)
+    private RasterFace(string path, TrueTypeInfo info, nint glyphs, nint recs, Image atlas, int count)
     {
         Path = path;
         Info = info;
@@ -30,7 +30,7 @@ internal sealed class RasterFace
 
     public nint Recs { get; }
 
-    public PackedAtlas Atlas { get; }
+    public Image Atlas { get; }
 
     public int Count { get; }
 
@@ -46,9 +46,7 @@ internal sealed class RasterFace
             return null;
         }
 
-        var chain = PackAtlas(glyphs, codepoints.Length, out var recs);
-        var atlas = PackedAtlas.Pack(new ReadOnlySpan<byte>(chain.Data, MipChain.TotalBytes(chain.Width, chain.Height, 1)), chain.Width, chain.Height);
-        Raylib_cs.Raylib.UnloadImage(chain); // packed, the chain is a fifth of its size while it waits for its upload
+        var atlas = PackAtlas(glyphs, codepoints.Length, out var recs);
         for (var i = 0; i < codepoints.Length; i++)
         {
             Raylib_cs.Raylib.UnloadImage(glyphs[i].Image); // the atlas holds the pixels; raylib's copies are not needed
