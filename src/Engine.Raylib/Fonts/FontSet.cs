@@ -193,7 +193,7 @@ public sealed class FontSet : IDisposable
         _completed = true;
         foreach (var face in prepared.Faces)
         {
-            face.AllowUpload(PackWaitingAtlases); // uploaded when first drawn from
+            face.AllowUpload(); // uploaded when first drawn from
             _faces.Add(face);
         }
 
@@ -252,7 +252,7 @@ public sealed class FontSet : IDisposable
             }
 
             var face = FontFace.FromRaster(raster, PixelSize);
-            face.AllowUpload(PackWaitingAtlases);
+            face.AllowUpload();
             _faces.Add(face);
             byPath[path] = face;
         }
@@ -260,15 +260,6 @@ public sealed class FontSet : IDisposable
         var style = FontStyle.Build(later.Assigned, byPath, null, later.Baseline, PixelSize);
         _log?.Info($"Fonts: the regular face rasterised when first drawn, in {clock.ElapsedMilliseconds} ms.");
         return style;
-    }
-
-    // As the first face is uploaded (the first frame draws from it), the others, drawn later if at all, are packed.
-    private void PackWaitingAtlases()
-    {
-        foreach (var face in _faces)
-        {
-            face.PackWhileWaiting();
-        }
     }
 
     /// <summary>What the rasterising made (waiting for it), without the window: for tests.</summary>
