@@ -31,7 +31,7 @@ public sealed class FontSet : IDisposable
 
     /// <summary>
     /// The regular style (completes the loading first). A face that only the regular style draws from is rasterised
-    /// here, the first time, on the window's thread: the game's texts are all bold, so it is never needed in play.
+    /// here, the first time, on the window's thread: texts are bold unless they ask otherwise, so most runs never need it.
     /// </summary>
     public FontStyle Regular
     {
@@ -330,7 +330,7 @@ public sealed class FontSet : IDisposable
         var assignRegular = Assign(regularChain, needed, infos, perFile);
         var assignBold = Assign(boldChain, needed, infos, perFile);
 
-        // A file only the regular style draws from waits until a regular text is first drawn (the game draws none);
+        // A file only the regular style draws from waits until a regular text is first drawn (texts are bold by default);
         // the codepoints it then rasterises are the same, so its atlas is the same too.
         var boldFiles = new HashSet<string>(assignBold.Values, StringComparer.Ordinal);
         var later = perFile.Where(kv => !boldFiles.Contains(kv.Key)).Select(kv => (kv.Key, kv.Value.ToArray())).ToArray();
