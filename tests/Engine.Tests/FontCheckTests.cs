@@ -112,7 +112,7 @@ public sealed class FontCheckTests
             var log = new Engine.Platform.MemoryLog();
             using var fonts = FontSet.StartLoading(files, 12, log);
 
-            Assert.StartsWith("DejaVuSans.ttf (", fonts.PreparedDescription, StringComparison.Ordinal);
+            Assert.Contains("DejaVuSans.ttf (", fonts.PreparedDescription, StringComparison.Ordinal);
             Assert.Contains(log.Lines, l => l.StartsWith("warn: ", StringComparison.Ordinal) && l.Contains(packaged, StringComparison.Ordinal));
         }
         finally

@@ -13,28 +13,32 @@ namespace Engine.Raylib;
 public sealed class FontSet : IDisposable
 {
     private readonly List<FontFace> _faces = [];
-    private FontStyle _regular;
+    private FontStyle? _regular;
     private FontStyle _bold;
+    private Later? _regularLater;
     private Task<Prepared>? _prepared;
     private bool _completed;
     private ILog? _log;
     private Stopwatch? _clock;
     private int _ownerThread;
 
-    private FontSet(FontStyle regular, FontStyle bold)
+    private FontSet(FontStyle? regular, FontStyle bold)
     {
         _regular = regular;
         _bold = bold;
         Measurer = new BoldMeasurer(this);
     }
 
-    /// <summary>The regular style (completes the loading first).</summary>
+    /// <summary>
+    /// The regular style (completes the loading first). A face that only the regular style draws from is rasterised
+    /// here, the first time, on the window's thread: texts are bold unless they ask otherwise, so most runs never need it.
+    /// </summary>
     public FontStyle Regular
     {
         get
         {
             Complete();
-            return _regular;
+            return _regular ??= RasteriseRegular();
         }
     }
 
@@ -163,7 +167,7 @@ public sealed class FontSet : IDisposable
     {
         ArgumentNullException.ThrowIfNull(files);
         ArgumentNullException.ThrowIfNull(log);
-        var set = new FontSet(null!, null!) { PixelSize = pixelSize };
+        var set = new FontSet(null, null!) { PixelSize = pixelSize };
         set._log = log;
         set._ownerThread = Environment.CurrentManagedThreadId;
         set._clock = Stopwatch.StartNew();
@@ -193,9 +197,10 @@ public sealed class FontSet : IDisposable
             _faces.Add(face);
         }
 
-        if (prepared.Regular is { } regular && prepared.Bold is { } bold)
+        if ((prepared.Regular is not null || prepared.RegularLater is not null) && prepared.Bold is { } bold)
         {
-            _regular = regular;
+            _regular = prepared.Regular;
+            _regularLater = prepared.RegularLater;
             _bold = bold;
             Description = prepared.Description;
         }
@@ -211,6 +216,50 @@ public sealed class FontSet : IDisposable
         }
 
         _log?.Info($"Fonts: {Description}, ready {_clock?.ElapsedMilliseconds ?? 0} ms after loading started.");
+    }
+
+    // The regular style's own files rasterised now (the first regular text is being drawn), on the window's thread.
+    // A file that cannot be read again leaves the regular texts drawn in the bold style.
+    private FontStyle RasteriseRegular()
+    {
+        if (_regularLater is not { } later)
+        {
+            return _bold;
+        }
+
+        _regularLater = null;
+        var clock = Stopwatch.StartNew();
+        var needed = NeededCodepoints();
+        var byPath = later.Faces;
+        foreach (var (path, codepoints) in later.Files)
+        {
+            RasterFace? raster = null;
+            try
+            {
+                var info = TrueTypeInfo.Load(path);
+                info.CheckGlyphs(needed);
+                raster = RasterFace.Rasterise(path, info, codepoints, PixelSize);
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException or IndexOutOfRangeException)
+            {
+                _log?.Warn($"Font '{path}' unusable now: {e.Message}");
+            }
+
+            if (raster is null)
+            {
+                _log?.Warn($"Font '{path}' could not be rasterised again; regular texts are drawn bold.");
+                return _bold;
+            }
+
+            var face = FontFace.FromRaster(raster, PixelSize);
+            face.AllowUpload();
+            _faces.Add(face);
+            byPath[path] = face;
+        }
+
+        var style = FontStyle.Build(later.Assigned, byPath, null, later.Baseline, PixelSize);
+        _log?.Info($"Fonts: the regular face rasterised when first drawn, in {clock.ElapsedMilliseconds} ms.");
+        return style;
     }
 
     /// <summary>What the rasterising made (waiting for it), without the window: for tests.</summary>
@@ -281,6 +330,15 @@ public sealed class FontSet : IDisposable
         var assignRegular = Assign(regularChain, needed, infos, perFile);
         var assignBold = Assign(boldChain, needed, infos, perFile);
 
+        // A file only the regular style draws from waits until a regular text is first drawn (texts are bold by default);
+        // the codepoints it then rasterises are the same, so its atlas is the same too.
+        var boldFiles = new HashSet<string>(assignBold.Values, StringComparer.Ordinal);
+        var later = perFile.Where(kv => !boldFiles.Contains(kv.Key)).Select(kv => (kv.Key, kv.Value.ToArray())).ToArray();
+        foreach (var (path, _) in later)
+        {
+            perFile.Remove(path);
+        }
+
         // Rasterise the files side by side.
         var jobs = perFile.Select(kv => Task.Run(() => RasterFace.Rasterise(kv.Key, infos[kv.Key], [.. kv.Value], pixelSize))).ToArray();
         var faces = new List<RasterFace>();
@@ -317,10 +375,16 @@ public sealed class FontSet : IDisposable
             return new Prepared([], null, null, "");
         }
 
+        foreach (var (path, cps) in later)
+        {
+            description.Append(", ").Append(Path.GetFileName(path)).Append(" (").Append(cps.Length).Append(", when first drawn)");
+        }
+
         // The glyph tables and metrics need no window; only the atlases wait for Complete.
-        var regularStyle = FontStyle.Build(assignRegular, byPath, null, primaryBaseline, pixelSize);
+        var regularStyle = later.Length == 0 ? FontStyle.Build(assignRegular, byPath, null, primaryBaseline, pixelSize) : null;
+        var regularLater = later.Length == 0 ? null : new Later(later, assignRegular, new Dictionary<string, FontFace>(byPath, StringComparer.Ordinal), primaryBaseline);
         var boldStyle = FontStyle.Build(assignBold, byPath, null, boldBaseline, pixelSize);
-        return new Prepared([.. byPath.Values], regularStyle, boldStyle, description.ToString());
+        return new Prepared([.. byPath.Values], regularStyle, boldStyle, description.ToString()) { RegularLater = regularLater };
     }
 
     /// <inheritdoc/>
@@ -396,5 +460,12 @@ public sealed class FontSet : IDisposable
     }
 
     /// <summary>What the worker thread hands back: the faces (atlases not yet uploaded) and the two styles' glyph tables.</summary>
-    internal sealed record Prepared(List<FontFace> Faces, FontStyle? Regular, FontStyle? Bold, string Description);
+    internal sealed record Prepared(List<FontFace> Faces, FontStyle? Regular, FontStyle? Bold, string Description)
+    {
+        /// <summary>What the regular style needs rasterised when first drawn, when it has files of its own.</summary>
+        public Later? RegularLater { get; init; }
+    }
+
+    /// <summary>A style's own files with their codepoints, rasterised when it is first drawn, and what its table is built from.</summary>
+    internal sealed record Later((string Path, int[] Codepoints)[] Files, Dictionary<int, string> Assigned, Dictionary<string, FontFace> Faces, float Baseline);
 }
