@@ -86,6 +86,41 @@ internal static unsafe class MouseButtonEdges
         s_count = 0;
     }
 
+    /// <summary>
+    /// The oldest edge not yet taken, for this frame: a left release that follows a left press taken this frame
+    /// at another place is left for the next frame. Within one frame such a pair is a drag quicker than a frame
+    /// (a flick, or any drag during a long frame); taken together, the press would land where the mouse let go
+    /// and pick up nothing. Left apart, the press picks up what lay under it and the release drops where it came.
+    /// A click in one place still brings its press and its release in one frame.
+    /// </summary>
+    /// <param name="pressedAt">Where this frame's left press came (window pixels), null before one; kept up to date.</param>
+    /// <param name="button">The button (0 is the left one).</param>
+    /// <param name="down">Whether it went down.</param>
+    /// <param name="at">Where the mouse was when it came, in window pixels as raylib gives them.</param>
+    /// <returns>Whether there was one for this frame.</returns>
+    public static bool TryTakeForFrame(ref Vector2? pressedAt, out int button, out bool down, out Vector2 at)
+    {
+        if (s_count > 0 && s_queue[s_head] is { Button: 0, Down: false } next && pressedAt is { } p && next.At != p)
+        {
+            button = 0;
+            down = false;
+            at = default;
+            return false;
+        }
+
+        if (!TryTake(out button, out down, out at))
+        {
+            return false;
+        }
+
+        if (button == 0 && down)
+        {
+            pressedAt = at;
+        }
+
+        return true;
+    }
+
     /// <summary>The oldest edge not yet taken.</summary>
     /// <param name="button">The button (0 is the left one).</param>
     /// <param name="down">Whether it went down.</param>
@@ -164,17 +199,23 @@ internal static unsafe class MouseButtonEdges
         // 1 is a press, 0 a release; anything else (a future repeat) is not an edge.
         if (action is 0 or 1)
         {
-            if (s_count == Capacity)
-            {
-                s_head = (s_head + 1) % Capacity; // keep the newest
-                s_count--;
-            }
-
-            s_queue[(s_head + s_count) % Capacity] = (button, action == 1, RL.GetMousePosition());
-            s_count++;
+            Record(button, action == 1, RL.GetMousePosition());
         }
 
         s_previous(window, button, action, mods);
+    }
+
+    /// <summary>Queues an edge as the window's callback does (the oldest goes when the queue is full).</summary>
+    internal static void Record(int button, bool down, Vector2 at)
+    {
+        if (s_count == Capacity)
+        {
+            s_head = (s_head + 1) % Capacity; // keep the newest
+            s_count--;
+        }
+
+        s_queue[(s_head + s_count) % Capacity] = (button, down, at);
+        s_count++;
     }
 
     /// <summary>The path of a loaded library of this process, from its memory map, or null.</summary>

@@ -57,7 +57,8 @@ internal sealed class WindowInput
 
     // Only what the mouse and keys did since the last frame goes in, so what another source fed into the
     // input state stays. Button edges come from the window's callback where it can be hooked, so a
-    // click shorter than a frame still brings its press and its release.
+    // click shorter than a frame still brings its press and its release; a drag shorter than a frame brings its
+    // press in this frame and its release in the next, so it picks up and drops in their own places.
     // A pointer source (a replay) stands in for the mouse; the keys are still sampled.
     private void SampleInput(World world, Rectangle dest, int w, int h, Func<World, bool>? pointerSource)
     {
@@ -73,7 +74,8 @@ internal sealed class WindowInput
         {
             var edges = false;
             var edgeAt = pointer;
-            while (MouseButtonEdges.TryTake(out var button, out var down, out var at))
+            Vector2? pressedAt = null;
+            while (MouseButtonEdges.TryTakeForFrame(ref pressedAt, out var button, out var down, out var at))
             {
                 if (button == 0)
                 {
