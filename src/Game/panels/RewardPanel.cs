@@ -263,8 +263,12 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
                 fly.moneyTxt2.Value = hud.goldTxt2.Value;
             }
 
-            fly.startCoinValue = m?.oldCoin ?? 0f;
-            fly.endCoinValue = (float)AdUtility.GetCoin();
+            // The host's balance already holds this reward, so the roll starts from the balance before it (the
+            // coins shown, a doubled reward's sum included); rolling from the scene's start value of 0 made the
+            // HUD's balance drop to nothing and climb back on every reward taken.
+            var end = (float)AdUtility.GetCoin();
+            fly.startCoinValue = MathF.Max(m?.oldCoin ?? 0f, end - (float)_mainCoins);
+            fly.endCoinValue = end;
         }
 
         AdUtility.Report("receive_click", false);

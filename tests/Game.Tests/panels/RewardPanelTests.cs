@@ -338,4 +338,23 @@ public sealed class RewardPanelTests
         Assert.Equal(0d, f.Manager.b);
         Assert.Empty(f.Log.Errors);
     }
+
+    [Fact]
+    public void Taking_a_doubled_reward_rolls_the_balance_up_from_where_it_stood_before_the_reward()
+    {
+        using var f = new RewardFixture();
+        f.Post(HostCallbacks.onCoinCallBack, "0.1,1,0");
+        f.StepSeconds(1.2f);
+        f.Reward.DoubleClick();
+        f.VideoPays("0.2,1,0");
+        f.StepSeconds(1.2f);
+        f.Host.Answers["getUserCoin"] = 1.3d; // the host's balance holds both rewards by now
+
+        f.Reward.OkBtnClick();
+        f.Step();
+
+        var fly = f.World.FindComponent<Game.Economy.CoinAniControll>()!;
+        Assert.Equal(1.0f, fly.startCoinValue, 4);
+        Assert.Equal(1.3f, fly.endCoinValue, 4);
+    }
 }
