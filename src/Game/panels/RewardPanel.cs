@@ -291,6 +291,14 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
     /// <summary>Starts the doubling video.</summary>
     public void DoubleClick()
     {
+        // Once the reward is taken its coins fly off and the panel closes when they land: a double pressed
+        // meanwhile would pay a video whose pop-up that landing hides, and leave the doubling flag set, so that
+        // the next reward shown would add this one's coins to its own.
+        if (isClick)
+        {
+            return;
+        }
+
         DestroyCard();
         AdUtility.SendMesToAndriod(HostMethods.setRewardAmount, "1");
         var m = AdManager.Instance;
@@ -588,6 +596,11 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         enterBtn?.OnClick.AddListener(OkBtnClick);
         doubleBtn?.OnClick.AddListener(() =>
         {
+            if (isClick)
+            {
+                return; // the reward is taken: the press is ignored, so it is not reported either
+            }
+
             AdUtility.Report("ad_double_click", false);
             DoubleClick();
         });
