@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Platform;
+using Engine.Shaping;
 using Host.Contract;
 
 namespace Host.Desktop;
@@ -315,7 +316,7 @@ public sealed partial class DesktopHost : IHostBridge
         ShowPage(
             "DesktopHostRewardDialog",
             title,
-            "You found " + Money(Exact(Options.DialogCoins)) + "!\nBalance: " + Money(_coins),
+            "You found " + PageMoney(Exact(Options.DialogCoins)) + "!\nBalance: " + PageMoney(_coins),
             new HostPage.Choice("Claim", () =>
             {
                 _coins += Exact(Options.DialogCoins);
@@ -345,7 +346,7 @@ public sealed partial class DesktopHost : IHostBridge
         ShowPage(
             "DesktopHostDialog1",
             "First cash-out",
-            "Your first withdrawal of " + Money(Target) + " is waiting.",
+            "Your first withdrawal of " + PageMoney(Target) + " is waiting.",
             new HostPage.Choice("Go to cash-out", () => Later(ShowCashPage)),
             new HostPage.Choice("Later", null),
             null);
@@ -360,7 +361,7 @@ public sealed partial class DesktopHost : IHostBridge
         }
 
         var enough = _coins >= Target;
-        var body = "Balance: " + Money(_coins) + "\nNext withdrawal: " + Money(Target)
+        var body = "Balance: " + PageMoney(_coins) + "\nNext withdrawal: " + PageMoney(Target)
             + (enough ? "" : "\nKeep playing to reach it.");
         HostPage.Show(
             _world,
@@ -368,7 +369,7 @@ public sealed partial class DesktopHost : IHostBridge
             "Cash-out",
             body,
             enough
-                ? new HostPage.Choice("Withdraw " + Money(Target), () =>
+                ? new HostPage.Choice("Withdraw " + PageMoney(Target), () =>
                 {
                     _coins -= Target;
                     _log.Info($"[host] withdrawal of {Money(Target)} completed");
@@ -592,6 +593,11 @@ public sealed partial class DesktopHost : IHostBridge
     }
 
     private string Money(decimal amount) => Unit + amount.ToString("0.00", CultureInfo.InvariantCulture);
+
+    // An amount on the host's own pages. Their labels draw text left to right as it is stored, so the dirham unit is
+    // shaped first: stored in reading order it came out backwards. The callbacks keep Money: the game places and
+    // shapes the unit itself.
+    private string PageMoney(decimal amount) => ArabicShaping.Shape(Unit) + amount.ToString("0.00", CultureInfo.InvariantCulture);
 
     // An amount of the options (a double read from the command line or the file) as the decimal it was
     // written as: the conversion keeps 15 significant digits, which drops the binary tail.

@@ -263,8 +263,12 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
                 fly.moneyTxt2.Value = hud.goldTxt2.Value;
             }
 
-            fly.startCoinValue = m?.oldCoin ?? 0f;
-            fly.endCoinValue = (float)AdUtility.GetCoin();
+            // The host's balance already holds this reward, so the roll starts from the balance before it (the
+            // coins shown, a doubled reward's sum included); rolling from the scene's start value of 0 made the
+            // HUD's balance drop to nothing and climb back on every reward taken.
+            var end = (float)AdUtility.GetCoin();
+            fly.startCoinValue = MathF.Max(m?.oldCoin ?? 0f, end - (float)_mainCoins);
+            fly.endCoinValue = end;
         }
 
         AdUtility.Report("receive_click", false);
@@ -287,6 +291,14 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
     /// <summary>Starts the doubling video.</summary>
     public void DoubleClick()
     {
+        // Once the reward is taken its coins fly off and the panel closes when they land: a double pressed
+        // meanwhile would pay a video whose pop-up that landing hides, and leave the doubling flag set, so that
+        // the next reward shown would add this one's coins to its own.
+        if (isClick)
+        {
+            return;
+        }
+
         DestroyCard();
         AdUtility.SendMesToAndriod(HostMethods.setRewardAmount, "1");
         var m = AdManager.Instance;
@@ -584,6 +596,11 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
         enterBtn?.OnClick.AddListener(OkBtnClick);
         doubleBtn?.OnClick.AddListener(() =>
         {
+            if (isClick)
+            {
+                return; // the reward is taken: the press is ignored, so it is not reported either
+            }
+
             AdUtility.Report("ad_double_click", false);
             DoubleClick();
         });

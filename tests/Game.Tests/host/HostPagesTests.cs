@@ -64,6 +64,25 @@ public sealed class HostPagesTests
     }
 
     [Fact]
+    public void The_cash_out_page_writes_the_dirham_unit_shaped_in_its_text_and_on_its_button()
+    {
+        var host = new DesktopHost(new DesktopHostOptions { AnswerDelay = 0.1f, MoneyUnit = "د.إ", StartCoins = 0.5, SendLogos = false, AnnouncementSeconds = 0 }, new Engine.Platform.MemoryLog());
+        using var s = new RewardScene(host: host);
+        s.Seconds(0.5f);
+        s.Main.goTiXian!.Click();
+        s.Seconds(0.5f);
+
+        // Stored in reading order, the unit drew backwards in the pages' left-to-right labels.
+        var shaped = Engine.Shaping.ArabicShaping.Shape("د.إ");
+        var labels = new List<Text>();
+        s.World.Find("DesktopHostCashPage")!.GetComponentsInChildren(labels);
+        var texts = labels.Select(l => l.Value).ToList();
+        Assert.Contains("Balance: " + shaped + "0.50\nNext withdrawal: " + shaped + "0.30", texts);
+        Assert.Contains("Withdraw " + shaped + "0.30", texts);
+        Assert.DoesNotContain(texts, t => t.Contains("د.إ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_native_card_has_a_labelled_close_button()
     {
         var host = new DesktopHost(new DesktopHostOptions { AnswerDelay = 0f, SendLogos = false, AnnouncementSeconds = 0 }, new Engine.Platform.MemoryLog()) { Art = Art };

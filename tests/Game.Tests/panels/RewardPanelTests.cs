@@ -338,4 +338,44 @@ public sealed class RewardPanelTests
         Assert.Equal(0d, f.Manager.b);
         Assert.Empty(f.Log.Errors);
     }
+
+    [Fact]
+    public void Taking_a_doubled_reward_rolls_the_balance_up_from_where_it_stood_before_the_reward()
+    {
+        using var f = new RewardFixture();
+        f.Post(HostCallbacks.onCoinCallBack, "0.1,1,0");
+        f.StepSeconds(1.2f);
+        f.Reward.DoubleClick();
+        f.VideoPays("0.2,1,0");
+        f.StepSeconds(1.2f);
+        f.Host.Answers[HostMethods.getUserCoin] = 1.3d; // the host's balance holds both rewards by now
+
+        f.Reward.OkBtnClick();
+        f.Step();
+
+        var fly = f.World.FindComponent<Game.Economy.CoinAniControll>()!;
+        Assert.Equal(1.0f, fly.startCoinValue, 4);
+        Assert.Equal(1.3f, fly.endCoinValue, 4);
+    }
+
+    [Fact]
+    public void A_double_pressed_while_the_taken_reward_flies_off_plays_nothing_and_the_next_reward_shows_its_own_coins()
+    {
+        using var f = new RewardFixture();
+        f.Post(HostCallbacks.onCoinCallBack, "0.05,1,0");
+        f.StepSeconds(1.2f);
+        f.Reward.okBtn!.Click();
+        f.Step(5);
+        f.Reward.doubleBtn!.Click();
+        f.StepUntil(() => !f.Reward.GameObject.ActiveSelf, 300);
+
+        Assert.Equal(0, f.CallsOf(HostMethods.playRewardedVideo));
+        Assert.DoesNotContain("ad_double_click", f.Reports());
+        Assert.False(f.Manager.isDouble);
+
+        f.Post(HostCallbacks.onCoinCallBack, "0.1,1,0");
+        f.StepSeconds(1.2f);
+        Assert.Equal(0.1d, f.Reward.MainCoins, 6);
+        Assert.Equal("+0.1", f.Reward.b!.Value);
+    }
 }
