@@ -24,10 +24,6 @@ public sealed class DrawListRenderer : IDrawBounds
         new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
     ];
 
-    // A glyph drawn at least this many pixels a texel of its atlas is sampled bilinear: clear of the scale at which
-    // the rasteriser's level of detail (an approximation) could still pick the atlas's mipmaps.
-    private const float MagnifiedScale = 1.05f;
-
     // Full-viewport black dims folded into what lies below them; more than this are drawn as quads.
     private const int MaxFoldedDims = 8;
 
@@ -38,16 +34,8 @@ public sealed class DrawListRenderer : IDrawBounds
     // What the dims drawn later darken the command being drawn by (1: none); see DrawCommands.
     private float _shade = 1f;
     private PixelBox? _scissor;
-
-    // The cut the command being drawn is drawn under (see CutFor); a text's glyphs are cut further inside it.
-    private PixelBox? _cut;
     private readonly int[] _dims = new int[MaxFoldedDims];
     private readonly float[] _dimKeeps = new float[MaxFoldedDims];
-
-    // Font atlases are sampled across their mipmaps where a text is drawn smaller than the atlas's pixels; where it is
-    // drawn larger GL takes the magnification filter anyway, so there the atlas is set to sample bilinear, the same
-    // pixels, and a glyph's quad can be cut to its texels (CutToInk). The atlases set to bilinear, by texture id.
-    private readonly List<uint> _bilinearAtlases = new(4);
 
     /// <summary>Creates a renderer.</summary>
     /// <param name="textures">GPU copies of the engine's textures.</param>
@@ -416,8 +404,7 @@ public sealed class DrawListRenderer : IDrawBounds
                 continue;
             }
 
-            _cut = CutFor(in c, clip, clipped);
-            Scissor(_cut);
+            Scissor(CutFor(in c, clip, clipped));
 
             switch (c.Kind)
             {
@@ -714,27 +701,6 @@ public sealed class DrawListRenderer : IDrawBounds
         _ => c.Rect.X + ((c.Rect.Z - width) / 2f),
     };
 
-    // Gives a mipmapped font atlas the filter a glyph drawn at this scale needs (trilinear, as uploaded, when drawn
-    // smaller than its pixels; else bilinear); what is queued is drawn first, under the filter it was queued with.
-    private void FitAtlasFilter(Raylib_cs.Texture2D atlas, bool magnified)
-    {
-        if (atlas.Mipmaps <= 1 || _bilinearAtlases.Contains(atlas.Id) == magnified)
-        {
-            return;
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        RL.SetTextureFilter(atlas, magnified ? TextureFilter.Bilinear : TextureFilter.Trilinear);
-        if (magnified)
-        {
-            _bilinearAtlases.Add(atlas.Id);
-        }
-        else
-        {
-            _ = _bilinearAtlases.Remove(atlas.Id);
-        }
-    }
-
     private void DrawLine(FontStyle style, RichText rich, ReadOnlySpan<char> text, int start, int end, float x, float screenTop, float size, Raylib_cs.Color fixedColor, in DrawCommand c, bool useFixed)
     {
         var scale = size / style.BaseSize;
@@ -769,40 +735,12 @@ public sealed class DrawListRenderer : IDrawBounds
 
                 var face = style.Faces[g.Face];
                 var k = size / face.BaseSize;
-                var atlas = face.Texture;
-                var magnified = k >= MagnifiedScale;
-                FitAtlasFilter(atlas, magnified);
                 var src = g.Source;
                 var dest = new Rectangle(x + (g.OffsetX * scale), screenTop + (g.OffsetY * scale), src.Width * k, src.Height * k);
-                if (!magnified || CutToInk(dest, face.Font.GlyphPadding, k))
-                {
-                    RL.DrawTexturePro(atlas, src, dest, Vector2.Zero, 0f, color);
-                }
+                RL.DrawTexturePro(face.Texture, src, dest, Vector2.Zero, 0f, color);
             }
 
             x += g.Advance * scale;
         }
-
-        Scissor(_cut);
-    }
-
-    // A glyph drawn larger than its atlas's pixels is cut (scissor) to where it can put ink (GlyphInk), within the
-    // command's own cut. Its quad's corners stay as they are, so every pixel inside is shaded exactly as without the
-    // cut. At the outlined count's size a fifth of a quad is padding. Returns whether anything is left to draw.
-    private bool CutToInk(Rectangle dest, int padding, float scale)
-    {
-        if (GlyphInk.Box(dest.X, dest.Y, dest.Width, dest.Height, padding, scale) is not { } ink)
-        {
-            return true;
-        }
-
-        var cut = _cut is { } outer ? outer.Intersect(ink) : ink;
-        if (cut.IsEmpty)
-        {
-            return false;
-        }
-
-        Scissor(cut);
-        return true;
     }
 }
