@@ -152,6 +152,12 @@ public sealed class TXTipPanel : ShowHidable, IOpenByName
             GameObject.SetActive(false);
         }
 
-        BoardInput.Allow(true);
+        // The host announces its target right after a grant, so the tip often opens over the sign-in's reward
+        // pop-up: the board stays blocked until the sign-in closes and gives it back, or a piece could be dropped
+        // unseen beneath the two.
+        if (!(NewSignPanel.instance is { } sign && sign.IsAlive() && sign.Showing))
+        {
+            BoardInput.Allow(true);
+        }
     }
 }
