@@ -152,10 +152,11 @@ public sealed class TXTipPanel : ShowHidable, IOpenByName
             GameObject.SetActive(false);
         }
 
-        // The host announces its target right after a grant, so the tip often opens over the sign-in's reward
-        // pop-up: the board stays blocked until the sign-in closes and gives it back, or a piece could be dropped
-        // unseen beneath the two.
-        if (!(NewSignPanel.instance is { } sign && sign.IsAlive() && sign.Showing))
+        // The host announces its target right after a grant, so the tip often opens over the reward pop-up (and
+        // the sign-in under it): those keep the board blocked and give it back as they close, or a piece could be
+        // dropped unseen beneath them.
+        var reward = AdManager.Instance?.rewardPanel;
+        if (!(reward is not null && reward.IsAlive() && reward.Showing) && !(NewSignPanel.instance is { } sign && sign.IsAlive() && sign.Showing))
         {
             BoardInput.Allow(true);
         }

@@ -38,6 +38,34 @@ public sealed class RewardModeScreenTests
         Assert.False(s.Tip.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_reward_shown_during_play_blocks_the_board_until_it_is_taken_or_closed(bool taken)
+    {
+        using var s = new RewardScene();
+        s.Seconds(0.5f);
+        Assert.True(GamePlayManager.instance!.canClick);
+        s.Callback("onCoinCallBack", "0.1,1,0");
+        s.Seconds(1f);
+        var panel = s.Manager.rewardPanel!;
+        Assert.True(panel.Showing);
+        Assert.False(GamePlayManager.instance.canClick);
+
+        if (taken)
+        {
+            panel.OkBtnClick();
+        }
+        else
+        {
+            panel.Hide(true, null);
+        }
+
+        s.Seconds(3f);
+        Assert.False(panel.Showing);
+        Assert.True(GamePlayManager.instance.canClick);
+    }
+
     [Fact]
     public void A_tip_announced_over_the_sign_in_reward_leaves_the_board_blocked_until_the_sign_in_closes()
     {
