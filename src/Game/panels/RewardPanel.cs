@@ -6,6 +6,7 @@ using Engine.UI;
 using Game.Bases;
 using Game.Economy;
 using Game.Hosting;
+using Game.Play;
 using Game.Ui;
 using Host.Contract;
 
@@ -69,6 +70,9 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
     private float _coinA;
     private int _bouns;
     private bool _bound;
+
+    // Whether the board took input when the panel came up; null while the panel is not up.
+    private bool? _boardBefore;
     private float _closedUp;
 
     // The native card belongs to the display that asked for it: asked for by a fill, shown while the
@@ -349,6 +353,15 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
     protected override void OnEnable()
     {
         base.OnEnable();
+
+        // A gift's reward comes while the board is live: the pieces, drawn under the panel's dim, must not be
+        // dragged and dropped unseen while it is up.
+        if (_boardBefore is null && GamePlayManager.instance is { } gpm && gpm.IsAlive())
+        {
+            _boardBefore = gpm.canClick;
+            BoardInput.Allow(false);
+        }
+
         HideBehind();
         ShowCard();
         Bind();
@@ -501,6 +514,18 @@ public sealed class RewardPanel : ShowHidable, IOpenByName
     private void Left()
     {
         ShowBehind();
+
+        // The board is given back only when the panel took it: a pop-up under this one (the sign-in, the wheel)
+        // gives it back itself when it closes.
+        if (_boardBefore is { } before)
+        {
+            _boardBefore = null;
+            if (before)
+            {
+                BoardInput.Allow(true);
+            }
+        }
+
         _cardWanted = false;
         if (_cardShown)
         {

@@ -152,6 +152,13 @@ public sealed class TXTipPanel : ShowHidable, IOpenByName
             GameObject.SetActive(false);
         }
 
-        BoardInput.Allow(true);
+        // The host announces its target right after a grant, so the tip often opens over the reward pop-up (and
+        // the sign-in under it): those keep the board blocked and give it back as they close, or a piece could be
+        // dropped unseen beneath them.
+        var reward = AdManager.Instance?.rewardPanel;
+        if (!(reward is not null && reward.IsAlive() && reward.Showing) && !(NewSignPanel.instance is { } sign && sign.IsAlive() && sign.Showing))
+        {
+            BoardInput.Allow(true);
+        }
     }
 }

@@ -38,6 +38,58 @@ public sealed class RewardModeScreenTests
         Assert.False(s.Tip.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_reward_shown_during_play_blocks_the_board_until_it_is_taken_or_closed(bool taken)
+    {
+        using var s = new RewardScene();
+        s.Seconds(0.5f);
+        Assert.True(GamePlayManager.instance!.canClick);
+        s.Callback("onCoinCallBack", "0.1,1,0");
+        s.Seconds(1f);
+        var panel = s.Manager.rewardPanel!;
+        Assert.True(panel.Showing);
+        Assert.False(GamePlayManager.instance.canClick);
+
+        if (taken)
+        {
+            panel.OkBtnClick();
+        }
+        else
+        {
+            panel.Hide(true, null);
+        }
+
+        s.Seconds(3f);
+        Assert.False(panel.Showing);
+        Assert.True(GamePlayManager.instance.canClick);
+    }
+
+    [Fact]
+    public void A_tip_announced_over_the_sign_in_reward_leaves_the_board_blocked_until_the_sign_in_closes()
+    {
+        var host = new Host.Desktop.DesktopHost(new Host.Desktop.DesktopHostOptions { AnswerDelay = 0.1f, VideoSeconds = 1f, StartCoins = 0.24, VideoCoins = 0.05, SendLogos = false, AnnouncementSeconds = 0, TipAfterGrants = 1 }, new Engine.Platform.MemoryLog());
+        using var s = new RewardScene(host: host);
+        s.Seconds(0.5f);
+        var sign = s.World.FindComponent<Game.Panels.NewSignPanel>()!;
+        sign.ShowPanel();
+        s.Seconds(0.5f);
+        sign.claimBtn!.Click();
+        s.Seconds(2f);
+        Assert.True(s.Tip.GameObject.ActiveSelf);
+
+        s.Seconds(6f);
+        Assert.False(s.Tip.GameObject.ActiveSelf);
+        Assert.True(s.Manager.rewardPanel!.Showing);
+        Assert.False(GamePlayManager.instance!.canClick);
+
+        s.Manager.rewardPanel.OkBtnClick();
+        s.Seconds(3f);
+        Assert.False(sign.Showing);
+        Assert.True(GamePlayManager.instance.canClick);
+    }
+
     [Fact]
     public void The_can_withdraw_tip_stays_until_a_button_and_its_button_opens_the_cash_out_page()
     {
