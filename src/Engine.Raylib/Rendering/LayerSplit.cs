@@ -68,20 +68,14 @@ internal sealed class LayerSplit
     /// </summary>
     public void Forget() => _runStart = -1;
 
-    /// <summary>Learns a changed frame's lowest change.</summary>
+    /// <summary>Learns a changed frame's lowest change and where the frame changed.</summary>
     /// <param name="firstChanged">The run's first command that changed, counted from the run's first (0); the run's
     /// length or more when only the picture below it changed, which says nothing of where the run changes.</param>
     /// <param name="length">The run's length.</param>
-    /// <returns>Whether the split moved (the kept picture must be drawn whole).</returns>
-    public bool Watch(int firstChanged, int length) => Watch(firstChanged, length, []);
-
-    /// <summary>Learns a changed frame's lowest change and where the frame changed.</summary>
-    /// <param name="firstChanged">As <see cref="Watch(int, int)"/>.</param>
-    /// <param name="length">The run's length.</param>
-    /// <param name="changed">The frame's changed boxes, in viewport pixels (y down).</param>
+    /// <param name="changed">The frame's changed boxes, in viewport pixels (y down); none for a frame drawn whole.</param>
     /// <returns>Whether the split moved (the kept picture must be drawn whole); a <see cref="Reach"/> that grew is the
     /// kept picture's to follow.</returns>
-    public bool Watch(int firstChanged, int length, ReadOnlySpan<PixelBox> changed)
+    public bool Watch(int firstChanged, int length, ReadOnlySpan<PixelBox> changed = default)
     {
         if (firstChanged >= length)
         {
